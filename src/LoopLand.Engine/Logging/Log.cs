@@ -1,0 +1,46 @@
+using System.Diagnostics;
+
+namespace LoopLand.Engine;
+
+/// <summary>
+/// The engine log. Everything the game writes goes through here; sinks (console, file,
+/// an in-game viewer, a test recorder) subscribe to <see cref="Logged"/>.
+/// </summary>
+public static class Log
+{
+    /// <summary>Raised for every line: level, text, and a stack trace (empty unless an exception was logged).</summary>
+    public static event Action<LogLevel, string, string>? Logged;
+
+    public static void Info(string text) => Write(LogLevel.Info, text, string.Empty);
+
+    public static void Warning(string text) => Write(LogLevel.Warning, text, string.Empty);
+
+    public static void Error(string text) => Write(LogLevel.Error, text, string.Empty);
+
+    public static void Exception(Exception ex, string context = "")
+    {
+        var text = string.IsNullOrEmpty(context) ? $"{ex.GetType().Name}: {ex.Message}" : $"{context}: {ex.GetType().Name}: {ex.Message}";
+        Write(LogLevel.Error, text, ex.StackTrace ?? string.Empty);
+    }
+
+    public static void Write(LogLevel level, string text, string stack)
+    {
+        var handlers = Logged;
+        if (handlers == null)
+        {
+            Debug.WriteLine($"[{level}] {text}");
+            return;
+        }
+        foreach (var d in handlers.GetInvocationList())
+        {
+            try
+            {
+                ((Action<LogLevel, string, string>)d)(level, text, stack);
+            }
+            catch (Exception)
+            {
+                // A broken sink must never take the game down or silence the other sinks.
+            }
+        }
+    }
+}

@@ -1,0 +1,40 @@
+namespace LoopLand.Engine;
+
+/// <summary>Frame timing, set by <see cref="GameLoop"/> before each hook runs.</summary>
+public static class Time
+{
+    public const float DefaultFixedDeltaTime = 0.02f;
+
+    /// <summary>Scaled seconds of the current frame (or of the current fixed step inside a fixed hook).</summary>
+    public static float DeltaTime { get; internal set; }
+
+    /// <summary>Seconds of the current frame, ignoring <see cref="TimeScale"/>.</summary>
+    public static float UnscaledDeltaTime { get; internal set; }
+
+    public static float FixedDeltaTime { get; set; } = DefaultFixedDeltaTime;
+
+    /// <summary>Scaled seconds since the loop started.</summary>
+    public static double TimeSinceStart { get; internal set; }
+
+    /// <summary>Unscaled seconds since the loop started.</summary>
+    public static double UnscaledTime { get; internal set; }
+
+    public static long FrameCount { get; internal set; }
+
+    public static float TimeScale { get; set; } = 1f;
+
+    /// <summary>True while fixed-step hooks run.</summary>
+    public static bool InFixedStep { get; internal set; }
+
+    internal static void Reset()
+    {
+        DeltaTime = 0;
+        UnscaledDeltaTime = 0;
+        FixedDeltaTime = DefaultFixedDeltaTime;
+        TimeSinceStart = 0;
+        UnscaledTime = 0;
+        FrameCount = 0;
+        TimeScale = 1f;
+        InFixedStep = false;
+    }
+}

@@ -1,0 +1,13 @@
+namespace LoopLand.Engine;
+
+public sealed class FixedScreen : IScreen
+{
+    public FixedScreen(int width, int height)
+    {
+        Width = width;
+        Height = height;
+    }
+
+    public int Width { get; set; }
+    public int Height { get; set; }
+}

@@ -1,0 +1,7 @@
+namespace LoopLand.Engine;
+
+/// <summary>Wall clock. Stored time stamps come from here so tests can move time by hand.</summary>
+public interface IClock
+{
+    DateTime UtcNow { get; }
+}

@@ -1,0 +1,8 @@
+namespace LoopLand.Engine;
+
+/// <summary>The drawable surface in pixels.</summary>
+public interface IScreen
+{
+    int Width { get; }
+    int Height { get; }
+}

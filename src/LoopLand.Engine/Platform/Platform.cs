@@ -1,0 +1,25 @@
+namespace LoopLand.Engine;
+
+/// <summary>
+/// The services a backend provides. The backend (desktop window or headless) fills these in
+/// before the game starts; tests replace them with fakes.
+/// </summary>
+public static class Platform
+{
+    public static IClock Clock { get; set; } = new SystemClock();
+
+    public static IScreen Screen { get; set; } = new FixedScreen(750, 1334);
+
+    public static IPreferencesStore Preferences { get; set; } = new MemoryPreferencesStore();
+
+    public static Random Random { get; set; } = new Random();
+
+    /// <summary>The system language as an ISO code or culture name such as "en-US" or "zh_CN".</summary>
+    public static string SystemLanguage { get; set; } = "en";
+
+    /// <summary>Root folder of packaged resources.</summary>
+    public static string ResourceRoot { get; set; } = Path.Combine(AppContext.BaseDirectory, "resources");
+
+    /// <summary>Developer shortcuts are only honoured when the game was started with --dev.</summary>
+    public static bool DeveloperMode { get; set; }
+}

@@ -1,0 +1,427 @@
+using System.Numerics;
+
+namespace LoopLand.Engine;
+
+/// <summary>
+/// A named node of the scene: parent and children in sibling order, an active flag, a tag and
+/// a layer, a local transform and its components. Paths below an object are slash separated
+/// child names ("MainTop/buttons/btnScene").
+/// </summary>
+public sealed class SceneObject
+{
+    private readonly List<SceneObject> _children = new();
+    private readonly List<Component> _components = new();
+    private bool _activeSelf = true;
+    private SceneObject? _parent;
+    private Vector3 _localPosition;
+    private Quaternion _localRotation = Quaternion.Identity;
+    private Vector3 _localScale = Vector3.One;
+
+    public SceneObject(string name, SceneObject? parent = null, World? world = null)
+    {
+        Name = name;
+        World = world ?? parent?.World ?? World.Current;
+        if (parent != null)
+        {
+            _parent = parent;
+            parent._children.Add(this);
+        }
+        else
+        {
+            World.AddRoot(this);
+        }
+    }
+
+    public string Name { get; set; }
+
+    public string Tag { get; set; } = "Untagged";
+
+    public int Layer { get; set; }
+
+    public World World { get; }
+
+    /// <summary>Kept when <see cref="World.UnloadScene"/> clears the scene.</summary>
+    public bool Persistent { get; private set; }
+
+    public bool IsDestroyed { get; private set; }
+
+    /// <summary>Opaque data the content loader keeps to clone this object (see Content).</summary>
+    public object? Source { get; set; }
+
+    public SceneObject? Parent => _parent;
+
+    public IReadOnlyList<SceneObject> Children => _children;
+
+    public int ChildCount => _children.Count;
+
+    public IReadOnlyList<Component> Components => _components;
+
+    public bool ActiveSelf => _activeSelf;
+
+    public bool ActiveInHierarchy => !IsDestroyed && _activeSelf && (_parent == null || _parent.ActiveInHierarchy);
+
+    // ---- transform ----
+
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set => _localPosition = value;
+    }
+
+    public Quaternion LocalRotation
+    {
+        get => _localRotation;
+        set => _localRotation = value;
+    }
+
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set => _localScale = value;
+    }
+
+    /// <summary>Local-to-world matrix (scale, then rotation, then translation, then the parent's).</summary>
+    public Matrix4x4 LocalToWorld
+    {
+        get
+        {
+            var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+            return _parent == null ? local : local * _parent.LocalToWorld;
+        }
+    }
+
+    public Vector3 Position
+    {
+        get => _parent == null ? _localPosition : Vector3.Transform(_localPosition, _parent.LocalToWorld);
+        set
+        {
+            if (_parent == null)
+            {
+                _localPosition = value;
+                return;
+            }
+            Matrix4x4.Invert(_parent.LocalToWorld, out var inv);
+            _localPosition = Vector3.Transform(value, inv);
+        }
+    }
+
+    public Quaternion Rotation
+    {
+        get => _parent == null ? _localRotation : Quaternion.Normalize(_localRotation * _parent.Rotation);
+        set => _localRotation = _parent == null ? value : Quaternion.Normalize(value * Quaternion.Inverse(_parent.Rotation));
+    }
+
+    /// <summary>Product of the local scales up the chain (ignores rotation shear, like a lossy scale).</summary>
+    public Vector3 LossyScale => _parent == null ? _localScale : _localScale * _parent.LossyScale;
+
+    public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
+
+    public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
+
+    public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
+
+    // ---- hierarchy ----
+
+    public int SiblingIndex
+    {
+        get => _parent != null ? _parent._children.IndexOf(this) : World.RootIndex(this);
+        set => SetSiblingIndex(value);
+    }
+
+    public void SetSiblingIndex(int index)
+    {
+        var list = _parent != null ? _parent._children : World.RootsMutable;
+        list.Remove(this);
+        list.Insert(Math.Clamp(index, 0, list.Count), this);
+    }
+
+    public void SetAsFirstSibling() => SetSiblingIndex(0);
+
+    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
+
+    /// <summary>Moves this object under <paramref name="parent"/> (null: a root). With
+    /// <paramref name="worldPositionStays"/> the world position and rotation are kept.</summary>
+    public void SetParent(SceneObject? parent, bool worldPositionStays = true)
+    {
+        if (parent == _parent || IsDestroyed)
+        {
+            return;
+        }
+        for (var p = parent; p != null; p = p._parent)
+        {
+            if (p == this)
+            {
+                Log.Error($"SetParent: {Name} cannot become a child of its own descendant {parent!.Name}");
+                return;
+            }
+        }
+        var wasActive = ActiveInHierarchy;
+        var worldPos = Position;
+        var worldRot = Rotation;
+        if (_parent != null)
+        {
+            _parent._children.Remove(this);
+        }
+        else
+        {
+            World.RemoveRoot(this);
+        }
+        _parent = parent;
+        if (parent != null)
+        {
+            parent._children.Add(this);
+        }
+        else
+        {
+            World.AddRoot(this);
+        }
+        if (worldPositionStays)
+        {
+            Position = worldPos;
+            Rotation = worldRot;
+        }
+        if (wasActive != ActiveInHierarchy)
+        {
+            World.PropagateActive(this, ActiveInHierarchy);
+        }
+    }
+
+    public SceneObject? GetChild(int index) => index >= 0 && index < _children.Count ? _children[index] : null;
+
+    /// <summary>Finds a descendant by a slash-separated path of child names; null when absent.
+    /// Inactive children are found too.</summary>
+    public SceneObject? Find(string path)
+    {
+        if (string.IsNullOrEmpty(path))
+        {
+            return this;
+        }
+        var current = this;
+        var start = 0;
+        while (current != null && start <= path.Length)
+        {
+            var slash = path.IndexOf('/', start);
+            var end = slash < 0 ? path.Length : slash;
+            var segment = path.AsSpan(start, end - start);
+            SceneObject? next = null;
+            if (segment.Length == 0)
+            {
+                next = current;
+            }
+            else
+            {
+                foreach (var child in current._children)
+                {
+                    if (segment.SequenceEqual(child.Name))
+                    {
+                        next = child;
+                        break;
+                    }
+                }
+            }
+            current = next;
+            if (slash < 0)
+            {
+                break;
+            }
+            start = slash + 1;
+        }
+        return current;
+    }
+
+    /// <summary>Slash path from the root of this object's tree, for logs and tests.</summary>
+    public string PathFromRoot => _parent == null ? Name : _parent.PathFromRoot + "/" + Name;
+
+    public bool IsChildOf(SceneObject ancestor)
+    {
+        for (var p = this; p != null; p = p._parent)
+        {
+            if (p == ancestor)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    // ---- activation ----
+
+    public void SetActive(bool active)
+    {
+        if (_activeSelf == active || IsDestroyed)
+        {
+            return;
+        }
+        var before = ActiveInHierarchy;
+        _activeSelf = active;
+        var after = ActiveInHierarchy;
+        if (before != after)
+        {
+            World.PropagateActive(this, after);
+        }
+    }
+
+    public void DontDestroyOnLoad()
+    {
+        var root = this;
+        while (root._parent != null)
+        {
+            root = root._parent;
+        }
+        root.Persistent = true;
+    }
+
+    // ---- components ----
+
+    public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
+
+    /// <summary>Attaches an already constructed component (used by the content loader).</summary>
+    public Component AddComponent(Component component)
+    {
+        if (IsDestroyed)
+        {
+            throw new InvalidOperationException($"AddComponent on destroyed object {Name}");
+        }
+        component.GameObject = this;
+        _components.Add(component);
+        World.RegisterComponent(component);
+        return component;
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in _components)
+        {
+            if (!c.IsDestroyed && c is T t)
+            {
+                return t;
+            }
+        }
+        return null;
+    }
+
+    public Component? GetComponent(Type type)
+    {
+        foreach (var c in _components)
+        {
+            if (!c.IsDestroyed && type.IsInstanceOfType(c))
+            {
+                return c;
+            }
+        }
+        return null;
+    }
+
+    public T GetOrAddComponent<T>() where T : Component, new() => GetComponent<T>() ?? AddComponent<T>();
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy)
+        {
+            return null;
+        }
+        var own = GetComponent<T>();
+        if (own != null)
+        {
+            return own;
+        }
+        foreach (var child in _children)
+        {
+            var found = child.GetComponentInChildren<T>(includeInactive);
+            if (found != null)
+            {
+                return found;
+            }
+        }
+        return null;
+    }
+
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        CollectComponents(list, includeInactive);
+        return list;
+    }
+
+    private void CollectComponents<T>(List<T> list, bool includeInactive) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy)
+        {
+            return;
+        }
+        foreach (var c in _components)
+        {
+            if (!c.IsDestroyed && c is T t)
+            {
+                list.Add(t);
+            }
+        }
+        foreach (var child in _children)
+        {
+            child.CollectComponents(list, includeInactive);
+        }
+    }
+
+    public T? GetComponentInParent<T>() where T : class
+    {
+        for (var p = this; p != null; p = p._parent)
+        {
+            var c = p.GetComponent<T>();
+            if (c != null)
+            {
+                return c;
+            }
+        }
+        return null;
+    }
+
+    internal void RemoveComponent(Component component)
+    {
+        if (component.IsDestroyed)
+        {
+            return;
+        }
+        World.DestroyComponent(component);
+        _components.Remove(component);
+    }
+
+    // ---- destruction ----
+
+    /// <summary>Destroys this object, its children and their components at once.</summary>
+    public void Destroy()
+    {
+        if (IsDestroyed)
+        {
+            return;
+        }
+        if (ActiveInHierarchy)
+        {
+            World.PropagateActive(this, false);
+        }
+        DestroyTree();
+        if (_parent != null)
+        {
+            _parent._children.Remove(this);
+            _parent = null;
+        }
+        else
+        {
+            World.RemoveRoot(this);
+        }
+    }
+
+    private void DestroyTree()
+    {
+        foreach (var child in _children.ToArray())
+        {
+            child.DestroyTree();
+        }
+        foreach (var c in _components.ToArray())
+        {
+            World.DestroyComponent(c);
+        }
+        IsDestroyed = true;
+    }
+
+    public override string ToString() => Name;
+}

@@ -1,0 +1,343 @@
+namespace LoopLand.Engine;
+
+/// <summary>
+/// The loaded scene: root objects, every live component, and the routines they run.
+/// One world is <see cref="Current"/>; new objects without a parent go there.
+/// </summary>
+public sealed class World
+{
+    private static World? _current;
+
+    private readonly List<SceneObject> _roots = new();
+    private readonly List<Component> _pendingStart = new();
+    private readonly List<Component> _updaters = new();
+    private readonly List<Component> _fixedUpdaters = new();
+    private readonly List<Component> _lateUpdaters = new();
+    private readonly List<Component> _buffer = new();
+    private readonly List<Component> _frameBuffer = new();
+    private readonly HashSet<Component> _live = new();
+
+    public World()
+    {
+        Routines = new RoutineRunner();
+        Tweens = new TweenRunner();
+    }
+
+    public TweenRunner Tweens { get; }
+
+    public static World Current
+    {
+        get => _current ??= new World();
+        set => _current = value;
+    }
+
+    public RoutineRunner Routines { get; }
+
+    public IReadOnlyList<SceneObject> Roots => _roots;
+
+    internal List<SceneObject> RootsMutable => _roots;
+
+    internal int RootIndex(SceneObject obj) => _roots.IndexOf(obj);
+
+    internal void AddRoot(SceneObject obj) => _roots.Add(obj);
+
+    internal void RemoveRoot(SceneObject obj) => _roots.Remove(obj);
+
+    /// <summary>First live component of type T on an object active in the hierarchy.</summary>
+    public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
+    {
+        foreach (var root in _roots)
+        {
+            var found = root.GetComponentInChildren<T>(includeInactive);
+            if (found != null)
+            {
+                return found;
+            }
+        }
+        return null;
+    }
+
+    public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        foreach (var root in _roots.ToArray())
+        {
+            list.AddRange(root.GetComponentsInChildren<T>(includeInactive));
+        }
+        return list;
+    }
+
+    /// <summary>Finds a root object by name, then a path below it ("Root/child/grandchild").</summary>
+    public SceneObject? Find(string path)
+    {
+        var slash = path.IndexOf('/');
+        var rootName = slash < 0 ? path : path[..slash];
+        foreach (var root in _roots)
+        {
+            if (root.Name == rootName && !root.IsDestroyed)
+            {
+                return slash < 0 ? root : root.Find(path[(slash + 1)..]);
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Destroys every root object not marked persistent (a scene load).</summary>
+    public void UnloadScene()
+    {
+        foreach (var root in _roots.ToArray())
+        {
+            if (!root.Persistent)
+            {
+                root.Destroy();
+            }
+        }
+    }
+
+    /// <summary>Destroys everything, persistent objects included (end of a test or run).</summary>
+    public void Clear()
+    {
+        foreach (var root in _roots.ToArray())
+        {
+            root.Destroy();
+        }
+        Routines.StopEverything();
+    }
+
+    // ---- component lifecycle ----
+
+    internal void RegisterComponent(Component c)
+    {
+        _live.Add(c);
+        if (c.GameObject.ActiveInHierarchy)
+        {
+            Awaken(c);
+            if (c.Enabled && !c.IsDestroyed)
+            {
+                Enable(c);
+            }
+        }
+    }
+
+    internal void RefreshEnabled(Component c)
+    {
+        if (!c.GameObject.ActiveInHierarchy)
+        {
+            return;
+        }
+        if (c.Enabled)
+        {
+            Awaken(c);
+            Enable(c);
+        }
+        else
+        {
+            Disable(c);
+        }
+    }
+
+    internal void PropagateActive(SceneObject obj, bool active)
+    {
+        // Only descendants whose own flag is set follow their parent's change.
+        if (!obj.ActiveSelf && active)
+        {
+            return;
+        }
+        foreach (var c in obj.Components.ToArray())
+        {
+            if (c.IsDestroyed)
+            {
+                continue;
+            }
+            if (active)
+            {
+                Awaken(c);
+                if (c.Enabled && !c.IsDestroyed)
+                {
+                    Enable(c);
+                }
+            }
+            else if (c.EnabledCalled)
+            {
+                Disable(c);
+            }
+        }
+        foreach (var child in obj.Children.ToArray())
+        {
+            if (child.ActiveSelf)
+            {
+                PropagateActive(child, active);
+            }
+        }
+    }
+
+    private void Awaken(Component c)
+    {
+        if (c.Awoken)
+        {
+            return;
+        }
+        c.Awoken = true;
+        Invoke(c, static x => x.Awake(), "Awake");
+    }
+
+    private void Enable(Component c)
+    {
+        if (c.EnabledCalled || c.IsDestroyed)
+        {
+            return;
+        }
+        c.EnabledCalled = true;
+        if (!c.Started && !_pendingStart.Contains(c))
+        {
+            _pendingStart.Add(c);
+        }
+        var type = c.GetType();
+        if (HookTable.Overrides(type, HookTable.Hook.Update))
+        {
+            _updaters.Add(c);
+        }
+        if (HookTable.Overrides(type, HookTable.Hook.FixedUpdate))
+        {
+            _fixedUpdaters.Add(c);
+        }
+        if (HookTable.Overrides(type, HookTable.Hook.LateUpdate))
+        {
+            _lateUpdaters.Add(c);
+        }
+        Invoke(c, static x => x.OnEnable(), "OnEnable");
+    }
+
+    private void Disable(Component c)
+    {
+        if (!c.EnabledCalled)
+        {
+            return;
+        }
+        c.EnabledCalled = false;
+        _updaters.Remove(c);
+        _fixedUpdaters.Remove(c);
+        _lateUpdaters.Remove(c);
+        Routines.StopAll(c);
+        Invoke(c, static x => x.OnDisable(), "OnDisable");
+    }
+
+    internal void DestroyComponent(Component c)
+    {
+        if (c.IsDestroyed)
+        {
+            return;
+        }
+        Disable(c);
+        c.IsDestroyed = true;
+        _live.Remove(c);
+        _pendingStart.Remove(c);
+        Routines.StopAll(c);
+        if (c.Awoken)
+        {
+            Invoke(c, static x => x.OnDestroy(), "OnDestroy");
+        }
+    }
+
+    // ---- per-frame dispatch (called by GameLoop) ----
+
+    internal void RunStarts()
+    {
+        if (_pendingStart.Count == 0)
+        {
+            return;
+        }
+        _buffer.Clear();
+        _buffer.AddRange(_pendingStart);
+        _pendingStart.Clear();
+        foreach (var c in _buffer)
+        {
+            if (c.IsDestroyed || c.Started)
+            {
+                continue;
+            }
+            if (!c.IsActiveAndEnabled)
+            {
+                continue; // picked up again when it is enabled
+            }
+            c.Started = true;
+            Invoke(c, static x => x.Start(), "Start");
+        }
+        _buffer.Clear();
+    }
+
+    internal void RunFixedUpdate() => RunList(_fixedUpdaters, HookTable.Hook.FixedUpdate);
+
+    internal void RunUpdate() => RunList(_updaters, HookTable.Hook.Update);
+
+    internal void RunLateUpdate() => RunList(_lateUpdaters, HookTable.Hook.LateUpdate);
+
+    private void RunList(List<Component> list, HookTable.Hook hook)
+    {
+        if (list.Count == 0)
+        {
+            return;
+        }
+        // Iterate a snapshot so hooks may add or remove components freely.
+        var snapshot = _frameBuffer;
+        snapshot.Clear();
+        snapshot.AddRange(list);
+        foreach (var c in snapshot)
+        {
+            if (!c.EnabledCalled || c.IsDestroyed || !c.Started)
+            {
+                continue;
+            }
+            try
+            {
+                switch (hook)
+                {
+                    case HookTable.Hook.Update: c.Update(); break;
+                    case HookTable.Hook.FixedUpdate: c.FixedUpdate(); break;
+                    default: c.LateUpdate(); break;
+                }
+            }
+            catch (Exception ex)
+            {
+                Log.Exception(ex, $"{c.GetType().Name}.{hook} on {c.GameObject?.Name}");
+            }
+        }
+        snapshot.Clear();
+    }
+
+    /// <summary>Delivers the backend's pause/resume notice to every live component.</summary>
+    public void BroadcastPause(bool paused)
+    {
+        foreach (var c in _live.ToArray())
+        {
+            if (!c.IsDestroyed && c.Awoken)
+            {
+                Invoke(c, x => x.OnApplicationPause(paused), "OnApplicationPause");
+            }
+        }
+    }
+
+    /// <summary>Delivers the backend's quit notice to every live component.</summary>
+    public void BroadcastQuit()
+    {
+        foreach (var c in _live.ToArray())
+        {
+            if (!c.IsDestroyed && c.Awoken)
+            {
+                Invoke(c, static x => x.OnApplicationQuit(), "OnApplicationQuit");
+            }
+        }
+    }
+
+    private static void Invoke(Component c, Action<Component> hook, string name)
+    {
+        try
+        {
+            hook(c);
+        }
+        catch (Exception ex)
+        {
+            Log.Exception(ex, $"{c.GetType().Name}.{name} on {c.GameObject?.Name}");
+        }
+    }
+}

@@ -1,0 +1,20 @@
+namespace LoopLand.Engine;
+
+/// <summary>
+/// Key-value store of ints, floats and texts. Every Set is durable when it returns.
+/// A key holds one kind of value; reading it as another kind gives the default.
+/// </summary>
+public interface IPreferencesStore
+{
+    void SetInt(string key, int value);
+    int GetInt(string key, int defaultValue);
+    void SetFloat(string key, float value);
+    float GetFloat(string key, float defaultValue);
+    void SetString(string key, string value);
+    string GetString(string key, string defaultValue);
+    bool HasKey(string key);
+    void DeleteKey(string key);
+    void DeleteAll();
+    /// <summary>Forces buffered writes to disk; a no-op for stores that write through.</summary>
+    void Flush();
+}

@@ -1,0 +1,44 @@
+using LoopLand.Engine;
+
+namespace LoopLand.Game;
+
+/// <summary>
+/// A scene component of which the game has one: the active one in the scene, or a new object
+/// named after the type. A second one destroys itself when it is created.
+/// </summary>
+public class SingletonMonoBehavior<T> : Component where T : Component, new()
+{
+    private static T? _Instance;
+
+    public static T Instance
+    {
+        get
+        {
+            if (_Instance == null || _Instance.IsDestroyed)
+            {
+                if (_Instance == null)
+                {
+                    SingletonRegistry.Track(static () => _Instance = null);
+                }
+                _Instance = World.Current.FindObjectOfType<T>();
+                if (_Instance == null)
+                {
+                    var go = new SceneObject(typeof(T).Name);
+                    _Instance = go.AddComponent<T>();
+                }
+            }
+            return _Instance;
+        }
+    }
+
+    public static bool HasInstance => _Instance != null && !_Instance.IsDestroyed;
+
+    public override void Awake()
+    {
+        if (Instance != this)
+        {
+            Log.Warning("has instance destory " + typeof(T).Name);
+            GameObject.Destroy();
+        }
+    }
+}
