@@ -1,0 +1,11 @@
+namespace LoopLand.Game;
+
+/// <summary>What the park model reads from the saboteur.</summary>
+public interface ISaboteurEffects
+{
+    /// <summary>Called once when play starts.</summary>
+    void Init();
+
+    /// <summary>The factor on the park's car advance (1 when the coaster runs normally).</summary>
+    float GetCurFactor(int park);
+}

@@ -1,0 +1,30 @@
+namespace LoopLand.Game;
+
+/// <summary>
+/// Where the park model reaches managers that arrive later (bonuses, prestige, saboteur, mascot,
+/// ornaments, side stands, the advert facade). Each starts with a neutral stand-in. A manager that
+/// lands installs an adapter that forwards to its own <c>Instance</c> on every call, so tests that
+/// reset the singletons keep reaching the live manager.
+/// </summary>
+public static class ModelPorts
+{
+    public static IAdvertBonuses AdvertBonuses { get; set; } = new NeutralAdvertBonuses();
+
+    public static IPrestigeEffects Prestige { get; set; } = new NeutralPrestigeEffects();
+
+    public static ISaboteurEffects Saboteur { get; set; } = new NeutralSaboteurEffects();
+
+    public static IMascotHooks Mascot { get; set; } = new NeutralMascotHooks();
+
+    public static ISdkFacade Sdk { get; set; } = new NeutralSdkFacade();
+
+    /// <summary>Puts every neutral stand-in back (tests that swapped one in).</summary>
+    public static void ResetToNeutral()
+    {
+        AdvertBonuses = new NeutralAdvertBonuses();
+        Prestige = new NeutralPrestigeEffects();
+        Saboteur = new NeutralSaboteurEffects();
+        Mascot = new NeutralMascotHooks();
+        Sdk = new NeutralSdkFacade();
+    }
+}

@@ -1,0 +1,11 @@
+namespace LoopLand.Game;
+
+/// <summary>No saboteur: the coaster always runs at full speed.</summary>
+public sealed class NeutralSaboteurEffects : ISaboteurEffects
+{
+    public void Init()
+    {
+    }
+
+    public float GetCurFactor(int park) => 1f;
+}
