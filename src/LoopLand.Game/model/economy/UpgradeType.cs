@@ -1,0 +1,9 @@
+namespace LoopLand.Game;
+
+/// <summary>The three park upgrades. The member names are part of the save keys ("1_Ticket").</summary>
+public enum UpgradeType
+{
+    Ticket = 0,
+    Speed = 1,
+    Cars = 2,
+}

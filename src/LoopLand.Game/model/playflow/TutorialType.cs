@@ -1,0 +1,9 @@
+namespace LoopLand.Game;
+
+/// <summary>Steps of the first-run tutorial.</summary>
+public enum TutorialType
+{
+    Null = 0,
+    TicketUpgrade = 1,
+    LvUp = 2,
+}
