@@ -1,0 +1,19 @@
+using System.Numerics;
+using LoopLand.Engine;
+
+namespace LoopLand.Game;
+
+/// <summary>Scales a UI element once by the screen's shape: smaller on tablets, a little on very tall phones.</summary>
+public class Adapt : Component
+{
+    public float ipadScale = 0.6f;
+    public float iphoneXScale = 0.9f;
+    public float baseScale = 1.0f;
+
+    public override void Awake()
+    {
+        var r = ScreenRatio.WidthOverHeight();
+        var scale = r > 0.7f ? ipadScale : r > 0.5f ? baseScale : iphoneXScale;
+        Transform.LocalScale = new Vector3(scale, scale, scale);
+    }
+}

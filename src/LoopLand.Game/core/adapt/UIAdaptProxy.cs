@@ -1,0 +1,17 @@
+using System.Numerics;
+using LoopLand.Engine;
+
+namespace LoopLand.Game;
+
+/// <summary>Moves a UI element down on 16:9 and taller screens, clear of the status bar.</summary>
+public class UIAdaptProxy : Component
+{
+    public override void Awake()
+    {
+        if (ScreenRatio.HeightOverWidth() >= 1.7777778f)
+        {
+            var height = ScreenRatio.Size().Height;
+            Transform.LocalPosition -= new Vector3(0, 0.017f * height, 0);
+        }
+    }
+}

@@ -1,0 +1,10 @@
+namespace LoopLand.Game;
+
+public enum VibrateType
+{
+    None = 0,
+    Little = 1,
+    Medium = 2,
+    Heavy = 3,
+    GetCoin = 4,
+}

@@ -1,0 +1,198 @@
+using System.Globalization;
+using LoopLand.Engine;
+
+namespace LoopLand.Game;
+
+/// <summary>
+/// The game's clock service: Unix stamps, the last leave time, the time away at start and on
+/// every resume, and the login-day count since the first start.
+/// </summary>
+public class TimeMgr : Singleton<TimeMgr>
+{
+    public const string QUIT_GAME_RECORD = "QUIT_GAME_RECORD";
+    public const string LAST_DATE_TIME = "LAST_DATE_TIME";
+    public const string LAST_LOGIN_DAY = "LAST_LOGIN_DAY";
+    public const string FIRST_LOGIN_TIME = "FIRST_LOGIN_TIME";
+
+    private static readonly DateTime Epoch = new(1970, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+
+    public long m_quitRecord;
+    public DateTime m_lastDateTime;
+    public bool isFocusOut;
+    public long m_quitTime;
+    public long m_LogInTime;
+    public int m_logInDay;
+    public int last_login_day = -1;
+    public string first_login_Time = string.Empty;
+
+    public long QuitRecord
+    {
+        get => m_quitRecord;
+        set
+        {
+            m_quitRecord = value;
+            LocalSave.SetString(QUIT_GAME_RECORD, value.ToString(CultureInfo.InvariantCulture));
+        }
+    }
+
+    public DateTime LastDateTime
+    {
+        get => m_lastDateTime;
+        set
+        {
+            m_lastDateTime = value;
+            LocalSave.SetString(LAST_DATE_TIME, DateText(value));
+        }
+    }
+
+    public int LogInDay
+    {
+        get => m_logInDay;
+        set => m_logInDay = value;
+    }
+
+    public int Last_Login_Day
+    {
+        get => last_login_day;
+        set
+        {
+            last_login_day = value;
+            LocalSave.SetInt(LAST_LOGIN_DAY, value);
+        }
+    }
+
+    public string FirstLoginTime
+    {
+        get => first_login_Time;
+        set
+        {
+            first_login_Time = value ?? string.Empty;
+            LocalSave.SetString(FIRST_LOGIN_TIME, first_login_Time);
+        }
+    }
+
+    /// <summary>Now in UTC since 1970: whole seconds (halves to even) or milliseconds.</summary>
+    public static long GetTimeStamp(bool inSeconds = true)
+    {
+        var span = Platform.Clock.UtcNow - Epoch;
+        return inSeconds
+            ? (long)Math.Round(span.TotalSeconds, MidpointRounding.ToEven)
+            : (long)Math.Round(span.TotalMilliseconds, MidpointRounding.ToEven);
+    }
+
+    public static string GetTimeDesc() => LocalNow().ToString(CultureInfo.CurrentCulture);
+
+    public void Init()
+    {
+        InitData();
+        InitDay();
+        Send.RegisterMsg(SendType.TimeUpdate, OnTimeUpdate);
+    }
+
+    public void Clear()
+    {
+        Send.UnregisterMsg(SendType.TimeUpdate, OnTimeUpdate);
+    }
+
+    public void StartBattle()
+    {
+        CheckOffline();
+    }
+
+    public void CheckOffline()
+    {
+        Send.SendMsg(SendType.CheckOffline, m_quitTime);
+    }
+
+    public void OnFocusOut()
+    {
+        QuitRecord = GetTimeStamp(true);
+        isFocusOut = true;
+    }
+
+    public void OnFocusOn()
+    {
+        if (!isFocusOut)
+        {
+            return;
+        }
+        var now = GetTimeStamp(true);
+        m_quitTime = AwayTime(now, m_quitRecord);
+        m_LogInTime = now;
+        isFocusOut = false;
+    }
+
+    public long GetOffTime() => m_quitTime;
+
+    private void InitData()
+    {
+        m_LogInTime = GetTimeStamp(true);
+        m_quitRecord = ReadLong(QUIT_GAME_RECORD, m_LogInTime);
+        m_quitTime = AwayTime(m_LogInTime, m_quitRecord);
+        m_lastDateTime = ReadDate(LAST_DATE_TIME, null) ?? LocalNow().Date.AddDays(-1);
+    }
+
+    private void InitDay()
+    {
+        var today = LocalNow().Date;
+        first_login_Time = LocalSave.GetString(FIRST_LOGIN_TIME, string.Empty);
+        var first = ReadDate(FIRST_LOGIN_TIME, null);
+        if (first == null)
+        {
+            // Missing on a first start; unreadable after damage, when counting starts over
+            // rather than staying stuck on a date that never parses.
+            first = today;
+            FirstLoginTime = DateText(today);
+        }
+        last_login_day = LocalSave.GetInt(LAST_LOGIN_DAY, -1);
+
+        m_logInDay = (int)(today - first.Value.Date).TotalDays;
+
+        if (last_login_day < m_logInDay)
+        {
+            Last_Login_Day = m_logInDay;
+            Send.SendMsg(SendType.CheckLogEvent);
+        }
+    }
+
+    private void OnTimeUpdate(object[] args)
+    {
+    }
+
+    // A clock set back (or a stamp from a later session) must not give negative time away.
+    private static long AwayTime(long now, long since) => Math.Max(0, now - since);
+
+    private static DateTime LocalNow() => Platform.Clock.UtcNow.ToLocalTime();
+
+    private static string DateText(DateTime date) => date.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture);
+
+    private static long ReadLong(string key, long defaultValue)
+    {
+        var text = LocalSave.GetString(key, string.Empty);
+        if (text.Length == 0)
+        {
+            return defaultValue;
+        }
+        if (long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value))
+        {
+            return value;
+        }
+        Log.Warning("stored value of " + key + " is not a number: " + text);
+        return defaultValue;
+    }
+
+    private static DateTime? ReadDate(string key, DateTime? defaultValue)
+    {
+        var text = LocalSave.GetString(key, string.Empty);
+        if (text.Length == 0)
+        {
+            return defaultValue;
+        }
+        if (DateTime.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.None, out var value))
+        {
+            return value;
+        }
+        Log.Warning("stored value of " + key + " is not a date: " + text);
+        return defaultValue;
+    }
+}

@@ -1,0 +1,62 @@
+using System.Numerics;
+using LoopLand.Engine;
+
+namespace LoopLand.Game;
+
+/// <summary>Small static helpers over scene objects and UI elements.</summary>
+public static partial class Util
+{
+    /// <summary>The component T of the child at the slash path below the object; null when either is missing.</summary>
+    public static T? GetChildControl<T>(SceneObject? obj, string path) where T : class
+    {
+        if (obj == null || string.IsNullOrEmpty(path))
+        {
+            return null;
+        }
+        return obj.Find(path)?.GetComponent<T>();
+    }
+
+    public static T? GetChildControl<T>(Component? component, string path) where T : class => GetChildControl<T>(component?.GameObject, path);
+
+    /// <summary>The object's component T, added first when it has none.</summary>
+    public static T AddMissingComponent<T>(SceneObject obj) where T : Component, new() => obj.GetComponent<T>() ?? obj.AddComponent<T>();
+
+    public static T AddMissingComponent<T>(Component component) where T : Component, new() => AddMissingComponent<T>(component.GameObject);
+
+    public static void SetPosX(SceneObject? obj, float x)
+    {
+        if (obj == null)
+        {
+            return;
+        }
+        var p = obj.LocalPosition;
+        obj.LocalPosition = new Vector3(x, p.Y, p.Z);
+    }
+
+    public static void SetPosY(SceneObject? obj, float y)
+    {
+        if (obj == null)
+        {
+            return;
+        }
+        var p = obj.LocalPosition;
+        obj.LocalPosition = new Vector3(p.X, y, p.Z);
+    }
+
+    public static void SetScale(SceneObject? obj, float scale)
+    {
+        if (obj != null)
+        {
+            obj.LocalScale = new Vector3(scale, scale, scale);
+        }
+    }
+
+    /// <summary>Turns the object about its local z axis to the given degrees (UI elements only turn about z).</summary>
+    public static void SetRotZ(SceneObject? obj, float degrees)
+    {
+        if (obj != null)
+        {
+            obj.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees * MathF.PI / 180f);
+        }
+    }
+}
