@@ -1,13 +1,19 @@
+using System.Globalization;
 using LoopLand.Engine;
 
 namespace LoopLand.Game;
 
 /// <summary>
 /// Typed access to the preferences store. Ints, floats and texts are stored natively; a bool
-/// is an int 1 or 0; longs, doubles and dates are texts (see the Get/SetLong helpers).
+/// is an int 1 or 0; longs, doubles and dates are texts. Those texts are always written and
+/// read in the invariant culture: a save written under one device locale must still read
+/// correctly after the player changes it.
 /// </summary>
 public static class LocalSave
 {
+    // Sortable ISO form; a day stamp is simply a date at midnight.
+    private const string DateFormat = "yyyy-MM-dd HH:mm:ss";
+
     private static IPreferencesStore Store => Platform.Preferences;
 
     public static void SetInt(string key, int value) => Store.SetInt(key, value);
@@ -23,7 +29,7 @@ public static class LocalSave
 
     public static float GetFloat(string key, float defaultValue = 0f) => Store.GetFloat(key, defaultValue);
 
-    public static void SetString(string key, string value) => Store.SetString(key, value);
+    public static void SetString(string key, string value) => Store.SetString(key, value ?? string.Empty);
 
     public static string GetString(string key, string defaultValue = "") => Store.GetString(key, defaultValue);
 
@@ -31,9 +37,72 @@ public static class LocalSave
 
     public static bool GetBool(string key, bool defaultValue = false) => Store.GetInt(key, defaultValue ? 1 : 0) == 1;
 
+    /// <summary>Coins, gems and Unix seconds: decimal digits with a leading minus when negative.</summary>
+    public static void SetLong(string key, long value) => Store.SetString(key, FormatLong(value));
+
+    public static long GetLong(string key, long defaultValue = 0)
+    {
+        var text = StoredText(key);
+        if (text == null)
+        {
+            return defaultValue;
+        }
+        if (long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value))
+        {
+            return value;
+        }
+        Log.Warning($"LocalSave: \"{key}\" holds \"{text}\", not a whole number; using {defaultValue}");
+        return defaultValue;
+    }
+
+    /// <summary>Order counts: the general format with up to 15 significant digits.</summary>
+    public static void SetDouble(string key, double value) => Store.SetString(key, FormatDouble(value));
+
+    public static double GetDouble(string key, double defaultValue = 0)
+    {
+        var text = StoredText(key);
+        if (text == null)
+        {
+            return defaultValue;
+        }
+        if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value))
+        {
+            return value;
+        }
+        Log.Warning($"LocalSave: \"{key}\" holds \"{text}\", not a number; using {FormatDouble(defaultValue)}");
+        return defaultValue;
+    }
+
+    public static void SetDate(string key, DateTime value) => Store.SetString(key, FormatDate(value));
+
+    public static DateTime GetDate(string key, DateTime defaultValue)
+    {
+        var text = StoredText(key);
+        if (text == null)
+        {
+            return defaultValue;
+        }
+        if (DateTime.TryParseExact(text, DateFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out var exact)
+            || DateTime.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.None, out exact))
+        {
+            return exact;
+        }
+        Log.Warning($"LocalSave: \"{key}\" holds \"{text}\", not a date; using {FormatDate(defaultValue)}");
+        return defaultValue;
+    }
+
+    public static string FormatLong(long value) => value.ToString(CultureInfo.InvariantCulture);
+
+    public static string FormatDouble(double value) => value.ToString("G15", CultureInfo.InvariantCulture);
+
+    public static string FormatDate(DateTime value) => value.ToString(DateFormat, CultureInfo.InvariantCulture);
+
     public static bool HasKey(string key) => Store.HasKey(key);
 
     public static void DeleteAll() => Store.DeleteAll();
 
-    private static string KeyText(object key) => key.ToString() ?? string.Empty;
+    private static string KeyText(object key) => key?.ToString() ?? string.Empty;
+
+    // Null when the key is absent, so a missing key gives the default without a warning.
+    private static string? StoredText(string key) => Store.HasKey(key) ? Store.GetString(key, string.Empty) : null;
 }

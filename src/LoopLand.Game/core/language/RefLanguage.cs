@@ -1,0 +1,134 @@
+using LoopLand.Engine;
+
+namespace LoopLand.Game;
+
+/// <summary>
+/// One shown text: the key is the English text itself, <see cref="CN"/> its Chinese
+/// translation. Rows come from "refdata/language".
+/// </summary>
+public class RefLanguage : RefBase
+{
+    /// <summary>Every row by key, in the order of the file.</summary>
+    public static readonly OrderedDictionary<string, RefLanguage> cacheMap = new(StringComparer.Ordinal);
+
+    private static DeviceLanguage curLang = DeviceLanguage.English;
+
+    public string Key = string.Empty;
+    public string CN = string.Empty;
+
+    /// <summary>The language texts are shown in; setting it re-applies every text (LangChange).</summary>
+    public static DeviceLanguage CurLang
+    {
+        get => curLang;
+        set
+        {
+            curLang = value;
+            Send.SendMsg(SendType.LangChange);
+        }
+    }
+
+    /// <summary>The device's language from <see cref="Platform.SystemLanguage"/>.</summary>
+    public static DeviceLanguage SystemLanguage => FromSystemName(Platform.SystemLanguage);
+
+    /// <summary>Whether texts come from the Chinese column.</summary>
+    public static bool ReadsChinese => curLang is DeviceLanguage.Chinese or DeviceLanguage.ChineseSimplified;
+
+    /// <summary>Whether texts take the Chinese font (traditional Chinese keeps the English texts but not their font).</summary>
+    public static bool UsesChineseFont => curLang is DeviceLanguage.Chinese or DeviceLanguage.ChineseTraditional;
+
+    public override string GetFirstKeyName() => "Key";
+
+    public override void LoadByLine(Dictionary<string, string> _value, int _line)
+    {
+        base.LoadByLine(_value, _line);
+        Key = GetString("Key");
+        CN = GetString("CN");
+    }
+
+    public static string GetValue(string key)
+    {
+        if (string.IsNullOrEmpty(key))
+        {
+            return string.Empty;
+        }
+        if (!cacheMap.TryGetValue(key, out var row))
+        {
+            return key;
+        }
+        var text = (ReadsChinese ? row.CN : row.Key).Replace("\\n", "\n", StringComparison.Ordinal);
+        return text.Length == 0 ? key : text;
+    }
+
+    public static string GetValueParam(string key, params object[] args) => Format(GetValue(key), args);
+
+    /// <summary>
+    /// Fills "{0}", "{1}"... with the arguments. A table text whose placeholders do not fit the
+    /// arguments is a data fault: it is logged and shown unformatted rather than failing the window.
+    /// </summary>
+    public static string Format(string text, object?[]? args)
+    {
+        if (args == null || args.Length == 0)
+        {
+            return text;
+        }
+        try
+        {
+            return string.Format(text, args);
+        }
+        catch (FormatException ex)
+        {
+            Log.Error($"language text \"{text}\" does not fit {args.Length} argument(s): {ex.Message}");
+            return text;
+        }
+    }
+
+    /// <summary>Maps a system language name such as "zh_CN.UTF-8", "zh-Hant" or "en-US".</summary>
+    public static DeviceLanguage FromSystemName(string? name)
+    {
+        if (string.IsNullOrWhiteSpace(name))
+        {
+            return DeviceLanguage.Unknown;
+        }
+        // Drop the encoding and modifier of POSIX names ("zh_CN.UTF-8@x").
+        var cut = name.IndexOfAny(new[] { '.', '@' });
+        var code = (cut >= 0 ? name[..cut] : name).Trim().Replace('_', '-').ToLowerInvariant();
+        var parts = code.Split('-', StringSplitOptions.RemoveEmptyEntries);
+        if (parts.Length == 0)
+        {
+            return DeviceLanguage.Unknown;
+        }
+        switch (parts[0])
+        {
+            case "zh":
+                if (parts.Length == 1)
+                {
+                    return DeviceLanguage.Chinese;
+                }
+                return parts.Skip(1).Any(p => p is "hant" or "tw" or "hk" or "mo")
+                    ? DeviceLanguage.ChineseTraditional
+                    : DeviceLanguage.ChineseSimplified;
+            case "en":
+            case "c":
+            case "posix":
+                return DeviceLanguage.English;
+            case "fr":
+                return DeviceLanguage.French;
+            case "de":
+                return DeviceLanguage.German;
+            case "it":
+                return DeviceLanguage.Italian;
+            case "es":
+                return DeviceLanguage.Spanish;
+            case "pt":
+                return DeviceLanguage.Portuguese;
+            case "ru":
+                return DeviceLanguage.Russian;
+            case "ja":
+                return DeviceLanguage.Japanese;
+            case "ko":
+                return DeviceLanguage.Korean;
+            default:
+                return DeviceLanguage.Unknown;
+        }
+    }
+}

@@ -1,0 +1,34 @@
+using LoopLand.Engine;
+
+namespace LoopLand.Game;
+
+/// <summary>One day of the daily sign-in and what it pays. Rows come from "refdata/sign", keyed by Day.</summary>
+public class RefSign : RefBase
+{
+    /// <summary>Every row by key, in the order of the file.</summary>
+    public static readonly OrderedDictionary<int, RefSign> cacheMap = new();
+
+    public int Day;
+    public RewardType RewardType;
+    public int RewardNum;
+
+    public override string GetFirstKeyName() => "Day";
+
+    public override void LoadByLine(Dictionary<string, string> _value, int _line)
+    {
+        base.LoadByLine(_value, _line);
+        Day = GetInt("Day");
+        RewardType = GetEnum<RewardType>("RewardType");
+        RewardNum = GetInt("RewardNum");
+    }
+
+    public static RefSign? GetRef(int key)
+    {
+        if (cacheMap.TryGetValue(key, out var row))
+        {
+            return row;
+        }
+        Log.Error("error RefSign key:" + key);
+        return null;
+    }
+}

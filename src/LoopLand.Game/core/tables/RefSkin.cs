@@ -1,0 +1,40 @@
+using LoopLand.Engine;
+
+namespace LoopLand.Game;
+
+/// <summary>A cart or rail skin and its price. Rows come from "refdata/skin", keyed by SkinID.</summary>
+public class RefSkin : RefBase
+{
+    /// <summary>Every row by key, in the order of the file.</summary>
+    public static readonly OrderedDictionary<int, RefSkin> cacheMap = new();
+
+    public int SkinID;
+    public SkinType SkinType;
+    public SkinCostType SkinCostType;
+    public int Cost;
+    public string ColorProperty = string.Empty;
+    public string JsonKey = string.Empty;
+
+    public override string GetFirstKeyName() => "SkinID";
+
+    public override void LoadByLine(Dictionary<string, string> _value, int _line)
+    {
+        base.LoadByLine(_value, _line);
+        SkinID = GetInt("SkinID");
+        SkinType = GetEnum<SkinType>("SkinType");
+        SkinCostType = GetEnum<SkinCostType>("SkinCostType");
+        Cost = GetInt("Cost");
+        ColorProperty = GetString("ColorProperty");
+        JsonKey = GetString("JsonKey");
+    }
+
+    public static RefSkin? GetRef(int key)
+    {
+        if (cacheMap.TryGetValue(key, out var row))
+        {
+            return row;
+        }
+        Log.Error("error RefSkin key:" + key);
+        return null;
+    }
+}

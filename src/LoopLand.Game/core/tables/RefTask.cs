@@ -1,0 +1,34 @@
+using LoopLand.Engine;
+
+namespace LoopLand.Game;
+
+/// <summary>A milestone task: what it counts and the amount that completes it. Rows come from "refdata/task", keyed by TaskId.</summary>
+public class RefTask : RefBase
+{
+    /// <summary>Every row by key, in the order of the file.</summary>
+    public static readonly OrderedDictionary<int, RefTask> cacheMap = new();
+
+    public int TaskId;
+    public TaskType TaskType;
+    public int Condition;
+
+    public override string GetFirstKeyName() => "TaskId";
+
+    public override void LoadByLine(Dictionary<string, string> _value, int _line)
+    {
+        base.LoadByLine(_value, _line);
+        TaskId = GetInt("TaskId");
+        TaskType = GetEnum<TaskType>("TaskType");
+        Condition = GetInt("Condition");
+    }
+
+    public static RefTask? GetRef(int key)
+    {
+        if (cacheMap.TryGetValue(key, out var row))
+        {
+            return row;
+        }
+        Log.Error("error RefTask key:" + key);
+        return null;
+    }
+}

@@ -1,0 +1,8 @@
+namespace LoopLand.Game;
+
+/// <summary>The currency a skin costs.</summary>
+public enum SkinCostType
+{
+    Coin = 0,
+    Gem = 1,
+}

@@ -1,0 +1,8 @@
+namespace LoopLand.Game;
+
+/// <summary>What a skin dresses.</summary>
+public enum SkinType
+{
+    Cart = 0,
+    Rail = 1,
+}

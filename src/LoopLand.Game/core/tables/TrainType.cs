@@ -1,0 +1,8 @@
+namespace LoopLand.Game;
+
+/// <summary>Car models of a park.</summary>
+public enum TrainType
+{
+    Normal = 0,
+    Wheel = 1,
+}
