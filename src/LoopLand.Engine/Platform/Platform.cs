@@ -14,6 +14,9 @@ public static class Platform
 
     public static Random Random { get; set; } = new Random();
 
+    /// <summary>Sound output; headless runs record the plays instead.</summary>
+    public static IAudioBackend Audio { get; set; } = new RecordingAudio();
+
     /// <summary>The system language as an ISO code or culture name such as "en-US" or "zh_CN".</summary>
     public static string SystemLanguage { get; set; } = "en";
 

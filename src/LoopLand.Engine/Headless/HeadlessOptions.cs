@@ -1,0 +1,23 @@
+namespace LoopLand.Engine;
+
+/// <summary>How a <see cref="HeadlessHost"/> sets up the platform.</summary>
+public sealed class HeadlessOptions
+{
+    public DateTime StartUtc { get; set; } = new(2024, 1, 1, 12, 0, 0, DateTimeKind.Utc);
+
+    public int ScreenWidth { get; set; } = 750;
+
+    public int ScreenHeight { get; set; } = 1334;
+
+    public int Seed { get; set; } = 12345;
+
+    public string Language { get; set; } = "en";
+
+    /// <summary>Null keeps <see cref="Platform.ResourceRoot"/> as it is.</summary>
+    public string? ResourceRoot { get; set; }
+
+    /// <summary>Null: a fresh in-memory store. Pass the previous host's store to restart on it.</summary>
+    public IPreferencesStore? Preferences { get; set; }
+
+    public float FrameSeconds { get; set; } = 1f / 60f;
+}

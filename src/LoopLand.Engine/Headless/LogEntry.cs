@@ -1,0 +1,4 @@
+namespace LoopLand.Engine;
+
+/// <summary>One line the headless host heard on the log.</summary>
+public readonly record struct LogEntry(LogLevel Level, string Text, string Stack);
