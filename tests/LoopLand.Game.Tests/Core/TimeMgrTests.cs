@@ -109,13 +109,20 @@ public class TimeMgrTests
     }
 
     [Fact]
-    public void Damaged_first_login_date_is_logged_and_counts_as_today()
+    public void Damaged_first_login_date_is_logged_and_counting_starts_again_from_today()
     {
-        using var slate = new CleanSlate();
-        LocalSave.SetString(TimeMgr.FIRST_LOGIN_TIME, "31/31/2020 99:00");
+        var store = new MemoryPreferencesStore();
+        using (var slate = new CleanSlate(store: store))
+        {
+            LocalSave.SetString(TimeMgr.FIRST_LOGIN_TIME, "31/31/2020 99:00");
+            TimeMgr.Instance.Init();
+            Assert.Equal(0, TimeMgr.Instance.LogInDay);
+            Assert.Contains(slate.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains(TimeMgr.FIRST_LOGIN_TIME));
+        }
+
+        using var tomorrow = new CleanSlate(CleanSlate.DefaultStart.AddDays(1), store: store);
         TimeMgr.Instance.Init();
-        Assert.Equal(0, TimeMgr.Instance.LogInDay);
-        Assert.Contains(slate.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains(TimeMgr.FIRST_LOGIN_TIME));
+        Assert.Equal(1, TimeMgr.Instance.LogInDay);
     }
 
     private static List<object[]> Listen(SendType type)

@@ -31,7 +31,7 @@ public class TimeMgr : Singleton<TimeMgr>
         set
         {
             m_quitRecord = value;
-            LocalSave.SetString(QUIT_GAME_RECORD, value.ToString(CultureInfo.InvariantCulture));
+            LocalSave.SetLong(QUIT_GAME_RECORD, value);
         }
     }
 
@@ -41,7 +41,7 @@ public class TimeMgr : Singleton<TimeMgr>
         set
         {
             m_lastDateTime = value;
-            LocalSave.SetString(LAST_DATE_TIME, DateText(value));
+            LocalSave.SetDate(LAST_DATE_TIME, value);
         }
     }
 
@@ -127,26 +127,26 @@ public class TimeMgr : Singleton<TimeMgr>
     private void InitData()
     {
         m_LogInTime = GetTimeStamp(true);
-        m_quitRecord = ReadLong(QUIT_GAME_RECORD, m_LogInTime);
+        m_quitRecord = LocalSave.GetLong(QUIT_GAME_RECORD, m_LogInTime);
         m_quitTime = AwayTime(m_LogInTime, m_quitRecord);
-        m_lastDateTime = ReadDate(LAST_DATE_TIME, null) ?? LocalNow().Date.AddDays(-1);
+        m_lastDateTime = LocalSave.GetDate(LAST_DATE_TIME, LocalNow().Date.AddDays(-1));
     }
 
     private void InitDay()
     {
         var today = LocalNow().Date;
         first_login_Time = LocalSave.GetString(FIRST_LOGIN_TIME, string.Empty);
-        var first = ReadDate(FIRST_LOGIN_TIME, null);
-        if (first == null)
+        var first = LocalSave.GetDate(FIRST_LOGIN_TIME, DateTime.MinValue);
+        if (first == DateTime.MinValue)
         {
             // Missing on a first start; unreadable after damage, when counting starts over
             // rather than staying stuck on a date that never parses.
             first = today;
-            FirstLoginTime = DateText(today);
+            FirstLoginTime = LocalSave.FormatDate(today);
         }
         last_login_day = LocalSave.GetInt(LAST_LOGIN_DAY, -1);
 
-        m_logInDay = (int)(today - first.Value.Date).TotalDays;
+        m_logInDay = (int)(today - first.Date).TotalDays;
 
         if (last_login_day < m_logInDay)
         {
@@ -163,36 +163,4 @@ public class TimeMgr : Singleton<TimeMgr>
     private static long AwayTime(long now, long since) => Math.Max(0, now - since);
 
     private static DateTime LocalNow() => Platform.Clock.UtcNow.ToLocalTime();
-
-    private static string DateText(DateTime date) => date.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture);
-
-    private static long ReadLong(string key, long defaultValue)
-    {
-        var text = LocalSave.GetString(key, string.Empty);
-        if (text.Length == 0)
-        {
-            return defaultValue;
-        }
-        if (long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value))
-        {
-            return value;
-        }
-        Log.Warning("stored value of " + key + " is not a number: " + text);
-        return defaultValue;
-    }
-
-    private static DateTime? ReadDate(string key, DateTime? defaultValue)
-    {
-        var text = LocalSave.GetString(key, string.Empty);
-        if (text.Length == 0)
-        {
-            return defaultValue;
-        }
-        if (DateTime.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.None, out var value))
-        {
-            return value;
-        }
-        Log.Warning("stored value of " + key + " is not a date: " + text);
-        return defaultValue;
-    }
 }
