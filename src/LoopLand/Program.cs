@@ -1,10 +1,83 @@
+using System.Globalization;
+using LoopLand.Engine;
+
 namespace LoopLand;
 
 public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.WriteLine("LoopLand");
-        return 0;
+        var options = LaunchOptions.Parse(args, out var error);
+        if (options == null)
+        {
+            Console.Error.WriteLine($"LoopLand: {error}");
+            Console.Error.WriteLine(LaunchOptions.Usage);
+            return 2;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(LaunchOptions.Usage);
+            return 0;
+        }
+
+        var saveDir = options.ResolveSaveDir();
+        try
+        {
+            Directory.CreateDirectory(saveDir);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"LoopLand: cannot use the save folder {saveDir}: {ex.Message}");
+            return 1;
+        }
+
+        using var log = new FileLogSink(options.LogFile ?? Path.Combine(saveDir, "LoopLand.log"));
+        AppDomain.CurrentDomain.UnhandledException += (_, e) =>
+        {
+            if (e.ExceptionObject is Exception ex)
+            {
+                Log.Exception(ex, "unhandled");
+            }
+        };
+
+        Platform.DeveloperMode = options.Developer;
+        Platform.SystemLanguage = ReadSystemLanguage();
+        Platform.Preferences = SaveStore.Open(saveDir);
+        Log.Info($"LoopLand starting: save folder {saveDir}, {(options.Headless ? "headless" : "window")}");
+
+        int code;
+        try
+        {
+            code = options.Headless ? HeadlessRun.Run(options) : WindowRun.Run(options);
+        }
+        finally
+        {
+            try
+            {
+                Platform.Preferences.Flush();
+            }
+            catch (Exception ex)
+            {
+                Log.Exception(ex, "saving on exit");
+            }
+            SaveStore.Close(Platform.Preferences);
+        }
+        Log.Info($"LoopLand stopped ({code})");
+        return code;
+    }
+
+    /// <summary>The desktop's language setting in the form the game's language code understands ("zh_CN.UTF-8", "en-US").</summary>
+    private static string ReadSystemLanguage()
+    {
+        foreach (var name in new[] { "LC_ALL", "LC_MESSAGES", "LANG" })
+        {
+            var value = Environment.GetEnvironmentVariable(name);
+            if (!string.IsNullOrWhiteSpace(value) && value != "C" && value != "POSIX")
+            {
+                return value;
+            }
+        }
+        var culture = CultureInfo.CurrentUICulture.Name;
+        return string.IsNullOrEmpty(culture) ? "en" : culture;
     }
 }

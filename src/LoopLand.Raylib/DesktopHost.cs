@@ -1,0 +1,146 @@
+using Raylib_cs;
+using LoopLand.Engine;
+
+namespace LoopLand.Raylib;
+
+/// <summary>
+/// The desktop window: owns the raylib window, feeds input and time to the game loop, draws the
+/// world and the UI, and turns window events into the game's pause, resume and quit notices.
+/// </summary>
+public sealed class DesktopHost
+{
+    private const int DefaultWidth = 563;
+    private const int DefaultHeight = 1000;
+
+    private readonly DesktopRunOptions _options;
+    private readonly ViewportScreen _screen = new();
+    private bool _minimised;
+
+    public DesktopHost(DesktopRunOptions options)
+    {
+        _options = options;
+    }
+
+    /// <summary>
+    /// Opens the window, lets <paramref name="boot"/> build the first scene, plays until the window is
+    /// closed or the play time is up, then runs <paramref name="quit"/>.
+    /// </summary>
+    public int Run(Action boot, Action<World> quit)
+    {
+        RaylibLog.Attach();
+        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        InitWindow(DefaultWidth, DefaultHeight, _options.Title);
+        if (!IsWindowReady())
+        {
+            Log.Error("the window could not be opened (is a display available?)");
+            return 1;
+        }
+        try
+        {
+            FitToMonitor();
+            // Esc is the device's back key: the game decides what it does, it never closes the window.
+            SetExitKey(KeyboardKey.Null);
+            SetWindowMinSize(180, 320);
+            SetTargetFPS(60);
+            return Play(boot, quit);
+        }
+        finally
+        {
+            CloseWindow();
+        }
+    }
+
+    private int Play(Action boot, Action<World> quit)
+    {
+        var world = new World();
+        World.Current = world;
+        Platform.Clock = new SystemClock();
+        _screen.Box = Letterbox.Fit(GetScreenWidth(), GetScreenHeight());
+        Platform.Screen = _screen;
+        var loop = new GameLoop(world);
+
+        try
+        {
+            boot();
+        }
+        catch (Exception ex)
+        {
+            Log.Exception(ex, "starting the game");
+        }
+
+        double played = 0;
+        var quitAfter = _options.QuitAfter;
+        while (true)
+        {
+            if (WindowShouldClose())
+            {
+                Log.Info("window closed");
+                break;
+            }
+            var minimised = IsWindowMinimized();
+            if (minimised != _minimised)
+            {
+                _minimised = minimised;
+                Log.Info(minimised ? "window minimised: pausing" : "window restored: resuming");
+                world.BroadcastPause(minimised);
+            }
+
+            if (IsKeyPressed(KeyboardKey.Escape))
+            {
+                Log.Info("back key pressed");
+            }
+
+            var dt = Math.Clamp(GetFrameTime(), 0f, 0.25f);
+            _screen.Box = Letterbox.Fit(GetScreenWidth(), GetScreenHeight());
+            if (!_minimised)
+            {
+                loop.Frame(dt);
+                played += dt;
+            }
+
+            var last = quitAfter is { } limit && played >= limit;
+            BeginDrawing();
+            ClearBackground(RColor.Black);
+            DrawGame();
+            if (last && _options.ScreenshotPath != null)
+            {
+                Screenshot.Save(_options.ScreenshotPath);
+            }
+            EndDrawing();
+            if (last)
+            {
+                Log.Info($"quitting after {played:0.##} s of play");
+                break;
+            }
+        }
+
+        quit(world);
+        return 0;
+    }
+
+    private void DrawGame()
+    {
+        var box = _screen.Box;
+        // Sky behind the park: bright at the top, hazy towards the horizon.
+        DrawRectangleGradientV(box.X, box.Y, box.Width, box.Height, new RColor(86, 170, 255, 255), new RColor(200, 235, 255, 255));
+    }
+
+    private static void FitToMonitor()
+    {
+        var monitor = GetCurrentMonitor();
+        var mh = GetMonitorHeight(monitor);
+        var mw = GetMonitorWidth(monitor);
+        if (mh <= 0 || mw <= 0)
+        {
+            return;
+        }
+        // Leave room for panels and the title bar; keep the portrait shape.
+        var h = Math.Min(DefaultHeight, (int)(mh * 0.9f));
+        var w = Math.Min((int)MathF.Round(h * DefaultWidth / (float)DefaultHeight), mw);
+        if (w != GetScreenWidth() || h != GetScreenHeight())
+        {
+            SetWindowSize(w, h);
+            SetWindowPosition(Math.Max(0, (mw - w) / 2), Math.Max(0, (mh - h) / 2));
+        }
+    }
+}

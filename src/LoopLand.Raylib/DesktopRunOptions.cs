@@ -1,0 +1,12 @@
+namespace LoopLand.Raylib;
+
+public sealed class DesktopRunOptions
+{
+    public string Title { get; init; } = "LoopLand";
+
+    /// <summary>Seconds of play before the normal quit path; null runs until the window closes.</summary>
+    public double? QuitAfter { get; init; }
+
+    /// <summary>PNG file that receives the last frame before quitting.</summary>
+    public string? ScreenshotPath { get; init; }
+}

@@ -1,0 +1,4 @@
+global using static Raylib_cs.Raylib;
+global using RColor = Raylib_cs.Color;
+global using RRectangle = Raylib_cs.Rectangle;
+global using RKey = Raylib_cs.KeyboardKey;

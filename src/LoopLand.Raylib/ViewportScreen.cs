@@ -1,0 +1,13 @@
+using LoopLand.Engine;
+
+namespace LoopLand.Raylib;
+
+/// <summary>The game's screen: the letterboxed part of the window, in pixels.</summary>
+public sealed class ViewportScreen : IScreen
+{
+    public Letterbox Box { get; set; } = new(0, 0, 750, 1334);
+
+    public int Width => Box.Width;
+
+    public int Height => Box.Height;
+}

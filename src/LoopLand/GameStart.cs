@@ -1,0 +1,30 @@
+using LoopLand.Engine;
+
+namespace LoopLand;
+
+/// <summary>Builds the first scene in the current world; the same for the window and headless runs.</summary>
+public static class GameStart
+{
+    public static void Boot(LaunchOptions options)
+    {
+        foreach (var pair in options.Config)
+        {
+            Log.Info($"config override {pair.Key}={pair.Value} noted; nothing reads it yet");
+        }
+        StartScreen.Build();
+    }
+
+    /// <summary>Runs the quit path: every component hears about it, then the save is flushed.</summary>
+    public static void Quit(World world)
+    {
+        world.BroadcastQuit();
+        try
+        {
+            Platform.Preferences.Flush();
+        }
+        catch (Exception ex)
+        {
+            Log.Exception(ex, "saving on quit");
+        }
+    }
+}

@@ -1,0 +1,172 @@
+using System.Globalization;
+
+namespace LoopLand;
+
+/// <summary>What the player or a script asked for on the command line.</summary>
+public sealed class LaunchOptions
+{
+    public const string Usage =
+        """
+        Usage: LoopLand [options]
+
+          --headless              run without a window; game time advances 1/60 s per frame
+                                  as fast as the machine allows
+          --save-dir DIR          folder for the save and the log
+                                  (default: $XDG_DATA_HOME/LoopLand or ~/.local/share/LoopLand)
+          --quit-after SECONDS    play this many seconds of game time, then quit normally
+          --screenshot FILE       window mode: save the last frame before quitting as PNG
+          --log FILE              write the log here (default: LoopLand.log in the save folder)
+          --config NAME=VALUE     override a remote-configuration value (repeatable)
+          --dev                   enable developer shortcuts
+          --help                  show this text
+        """;
+
+    public bool Headless { get; private set; }
+
+    public bool Help { get; private set; }
+
+    public bool Developer { get; private set; }
+
+    public string? SaveDir { get; private set; }
+
+    /// <summary>Game seconds to play before the normal quit path; null plays until the window closes.</summary>
+    public double? QuitAfter { get; private set; }
+
+    public string? Screenshot { get; private set; }
+
+    public string? LogFile { get; private set; }
+
+    public IReadOnlyList<KeyValuePair<string, string>> Config => _config;
+
+    private readonly List<KeyValuePair<string, string>> _config = new();
+
+    /// <summary>Parses the arguments; on a mistake returns null and says what was wrong.</summary>
+    public static LaunchOptions? Parse(IReadOnlyList<string> args, out string error)
+    {
+        var o = new LaunchOptions();
+        error = string.Empty;
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string? inlineValue = null;
+            var eq = arg.IndexOf('=');
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
+            {
+                inlineValue = arg[(eq + 1)..];
+                arg = arg[..eq];
+            }
+
+            string? Value()
+            {
+                if (inlineValue != null)
+                {
+                    return inlineValue;
+                }
+                if (i + 1 < args.Count)
+                {
+                    return args[++i];
+                }
+                return null;
+            }
+
+            switch (arg)
+            {
+                case "--headless":
+                case "--help":
+                case "-h":
+                case "--dev":
+                    if (inlineValue != null)
+                    {
+                        error = $"option {arg} takes no value";
+                        return null;
+                    }
+                    if (arg == "--headless")
+                    {
+                        o.Headless = true;
+                    }
+                    else if (arg == "--dev")
+                    {
+                        o.Developer = true;
+                    }
+                    else
+                    {
+                        o.Help = true;
+                    }
+                    break;
+                case "--save-dir":
+                    o.SaveDir = Value();
+                    if (string.IsNullOrWhiteSpace(o.SaveDir))
+                    {
+                        error = "--save-dir needs a folder";
+                        return null;
+                    }
+                    break;
+                case "--screenshot":
+                    o.Screenshot = Value();
+                    if (string.IsNullOrWhiteSpace(o.Screenshot))
+                    {
+                        error = "--screenshot needs a file name";
+                        return null;
+                    }
+                    break;
+                case "--log":
+                    o.LogFile = Value();
+                    if (string.IsNullOrWhiteSpace(o.LogFile))
+                    {
+                        error = "--log needs a file name";
+                        return null;
+                    }
+                    break;
+                case "--quit-after":
+                {
+                    var text = Value();
+                    if (text == null
+                        || !double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds)
+                        || double.IsNaN(seconds) || double.IsInfinity(seconds) || seconds < 0)
+                    {
+                        error = "--quit-after needs a number of seconds (0 or more)";
+                        return null;
+                    }
+                    o.QuitAfter = seconds;
+                    break;
+                }
+                case "--config":
+                {
+                    var pair = Value();
+                    var sep = pair?.IndexOf('=') ?? -1;
+                    if (pair == null || sep <= 0)
+                    {
+                        error = "--config needs NAME=VALUE";
+                        return null;
+                    }
+                    o._config.Add(new KeyValuePair<string, string>(pair[..sep].Trim(), pair[(sep + 1)..]));
+                    break;
+                }
+                default:
+                    error = $"unknown option {args[i]}";
+                    return null;
+            }
+        }
+        return o;
+    }
+
+    /// <summary>The save folder: the one asked for, else the user's data folder.</summary>
+    public string ResolveSaveDir()
+    {
+        if (!string.IsNullOrWhiteSpace(SaveDir))
+        {
+            return Path.GetFullPath(SaveDir);
+        }
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg))
+        {
+            return Path.Combine(xdg, "LoopLand");
+        }
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        if (string.IsNullOrEmpty(home))
+        {
+            home = AppContext.BaseDirectory;
+        }
+        return Path.Combine(home, ".local", "share", "LoopLand");
+    }
+}

@@ -1,0 +1,48 @@
+namespace LoopLand.Window.Tests;
+
+/// <summary>The executable's contract with scripts: exit codes, usage text, headless play and its log.</summary>
+public class ExecutableTests
+{
+    private static readonly TimeSpan Limit = TimeSpan.FromSeconds(60);
+
+    [Theory]
+    [InlineData(new[] { "--bogus" }, 2)]
+    [InlineData(new[] { "--quit-after", "later" }, 2)]
+    [InlineData(new[] { "--help" }, 0)]
+    public void Usage_is_printed_with_the_right_exit_code(string[] args, int expectedCode)
+    {
+        using var game = GameProcess.Start(args);
+
+        var code = game.WaitForExit(Limit);
+
+        Assert.Equal(expectedCode, code);
+        Assert.Contains("--quit-after SECONDS", expectedCode == 0 ? game.StdOut : game.StdErr);
+    }
+
+    [Fact]
+    public void A_headless_run_plays_its_time_and_quits_cleanly_with_a_log()
+    {
+        using var dir = new TempFolder();
+        var log = dir.File("logs/run.log");
+        using var game = GameProcess.Start("--headless", "--quit-after", "60", "--save-dir", dir.Path, "--log", log);
+
+        var code = game.WaitForExit(Limit);
+
+        Assert.True(code == 0, $"exit code {code}\n{game.StdErr}");
+        Assert.True(File.Exists(log), "the log file was not written");
+        var text = File.ReadAllText(log);
+        Assert.Contains("headless run ends after 60 s of game time", text);
+        Assert.Contains("LoopLand stopped (0)", text);
+    }
+
+    [Fact]
+    public void The_log_goes_to_the_save_folder_when_no_log_file_is_named()
+    {
+        using var dir = new TempFolder();
+        var saves = Path.Combine(dir.Path, "nested", "saves");
+        using var game = GameProcess.Start("--headless", "--quit-after", "1", "--save-dir", saves);
+
+        Assert.Equal(0, game.WaitForExit(Limit));
+        Assert.True(File.Exists(Path.Combine(saves, "LoopLand.log")));
+    }
+}

@@ -1,0 +1,101 @@
+using System.Diagnostics;
+using System.Text;
+
+namespace LoopLand.Window.Tests;
+
+/// <summary>Starts the built game executable as a child process and collects what it prints.</summary>
+public sealed class GameProcess : IDisposable
+{
+    private readonly Process _process;
+    private readonly StringBuilder _stdout = new();
+    private readonly StringBuilder _stderr = new();
+
+    private GameProcess(Process process)
+    {
+        _process = process;
+    }
+
+    public int Id => _process.Id;
+
+    public bool HasExited => _process.HasExited;
+
+    public string StdOut
+    {
+        get { lock (_stdout) { return _stdout.ToString(); } }
+    }
+
+    public string StdErr
+    {
+        get { lock (_stderr) { return _stderr.ToString(); } }
+    }
+
+    public static GameProcess Start(params string[] args)
+    {
+        var (file, prefix) = Locate();
+        var info = new ProcessStartInfo(file)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            RedirectStandardInput = true,
+            UseShellExecute = false,
+            WorkingDirectory = Path.GetTempPath(),
+        };
+        foreach (var a in prefix.Concat(args))
+        {
+            info.ArgumentList.Add(a);
+        }
+        var process = new Process { StartInfo = info };
+        var game = new GameProcess(process);
+        process.OutputDataReceived += (_, e) => { if (e.Data != null) { lock (game._stdout) { game._stdout.AppendLine(e.Data); } } };
+        process.ErrorDataReceived += (_, e) => { if (e.Data != null) { lock (game._stderr) { game._stderr.AppendLine(e.Data); } } };
+        process.Start();
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        return game;
+    }
+
+    /// <summary>Waits for the game to end by itself; a game that hangs is killed and reported.</summary>
+    public int WaitForExit(TimeSpan limit)
+    {
+        if (!_process.WaitForExit(limit))
+        {
+            _process.Kill(entireProcessTree: true);
+            _process.WaitForExit();
+            throw new Xunit.Sdk.XunitException($"the game did not exit within {limit.TotalSeconds} s\nstdout:\n{StdOut}\nstderr:\n{StdErr}");
+        }
+        _process.WaitForExit();
+        return _process.ExitCode;
+    }
+
+    public void Dispose()
+    {
+        if (!_process.HasExited)
+        {
+            _process.Kill(entireProcessTree: true);
+            _process.WaitForExit();
+        }
+        _process.Dispose();
+    }
+
+    /// <summary>The executable in its own build folder, of the same configuration as these tests.</summary>
+    private static (string File, string[] Prefix) Locate()
+    {
+        var testDir = new DirectoryInfo(AppContext.BaseDirectory);
+        var configuration = testDir.Parent?.Name ?? "Debug"; // bin/<configuration>/<framework>/
+        var framework = testDir.Name;
+        var root = RepoRoot.Find();
+        var buildDir = Path.Combine(root, "src", "LoopLand", "bin", configuration, framework);
+        var apphost = Path.Combine(buildDir, OperatingSystem.IsWindows() ? "LoopLand.exe" : "LoopLand");
+        if (File.Exists(apphost))
+        {
+            return (apphost, Array.Empty<string>());
+        }
+        var dll = Path.Combine(buildDir, "LoopLand.dll");
+        if (!File.Exists(dll))
+        {
+            throw new FileNotFoundException("the game executable is not built", dll);
+        }
+        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
+        return (string.IsNullOrEmpty(dotnet) ? "dotnet" : dotnet, new[] { dll });
+    }
+}

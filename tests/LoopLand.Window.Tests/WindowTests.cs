@@ -1,0 +1,50 @@
+namespace LoopLand.Window.Tests;
+
+/// <summary>The real window under the test display: what it draws and how it treats the keyboard.</summary>
+public class WindowTests
+{
+    private static readonly TimeSpan Limit = TimeSpan.FromSeconds(90);
+
+    [Fact]
+    public void The_last_frame_is_saved_as_a_screenshot_with_a_real_picture()
+    {
+        Xdo.RequireDisplay();
+        using var dir = new TempFolder();
+        var shot = Screenshots.PathFor("start.png");
+        File.Delete(shot);
+        using var game = GameProcess.Start("--quit-after", "2", "--screenshot", shot, "--save-dir", dir.Path);
+
+        var code = game.WaitForExit(Limit);
+        Screenshots.Publish(shot);
+
+        Assert.True(code == 0, $"exit code {code}\n{game.StdErr}");
+        Assert.True(File.Exists(shot), "no screenshot was written");
+        var image = PngImage.Load(shot);
+        Assert.True(image.Width >= 100 && image.Height > image.Width, $"expected a portrait window, got {image.Width}x{image.Height}");
+        Assert.True(image.DistinctColours() > 16, "the screenshot is (nearly) one flat colour");
+    }
+
+    [Fact]
+    public void Escape_is_the_back_key_and_never_closes_the_window()
+    {
+        Xdo.RequireDisplay();
+        using var dir = new TempFolder();
+        var log = dir.File("run.log");
+        using var game = GameProcess.Start("--quit-after", "6", "--save-dir", dir.Path, "--log", log);
+
+        var window = Xdo.WaitForWindow(game);
+        Xdo.Run("windowfocus", "--sync", window);
+        for (var i = 0; i < 3; i++)
+        {
+            Xdo.Run("key", "--delay", "100", "Escape");
+        }
+
+        var code = game.WaitForExit(Limit);
+        var text = File.ReadAllText(log);
+        Assert.Equal(0, code);
+        Assert.Contains("back key pressed", text);
+        // The run lasted its full play time: Esc did not end it early.
+        Assert.Contains("quitting after", text);
+        Assert.DoesNotContain("window closed", text);
+    }
+}
