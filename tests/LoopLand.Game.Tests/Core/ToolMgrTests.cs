@@ -127,6 +127,26 @@ public class ToolMgrTests : IDisposable
     }
 
     [Theory]
+    [InlineData("FF0000", 1f, 0f, 0f, 1f)]
+    [InlineData("00FF0080", 0f, 1f, 0f, 128 / 255f)]
+    [InlineData("zz", 0f, 0f, 0f, 0f)]
+    [InlineData("FF00", 0f, 0f, 0f, 0f)]
+    [InlineData("", 0f, 0f, 0f, 0f)]
+    [InlineData(null, 0f, 0f, 0f, 0f)]
+    public void HtmlToColor_reads_hex_digits_and_gives_transparent_black_otherwise(string? hex, float r, float g, float b, float a)
+    {
+        var c = ToolMgr.Instance.HtmlToColor(hex);
+        Assert.Equal(new[] { r, g, b, a }, new[] { c.R, c.G, c.B, c.A }, new FloatTolerance(0.002f));
+    }
+
+    private sealed class FloatTolerance(float tolerance) : IEqualityComparer<float>
+    {
+        public bool Equals(float x, float y) => Math.Abs(x - y) <= tolerance;
+
+        public int GetHashCode(float obj) => 0;
+    }
+
+    [Theory]
     [InlineData(100L, 0, 1.5f, 0L)]
     [InlineData(100L, 1, 1.5f, 100L)]
     [InlineData(100L, 3, 1.5f, 475L)]

@@ -52,6 +52,12 @@ public class ToolMgr : Singleton<ToolMgr>
         return rounded.ToString(digits == 1 ? "0.0" : "0.00", CultureInfo.CurrentCulture) + suffix;
     }
 
+    /// <summary>Colour from hexadecimal digits without "#": RRGGBB or RRGGBBAA; transparent black when unreadable.</summary>
+    public Color HtmlToColor(string? hex)
+    {
+        return !string.IsNullOrEmpty(hex) && Color.TryParseHtml("#" + hex, out var color) ? color : new Color(0, 0, 0, 0);
+    }
+
     /// <summary>A uniform integer from min to max, both included.</summary>
     public int RangeWithMax(int min, int max)
     {
