@@ -47,6 +47,7 @@ public sealed class GameLoop
             {
                 _fixedAccumulator -= step;
                 World.RunFixedUpdate();
+                Physics.StepTriggers(World);
             }
             if (_fixedAccumulator < 0)
             {

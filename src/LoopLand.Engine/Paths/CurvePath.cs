@@ -3,7 +3,7 @@ using System.Numerics;
 namespace LoopLand.Engine;
 
 /// <summary>
-/// A smooth curve through control points (uniform Catmull-Rom), measured by an arc-length table
+/// A smooth curve through control points (centripetal Catmull-Rom), measured by an arc-length table
 /// so that t in [0, 1] is a fraction of the length: equal steps of t are equal distances.
 /// Closed paths join the last point back to the first. Built once; queries do not allocate.
 /// </summary>
@@ -190,16 +190,35 @@ public sealed class CurvePath
 
     private Vector3 Evaluate(float u)
     {
-        Controls(u, out var p0, out var p1, out var p2, out var p3, out var t);
-        var t2 = t * t;
-        var t3 = t2 * t;
-        return 0.5f * ((2f * p1) + (-p0 + p2) * t + (2f * p0 - 5f * p1 + 4f * p2 - p3) * t2 + (-p0 + 3f * p1 - 3f * p2 + p3) * t3);
+        Controls(u, out var p0, out var p1, out var p2, out var p3, out var local);
+        // Centripetal knots: no overshoot or loops where neighbouring points are unevenly spaced.
+        var t1 = Knot(p0, p1);
+        var t2 = t1 + Knot(p1, p2);
+        var t3 = t2 + Knot(p2, p3);
+        var t = t1 + (t2 - t1) * local;
+        var a1 = Mix(p0, p1, 0f, t1, t);
+        var a2 = Mix(p1, p2, t1, t2, t);
+        var a3 = Mix(p2, p3, t2, t3, t);
+        var b1 = Mix(a1, a2, 0f, t2, t);
+        var b2 = Mix(a2, a3, t1, t3, t);
+        return Mix(b1, b2, t1, t2, t);
     }
 
     private Vector3 Derivative(float u)
     {
-        Controls(u, out var p0, out var p1, out var p2, out var p3, out var t);
-        var t2 = t * t;
-        return 0.5f * ((-p0 + p2) + 2f * (2f * p0 - 5f * p1 + 4f * p2 - p3) * t + 3f * (-p0 + 3f * p1 - 3f * p2 + p3) * t2);
+        // Central difference inside the segment (the curve is smooth within it).
+        const float h = 1e-3f;
+        var s = Math.Clamp((int)u, 0, _segments - 1);
+        var lo = Math.Max(s, u - h);
+        var hi = Math.Min(s + 1, u + h);
+        return hi > lo ? (Evaluate(hi) - Evaluate(lo)) / (hi - lo) : Vector3.Zero;
+    }
+
+    private static float Knot(Vector3 a, Vector3 b) => MathF.Max(MathF.Sqrt(Vector3.Distance(a, b)), 1e-4f);
+
+    private static Vector3 Mix(Vector3 a, Vector3 b, float ta, float tb, float t)
+    {
+        var span = tb - ta;
+        return span > 1e-9f ? a + (b - a) * ((t - ta) / span) : a;
     }
 }

@@ -25,6 +25,18 @@ public sealed class World
 
     public TweenRunner Tweens { get; }
 
+    /// <summary>Enabled colliders on active objects, for ray casts and triggers.</summary>
+    public IReadOnlyList<Collider> Colliders => ColliderList;
+
+    /// <summary>Enabled cameras, in the order they were enabled.</summary>
+    public IReadOnlyList<Camera> Cameras => CameraList;
+
+    internal List<Collider> ColliderList { get; } = new();
+
+    internal List<Camera> CameraList { get; } = new();
+
+    internal TriggerTracker Triggers { get; } = new();
+
     public static World Current
     {
         get => _current ??= new World();

@@ -1,0 +1,46 @@
+using System.Numerics;
+
+namespace LoopLand.Engine;
+
+/// <summary>A shape for ray casts and triggers, in its object's local space and on its object's layer.
+/// Only enabled colliders on active objects take part.</summary>
+public abstract class Collider : Component
+{
+    private static int _nextId;
+
+    internal readonly int Id = Interlocked.Increment(ref _nextId);
+    internal bool Registered;
+
+    /// <summary>Centre in the object's local space.</summary>
+    public Vector3 Center { get; set; }
+
+    /// <summary>A trigger reports overlaps through <see cref="ITriggerListener"/>; rays still hit it.</summary>
+    public bool IsTrigger { get; set; }
+
+    public int Layer => GameObject.Layer;
+
+    public override void OnEnable()
+    {
+        if (!Registered)
+        {
+            Registered = true;
+            GameObject.World.ColliderList.Add(this);
+        }
+    }
+
+    public override void OnDisable()
+    {
+        if (Registered)
+        {
+            Registered = false;
+            GameObject.World.ColliderList.Remove(this);
+        }
+    }
+
+    /// <summary>Nearest entry point of the ray within <paramref name="maxDistance"/>; a ray
+    /// starting inside the shape does not hit it.</summary>
+    public abstract bool Raycast(Ray ray, float maxDistance, out RaycastHit hit);
+
+    /// <summary>World centre of the shape.</summary>
+    public Vector3 WorldCenter => Vector3.Transform(Center, GameObject.LocalToWorld);
+}

@@ -1,0 +1,8 @@
+namespace LoopLand.Engine;
+
+/// <summary>A component that wants to know when a trigger collider on its object starts
+/// overlapping another collider (or another object's trigger starts overlapping its collider).</summary>
+public interface ITriggerListener
+{
+    void OnTriggerEnter(Collider other);
+}

@@ -1,0 +1,66 @@
+using System.Numerics;
+using LoopLand.Engine;
+
+namespace LoopLand.Engine.Tests;
+
+public sealed class CameraTests : IDisposable
+{
+    private readonly HeadlessHost _host = new(new HeadlessOptions { ScreenWidth = 800, ScreenHeight = 600 });
+
+    public void Dispose() => _host.Dispose();
+
+    private static Camera MakeCamera(Vector3 pos, Quaternion rot, bool ortho = false)
+    {
+        var obj = new SceneObject("Main Camera") { Tag = "MainCamera", LocalPosition = pos, LocalRotation = rot };
+        var cam = obj.AddComponent<Camera>();
+        cam.Orthographic = ortho;
+        return cam;
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ScreenPointsAndWorldPointsRoundTrip(bool ortho)
+    {
+        var cam = MakeCamera(new Vector3(3, 10, -20), VectorMath.Euler(25, 10, 0), ortho);
+        foreach (var px in new[] { new Vector2(400, 300), new Vector2(10, 590), new Vector2(700, 50) })
+        {
+            var ray = cam.ScreenPointToRay(px);
+            var back = cam.WorldToScreenPoint(ray.GetPoint(15f));
+            Assert.True(Vector2.Distance(px, back) < 0.05f, $"{px} came back as {back}");
+        }
+    }
+
+    [Fact]
+    public void ScreenAxesMatchTheCamerasRightAndUp()
+    {
+        var cam = MakeCamera(Vector3.Zero, Quaternion.Identity);
+        Assert.Equal(Vector3.UnitZ, cam.ScreenPointToRay(new Vector2(400, 300)).Direction);
+        Assert.True(cam.ScreenPointToRay(new Vector2(800, 300)).Direction.X > 0); // right edge: +X
+        Assert.True(cam.ScreenPointToRay(new Vector2(400, 0)).Direction.Y > 0);   // top edge: +Y
+        var edge = cam.ScreenPointToRay(new Vector2(400, 0)).Direction;
+        Assert.Equal(30f, MathF.Atan2(edge.Y, edge.Z) * VectorMath.Rad2Deg, 2); // half of the 60 degree view
+    }
+
+    [Fact]
+    public void TapThroughTheCameraPicksTheObjectUnderThePointer()
+    {
+        var cam = MakeCamera(new Vector3(0, 20, -20), VectorMath.LookRotation(new Vector3(0, -1, 1)));
+        var target = new SceneObject("station") { LocalPosition = new Vector3(4, 0, 2) };
+        target.AddComponent<BoxCollider>().Size = new Vector3(2, 2, 2);
+        var px = Camera.Main!.WorldToScreenPoint(target.Position);
+        Assert.True(Physics.Raycast(cam.ScreenPointToRay(px), out var hit));
+        Assert.Same(target, hit.GameObject);
+    }
+
+    [Fact]
+    public void MainPrefersTheTaggedEnabledCamera()
+    {
+        var other = new SceneObject("other").AddComponent<Camera>();
+        Assert.Same(other, Camera.Main);
+        var main = MakeCamera(Vector3.Zero, Quaternion.Identity);
+        Assert.Same(main, Camera.Main);
+        main.Enabled = false;
+        Assert.Same(other, Camera.Main);
+    }
+}
