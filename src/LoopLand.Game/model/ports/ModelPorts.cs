@@ -18,6 +18,10 @@ public static class ModelPorts
 
     public static ISdkFacade Sdk { get; set; } = new NeutralSdkFacade();
 
+    public static IOrnamentEffects Ornaments { get; set; } = new NeutralOrnamentEffects();
+
+    public static ISideStands SideStands { get; set; } = new NeutralSideStands();
+
     /// <summary>Puts every neutral stand-in back (tests that swapped one in).</summary>
     public static void ResetToNeutral()
     {
@@ -26,5 +30,7 @@ public static class ModelPorts
         Saboteur = new NeutralSaboteurEffects();
         Mascot = new NeutralMascotHooks();
         Sdk = new NeutralSdkFacade();
+        Ornaments = new NeutralOrnamentEffects();
+        SideStands = new NeutralSideStands();
     }
 }

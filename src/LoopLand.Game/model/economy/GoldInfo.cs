@@ -1,0 +1,75 @@
+using System.Globalization;
+using System.Numerics;
+using LoopLand.Engine;
+
+namespace LoopLand.Game;
+
+/// <summary>One park's coin purse, stored as decimal text under "Gold_&lt;park&gt;".</summary>
+public class GoldInfo
+{
+    public const string GOLD_KEY = "Gold_";
+
+    public int sceneID;
+    private long m_gold;
+    public int limit;
+
+    public GoldInfo(int park)
+    {
+        sceneID = park;
+        limit = CurrencyMgr.Limit;
+        m_gold = Load();
+    }
+
+    public string Key => GOLD_KEY + sceneID.ToString(CultureInfo.InvariantCulture);
+
+    public long Gold
+    {
+        get => m_gold;
+        set
+        {
+            m_gold = value;
+            LocalSave.SetString(Key, ToText(value));
+            SendMsg(true);
+        }
+    }
+
+    /// <summary>Announces the purse when it is the one the current park shows and the announcement window is open.</summary>
+    public void SendMsg(bool delay)
+    {
+        var mgr = CurrencyMgr.Instance;
+        if (sceneID != mgr.ShownPurseOf(SceneMgr.Instance.CurSceneID) || !mgr.canSendMsg)
+        {
+            return;
+        }
+        mgr.canSendMsg = !delay;
+        Send.SendMsg(SendType.GoldChange, m_gold);
+    }
+
+    public void PrestigeReset() => Gold = 0;
+
+    internal static string ToText(long value) => value.ToString(CultureInfo.InvariantCulture);
+
+    private long Load()
+    {
+        var text = LocalSave.GetString(Key, "0");
+        if (text.Length > limit)
+        {
+            // Too many digits for a purse: clamp it and store the clamped amount so the next
+            // start reads the same. A negative amount stays negative instead of becoming rich.
+            if (BigInteger.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var big))
+            {
+                var clamped = big.Sign < 0 ? CurrencyMgr.NegativeFloor : CurrencyMgr.CapValue;
+                LocalSave.SetString(Key, ToText(clamped));
+                return clamped;
+            }
+            Log.Warning($"Purse {Key} holds unreadable text \"{text}\"; it counts as 0 until the next change");
+            return 0;
+        }
+        if (long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var gold))
+        {
+            return gold;
+        }
+        Log.Warning($"Purse {Key} holds unreadable text \"{text}\"; it counts as 0 until the next change");
+        return 0;
+    }
+}

@@ -1,0 +1,225 @@
+using LoopLand.Engine;
+
+namespace LoopLand.Game;
+
+/// <summary>
+/// Every park's level and experience and the player's total level, the sum of the parks' best
+/// levels, which only rises and makes further parks buyable.
+/// </summary>
+public class GradeMgr : Singleton<GradeMgr>
+{
+    public const int DefaultMaxExp = 100;
+    public const int GradeMaxExp = 100;
+    public const string GRADE = "Grade";
+    public const string EXP = "Exp";
+    public const string REAL_GRADE = "RealGrade";
+    public const string NEW_VERSION_GRADE_KEY = "1.8.0-Grade";
+
+    private int m_curGrade = 1;
+    public int m_curExp;
+    public int m_maxExp;
+    public readonly Dictionary<int, GradeInfo> gradeDic = new();
+    public int baseLevel = 20;
+    public int roundLevel = 20;
+    public ExpType expType = ExpType.Default;
+    public float curTime;
+    public float refreshTime = 1f;
+
+    public void Init()
+    {
+        m_curGrade = LocalSave.GetInt(GRADE, 1);
+        m_curExp = LocalSave.GetInt(EXP, 0);
+        Send.RegisterMsg(SendType.AddExp, OnAddExp);
+        Send.RegisterMsg(SendType.LevelUp, OnLevelUp);
+        Send.RegisterMsg(SendType.PrestigeLvUp, OnPrestigeLvUp);
+
+        var json = JsonMgr.Instance.jsonInfo;
+        roundLevel = (int)json.world_levels_gap;
+        switch (json.balancing_type)
+        {
+            case 3:
+                expType = ExpType.BaseOnTime;
+                roundLevel = json.world_levels_base_on_time;
+                break;
+            case 2:
+                expType = ExpType.BaseOnIncome;
+                break;
+            default:
+                expType = ExpType.Default;
+                break;
+        }
+
+        gradeDic.Clear();
+        foreach (var row in RefScene.cacheMap.Values)
+        {
+            gradeDic[row.Index] = new GradeInfo(row.Index);
+        }
+    }
+
+    public void Clear()
+    {
+        Send.UnregisterMsg(SendType.AddExp, OnAddExp);
+        Send.UnregisterMsg(SendType.LevelUp, OnLevelUp);
+        Send.UnregisterMsg(SendType.PrestigeLvUp, OnPrestigeLvUp);
+    }
+
+    /// <summary>The total level.</summary>
+    public int CurGrade
+    {
+        get => m_curGrade;
+        set
+        {
+            var old = m_curGrade;
+            m_curGrade = value;
+            LocalSave.SetInt(GRADE, value);
+            Send.SendMsg(SendType.TotalGradeChange);
+            Send.SendMsg(SendType.GradeChange, value - old, value);
+            LocalSave.SetInt(TaskType.GradeNum, value);
+            Send.SendMsg(SendType.TaskValueChange, TaskType.GradeNum);
+            ModelPorts.Sdk.ShowRate(value);
+        }
+    }
+
+    public GradeInfo? GetInfo(int park) => gradeDic.TryGetValue(park, out var info) ? info : null;
+
+    /// <summary>The park's level, or the total level for an unknown park.</summary>
+    public int GetGrade(int park) => GetInfo(park)?.CurGrade ?? m_curGrade;
+
+    public bool CanLvUp(int park) => GetInfo(park)?.canLvUp ?? false;
+
+    public float GetProgress(int park) => GetInfo(park)?.GetProgress() ?? 0f;
+
+    /// <summary>Per-frame step: in the time-based mode every unlocked park earns 1 experience a second.</summary>
+    public void OnUpdate(float deltaTime)
+    {
+        if (expType != ExpType.BaseOnTime)
+        {
+            return;
+        }
+        curTime += deltaTime;
+        if (curTime < refreshTime)
+        {
+            return;
+        }
+        curTime = 0;
+        foreach (var info in gradeDic.Values)
+        {
+            if (SceneMgr.Instance.GetSceneInfo(info.sceneID) is { IsUnlock: true })
+            {
+                info.AddExp(1);
+            }
+        }
+    }
+
+    /// <summary>Raises the total level to the sum of the parks' best levels; it never falls.</summary>
+    public void SetTotalGrade()
+    {
+        var sum = 0;
+        foreach (var info in gradeDic.Values)
+        {
+            sum += info.RealGrade;
+        }
+        if (m_curGrade < sum)
+        {
+            CurGrade = sum;
+        }
+    }
+
+    public void AddGrade(int park, int n)
+    {
+        var info = GetInfo(park);
+        if (info == null)
+        {
+            return;
+        }
+        for (var i = 0; i < n; i++)
+        {
+            info.LvUp();
+        }
+        SetTotalGrade();
+    }
+
+    public void SetGrade(int park, int level)
+    {
+        var info = GetInfo(park);
+        if (info == null)
+        {
+            return;
+        }
+        info.SetGrade(level);
+        SetTotalGrade();
+    }
+
+    /// <summary>One-time split of the old single level bar over the parks, in table order.</summary>
+    public void NewVersionGrade()
+    {
+        if (LocalSave.HasKey(NEW_VERSION_GRADE_KEY))
+        {
+            return;
+        }
+        LocalSave.SetInt(NEW_VERSION_GRADE_KEY, 1);
+        if (roundLevel <= 0)
+        {
+            Log.Warning("Levels per park is " + roundLevel + "; the old level is not split");
+            return;
+        }
+        var full = m_curGrade / roundLevel;
+        var rest = m_curGrade % roundLevel;
+        var i = 0;
+        foreach (var info in gradeDic.Values)
+        {
+            if (i < full)
+            {
+                info.SetGrade(roundLevel);
+            }
+            else if (i == full)
+            {
+                if (rest > 0)
+                {
+                    info.SetGrade(rest);
+                    info.CurExp = m_curExp;
+                }
+                break;
+            }
+            i++;
+        }
+    }
+
+    public void PrestigeReset(int park) => GetInfo(park)?.PrestigeReset();
+
+    private void OnAddExp(object[] args)
+    {
+        if (args.Length < 2 || args[0] is not int park || args[1] is not int amount)
+        {
+            Log.Warning("AddExp with a malformed payload ignored");
+            return;
+        }
+        GetInfo(park)?.AddExp(amount);
+    }
+
+    private void OnLevelUp(object[] args)
+    {
+        var info = GetInfo(SceneMgr.Instance.CurSceneID);
+        if (info == null)
+        {
+            return;
+        }
+        // A second level-up message for the same full bar (a double tap) must not raise the level twice.
+        if (!info.canLvUp)
+        {
+            Log.Warning("LevelUp ignored: the bar of park " + info.sceneID + " is not full");
+            return;
+        }
+        info.LvUp();
+        SetTotalGrade();
+        Send.SendMsg(SendType.CanLevelUp);
+    }
+
+    private void OnPrestigeLvUp(object[] args)
+    {
+        if (args.Length > 0 && args[0] is int park)
+        {
+            PrestigeReset(park);
+        }
+    }
+}

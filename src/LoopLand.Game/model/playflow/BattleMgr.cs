@@ -1,0 +1,162 @@
+using LoopLand.Engine;
+
+namespace LoopLand.Game;
+
+/// <summary>
+/// The facade of play: starts play, settles the first-run tutorial, switches parks and runs the
+/// one-time save migration.
+/// </summary>
+public class BattleMgr : Singleton<BattleMgr>
+{
+    public const string NEW_UI_KEY = "NewUI";
+    public const string FORCE_TUTORIAL_KEY = "ForceTutorial";
+    public const string TUTORIAL_INDEX_KEY = "TutorialIndex";
+    public const string NEW_VERSION_KEY = "NEW_VERSION_1.8.0";
+    public const string FIRST_GAME_KEY = "FirstGame";
+
+    /// <summary>Coins for a first-run player who starts with an empty purse.</summary>
+    public const long TutorialCoins = 450;
+
+    public bool watchAD;
+    public bool m_NewUI;
+    public bool m_forceTutorial;
+    public bool tutorialEnable;
+    public int m_tutorialIndex;
+    public int maxIndex = 3;
+    public bool SlideScene;
+
+    public void Init()
+    {
+        m_forceTutorial = LocalSave.GetBool(FORCE_TUTORIAL_KEY, false);
+        m_tutorialIndex = LocalSave.GetInt(TUTORIAL_INDEX_KEY, 0);
+    }
+
+    public void Clear()
+    {
+    }
+
+    public bool NewUI => m_NewUI;
+
+    /// <summary>The forced first lap is done.</summary>
+    public bool CompleteForceTutorial
+    {
+        get => m_forceTutorial;
+        set
+        {
+            m_forceTutorial = value;
+            LocalSave.SetBool(FORCE_TUTORIAL_KEY, value);
+        }
+    }
+
+    public int TutorialIndex
+    {
+        get => m_tutorialIndex;
+        set
+        {
+            m_tutorialIndex = value;
+            LocalSave.SetInt(TUTORIAL_INDEX_KEY, value);
+        }
+    }
+
+    /// <summary>Starts play once the game has loaded.</summary>
+    public void StartBattle()
+    {
+        var json = JsonMgr.Instance.jsonInfo;
+        m_NewUI = json.ui_rework_enabled;
+        SlideScene = json.swiping_navigation;
+        tutorialEnable = json.tutorial_enabled;
+        ModelPorts.Mascot.Init();
+        ModelPorts.Saboteur.Init();
+        if (!tutorialEnable || GradeMgr.Instance.CurGrade > 1)
+        {
+            CompleteForceTutorial = true;
+            TutorialIndex = maxIndex;
+        }
+        var cur = SceneMgr.Instance.CurSceneID;
+        if (!m_forceTutorial && (CurrencyMgr.Instance.GetInfo(cur)?.Gold ?? 0) <= 0)
+        {
+            CurrencyMgr.Instance.AddGold(cur, TutorialCoins, false);
+        }
+        ChangeScene(cur);
+        if (!LocalSave.GetBool(FIRST_GAME_KEY, false))
+        {
+            LocalSave.SetBool(FIRST_GAME_KEY, true);
+        }
+    }
+
+    public void ChangeScene(int park)
+    {
+        SceneMgr.Instance.ChangeScene(park);
+        if (SlideScene)
+        {
+            Send.SendMsg(SendType.SceneSlide, park);
+        }
+    }
+
+    /// <summary>Advances the tutorial one step; the last step also reveals the income.</summary>
+    public void NextTutorial()
+    {
+        if (!tutorialEnable || m_tutorialIndex >= maxIndex)
+        {
+            return;
+        }
+        TutorialIndex = m_tutorialIndex + 1;
+        Send.SendMsg(SendType.TutorialIndex, GetCurType());
+        if (m_tutorialIndex >= maxIndex)
+        {
+            Send.SendMsg(SendType.ShowIncome);
+        }
+    }
+
+    public TutorialType GetCurType() => m_tutorialIndex switch
+    {
+        1 => TutorialType.TicketUpgrade,
+        2 => TutorialType.LvUp,
+        _ => TutorialType.Null,
+    };
+
+    public bool HasShowTutorial(TutorialType type) => type switch
+    {
+        TutorialType.TicketUpgrade => m_tutorialIndex > 0,
+        TutorialType.LvUp => m_tutorialIndex >= 2,
+        _ => false,
+    };
+
+    /// <summary>Clears the note that a rewarded video was watched, once its reward was handled.</summary>
+    public void ADShowOffline()
+    {
+        if (watchAD)
+        {
+            Log.Info("ADWatched");
+            watchAD = false;
+        }
+    }
+
+    /// <summary>One-time migration of saves from before the parks had their own levels.</summary>
+    public void NewVersion()
+    {
+        if (LocalSave.HasKey(NEW_VERSION_KEY))
+        {
+            return;
+        }
+        LocalSave.SetBool(NEW_VERSION_KEY, true);
+        var grade = GradeMgr.Instance;
+        grade.NewVersionGrade();
+        var scenes = SceneMgr.Instance;
+        var last = 1;
+        foreach (var info in scenes.infoList)
+        {
+            if (info.refScene.TaskID == 0)
+            {
+                continue;
+            }
+            var canBuy = grade.CurGrade >= info.unlockLevel;
+            info.CanBuy = canBuy;
+            if (canBuy)
+            {
+                last = info.Index;
+            }
+        }
+        scenes.LastSceneID = last;
+    }
+}

@@ -1,0 +1,17 @@
+namespace LoopLand.Game;
+
+/// <summary>What the park model reads from the ornaments of a park.</summary>
+public interface IOrnamentEffects
+{
+    /// <summary>Creates the park's ornament records (called once per park while the parks are built).</summary>
+    void SetList(SceneInfo info);
+
+    /// <summary>The summed levels of the park's ornaments that raise the given figure.</summary>
+    int GetOrnTypeLv(int park, OrnUpgrade type);
+
+    /// <summary>The level cap of the park's first ornament raising the given figure; 0 when it has none.</summary>
+    int GetOrnUpgradeMaxGrade(int park, OrnUpgrade type);
+
+    /// <summary>Every ornament of the park is at its top level.</summary>
+    bool AllMax(int park);
+}
