@@ -1,6 +1,3 @@
-using System.Globalization;
-using LoopLand.Engine;
-
 namespace LoopLand.Game;
 
 /// <summary>
@@ -34,12 +31,7 @@ public class CurrencyMgr : Singleton<CurrencyMgr>
 
     public void Init()
     {
-        var text = LocalSave.GetString(GEM_COUNT_KEY, "0");
-        if (!long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out m_Gem))
-        {
-            Log.Warning($"Gem count holds unreadable text \"{text}\"; it counts as 0 until the next change");
-            m_Gem = 0;
-        }
+        m_Gem = LocalSave.GetLong(GEM_COUNT_KEY, 0);
         m_FirstFreeGem = LocalSave.GetBool(FIRST_GET_GEM_KEY, true);
         Send.RegisterMsg(SendType.PrestigeLvUp, OnPrestigeLvUp);
     }
@@ -56,7 +48,7 @@ public class CurrencyMgr : Singleton<CurrencyMgr>
         set
         {
             m_Gem = value;
-            LocalSave.SetString(GEM_COUNT_KEY, GoldInfo.ToText(value));
+            LocalSave.SetLong(GEM_COUNT_KEY, value);
             Send.SendMsg(SendType.GemChange, value);
         }
     }

@@ -47,7 +47,7 @@ public class GoldInfo
 
     public void PrestigeReset() => Gold = 0;
 
-    internal static string ToText(long value) => value.ToString(CultureInfo.InvariantCulture);
+    internal static string ToText(long value) => LocalSave.FormatLong(value);
 
     private long Load()
     {

@@ -1,0 +1,75 @@
+using LoopLand.Engine;
+using LoopLand.Game;
+
+namespace LoopLand.Game.Tests;
+
+/// <summary>
+/// The park model started the way the launcher starts it, on the real scene table, with every
+/// bus message recorded. <see cref="Restart"/> starts a new game on the same store.
+/// </summary>
+internal sealed class EconomyGame : IDisposable
+{
+    private readonly Action<JsonInfo>? _config;
+
+    public EconomyGame(Action<JsonInfo>? config = null, MemoryPreferencesStore? store = null, bool startBattle = true, Action<MemoryPreferencesStore>? seed = null)
+    {
+        _config = config;
+        Slate = new CleanSlate(store: store);
+        seed?.Invoke(Slate.Store);
+        EnsureSceneTable();
+        config?.Invoke(JsonMgr.Instance.jsonInfo);
+        foreach (var type in Enum.GetValues<SendType>())
+        {
+            var t = type;
+            Send.RegisterMsg(t, args => Sent.Add((t, args)));
+        }
+        BattleMgr.Instance.Init();
+        GradeMgr.Instance.Init();
+        CurrencyMgr.Instance.Init();
+        SceneMgr.Instance.Init();
+        UpgradeMgr.Instance.Init();
+        StationMgr.Instance.Init();
+        BattleMgr.Instance.NewVersion();
+        if (startBattle)
+        {
+            BattleMgr.Instance.StartBattle();
+        }
+    }
+
+    public CleanSlate Slate { get; }
+
+    public MemoryPreferencesStore Store => Slate.Store;
+
+    public List<(SendType Type, object[] Args)> Sent { get; } = new();
+
+    public static SceneMgr Scenes => SceneMgr.Instance;
+
+    public static CurrencyMgr Currency => CurrencyMgr.Instance;
+
+    public static GradeMgr Grades => GradeMgr.Instance;
+
+    public static UpgradeInfo Upgrades(int park) => UpgradeMgr.Instance.GetUpgradeInfo(park)!;
+
+    public static StationInfo Station(int park) => StationMgr.Instance.GetInfo(park)!;
+
+    public List<object[]> Messages(SendType type) => Sent.Where(m => m.Type == type).Select(m => m.Args).ToList();
+
+    public EconomyGame Restart(bool startBattle = true)
+    {
+        Dispose();
+        return new EconomyGame(_config, Store, startBattle);
+    }
+
+    /// <summary>Gives the park's own purse an amount without going through a gain.</summary>
+    public static void SetGold(int park, long gold) => Currency.GetInfo(park)!.Gold = gold;
+
+    public void Dispose() => Slate.Dispose();
+
+    private static void EnsureSceneTable()
+    {
+        if (RefScene.cacheMap.Count == 0)
+        {
+            RefDataMgr.Instance.LoadGeneric(RefScene.cacheMap);
+        }
+    }
+}
