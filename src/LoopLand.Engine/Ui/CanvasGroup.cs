@@ -1,0 +1,64 @@
+namespace LoopLand.Engine;
+
+/// <summary>Fades, disables or makes click-through a whole subtree at once.</summary>
+public sealed class CanvasGroup : Component
+{
+    private float _alpha = 1f;
+
+    public float Alpha
+    {
+        get => _alpha;
+        set => _alpha = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f;
+    }
+
+    /// <summary>False makes every control below ignore presses (they still block what is behind).</summary>
+    public bool Interactable { get; set; } = true;
+
+    /// <summary>False lets taps pass through the subtree to whatever is behind it.</summary>
+    public bool BlocksRaycasts { get; set; } = true;
+
+    /// <summary>Product of the group alphas from <paramref name="obj"/> up to the root.</summary>
+    public static float AlphaOf(SceneObject obj)
+    {
+        var alpha = 1f;
+        for (var p = obj; p != null; p = p.Parent)
+        {
+            foreach (var c in p.Components)
+            {
+                if (c is CanvasGroup g && g.Enabled && !g.IsDestroyed)
+                {
+                    alpha *= g.Alpha;
+                }
+            }
+        }
+        return alpha;
+    }
+
+    /// <summary>False when any enabled group from <paramref name="obj"/> up switches interaction off.</summary>
+    public static bool InteractableAt(SceneObject obj)
+    {
+        for (var p = obj; p != null; p = p.Parent)
+        {
+            foreach (var c in p.Components)
+            {
+                if (c is CanvasGroup g && g.Enabled && !g.IsDestroyed && !g.Interactable)
+                {
+                    return false;
+                }
+            }
+        }
+        return true;
+    }
+
+    internal static bool BlocksAt(SceneObject obj)
+    {
+        foreach (var c in obj.Components)
+        {
+            if (c is CanvasGroup g && g.Enabled && !g.IsDestroyed && !g.BlocksRaycasts)
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+}

@@ -1,0 +1,8 @@
+namespace LoopLand.Engine;
+
+public enum FillMethod
+{
+    Horizontal,
+    Vertical,
+    Radial360,
+}

@@ -1,0 +1,7 @@
+namespace LoopLand.Engine;
+
+public enum FitMode
+{
+    Unconstrained,
+    PreferredSize,
+}

@@ -1,0 +1,8 @@
+namespace LoopLand.Engine;
+
+public enum GridConstraint
+{
+    Flexible,
+    FixedColumnCount,
+    FixedRowCount,
+}

@@ -1,0 +1,8 @@
+namespace LoopLand.Engine;
+
+public enum ImageType
+{
+    Simple,
+    Sliced,
+    Filled,
+}

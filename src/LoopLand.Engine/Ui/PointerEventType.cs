@@ -1,0 +1,11 @@
+namespace LoopLand.Engine;
+
+public enum PointerEventType
+{
+    PointerDown,
+    PointerUp,
+    PointerClick,
+    BeginDrag,
+    Drag,
+    EndDrag,
+}

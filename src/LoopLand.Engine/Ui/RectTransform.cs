@@ -1,0 +1,181 @@
+using System.Numerics;
+
+namespace LoopLand.Engine;
+
+/// <summary>
+/// The placement of a UI object inside its parent rect, in canvas units with y up. The anchors
+/// (fractions of the parent) give a reference area; <see cref="SizeDelta"/> is added to its size and
+/// <see cref="AnchoredPosition"/> moves the pivot from its reference point. The object's
+/// LocalPosition (x, y) is an extra offset in parent units (slide animations use it) and its
+/// LocalScale scales the rect and its children around the pivot.
+/// </summary>
+public sealed class RectTransform : Component
+{
+    public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
+
+    public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
+
+    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
+
+    public Vector2 AnchoredPosition { get; set; }
+
+    public Vector2 SizeDelta { get; set; } = new(100, 100);
+
+    /// <summary>Unscaled size in the parent's units.</summary>
+    public Vector2 Size => Geometry.Size;
+
+    public float Width => Size.X;
+
+    public float Height => Size.Y;
+
+    /// <summary>The rect in canvas units, scales of this object and its parents applied.</summary>
+    public Rect WorldRect => Geometry.WorldRect;
+
+    /// <summary>The rect relative to the pivot, unscaled (what a layout inside this object sees).</summary>
+    public Rect LocalRect
+    {
+        get
+        {
+            var size = Size;
+            return new Rect(-Pivot.X * size.X, -Pivot.Y * size.Y, size.X, size.Y);
+        }
+    }
+
+    /// <summary>Accumulated scale of this object and its parents.</summary>
+    public Vector2 WorldScale => Geometry.Scale;
+
+    /// <summary>The pivot in canvas units. Setting it moves <see cref="AnchoredPosition"/>.</summary>
+    public Vector2 CanvasPosition
+    {
+        get => Geometry.WorldPivot;
+        set
+        {
+            var delta = value - Geometry.WorldPivot;
+            var parentScale = ParentGeometry().Scale;
+            AnchoredPosition += new Vector2(SafeDivide(delta.X, parentScale.X), SafeDivide(delta.Y, parentScale.Y));
+        }
+    }
+
+    /// <summary>Rotation about the view axis in degrees, from the local rotations up the chain
+    /// (for drawing; hit tests use the unrotated rect).</summary>
+    public float WorldAngle
+    {
+        get
+        {
+            float angle = 0;
+            for (var p = GameObject; p != null; p = p.Parent)
+            {
+                if (p.GetComponent<Canvas>() is { } c && c.IsRootCanvas)
+                {
+                    break;
+                }
+                angle += ZDegrees(p.LocalRotation);
+            }
+            return angle;
+        }
+    }
+
+    /// <summary>The root canvas this rect is drawn on; null when it hangs under none.</summary>
+    public Canvas? Canvas
+    {
+        get
+        {
+            Canvas? found = null;
+            for (var p = GameObject; p != null; p = p.Parent)
+            {
+                if (p.GetComponent<Canvas>() is { } c)
+                {
+                    found = c;
+                }
+            }
+            return found;
+        }
+    }
+
+    /// <summary>Sets the size, whatever the anchors, by adjusting <see cref="SizeDelta"/>.</summary>
+    public void SetSize(Vector2 size)
+    {
+        var current = Size;
+        SizeDelta += size - current;
+    }
+
+    public void SetSizeX(float width) => SetSize(new Vector2(width, Size.Y));
+
+    public void SetSizeY(float height) => SetSize(new Vector2(Size.X, height));
+
+    /// <summary>Applies an anchor preset; stretched axes get a zero size delta, pivots follow the anchor.</summary>
+    public void SetAnchorPreset(AnchorPreset preset)
+    {
+        (Vector2 min, Vector2 max) = preset switch
+        {
+            AnchorPreset.Top => (new Vector2(0.5f, 1), new Vector2(0.5f, 1)),
+            AnchorPreset.Bottom => (new Vector2(0.5f, 0), new Vector2(0.5f, 0)),
+            AnchorPreset.Left => (new Vector2(0, 0.5f), new Vector2(0, 0.5f)),
+            AnchorPreset.Right => (new Vector2(1, 0.5f), new Vector2(1, 0.5f)),
+            AnchorPreset.TopLeft => (new Vector2(0, 1), new Vector2(0, 1)),
+            AnchorPreset.TopRight => (new Vector2(1, 1), new Vector2(1, 1)),
+            AnchorPreset.BottomLeft => (new Vector2(0, 0), new Vector2(0, 0)),
+            AnchorPreset.BottomRight => (new Vector2(1, 0), new Vector2(1, 0)),
+            AnchorPreset.Stretch => (Vector2.Zero, Vector2.One),
+            AnchorPreset.StretchHorizontal => (new Vector2(0, 0.5f), new Vector2(1, 0.5f)),
+            AnchorPreset.StretchVertical => (new Vector2(0.5f, 0), new Vector2(0.5f, 1)),
+            AnchorPreset.StretchTop => (new Vector2(0, 1), new Vector2(1, 1)),
+            AnchorPreset.StretchBottom => (new Vector2(0, 0), new Vector2(1, 0)),
+            AnchorPreset.StretchLeft => (new Vector2(0, 0), new Vector2(0, 1)),
+            AnchorPreset.StretchRight => (new Vector2(1, 0), new Vector2(1, 1)),
+            _ => (new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f)),
+        };
+        AnchorMin = min;
+        AnchorMax = max;
+        var pivot = new Vector2(min.X == max.X ? min.X : 0.5f, min.Y == max.Y ? min.Y : 0.5f);
+        Pivot = pivot;
+        SizeDelta = new Vector2(min.X == max.X ? SizeDelta.X : 0, min.Y == max.Y ? SizeDelta.Y : 0);
+    }
+
+    internal UiGeometry Geometry
+    {
+        get
+        {
+            var own = GameObject.GetComponent<Canvas>();
+            if (own != null && own.IsRootCanvas)
+            {
+                return own.Geometry;
+            }
+            var parent = ParentGeometry();
+            var p = parent.Size;
+            var aMin = AnchorMin * p;
+            var aMax = AnchorMax * p;
+            var size = aMax - aMin + SizeDelta;
+            var anchorRef = aMin + (aMax - aMin) * Pivot;
+            var offset = new Vector2(GameObject.LocalPosition.X, GameObject.LocalPosition.Y);
+            var local = anchorRef - parent.Pivot * p + AnchoredPosition + offset;
+            var scale3 = GameObject.LocalScale;
+            return new UiGeometry(parent.WorldPivot + parent.Scale * local, parent.Scale * new Vector2(scale3.X, scale3.Y), size, Pivot);
+        }
+    }
+
+    internal UiGeometry ParentGeometry()
+    {
+        for (var p = GameObject.Parent; p != null; p = p.Parent)
+        {
+            if (p.GetComponent<RectTransform>() is { } rt)
+            {
+                return rt.Geometry;
+            }
+            if (p.GetComponent<Canvas>() is { } canvas)
+            {
+                return canvas.RootCanvas.Geometry;
+            }
+        }
+        return UiGeometry.Reference;
+    }
+
+    private static float SafeDivide(float a, float b) => b == 0 ? 0 : a / b;
+
+    private static float ZDegrees(Quaternion q)
+    {
+        var siny = 2f * (q.W * q.Z + q.X * q.Y);
+        var cosy = 1f - 2f * (q.Y * q.Y + q.Z * q.Z);
+        return MathF.Atan2(siny, cosy) * (180f / MathF.PI);
+    }
+}

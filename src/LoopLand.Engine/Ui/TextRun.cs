@@ -1,0 +1,4 @@
+namespace LoopLand.Engine;
+
+/// <summary>A piece of text in one colour. <see cref="Color"/> null means the text's own colour.</summary>
+public readonly record struct TextRun(string Text, Color? Color);
