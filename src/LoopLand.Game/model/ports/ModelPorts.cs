@@ -22,6 +22,17 @@ public static class ModelPorts
 
     public static ISideStands SideStands { get; set; } = new NeutralSideStands();
 
+    // Frame steps of the managers the frame driver runs between the ones that exist already.
+    public static IFrameStep OtherIncomeStep { get; set; } = new NeutralFrameStep();
+
+    public static IFrameStep AdRewardStep { get; set; } = new NeutralFrameStep();
+
+    public static IFrameStep MascotStep { get; set; } = new NeutralFrameStep();
+
+    public static IFrameStep SaboteurStep { get; set; } = new NeutralFrameStep();
+
+    public static IFrameStep OrderStep { get; set; } = new NeutralFrameStep();
+
     /// <summary>Puts every neutral stand-in back (tests that swapped one in).</summary>
     public static void ResetToNeutral()
     {
@@ -32,5 +43,10 @@ public static class ModelPorts
         Sdk = new NeutralSdkFacade();
         Ornaments = new NeutralOrnamentEffects();
         SideStands = new NeutralSideStands();
+        OtherIncomeStep = new NeutralFrameStep();
+        AdRewardStep = new NeutralFrameStep();
+        MascotStep = new NeutralFrameStep();
+        SaboteurStep = new NeutralFrameStep();
+        OrderStep = new NeutralFrameStep();
     }
 }
