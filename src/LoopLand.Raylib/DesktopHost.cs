@@ -14,6 +14,8 @@ public sealed class DesktopHost
 
     private readonly DesktopRunOptions _options;
     private readonly ViewportScreen _screen = new();
+    private readonly DesktopInput _input = new();
+    private readonly RaylibAudio _audio = new();
     private bool _minimised;
 
     public DesktopHost(DesktopRunOptions options)
@@ -57,6 +59,9 @@ public sealed class DesktopHost
         Platform.Clock = new SystemClock();
         _screen.Box = Letterbox.Fit(GetScreenWidth(), GetScreenHeight());
         Platform.Screen = _screen;
+        _audio.Open();
+        Platform.Audio = _audio;
+        InputFeed.Reset();
         var loop = new GameLoop(world);
 
         try
@@ -85,7 +90,7 @@ public sealed class DesktopHost
                 world.BroadcastPause(minimised);
             }
 
-            if (IsKeyPressed(KeyboardKey.Escape))
+            if (DesktopInput.BackPressed)
             {
                 Log.Info("back key pressed");
             }
@@ -94,9 +99,11 @@ public sealed class DesktopHost
             _screen.Box = Letterbox.Fit(GetScreenWidth(), GetScreenHeight());
             if (!_minimised)
             {
+                _input.Feed(_screen.Box);
                 loop.Frame(dt);
                 played += dt;
             }
+            _audio.Update();
 
             var last = quitAfter is { } limit && played >= limit;
             BeginDrawing();
@@ -115,6 +122,7 @@ public sealed class DesktopHost
         }
 
         quit(world);
+        _audio.Dispose();
         return 0;
     }
 

@@ -1,4 +1,5 @@
 using LoopLand.Engine;
+using LoopLand.Game;
 
 namespace LoopLand;
 
@@ -9,7 +10,10 @@ public static class GameStart
     {
         foreach (var pair in options.Config)
         {
-            Log.Info($"config override {pair.Key}={pair.Value} noted; nothing reads it yet");
+            if (!JsonMgr.Instance.ApplyOverride(pair.Key, pair.Value))
+            {
+                Log.Warning($"--config {pair.Key}={pair.Value} was not applied (unknown name or a value of the wrong kind)");
+            }
         }
         StartScreen.Build();
     }

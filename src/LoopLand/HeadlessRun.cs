@@ -16,29 +16,30 @@ public static class HeadlessRun
         {
             Log.Warning("--screenshot needs a window; ignored in headless mode");
         }
-        var world = new World();
-        World.Current = world;
-        var clock = new ManualClock(DateTime.UtcNow);
-        Platform.Clock = clock;
-        Platform.Screen = new FixedScreen(750, 1334);
-        var loop = new GameLoop(world);
+        using var host = new HeadlessHost(new HeadlessOptions
+        {
+            StartUtc = DateTime.UtcNow,
+            Preferences = Platform.Preferences,
+            Language = Platform.SystemLanguage,
+            Seed = Environment.TickCount,
+            FrameSeconds = FrameSeconds,
+        });
 
         var stop = false;
         Console.CancelKeyPress += (_, e) =>
         {
             e.Cancel = true;
-            stop = true;
+            Volatile.Write(ref stop, true);
         };
 
         GameStart.Boot(options);
         long frames = options.QuitAfter is { } seconds ? (long)Math.Ceiling(seconds / FrameSeconds - 1e-9) : long.MaxValue;
         for (long i = 0; i < frames && !Volatile.Read(ref stop); i++)
         {
-            clock.Advance(FrameSeconds);
-            loop.Frame(FrameSeconds);
+            host.Frame();
         }
-        Log.Info($"headless run ends after {Time.TimeSinceStart:0.##} s of game time");
-        GameStart.Quit(world);
+        Log.Info($"headless run ends after {Time.UnscaledTime:0.##} s of game time");
+        GameStart.Quit(host.World);
         return 0;
     }
 }
