@@ -1,0 +1,20 @@
+namespace LoopLand.Engine;
+
+/// <summary>Draws a built-in shape or a <see cref="Mesh"/> with a material at the object's world transform.</summary>
+public sealed class MeshRenderer : Component
+{
+    /// <summary>The shape drawn when <see cref="Mesh"/> is null.</summary>
+    public PrimitiveMesh Primitive { get; set; } = PrimitiveMesh.Cube;
+
+    /// <summary>A custom shape; takes the place of <see cref="Primitive"/>.</summary>
+    public Mesh? Mesh { get; set; }
+
+    /// <summary>Shared with every renderer that holds the same instance; null draws plain white.</summary>
+    public Material? Material { get; set; }
+
+    /// <summary>Hidden renderers stay in the scene but are not drawn.</summary>
+    public bool Visible { get; set; } = true;
+
+    /// <summary>Drawn when the renderer is enabled, visible and on an active object.</summary>
+    public bool IsDrawn => Visible && IsActiveAndEnabled && (Mesh != null || Primitive != PrimitiveMesh.None);
+}

@@ -1,0 +1,9 @@
+namespace LoopLand.Engine;
+
+/// <summary>Scene-wide drawing settings: the sky behind the world.</summary>
+public static class RenderSettings
+{
+    public static Color SkyTop { get; set; } = Color.FromRgba(86, 170, 255);
+
+    public static Color SkyHorizon { get; set; } = Color.FromRgba(200, 235, 255);
+}

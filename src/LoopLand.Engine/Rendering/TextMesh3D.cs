@@ -1,0 +1,22 @@
+namespace LoopLand.Engine;
+
+/// <summary>
+/// A label in the 3D scene (floating coin amounts and the like), drawn facing the camera at the
+/// object's position, sized in world units so it shrinks with distance.
+/// </summary>
+public sealed class TextMesh3D : Component
+{
+    public string Text { get; set; } = string.Empty;
+
+    /// <summary>A font under resources/Font without extension; empty for the default font.</summary>
+    public string FontName { get; set; } = string.Empty;
+
+    /// <summary>Height of a line in world units.</summary>
+    public float CharacterSize { get; set; } = 0.5f;
+
+    public Color Color { get; set; } = Color.White;
+
+    public bool Outline { get; set; } = true;
+
+    public Color OutlineColor { get; set; } = new(0f, 0f, 0f, 0.6f);
+}
