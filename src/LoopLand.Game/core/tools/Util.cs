@@ -59,4 +59,36 @@ public static partial class Util
             obj.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees * MathF.PI / 180f);
         }
     }
+
+    /// <summary>Adds the callback to the trigger's event of that pointer type.</summary>
+    public static void AddListener(PointerTrigger? trigger, PointerEventType type, Action<PointerEventData> callback)
+    {
+        trigger?.AddListener(type, callback);
+    }
+
+    public static void RemoveListener(PointerTrigger? trigger, PointerEventType type, Action<PointerEventData> callback)
+    {
+        trigger?.RemoveListener(type, callback);
+    }
+
+    /// <summary>Changes only the opacity of an image or text.</summary>
+    public static void SetAlpha(Graphic? graphic, float alpha)
+    {
+        if (graphic != null)
+        {
+            var c = graphic.Color;
+            graphic.Color = new Color(c.R, c.G, c.B, alpha);
+        }
+    }
+
+    /// <summary>Changes only the red, green and blue of an image or text, keeping its opacity.</summary>
+    public static void SetRGB(Graphic? graphic, float r, float g, float b)
+    {
+        if (graphic != null)
+        {
+            graphic.Color = new Color(r, g, b, graphic.Color.A);
+        }
+    }
+
+    public static void SetRGB(Graphic? graphic, Color rgb) => SetRGB(graphic, rgb.R, rgb.G, rgb.B);
 }
