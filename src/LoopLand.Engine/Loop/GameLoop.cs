@@ -24,7 +24,7 @@ public sealed class GameLoop
     /// <summary>Runs one frame of <paramref name="unscaledDelta"/> seconds.</summary>
     public void Frame(float unscaledDelta)
     {
-        if (unscaledDelta < 0 || float.IsNaN(unscaledDelta))
+        if (!float.IsFinite(unscaledDelta) || unscaledDelta < 0)
         {
             unscaledDelta = 0;
         }

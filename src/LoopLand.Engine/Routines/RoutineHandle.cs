@@ -10,6 +10,8 @@ public sealed class RoutineHandle
     internal WaitInstruction? Waiting;
     internal RoutineHandle? WaitingOn;
     internal bool WaitFrame;
+    internal long ResumeFrame;
+    internal List<RoutineHandle>? Waiters;
     private readonly RoutineRunner _runner;
 
     internal RoutineHandle(RoutineRunner runner, IEnumerator root, Component? owner, string name)

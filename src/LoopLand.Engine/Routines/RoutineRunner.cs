@@ -4,9 +4,11 @@ namespace LoopLand.Engine;
 
 /// <summary>
 /// Runs waiting routines (iterators). A routine runs synchronously up to its first wait.
-/// Yield values: null (next frame), a <see cref="WaitInstruction"/>, a <see cref="RoutineHandle"/>
-/// (until that routine ends) or a nested <see cref="IEnumerator"/> (run inline).
-/// A routine that throws is logged and ended; the others go on.
+/// Yield values: null (the next frame), a <see cref="WaitInstruction"/>, a <see cref="RoutineHandle"/>
+/// (until that routine ends; one that has already ended continues at once) or a nested
+/// <see cref="IEnumerator"/> (run inline). A routine owned by a component stops when the
+/// component is destroyed or its object goes inactive. A routine that throws is logged and
+/// ended; the others go on.
 /// </summary>
 public sealed class RoutineRunner
 {
@@ -18,6 +20,12 @@ public sealed class RoutineRunner
     public RoutineHandle Start(IEnumerator routine, Component? owner = null)
     {
         var handle = new RoutineHandle(this, routine, owner, NameOf(routine));
+        if (owner != null && (owner.IsDestroyed || owner.GameObject == null || !owner.GameObject.ActiveInHierarchy))
+        {
+            Log.Warning($"Routine {handle.Name} not started: {owner.GameObject?.Name ?? "its object"} is inactive or destroyed");
+            handle.IsDone = true;
+            return handle;
+        }
         _running.Add(handle);
         Advance(handle);
         return handle;
@@ -35,22 +43,22 @@ public sealed class RoutineRunner
 
     public void Stop(IEnumerator routine)
     {
-        foreach (var h in _running.ToArray())
+        for (var i = _running.Count - 1; i >= 0; i--)
         {
-            if (ReferenceEquals(h.Root, routine))
+            if (i < _running.Count && ReferenceEquals(_running[i].Root, routine))
             {
-                Stop(h);
+                Stop(_running[i]);
             }
         }
     }
 
     public void StopByName(Component owner, string name)
     {
-        foreach (var h in _running.ToArray())
+        for (var i = _running.Count - 1; i >= 0; i--)
         {
-            if (h.Owner == owner && h.Name == name)
+            if (i < _running.Count && _running[i].Owner == owner && _running[i].Name == name)
             {
-                Stop(h);
+                Stop(_running[i]);
             }
         }
     }
@@ -93,11 +101,26 @@ public sealed class RoutineRunner
             }
             if (h.WaitFrame)
             {
+                if (Time.FrameCount < h.ResumeFrame)
+                {
+                    continue; // started or waited during this frame: resume on the next
+                }
                 h.WaitFrame = false;
             }
             else if (h.Waiting != null)
             {
-                if (h.Waiting.KeepWaiting)
+                bool keepWaiting;
+                try
+                {
+                    keepWaiting = h.Waiting.KeepWaiting;
+                }
+                catch (Exception ex)
+                {
+                    Log.Exception(ex, $"routine {h.Name} wait");
+                    Stop(h);
+                    continue;
+                }
+                if (keepWaiting)
                 {
                     continue;
                 }
@@ -120,7 +143,7 @@ public sealed class RoutineRunner
     {
         while (!h.IsDone)
         {
-            if (h.Owner != null && (h.Owner.IsDestroyed || !h.Owner.IsActiveAndEnabled))
+            if (h.Owner != null && (h.Owner.IsDestroyed || !h.Owner.GameObject.ActiveInHierarchy))
             {
                 Stop(h);
                 return;
@@ -135,6 +158,7 @@ public sealed class RoutineRunner
             {
                 Log.Exception(ex, $"routine {h.Name}");
                 Stop(h);
+                ResumeWaiters(h);
                 return;
             }
             if (h.IsDone)
@@ -148,6 +172,7 @@ public sealed class RoutineRunner
                 {
                     h.IsDone = true;
                     _running.Remove(h);
+                    ResumeWaiters(h);
                     return;
                 }
                 continue; // the enclosing routine goes on in the same frame
@@ -155,30 +180,68 @@ public sealed class RoutineRunner
             switch (top.Current)
             {
                 case null:
-                    h.WaitFrame = true;
+                    WaitFrame(h);
                     return;
                 case WaitInstruction wait:
-                    wait.Begin();
-                    if (!wait.KeepWaiting)
+                    bool keepWaiting;
+                    try
                     {
-                        h.WaitFrame = true;
+                        wait.Begin();
+                        keepWaiting = wait.KeepWaiting;
+                    }
+                    catch (Exception ex)
+                    {
+                        Log.Exception(ex, $"routine {h.Name} wait");
+                        Stop(h);
+                        ResumeWaiters(h);
+                        return;
+                    }
+                    if (!keepWaiting)
+                    {
+                        WaitFrame(h);
                         return;
                     }
                     h.Waiting = wait;
                     return;
                 case RoutineHandle other:
-                    if (other.IsDone)
+                    if (other.IsDone || other == h)
                     {
                         continue; // already finished: go on at once
                     }
                     h.WaitingOn = other;
+                    (other.Waiters ??= new List<RoutineHandle>()).Add(h);
                     return;
                 case IEnumerator nested:
                     h.Stack.Push(nested);
                     continue;
                 default:
-                    h.WaitFrame = true; // any other value waits a frame
+                    WaitFrame(h); // any other value waits a frame
                     return;
+            }
+        }
+    }
+
+    private static void WaitFrame(RoutineHandle h)
+    {
+        h.WaitFrame = true;
+        h.ResumeFrame = Time.FrameCount + 1;
+    }
+
+    /// <summary>Routines waiting on <paramref name="finished"/> go on in the same frame it ended.</summary>
+    private void ResumeWaiters(RoutineHandle finished)
+    {
+        var waiters = finished.Waiters;
+        if (waiters == null)
+        {
+            return;
+        }
+        finished.Waiters = null;
+        foreach (var w in waiters)
+        {
+            if (!w.IsDone && w.WaitingOn == finished)
+            {
+                w.WaitingOn = null;
+                Advance(w);
             }
         }
     }

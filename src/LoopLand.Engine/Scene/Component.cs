@@ -14,6 +14,10 @@ public abstract class Component
     internal bool Awoken;
     internal bool Started;
     internal bool EnabledCalled;
+    internal bool PendingStart;
+    internal bool InUpdateList;
+    internal bool InFixedList;
+    internal bool InLateList;
 
     /// <summary>The object this component sits on.</summary>
     public SceneObject GameObject { get; internal set; } = null!;

@@ -107,8 +107,9 @@ public sealed class SceneObject
 
     public Quaternion Rotation
     {
-        get => _parent == null ? _localRotation : Quaternion.Normalize(_localRotation * _parent.Rotation);
-        set => _localRotation = _parent == null ? value : Quaternion.Normalize(value * Quaternion.Inverse(_parent.Rotation));
+        // q1 * q2 turns by q2 first: the local turn happens inside the parent's.
+        get => _parent == null ? _localRotation : Quaternion.Normalize(_parent.Rotation * _localRotation);
+        set => _localRotation = _parent == null ? value : Quaternion.Normalize(Quaternion.Inverse(_parent.Rotation) * value);
     }
 
     /// <summary>Product of the local scales up the chain (ignores rotation shear, like a lossy scale).</summary>
@@ -158,6 +159,7 @@ public sealed class SceneObject
         var wasActive = ActiveInHierarchy;
         var worldPos = Position;
         var worldRot = Rotation;
+        var worldScale = LossyScale;
         if (_parent != null)
         {
             _parent._children.Remove(this);
@@ -177,14 +179,18 @@ public sealed class SceneObject
         }
         if (worldPositionStays)
         {
-            Position = worldPos;
+            var parentScale = parent?.LossyScale ?? Vector3.One;
+            _localScale = new Vector3(Divide(worldScale.X, parentScale.X), Divide(worldScale.Y, parentScale.Y), Divide(worldScale.Z, parentScale.Z));
             Rotation = worldRot;
+            Position = worldPos;
         }
         if (wasActive != ActiveInHierarchy)
         {
             World.PropagateActive(this, ActiveInHierarchy);
         }
     }
+
+    private static float Divide(float a, float b) => MathF.Abs(b) > 1e-12f ? a / b : a;
 
     public SceneObject? GetChild(int index) => index >= 0 && index < _children.Count ? _children[index] : null;
 

@@ -14,7 +14,6 @@ public sealed class World
     private readonly List<Component> _fixedUpdaters = new();
     private readonly List<Component> _lateUpdaters = new();
     private readonly List<Component> _buffer = new();
-    private readonly List<Component> _frameBuffer = new();
     private readonly HashSet<Component> _live = new();
 
     public World()
@@ -82,6 +81,11 @@ public sealed class World
     /// <summary>Finds a root object by name, then a path below it ("Root/child/grandchild").</summary>
     public SceneObject? Find(string path)
     {
+        if (string.IsNullOrEmpty(path))
+        {
+            return null;
+        }
+        path = path.TrimStart('/');
         var slash = path.IndexOf('/');
         var rootName = slash < 0 ? path : path[..slash];
         foreach (var root in _roots)
@@ -114,6 +118,8 @@ public sealed class World
             root.Destroy();
         }
         Routines.StopEverything();
+        Tweens.KillAll();
+        Triggers.Clear();
     }
 
     // ---- component lifecycle ----
@@ -124,13 +130,15 @@ public sealed class World
         if (c.GameObject.ActiveInHierarchy)
         {
             Awaken(c);
-            if (c.Enabled && !c.IsDestroyed)
+            if (c.Enabled && !c.IsDestroyed && c.GameObject.ActiveInHierarchy)
             {
                 Enable(c);
             }
         }
     }
 
+    /// <summary>The component's own enabled flag changed. Its routines keep running: only
+    /// deactivating its object or destroying it stops them.</summary>
     internal void RefreshEnabled(Component c)
     {
         if (!c.GameObject.ActiveInHierarchy)
@@ -140,7 +148,10 @@ public sealed class World
         if (c.Enabled)
         {
             Awaken(c);
-            Enable(c);
+            if (c.Enabled && !c.IsDestroyed)
+            {
+                Enable(c);
+            }
         }
         else
         {
@@ -155,28 +166,42 @@ public sealed class World
         {
             return;
         }
-        foreach (var c in obj.Components.ToArray())
+        // By index, not a copy: objects are switched on and off often (pools), and a hook
+        // that adds a component has already enabled it itself.
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (c.IsDestroyed)
             {
                 continue;
             }
             if (active)
             {
+                if (!obj.ActiveInHierarchy)
+                {
+                    return; // a hook switched the object off again
+                }
                 Awaken(c);
-                if (c.Enabled && !c.IsDestroyed)
+                if (c.Enabled && !c.IsDestroyed && obj.ActiveInHierarchy)
                 {
                     Enable(c);
                 }
             }
-            else if (c.EnabledCalled)
+            else
             {
-                Disable(c);
+                Routines.StopAll(c);
+                if (c.EnabledCalled)
+                {
+                    Disable(c);
+                }
             }
         }
-        foreach (var child in obj.Children.ToArray())
+        var children = obj.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            if (child.ActiveSelf)
+            var child = children[i];
+            if (child.ActiveSelf && !child.IsDestroyed && (active ? obj.ActiveInHierarchy : !obj.ActiveInHierarchy))
             {
                 PropagateActive(child, active);
             }
@@ -200,21 +225,25 @@ public sealed class World
             return;
         }
         c.EnabledCalled = true;
-        if (!c.Started && !_pendingStart.Contains(c))
+        if (!c.Started && !c.PendingStart)
         {
+            c.PendingStart = true;
             _pendingStart.Add(c);
         }
         var type = c.GetType();
-        if (HookTable.Overrides(type, HookTable.Hook.Update))
+        if (!c.InUpdateList && HookTable.Overrides(type, HookTable.Hook.Update))
         {
+            c.InUpdateList = true;
             _updaters.Add(c);
         }
-        if (HookTable.Overrides(type, HookTable.Hook.FixedUpdate))
+        if (!c.InFixedList && HookTable.Overrides(type, HookTable.Hook.FixedUpdate))
         {
+            c.InFixedList = true;
             _fixedUpdaters.Add(c);
         }
-        if (HookTable.Overrides(type, HookTable.Hook.LateUpdate))
+        if (!c.InLateList && HookTable.Overrides(type, HookTable.Hook.LateUpdate))
         {
+            c.InLateList = true;
             _lateUpdaters.Add(c);
         }
         Invoke(c, static x => x.OnEnable(), "OnEnable");
@@ -226,11 +255,8 @@ public sealed class World
         {
             return;
         }
+        // The hook lists drop it at their next pass (no search here).
         c.EnabledCalled = false;
-        _updaters.Remove(c);
-        _fixedUpdaters.Remove(c);
-        _lateUpdaters.Remove(c);
-        Routines.StopAll(c);
         Invoke(c, static x => x.OnDisable(), "OnDisable");
     }
 
@@ -243,7 +269,6 @@ public sealed class World
         Disable(c);
         c.IsDestroyed = true;
         _live.Remove(c);
-        _pendingStart.Remove(c);
         Routines.StopAll(c);
         if (c.Awoken)
         {
@@ -264,6 +289,7 @@ public sealed class World
         _pendingStart.Clear();
         foreach (var c in _buffer)
         {
+            c.PendingStart = false;
             if (c.IsDestroyed || c.Started)
             {
                 continue;
@@ -284,18 +310,17 @@ public sealed class World
 
     internal void RunLateUpdate() => RunList(_lateUpdaters, HookTable.Hook.LateUpdate);
 
-    private void RunList(List<Component> list, HookTable.Hook hook)
+    private static void RunList(List<Component> list, HookTable.Hook hook)
     {
         if (list.Count == 0)
         {
             return;
         }
-        // Iterate a snapshot so hooks may add or remove components freely.
-        var snapshot = _frameBuffer;
-        snapshot.Clear();
-        snapshot.AddRange(list);
-        foreach (var c in snapshot)
+        // Components added by a hook wait for the next pass; removed ones are skipped by flag.
+        var count = list.Count;
+        for (var i = 0; i < count; i++)
         {
+            var c = list[i];
             if (!c.EnabledCalled || c.IsDestroyed || !c.Started)
             {
                 continue;
@@ -314,7 +339,31 @@ public sealed class World
                 Log.Exception(ex, $"{c.GetType().Name}.{hook} on {c.GameObject?.Name}");
             }
         }
-        snapshot.Clear();
+        // Drop disabled and destroyed components, keeping the order of the rest.
+        var write = 0;
+        for (var read = 0; read < list.Count; read++)
+        {
+            var c = list[read];
+            if (c.EnabledCalled && !c.IsDestroyed)
+            {
+                list[write++] = c;
+            }
+            else
+            {
+                SetListed(c, hook, false);
+            }
+        }
+        list.RemoveRange(write, list.Count - write);
+    }
+
+    private static void SetListed(Component c, HookTable.Hook hook, bool value)
+    {
+        switch (hook)
+        {
+            case HookTable.Hook.Update: c.InUpdateList = value; break;
+            case HookTable.Hook.FixedUpdate: c.InFixedList = value; break;
+            default: c.InLateList = value; break;
+        }
     }
 
     /// <summary>Delivers the backend's pause/resume notice to every live component.</summary>
