@@ -11,11 +11,22 @@ internal sealed class EconomyGame : IDisposable
 {
     private readonly Action<JsonInfo>? _config;
 
-    public EconomyGame(Action<JsonInfo>? config = null, MemoryPreferencesStore? store = null, bool startBattle = true, Action<MemoryPreferencesStore>? seed = null)
+    /// <param name="seed">Writes a save before start; unless <paramref name="migrated"/> is false the save
+    /// counts as one from after the level split, so the one-time migration leaves it alone.</param>
+    public EconomyGame(Action<JsonInfo>? config = null, MemoryPreferencesStore? store = null, bool startBattle = true,
+        Action<MemoryPreferencesStore>? seed = null, bool migrated = true)
     {
         _config = config;
         Slate = new CleanSlate(store: store);
-        seed?.Invoke(Slate.Store);
+        if (seed != null)
+        {
+            if (migrated)
+            {
+                Slate.Store.SetInt(GradeMgr.NEW_VERSION_GRADE_KEY, 1);
+                Slate.Store.SetInt(BattleMgr.NEW_VERSION_KEY, 1);
+            }
+            seed(Slate.Store);
+        }
         EnsureSceneTable();
         config?.Invoke(JsonMgr.Instance.jsonInfo);
         foreach (var type in Enum.GetValues<SendType>())
