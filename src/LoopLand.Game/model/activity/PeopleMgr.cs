@@ -1,0 +1,152 @@
+using LoopLand.Engine;
+
+namespace LoopLand.Game;
+
+/// <summary>Runs the visitors of every park, one group per park, every frame.</summary>
+public class PeopleMgr : Singleton<PeopleMgr>
+{
+    public float curTime;
+    public float maxTime = 0.5f;
+    public bool doubleTimes;
+    public bool addSpeed;
+    public readonly Dictionary<int, PeopleGroup> peopleGroupDic = new();
+
+    // Groups in park order; the frame step walks this list.
+    private readonly List<PeopleGroup> _ordered = new();
+
+    public void Init()
+    {
+        curTime = 0f;
+        doubleTimes = false;
+        // The park registry builds the groups while it creates the parks; a park it left
+        // without one gets its group here, so no park is ever without visitors.
+        foreach (var info in SceneMgr.Instance.infoList)
+        {
+            if (!peopleGroupDic.ContainsKey(info.Index))
+            {
+                SetList(info);
+            }
+        }
+        Send.RegisterMsg(SendType.PeopleAcc, OnPeopleAcc);
+        Send.RegisterMsg(SendType.StationUpgrade, OnStationUpgrade);
+        Send.RegisterMsg(SendType.OrnamentUnlock, OnStationUpgrade);
+        Send.RegisterMsg(SendType.GetADReward, OnGetADReward);
+        Send.RegisterMsg(SendType.PrestigeLvUp, OnPrestigeLvUp);
+    }
+
+    public void Clear()
+    {
+        peopleGroupDic.Clear();
+        _ordered.Clear();
+        Send.UnregisterMsg(SendType.PeopleAcc, OnPeopleAcc);
+        Send.UnregisterMsg(SendType.StationUpgrade, OnStationUpgrade);
+        Send.UnregisterMsg(SendType.OrnamentUnlock, OnStationUpgrade);
+        Send.UnregisterMsg(SendType.GetADReward, OnGetADReward);
+        Send.UnregisterMsg(SendType.PrestigeLvUp, OnPrestigeLvUp);
+    }
+
+    /// <summary>Creates the park's visitor group (called while the park records are built).</summary>
+    public void SetList(SceneInfo info)
+    {
+        var group = new PeopleGroup(info);
+        if (peopleGroupDic.TryGetValue(group.sceneID, out var old))
+        {
+            _ordered[_ordered.IndexOf(old)] = group;
+        }
+        else
+        {
+            _ordered.Add(group);
+        }
+        peopleGroupDic[group.sceneID] = group;
+    }
+
+    /// <summary>The next rider of a park's boarding area, or null.</summary>
+    public PeopleInfo? IntoTrain(int park) => peopleGroupDic.TryGetValue(park, out var group) ? group.IntoTrain() : null;
+
+    /// <summary>The frame step.</summary>
+    public void OnUpdate(float deltaTime)
+    {
+        if (curTime > 0f)
+        {
+            curTime -= deltaTime;
+            if (curTime <= 0f)
+            {
+                doubleTimes = false;
+            }
+        }
+        var current = SceneMgr.Instance.CurSceneID;
+        var multiple = ModelPorts.AdvertBonuses.speed_Multiple;
+        for (var g = 0; g < _ordered.Count; g++)
+        {
+            var group = _ordered[g];
+            if (group.sceneID == current)
+            {
+                addSpeed = multiple >= 2 || doubleTimes;
+                if (addSpeed)
+                {
+                    for (var k = 0; k < multiple; k++)
+                    {
+                        group.m_update(deltaTime);
+                    }
+                }
+            }
+            else
+            {
+                addSpeed = false;
+            }
+            group.m_update(deltaTime);
+        }
+    }
+
+    public void PrestigeReset(int park)
+    {
+        if (peopleGroupDic.TryGetValue(park, out var group))
+        {
+            group.PrestigeReset();
+        }
+    }
+
+    private void OnPeopleAcc(object[] args)
+    {
+        doubleTimes = true;
+        curTime = maxTime;
+    }
+
+    private void OnStationUpgrade(object[] args)
+    {
+        // Whatever park the message names, the current park's group re-reads its capacities.
+        if (peopleGroupDic.TryGetValue(SceneMgr.Instance.CurSceneID, out var group))
+        {
+            group.SetStationUp();
+        }
+        Send.SendMsg(SendType.StationPeopleChange);
+    }
+
+    private void OnGetADReward(object[] args)
+    {
+        if (args.Length < 1 || args[0] is not AdRewardType type)
+        {
+            Log.Warning("GetADReward message with an unexpected payload");
+            return;
+        }
+        if (type != AdRewardType.Speed)
+        {
+            return;
+        }
+        foreach (var group in _ordered)
+        {
+            group.ADSetMax();
+        }
+        Send.SendMsg(SendType.StationPeopleChange);
+    }
+
+    private void OnPrestigeLvUp(object[] args)
+    {
+        if (args.Length < 1 || args[0] is not int park)
+        {
+            Log.Warning("PrestigeLvUp message with an unexpected payload");
+            return;
+        }
+        PrestigeReset(park);
+    }
+}

@@ -1,0 +1,72 @@
+using LoopLand.Engine;
+
+namespace LoopLand.Game;
+
+/// <summary>
+/// The model's clock: once play has started it runs the managers' frame steps in their fixed
+/// order every frame and the cars every fixed step.
+/// </summary>
+public class BattleCtrl : SingletonMonoBehavior<BattleCtrl>
+{
+    public int cheatCount;
+    public float countTime;
+    public bool battleStart;
+
+    public void StartBattle()
+    {
+        battleStart = true;
+    }
+
+    /// <summary>Counts taps on the coin counter; five in a row, or two seconds, reset it.</summary>
+    public void OpenCheatWindow()
+    {
+        cheatCount++;
+        if (cheatCount >= 5)
+        {
+            cheatCount = 0;
+            countTime = 0f;
+        }
+    }
+
+    public override void Update()
+    {
+        if (!battleStart)
+        {
+            return;
+        }
+        var deltaTime = Time.DeltaTime;
+        GradeMgr.Instance.OnUpdate(deltaTime);
+        PeopleMgr.Instance.OnUpdate(deltaTime);
+        ModelPorts.OtherIncomeStep.OnUpdate(deltaTime);
+        ModelPorts.AdRewardStep.OnUpdate(deltaTime);
+        InComeMgr.Instance.OnUpdate(deltaTime);
+        CurrencyMgr.Instance.OnUpdate(deltaTime);
+        ModelPorts.MascotStep.OnUpdate(deltaTime);
+        ModelPorts.SaboteurStep.OnUpdate(deltaTime);
+        ModelPorts.OrderStep.OnUpdate(deltaTime);
+
+        // A desktop keyboard is always at hand, so the experience key only works in developer mode.
+        if (Platform.DeveloperMode && Input.GetKeyDown(Key.G))
+        {
+            Send.SendMsg(SendType.AddExp, SceneMgr.Instance.CurSceneID, 10000);
+        }
+        if (cheatCount >= 1)
+        {
+            countTime += deltaTime;
+            if (countTime >= 2f)
+            {
+                cheatCount = 0;
+                countTime = 0f;
+            }
+        }
+    }
+
+    public override void FixedUpdate()
+    {
+        if (!battleStart)
+        {
+            return;
+        }
+        MovePointMgr.Instance.OnFixedUpdate(Time.DeltaTime);
+    }
+}

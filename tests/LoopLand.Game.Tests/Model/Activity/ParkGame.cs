@@ -1,0 +1,128 @@
+using LoopLand.Engine;
+using LoopLand.Game;
+
+namespace LoopLand.Game.Tests;
+
+/// <summary>
+/// The whole park model started in the launcher's order on the real tables and tracks, with the
+/// frame driver running and every bus message recorded. <see cref="Restart"/> starts again on
+/// the same store, like a new run of the game.
+/// </summary>
+internal sealed class ParkGame : IDisposable
+{
+    private readonly Action<JsonInfo>? _config;
+    private readonly bool _tutorial;
+
+    public ParkGame(Action<JsonInfo>? config = null, bool tutorial = false, MemoryPreferencesStore? store = null,
+        DateTime? startUtc = null, Action<MemoryPreferencesStore>? seed = null, bool startBattle = true, bool firstLapDone = true)
+    {
+        _config = config;
+        _tutorial = tutorial;
+        Slate = new CleanSlate(startUtc, store: store);
+        if (firstLapDone && !Slate.Store.HasKey(BattleMgr.FORCE_TUTORIAL_KEY))
+        {
+            // Most tests start from a played save: full queues, no guided first lap.
+            Slate.Store.SetInt(BattleMgr.FORCE_TUTORIAL_KEY, 1);
+            Slate.Store.SetInt(BattleMgr.TUTORIAL_INDEX_KEY, 3);
+        }
+        seed?.Invoke(Slate.Store);
+        if (RefScene.cacheMap.Count == 0)
+        {
+            RefDataMgr.Instance.LoadGeneric(RefScene.cacheMap);
+        }
+        if (RefOrnament.cacheMap.Count == 0)
+        {
+            RefDataMgr.Instance.LoadGeneric(RefOrnament.cacheMap);
+        }
+        var json = JsonMgr.Instance.jsonInfo;
+        json.tutorial_enabled = tutorial;
+        config?.Invoke(json);
+        Bonuses = new TestAdvertBonuses();
+        Sabotage = new TestSaboteur();
+        ModelPorts.ResetToNeutral();
+        ModelPorts.AdvertBonuses = Bonuses;
+        ModelPorts.Saboteur = Sabotage;
+        foreach (var type in Enum.GetValues<SendType>())
+        {
+            var t = type;
+            Send.RegisterMsg(t, args => Sent.Add((t, args)));
+        }
+        TimeMgr.Instance.Init();
+        BattleMgr.Instance.Init();
+        GradeMgr.Instance.Init();
+        CurrencyMgr.Instance.Init();
+        SceneMgr.Instance.Init();
+        UpgradeMgr.Instance.Init();
+        StationMgr.Instance.Init();
+        PeopleMgr.Instance.Init();
+        MovePointMgr.Instance.Init();
+        InComeMgr.Instance.Init();
+        BattleMgr.Instance.NewVersion();
+        if (startBattle)
+        {
+            BattleMgr.Instance.StartBattle();
+            BattleCtrl.Instance.StartBattle();
+        }
+    }
+
+    public CleanSlate Slate { get; }
+
+    public MemoryPreferencesStore Store => Slate.Store;
+
+    public TestAdvertBonuses Bonuses { get; }
+
+    public TestSaboteur Sabotage { get; }
+
+    public List<(SendType Type, object[] Args)> Sent { get; } = new();
+
+    public static List<MovePointInfo> Cars(int park) => MovePointMgr.Instance.movePointList[park];
+
+    public static PeopleGroup Group(int park) => PeopleMgr.Instance.peopleGroupDic[park];
+
+    public static UpgradeInfo Upgrades(int park) => UpgradeMgr.Instance.GetUpgradeInfo(park)!;
+
+    public static long Gold(int park) => CurrencyMgr.Instance.GetGold(park);
+
+    public List<object[]> Messages(SendType type) => Sent.Where(m => m.Type == type).Select(m => m.Args).ToList();
+
+    /// <summary>Runs fixed steps of the cars alone, without frames.</summary>
+    public static void FixedSteps(int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            MovePointMgr.Instance.OnFixedUpdate(0.02f);
+        }
+    }
+
+    /// <summary>Game time through the real loop (1/60 s frames); the wall clock moves along.</summary>
+    public void Play(double seconds) => Slate.Step(seconds);
+
+    /// <summary>What the launcher records when the game is paused or quit.</summary>
+    public void Leave()
+    {
+        InComeMgr.Instance.LastTime = TimeMgr.GetTimeStamp(true);
+        TimeMgr.Instance.OnFocusOut();
+    }
+
+    /// <summary>What the launcher does on resume, after the wall clock moved by <paramref name="away"/>.</summary>
+    public void ComeBack(TimeSpan away)
+    {
+        Slate.Clock.Advance(away.TotalSeconds);
+        InComeMgr.Instance.GetOffTime();
+        TimeMgr.Instance.OnFocusOn();
+    }
+
+    /// <summary>A new run on the same store, <paramref name="after"/> later on the wall clock.</summary>
+    public ParkGame Restart(TimeSpan after = default)
+    {
+        var start = Slate.Clock.UtcNow + after;
+        Dispose();
+        return new ParkGame(_config, _tutorial, Store, start);
+    }
+
+    public void Dispose()
+    {
+        ModelPorts.ResetToNeutral();
+        Slate.Dispose();
+    }
+}
