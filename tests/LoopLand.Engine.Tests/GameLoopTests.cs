@@ -102,7 +102,8 @@ public sealed class GameLoopTests : IDisposable
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < 100; i++)
         {
-            _host.Frame(1f / 60f);
+            InputFeed.BeginFrame();
+            _host.Loop.Frame(1f / 60f);
         }
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.Equal(0, allocated);

@@ -18,6 +18,7 @@ public sealed class HeadlessHost : IDisposable
     private Vector2 _pointer;
     private bool _held;
     private bool _disposed;
+    private string _typed = string.Empty;
 
     public HeadlessHost(HeadlessOptions? options = null)
     {
@@ -40,6 +41,7 @@ public sealed class HeadlessHost : IDisposable
         InputFeed.Reset();
         World = new World();
         World.Current = World;
+        UiEventSystem.Reset(World);
         Loop = new GameLoop(World);
         FrameSeconds = options.FrameSeconds > 0 && float.IsFinite(options.FrameSeconds) ? options.FrameSeconds : 1f / 60f;
         Log.Logged += OnLogged;
@@ -60,7 +62,7 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Frame length used by <see cref="Step"/>, <see cref="Tap"/> and <see cref="PressKey"/>.</summary>
     public float FrameSeconds { get; set; }
 
-    /// <summary>Runs after input is fed and before the loop: the UI hit test goes here.</summary>
+    /// <summary>Runs after input is fed and the UI has seen it, before the loop.</summary>
     public Action? BeforeLoop { get; set; }
 
     public IReadOnlyList<LogEntry> LogEntries => _log;
@@ -89,7 +91,13 @@ public sealed class HeadlessHost : IDisposable
             InputFeed.PressKey(key);
         }
         _keyPresses.Clear();
+        if (_typed.Length > 0)
+        {
+            InputFeed.TypeText(_typed);
+            _typed = string.Empty;
+        }
         Clock.Advance(dt);
+        InputFeed.DispatchToUi(World);
         BeforeLoop?.Invoke();
         Loop.Frame(dt);
     }
@@ -172,6 +180,9 @@ public sealed class HeadlessHost : IDisposable
         _keyPresses.Add(key);
         Frame(FrameSeconds);
     }
+
+    /// <summary>Queues text for the focused input field (delivered by the next frame).</summary>
+    public void TypeText(string text) => _typed += text ?? string.Empty;
 
     public void Pause() => World.BroadcastPause(true);
 

@@ -98,6 +98,17 @@ public static class InputFeed
         Input.TypedText = Typed.ToString();
     }
 
+    /// <summary>Hands this frame's pointer and typed text to the UI event system. Backends call it
+    /// after feeding input and before <see cref="GameLoop.Frame"/>, so the UI takes what it covers first.</summary>
+    public static void DispatchToUi(World world)
+    {
+        UiEventSystem.Process(Input.PointerPosition, Input.PointerDown, _pointerHeld, Input.PointerUp, world);
+        if (Input.TypedText.Length > 0)
+        {
+            UiEventSystem.SendText(Input.TypedText, world);
+        }
+    }
+
     /// <summary>Forgets every key and the pointer (a new game in the same process).</summary>
     public static void Reset()
     {

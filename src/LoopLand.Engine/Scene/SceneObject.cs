@@ -50,11 +50,11 @@ public sealed class SceneObject
 
     public SceneObject? Parent => _parent;
 
-    public IReadOnlyList<SceneObject> Children => _children;
+    public ListView<SceneObject> Children => new(_children);
 
     public int ChildCount => _children.Count;
 
-    public IReadOnlyList<Component> Components => _components;
+    public ListView<Component> Components => new(_components);
 
     public bool ActiveSelf => _activeSelf;
 

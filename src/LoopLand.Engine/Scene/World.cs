@@ -44,7 +44,7 @@ public sealed class World
 
     public RoutineRunner Routines { get; }
 
-    public IReadOnlyList<SceneObject> Roots => _roots;
+    public ListView<SceneObject> Roots => new(_roots);
 
     internal List<SceneObject> RootsMutable => _roots;
 
