@@ -78,6 +78,8 @@ public class BattleMgr : Singleton<BattleMgr>
             CurrencyMgr.Instance.AddGold(cur, TutorialCoins, false);
         }
         ChangeScene(cur);
+        PlayerMgr.Instance.StartBattle();
+        TimeMgr.Instance.StartBattle();
         if (!LocalSave.GetBool(FIRST_GAME_KEY, false))
         {
             LocalSave.SetBool(FIRST_GAME_KEY, true);
@@ -131,6 +133,9 @@ public class BattleMgr : Singleton<BattleMgr>
             watchAD = false;
         }
     }
+
+    /// <summary>Releases a pressed button, so none stays pressed across a pause.</summary>
+    public void ClearBtnState() => UiEventSystem.CancelPress();
 
     /// <summary>One-time migration of saves from before the parks had their own levels.</summary>
     public void NewVersion()
