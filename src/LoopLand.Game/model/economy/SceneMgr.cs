@@ -79,6 +79,7 @@ public class SceneMgr : Singleton<SceneMgr>
             CurrencyMgr.Instance.InitGold(row.Index);
             ModelPorts.Ornaments.SetList(info);
             StationMgr.Instance.SetList(info);
+            PeopleMgr.Instance.SetList(info);
             ModelPorts.SideStands.SetList(info);
         }
     }

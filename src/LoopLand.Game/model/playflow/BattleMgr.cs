@@ -79,6 +79,7 @@ public class BattleMgr : Singleton<BattleMgr>
         }
         ChangeScene(cur);
         PlayerMgr.Instance.StartBattle();
+        BattleCtrl.Instance.StartBattle();
         TimeMgr.Instance.StartBattle();
         if (!LocalSave.GetBool(FIRST_GAME_KEY, false))
         {
