@@ -1,3 +1,5 @@
+using LoopLand.Engine;
+
 namespace LoopLand.Game;
 
 /// <summary>A synchronous message bus keyed by <typeparamref name="T"/>.</summary>
@@ -12,6 +14,12 @@ public class BaseSend<T, K> : Singleton<K> where T : notnull where K : class, ne
 
     public void Register(T type, BroadcastCallBack callBack)
     {
+        if (callBack == null)
+        {
+            // A null listener would fail every later send of this type.
+            Log.Error("RegisterMsg " + type + ": listener is null");
+            return;
+        }
         if (!broadcastTable.TryGetValue(type, out var list))
         {
             list = new List<BroadcastCallBack>();
