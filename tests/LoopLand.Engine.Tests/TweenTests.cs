@@ -241,4 +241,31 @@ public sealed class TweenTests : IDisposable
         _host.Step(0.1);
         Assert.Equal(0f, value, 3);
     }
+
+    [Fact]
+    public void DelayedDestroyIsNotCancelledByKillingTheObjectsTweens()
+    {
+        var obj = new SceneObject("fx");
+        Component.Destroy(obj, 0.5f);
+        Tweens.Kill(obj);
+        _host.Step(0.4);
+        Assert.False(obj.IsDestroyed);
+        _host.Step(0.2);
+        Assert.True(obj.IsDestroyed);
+    }
+
+    [Fact]
+    public void YoyoSequencePlaysBackToTheStart()
+    {
+        var a = 0f;
+        var b = 0f;
+        Tweens.Sequence()
+            .Append(Tweens.To(() => a, v => a = v, 1f, 0.5f).SetEase(Ease.Linear))
+            .Append(Tweens.To(() => b, v => b = v, 1f, 0.5f).SetEase(Ease.Linear))
+            .SetLoops(2, LoopType.Yoyo);
+        _host.Step(1.25);
+        Assert.Equal((1f, 0.5f), (a, MathF.Round(b, 3)));
+        _host.Step(1);
+        Assert.Equal((0f, 0f), (a, b));
+    }
 }

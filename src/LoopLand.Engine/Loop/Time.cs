@@ -11,7 +11,15 @@ public static class Time
     /// <summary>Seconds of the current frame, ignoring <see cref="TimeScale"/>.</summary>
     public static float UnscaledDeltaTime { get; internal set; }
 
-    public static float FixedDeltaTime { get; set; } = DefaultFixedDeltaTime;
+    private static float _fixedDeltaTime = DefaultFixedDeltaTime;
+    private static float _timeScale = 1f;
+
+    /// <summary>Seconds per fixed step; kept at 1 ms or more so catching up can never spin.</summary>
+    public static float FixedDeltaTime
+    {
+        get => _fixedDeltaTime;
+        set => _fixedDeltaTime = float.IsFinite(value) ? Math.Max(0.001f, value) : DefaultFixedDeltaTime;
+    }
 
     /// <summary>Scaled seconds since the loop started.</summary>
     public static double TimeSinceStart { get; internal set; }
@@ -21,7 +29,22 @@ public static class Time
 
     public static long FrameCount { get; internal set; }
 
-    public static float TimeScale { get; set; } = 1f;
+    /// <summary>Speed of game time: 0 stops it; negative or non-finite values are refused.</summary>
+    public static float TimeScale
+    {
+        get => _timeScale;
+        set
+        {
+            if (float.IsFinite(value) && value >= 0)
+            {
+                _timeScale = value;
+            }
+            else
+            {
+                Log.Warning($"Time.TimeScale {value} refused");
+            }
+        }
+    }
 
     /// <summary>True while fixed-step hooks run.</summary>
     public static bool InFixedStep { get; internal set; }

@@ -46,6 +46,13 @@ public abstract class Component
     /// <summary>Enabled and on an object that is active in the hierarchy.</summary>
     public bool IsActiveAndEnabled => !IsDestroyed && _enabled && GameObject != null && GameObject.ActiveInHierarchy;
 
+    private static Tween DelayedDestroy(SceneObject obj, float delay)
+    {
+        var t = new CallbackTween(obj.Destroy);
+        t.SetDelay(delay);
+        return t;
+    }
+
     public virtual void Awake() { }
     public virtual void OnEnable() { }
     public virtual void Start() { }
@@ -79,4 +86,16 @@ public abstract class Component
     public static void Destroy(SceneObject obj) => obj.Destroy();
 
     public static void Destroy(Component component) => component.GameObject.RemoveComponent(component);
+
+    /// <summary>Destroys the object after <paramref name="delay"/> seconds of game time (at once when 0).</summary>
+    public static void Destroy(SceneObject obj, float delay)
+    {
+        if (!(delay > 0f))
+        {
+            obj.Destroy();
+            return;
+        }
+        // No target: killing the object's tweens must not cancel its destruction.
+        obj.World.Tweens.Add(DelayedDestroy(obj, delay));
+    }
 }
