@@ -150,6 +150,24 @@ public class SceneTests
         Assert.Equal(0, (int)game.Messages(SendType.CheckSceneCanUp).Last()[0]);
     }
 
+    [Fact]
+    public void Collecting_the_last_level_of_park_one_offers_park_two()
+    {
+        using var game = Skipped(seed: s =>
+        {
+            s.SetInt("Grade1", 19);
+            s.SetInt("Grade", 19);
+            s.SetInt("Exp1", 1_900);
+        });
+        Assert.False(SceneMgr.Instance.GetSceneInfo(2)!.CanBuy);
+        InComeMgr.Instance.LevelUp(1);
+
+        Assert.Equal(20, GradeMgr.Instance.CurGrade);
+        Assert.True(SceneMgr.Instance.GetSceneInfo(2)!.CanBuy);
+        Assert.Equal(2, SceneMgr.Instance.LastSceneID);
+        Assert.Equal(2, SceneMgr.Instance.CanBuyCount);
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(6)]
