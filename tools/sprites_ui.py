@@ -1,0 +1,134 @@
+"""Buttons, panels, bars and other interface frames (9-sliced where they stretch)."""
+from spritekit import Canvas, rgb, shade
+
+PALETTE = {
+    'green': ('#8BE86A', '#3DBB3A', '#1F7A26'),
+    'blue': ('#7FD0FF', '#2E8BEF', '#1A55A0'),
+    'yellow': ('#FFE680', '#FFC21A', '#B87A00'),
+    'grey': ('#E2E2E2', '#A9A9A9', '#6A6A6A'),
+    'purple': ('#DDA6FF', '#9B4DEB', '#5B2099'),
+    'orange': ('#FFC27A', '#FF8A1A', '#B35300'),
+    'red': ('#FF9A9A', '#F04646', '#9E1E1E'),
+}
+
+
+def button(color, w=200, h=96, r=30, lip=9):
+    """A raised, glossy pill button; the darker lip below reads as its side."""
+    light, base, dark = (rgb(v) for v in PALETTE[color])
+    c = Canvas(w, h)
+    outline = shade(dark, 0.8)
+    body = c.m_rrect(4, 4, w - 4, h - 4, r)
+    c.paint(c.blur(c.offset(body, 0, 2), 2), (0, 0, 0, 60))
+    c.paint(c.grow(body, 3), outline)
+    c.paint(body, dark)
+    face = c.m_rrect(4, 4, w - 4, h - 4 - lip, r)
+    c.paint(face, c.vgrad(light, base, 4, h - 4 - lip))
+    shine = c.m_rrect(14, 9, w - 14, 9 + (h - lip) * 0.32, r * 0.6)
+    c.paint(shine, (255, 255, 255, 90))
+    return c.result(), [r + 8, r + lip + 8, r + 8, r + 8]
+
+
+def panel(w=160, h=160, r=36):
+    """The cream window panel with a soft border and a faint inner shadow."""
+    c = Canvas(w, h)
+    body = c.m_rrect(6, 6, w - 6, h - 6, r)
+    c.paint(c.blur(c.offset(body, 0, 3), 3), (0, 0, 0, 80))
+    c.paint(c.grow(body, 4), rgb('#3E5A8A'))
+    c.paint(body, c.vgrad(rgb('#FFFDF5'), rgb('#F3EAD3'), 6, h - 6))
+    inner = c.m_rrect(14, 14, w - 14, h - 14, r - 10)
+    ring = c.minus(body, inner)
+    c.paint(ring, (255, 255, 255, 90))
+    b = r + 12
+    return c.result(), [b, b, b, b]
+
+
+def outline_bg(w=96, h=96, r=24):
+    """A light card with a white outline, used behind tips and small notes."""
+    c = Canvas(w, h)
+    body = c.m_rrect(4, 4, w - 4, h - 4, r)
+    c.paint(c.grow(body, 3), (255, 255, 255, 255))
+    c.paint(body, (30, 50, 90, 200))
+    b = r + 8
+    return c.result(), [b, b, b, b]
+
+
+def container(metal, w=160, h=80, r=26):
+    """A metal-rimmed money container of a prestige rank."""
+    rims = {'bronze': ('#F4C08A', '#B86B2E', '#6E3A12'), 'silver': ('#FFFFFF', '#B9C4CF', '#5F6B78'),
+            'gold': ('#FFF3A0', '#F2B51B', '#8C5A00'), 'ruby': ('#FF9BB5', '#D7264E', '#6E0C22')}
+    light, base, dark = (rgb(v) for v in rims[metal])
+    c = Canvas(w, h)
+    body = c.m_rrect(4, 4, w - 4, h - 4, r)
+    c.paint(c.grow(body, 3), dark)
+    c.paint(body, c.vgrad(light, base, 4, h - 4))
+    inner = c.m_rrect(11, 11, w - 11, h - 11, r - 7)
+    c.paint(inner, c.vgrad(rgb('#22304A'), rgb('#3A4E72'), 11, h - 11))
+    b = r + 8
+    return c.result(), [b, b, b, b]
+
+
+def bar_frame(w=120, h=40, r=20):
+    c = Canvas(w, h)
+    body = c.m_rrect(2, 2, w - 2, h - 2, r - 2)
+    c.paint(c.grow(body, 2), rgb('#1E2C48'))
+    c.paint(body, c.vgrad(rgb('#2A3B5E'), rgb('#44598A'), 2, h - 2))
+    b = r + 2
+    return c.result(), [b, b, b, b]
+
+
+def bar_fill(color='green', w=120, h=32, r=16):
+    light, base, dark = (rgb(v) for v in PALETTE[color])
+    c = Canvas(w, h)
+    body = c.m_rrect(0, 0, w, h, r)
+    c.paint(body, c.vgrad(light, dark, 0, h))
+    c.paint(c.m_rrect(6, 3, w - 6, h * 0.42, r * 0.5), (255, 255, 255, 100))
+    return c.result(), [r, r, r, r]
+
+
+def day_bar(color='green', w=72, h=40, r=12):
+    light, base, dark = (rgb(v) for v in PALETTE[color])
+    c = Canvas(w, h)
+    body = c.m_rrect(3, 3, w - 3, h - 3, r)
+    c.paint(c.grow(body, 2), shade(dark, 0.8))
+    c.paint(body, c.vgrad(light, base, 3, h - 3))
+    c.paint(c.m_rrect(8, 6, w - 8, h * 0.4, r * 0.5), (255, 255, 255, 90))
+    return c.result(), [r + 4, r + 4, r + 4, r + 4]
+
+
+def close_button(size=96):
+    c = Canvas(size, size)
+    m = c.m_circle(size / 2, size / 2, size / 2 - 6)
+    c.blob(m, (rgb('#FF8080'), rgb('#E23B3B')), outline=rgb('#7A1010'), width=3)
+    k = size * 0.2
+    cx = cy = size / 2
+    x1 = c.m_line([(cx - k, cy - k), (cx + k, cy + k)], size * 0.12)
+    x2 = c.m_line([(cx - k, cy + k), (cx + k, cy - k)], size * 0.12)
+    c.paint(c.union(x1, x2), (255, 255, 255))
+    return c.result()
+
+
+def switch(on, w=120, h=64):
+    """The settings on/off switch track; the knob is its own sprite."""
+    c = Canvas(w, h)
+    body = c.m_rrect(4, 4, w - 4, h - 4, (h - 8) / 2)
+    top, bot = (rgb('#8BE86A'), rgb('#2E9E35')) if on else (rgb('#C9C9C9'), rgb('#8C8C8C'))
+    c.paint(c.grow(body, 3), rgb('#2C3A55'))
+    c.paint(body, c.vgrad(top, bot, 4, h - 4))
+    kx = w - h / 2 if on else h / 2
+    knob = c.m_circle(kx, h / 2, h / 2 - 9)
+    c.blob(knob, (rgb('#FFFFFF'), rgb('#DADFE6')), outline=rgb('#2C3A55'), width=2, shadow=True)
+    return c.result()
+
+
+def toggle_on(size=64):
+    c = Canvas(size, size)
+    m = c.m_circle(size / 2, size / 2, size / 2 - 5)
+    c.blob(m, (rgb('#8BE86A'), rgb('#2E9E35')), outline=rgb('#1B5E20'), width=3)
+    tick = c.m_line([(size * 0.28, size * 0.52), (size * 0.44, size * 0.68), (size * 0.72, size * 0.34)], size * 0.11)
+    c.paint(tick, (255, 255, 255))
+    return c.result()
+
+
+def mask():
+    from PIL import Image
+    return Image.new('RGBA', (4, 4), (255, 255, 255, 255))
