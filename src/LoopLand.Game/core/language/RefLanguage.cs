@@ -33,8 +33,12 @@ public class RefLanguage : RefBase
     /// <summary>Whether texts come from the Chinese column.</summary>
     public static bool ReadsChinese => curLang is DeviceLanguage.Chinese or DeviceLanguage.ChineseSimplified;
 
-    /// <summary>Whether texts take the Chinese font (traditional Chinese keeps the English texts but not their font).</summary>
-    public static bool UsesChineseFont => curLang is DeviceLanguage.Chinese or DeviceLanguage.ChineseTraditional;
+    /// <summary>
+    /// Whether texts take the Chinese font (traditional Chinese keeps the English texts but not
+    /// their font). Simplified Chinese takes it too: our Latin display faces have no Chinese
+    /// glyphs and the renderer has no font fallback, so Chinese text in them would not show.
+    /// </summary>
+    public static bool UsesChineseFont => curLang is DeviceLanguage.Chinese or DeviceLanguage.ChineseSimplified or DeviceLanguage.ChineseTraditional;
 
     public override string GetFirstKeyName() => "Key";
 
@@ -100,13 +104,11 @@ public class RefLanguage : RefBase
         switch (parts[0])
         {
             case "zh":
-                if (parts.Length == 1)
-                {
-                    return DeviceLanguage.Chinese;
-                }
+                // Devices report mainland Chinese as plain Chinese; only the traditional
+                // script regions read the key column.
                 return parts.Skip(1).Any(p => p is "hant" or "tw" or "hk" or "mo")
                     ? DeviceLanguage.ChineseTraditional
-                    : DeviceLanguage.ChineseSimplified;
+                    : DeviceLanguage.Chinese;
             case "en":
             case "c":
             case "posix":
