@@ -18,15 +18,6 @@ public class PeopleMgr : Singleton<PeopleMgr>
     {
         curTime = 0f;
         doubleTimes = false;
-        // The park registry builds the groups while it creates the parks; a park it left
-        // without one gets its group here, so no park is ever without visitors.
-        foreach (var info in SceneMgr.Instance.infoList)
-        {
-            if (!peopleGroupDic.ContainsKey(info.Index))
-            {
-                SetList(info);
-            }
-        }
         Send.RegisterMsg(SendType.PeopleAcc, OnPeopleAcc);
         Send.RegisterMsg(SendType.StationUpgrade, OnStationUpgrade);
         Send.RegisterMsg(SendType.OrnamentUnlock, OnStationUpgrade);

@@ -12,9 +12,10 @@ internal sealed class ParkGame : IDisposable
 {
     private readonly Action<JsonInfo>? _config;
     private readonly bool _tutorial;
+    private readonly bool _record;
 
     public ParkGame(Action<JsonInfo>? config = null, bool tutorial = false, MemoryPreferencesStore? store = null,
-        DateTime? startUtc = null, Action<MemoryPreferencesStore>? seed = null, bool startBattle = true, bool firstLapDone = true)
+        DateTime? startUtc = null, Action<MemoryPreferencesStore>? seed = null, bool startBattle = true, bool firstLapDone = true, bool record = true)
     {
         _config = config;
         _tutorial = tutorial;
@@ -42,7 +43,8 @@ internal sealed class ParkGame : IDisposable
         ModelPorts.ResetToNeutral();
         ModelPorts.AdvertBonuses = Bonuses;
         ModelPorts.Saboteur = Sabotage;
-        foreach (var type in Enum.GetValues<SendType>())
+        _record = record;
+        foreach (var type in record ? Enum.GetValues<SendType>() : Array.Empty<SendType>())
         {
             var t = type;
             Send.RegisterMsg(t, args => Sent.Add((t, args)));
@@ -117,7 +119,7 @@ internal sealed class ParkGame : IDisposable
     {
         var start = Slate.Clock.UtcNow + after;
         Dispose();
-        return new ParkGame(_config, _tutorial, Store, start);
+        return new ParkGame(_config, _tutorial, Store, start, record: _record);
     }
 
     public void Dispose()
