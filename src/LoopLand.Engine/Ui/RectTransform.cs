@@ -45,6 +45,7 @@ public sealed class RectTransform : Component
     public Vector2 WorldScale => Geometry.Scale;
 
     /// <summary>The pivot in canvas units. Setting it moves <see cref="AnchoredPosition"/>.</summary>
+    [NotCopied]
     public Vector2 CanvasPosition
     {
         get => Geometry.WorldPivot;

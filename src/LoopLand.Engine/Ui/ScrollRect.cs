@@ -35,6 +35,7 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
     private RectTransform ViewRect => Viewport ?? GameObject.GetOrAddComponent<RectTransform>();
 
     /// <summary>0 shows the bottom of the content, 1 its top.</summary>
+    [NotCopied]
     public float VerticalNormalizedPosition
     {
         get
@@ -67,6 +68,7 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
     }
 
     /// <summary>0 shows the left of the content, 1 its right.</summary>
+    [NotCopied]
     public float HorizontalNormalizedPosition
     {
         get

@@ -28,6 +28,7 @@ public sealed class Slider : Component, IPointerDownHandler, IDragHandler
         set => Set(value, notify: true);
     }
 
+    [NotCopied]
     public float NormalizedValue
     {
         get => MaxValue == MinValue ? 0 : (_value - MinValue) / (MaxValue - MinValue);

@@ -30,6 +30,9 @@ public sealed class Text : Graphic
         }
     }
 
+    /// <summary>The language key the template authored, if any (the game translates it).</summary>
+    public string? Key { get; set; }
+
     /// <summary>Font resource name ("Font/&lt;name&gt;.ttf"); empty means the backend's default font.</summary>
     public string FontName { get; set; } = string.Empty;
 

@@ -1,0 +1,131 @@
+using System.Text.Json.Nodes;
+
+namespace LoopLand.Engine;
+
+/// <summary>
+/// Merges fragments into templates: a node with "use": "frag/Name" starts from
+/// resources/frag/Name.json and the node's own keys override it. Sections (rect, image, text...)
+/// merge key by key, components merge by type, children merge by name (others are appended).
+/// </summary>
+internal static class TemplateFragments
+{
+    private const int MaxDepth = 16;
+
+    private static readonly HashSet<string> Sections = new(StringComparer.Ordinal)
+    {
+        "rect", "image", "text", "button", "canvasGroup", "layout", "canvas", "scroll", "fit",
+    };
+
+    public static JsonObject Resolve(JsonObject node, string templatePath) => Resolve(node, templatePath, new List<string>());
+
+    private static JsonObject Resolve(JsonObject node, string templatePath, List<string> chain)
+    {
+        JsonObject result;
+        if (node["use"] is JsonValue useValue && useValue.TryGetValue<string>(out var use))
+        {
+            var overlay = (JsonObject)node.DeepClone();
+            overlay.Remove("use");
+            var cyclic = chain.Contains(use) || chain.Count >= MaxDepth;
+            if (cyclic)
+            {
+                Log.Error($"Template {templatePath}: fragment \"{use}\" uses itself ({string.Join(" > ", chain)} > {use})");
+            }
+            var fragment = cyclic ? null : LoadFragment(use, templatePath, chain);
+            result = fragment == null ? overlay : Merge(fragment, overlay);
+        }
+        else
+        {
+            result = (JsonObject)node.DeepClone();
+        }
+        if (result["children"] is JsonArray children)
+        {
+            for (var i = 0; i < children.Count; i++)
+            {
+                if (children[i] is JsonObject child)
+                {
+                    children[i] = Resolve(child, templatePath, chain);
+                }
+            }
+        }
+        return result;
+    }
+
+    private static JsonObject? LoadFragment(string use, string templatePath, List<string> chain)
+    {
+        var json = Resources.LoadJson(use);
+        if (json is not JsonObject obj)
+        {
+            Log.Error($"Template {templatePath}: fragment \"{use}\" not found or not an object");
+            return null;
+        }
+        chain.Add(use);
+        try
+        {
+            return Resolve(obj, templatePath, chain);
+        }
+        finally
+        {
+            chain.RemoveAt(chain.Count - 1);
+        }
+    }
+
+    /// <summary>A copy of <paramref name="baseNode"/> with <paramref name="overlay"/> laid over it.</summary>
+    public static JsonObject Merge(JsonObject baseNode, JsonObject overlay)
+    {
+        var result = (JsonObject)baseNode.DeepClone();
+        foreach (var (key, value) in overlay)
+        {
+            var existing = result[key];
+            if (Sections.Contains(key) && existing is JsonObject baseSection && value is JsonObject overSection)
+            {
+                foreach (var (k, v) in overSection)
+                {
+                    baseSection[k] = v?.DeepClone();
+                }
+            }
+            else if (key == "components" && existing is JsonArray baseComps && value is JsonArray overComps)
+            {
+                foreach (var comp in overComps)
+                {
+                    var type = comp?["type"]?.ToString();
+                    var match = baseComps.OfType<JsonObject>().FirstOrDefault(c => type != null && c["type"]?.ToString() == type);
+                    if (match != null && comp is JsonObject compObj)
+                    {
+                        foreach (var (k, v) in compObj)
+                        {
+                            match[k] = v?.DeepClone();
+                        }
+                    }
+                    else
+                    {
+                        baseComps.Add(comp?.DeepClone());
+                    }
+                }
+            }
+            else if (key == "children" && existing is JsonArray baseChildren && value is JsonArray overChildren)
+            {
+                foreach (var child in overChildren)
+                {
+                    var name = child?["name"]?.ToString();
+                    var match = child is JsonObject c && c["use"] == null && name != null
+                        ? baseChildren.OfType<JsonObject>().FirstOrDefault(b => b["name"]?.ToString() == name)
+                        : null;
+                    if (match != null)
+                    {
+                        var merged = Merge(match, (JsonObject)child!);
+                        baseChildren[baseChildren.IndexOf(match)] = merged;
+                    }
+                    else
+                    {
+                        baseChildren.Add(child?.DeepClone());
+                    }
+                }
+            }
+            else
+            {
+                result[key] = value?.DeepClone();
+            }
+        }
+        return result;
+    }
+}
