@@ -100,6 +100,20 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
         }
     }
 
+    /// <summary>Wheel scrolling: one unit moves the content by <see cref="WheelStep"/> canvas units.</summary>
+    public void ScrollBy(Vector2 wheel)
+    {
+        if (Content == null || _dragging)
+        {
+            return;
+        }
+        Velocity = Vector2.Zero;
+        MoveContent(new Vector2(Horizontal ? -wheel.X * WheelStep : 0, Vertical ? -wheel.Y * WheelStep : 0));
+        Clamp();
+    }
+
+    public float WheelStep { get; set; } = 60f;
+
     public void StopMovement() => Velocity = Vector2.Zero;
 
     void IBeginDragHandler.HandleBeginDrag(PointerEventData e)
