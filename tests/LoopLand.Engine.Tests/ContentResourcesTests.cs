@@ -100,4 +100,19 @@ public sealed class ContentResourcesTests : ContentTests
         Assert.Equal("Teko-Bold", Resources.LoadFont("Font/Teko-Bold")!.Name);
         Assert.Null(Resources.LoadFont("Font/none"));
     }
+
+    [Fact]
+    public void MaterialsAndSoundsLoadThroughTheirOwners()
+    {
+        Write("Materials/Road.json", "{ \"color\": \"#FF0000\" }");
+        Write("Sound/click.wav", "RIFF");
+
+        var road = Resources.LoadMaterial("Materials/Road")!;
+
+        Assert.Equal(Color.FromRgba(255, 0, 0), road.Color);
+        Assert.NotSame(road, Resources.LoadMaterial("Materials/Road"));
+        Assert.Equal("click", Resources.LoadAudio("Sound/click")!.Name);
+        Assert.Null(Resources.LoadAudio("Sound/none"));
+        Assert.Null(Resources.LoadMaterial("../Materials/Road"));
+    }
 }

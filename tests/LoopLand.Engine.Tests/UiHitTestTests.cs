@@ -206,11 +206,10 @@ public sealed class UiHitTestTests : UiTests
     }
 
     [Fact]
-    public void HostInputReachesTheUiThroughProcessInput()
+    public void HostPointerReachesTheUi()
     {
         var canvas = NewCanvas("C");
         NewButton(canvas.GameObject, "btn", Vector2.Zero, new Vector2(100, 100), _clicks);
-        Host.BeforeLoop = () => UiEventSystem.ProcessInput(Host.World);
 
         Host.Tap(ScreenOf(375, 667));
 

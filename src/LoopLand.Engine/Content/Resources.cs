@@ -174,6 +174,14 @@ public static class Resources
         return new FontAsset(Path.GetFileName(path), relative);
     }
 
+    /// <summary>A material file (path + ".json"); a new object each call, so callers share or copy as they need.</summary>
+    public static Material? LoadMaterial(string path)
+    {
+        var full = FindFile(path, ".json");
+        var text = full == null ? null : ReadQuiet(full);
+        return text == null ? null : Material.Parse(Path.GetFileName(path), text);
+    }
+
     /// <summary>A sound (path + ".wav" or ".ogg") through <see cref="Platform.Audio"/>.</summary>
     public static AudioClip? LoadAudio(string path)
     {

@@ -77,22 +77,6 @@ public static class UiEventSystem
         Process(screenPos, held || (pressedThisFrame && !releasedThisFrame), w);
     }
 
-    /// <summary>Feeds this frame's <see cref="Input"/> (pointer, typed text, mouse wheel); backends call it
-    /// once per frame before the loop.</summary>
-    public static void ProcessInput(World? world = null)
-    {
-        var w = world ?? World.Current;
-        Process(Input.PointerPosition, Input.PointerDown, Input.PointerHeld, Input.PointerUp, w);
-        if (!string.IsNullOrEmpty(Input.TypedText))
-        {
-            SendText(Input.TypedText, w);
-        }
-        if (Input.ScrollDelta != Vector2.Zero)
-        {
-            Scroll(Input.PointerPosition, Input.ScrollDelta, w);
-        }
-    }
-
     /// <summary>Scrolls the scroll view under the pointer by wheel units (positive y, a wheel turned up, shows what is above).</summary>
     public static void Scroll(Vector2 screenPos, Vector2 wheel, World? world = null)
     {
