@@ -29,6 +29,12 @@ public class SceneInfo
         m_isUnlock = LocalSave.GetBool(SCENE_UNLOCK_KEY + Suffix, false);
         m_canBuy = LocalSave.GetBool(SCENE_CAN_BUY_KEY + Suffix, false);
         m_roadLv = LocalSave.GetInt(SCENE_ROAD_LV_KEY + Suffix, 1);
+        if (m_roadLv < 1 || m_roadLv > maxRoadLv)
+        {
+            // No track exists for such a level and the park's cars would stand still for good.
+            Log.Warning($"Park {row.Index} has road level {m_roadLv} stored; using the nearest valid level");
+            m_roadLv = Math.Clamp(m_roadLv, 1, maxRoadLv);
+        }
         unlockLevel = GradeMgr.Instance.roundLevel * (row.Index - 1);
         m_firstTip = LocalSave.GetBool(FIRST_TIP_KEY + Suffix, false);
         if (!m_firstTip && m_isUnlock)

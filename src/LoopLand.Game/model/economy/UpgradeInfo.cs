@@ -18,7 +18,11 @@ public class UpgradeInfo
 
     private string Key(UpgradeType type) => sceneID.ToString(CultureInfo.InvariantCulture) + "_" + type;
 
-    public int GetLv(UpgradeType type) => LocalSave.GetInt(Key(type), 1);
+    /// <summary>
+    /// The stored level. A damaged value outside 1..maximum is read as the nearest valid level:
+    /// the price curve loops once per level, so a huge stored number would freeze the game.
+    /// </summary>
+    public int GetLv(UpgradeType type) => Math.Clamp(LocalSave.GetInt(Key(type), 1), 1, GetMaxValue(type));
 
     /// <summary>The effective value as text: coins per lap, seconds per lap, or cars. Ornaments add levels.</summary>
     public string GetValue(UpgradeType type)
