@@ -18,11 +18,14 @@ public class UpgradeInfo
 
     private string Key(UpgradeType type) => sceneID.ToString(CultureInfo.InvariantCulture) + "_" + type;
 
+    /// <summary>Far above any level a purchase or a free level can reach.</summary>
+    public const int DamagedLevelBound = 100;
+
     /// <summary>
-    /// The stored level. A damaged value outside 1..maximum is read as the nearest valid level:
-    /// the price curve loops once per level, so a huge stored number would freeze the game.
+    /// The stored level, at least 1. A damaged huge value is held to <see cref="DamagedLevelBound"/>:
+    /// the curves loop once per level and the cars are built one per level, so it would freeze the game.
     /// </summary>
-    public int GetLv(UpgradeType type) => Math.Clamp(LocalSave.GetInt(Key(type), 1), 1, GetMaxValue(type));
+    public int GetLv(UpgradeType type) => Math.Clamp(LocalSave.GetInt(Key(type), 1), 1, DamagedLevelBound);
 
     /// <summary>The effective value as text: coins per lap, seconds per lap, or cars. Ornaments add levels.</summary>
     public string GetValue(UpgradeType type)

@@ -5,7 +5,7 @@ namespace LoopLand.Game.Tests;
 public class DamagedSaveTests
 {
     [Fact]
-    public void Levels_outside_their_range_read_as_the_nearest_valid_level()
+    public void Damaged_levels_are_held_to_a_safe_range()
     {
         using var game = new EconomyGame(seed: s =>
         {
@@ -21,8 +21,8 @@ public class DamagedSaveTests
         var upgrades = EconomyGame.Upgrades(1);
         var station = EconomyGame.Station(1);
 
-        Assert.Equal((20, 1, 25), (upgrades.GetLv(UpgradeType.Ticket), upgrades.GetLv(UpgradeType.Speed), upgrades.GetLv(UpgradeType.Cars)));
-        Assert.Equal("3090", upgrades.GetValue(UpgradeType.Ticket));
+        Assert.Equal((100, 1, 100), (upgrades.GetLv(UpgradeType.Ticket), upgrades.GetLv(UpgradeType.Speed), upgrades.GetLv(UpgradeType.Cars)));
+        Assert.False(upgrades.CanUpgrade(UpgradeType.Ticket));
         Assert.Equal((0, 15), (station.GetLv(StationType.WaitingArea), station.GetLv(StationType.QueuingArea)));
         Assert.Equal(5, SceneMgr.Instance.GetSceneInfo(1)!.RoadLv);
         Assert.Equal(1, SceneMgr.Instance.CurSceneID);
