@@ -16,6 +16,10 @@ public sealed class DesktopHost
     private readonly ViewportScreen _screen = new();
     private readonly DesktopInput _input = new();
     private readonly RaylibAudio _audio = new();
+    private TextureCache? _textures;
+    private FontCache? _fonts;
+    private SceneRenderer? _scene;
+    private UiRenderer? _ui;
     private bool _minimised;
 
     public DesktopHost(DesktopRunOptions options)
@@ -62,6 +66,11 @@ public sealed class DesktopHost
         _audio.Open();
         Platform.Audio = _audio;
         InputFeed.Reset();
+        _textures = new TextureCache();
+        _fonts = new FontCache();
+        TextMetrics.Measurer = new RaylibTextMeasurer(_fonts);
+        _scene = new SceneRenderer(_textures, _fonts);
+        _ui = new UiRenderer(_textures, _fonts);
         var loop = new GameLoop(world);
 
         try
@@ -100,6 +109,7 @@ public sealed class DesktopHost
             if (!_minimised)
             {
                 _input.Feed(_screen.Box);
+                UiEventSystem.Process(Input.PointerPosition, Input.PointerDown, Input.PointerHeld, Input.PointerUp, world);
                 loop.Frame(dt);
                 played += dt;
             }
@@ -108,7 +118,7 @@ public sealed class DesktopHost
             var last = quitAfter is { } limit && played >= limit;
             BeginDrawing();
             ClearBackground(RColor.Black);
-            DrawGame();
+            DrawGame(world);
             if (last && _options.ScreenshotPath != null)
             {
                 Screenshot.Save(_options.ScreenshotPath);
@@ -122,15 +132,33 @@ public sealed class DesktopHost
         }
 
         quit(world);
+        _scene.Dispose();
+        _fonts.Dispose();
+        _textures.Dispose();
+        TextMetrics.Measurer = new HeadlessTextMeasurer();
         _audio.Dispose();
         return 0;
     }
 
-    private void DrawGame()
+    private void DrawGame(World world)
     {
         var box = _screen.Box;
-        // Sky behind the park: bright at the top, hazy towards the horizon.
-        DrawRectangleGradientV(box.X, box.Y, box.Width, box.Height, new RColor(86, 170, 255, 255), new RColor(200, 235, 255, 255));
+        try
+        {
+            _scene!.Draw(world, box);
+        }
+        catch (Exception ex)
+        {
+            Log.Exception(ex, "drawing the world");
+        }
+        try
+        {
+            _ui!.Draw(world, box);
+        }
+        catch (Exception ex)
+        {
+            Log.Exception(ex, "drawing the UI");
+        }
     }
 
     private static void FitToMonitor()

@@ -1,0 +1,267 @@
+using System.Numerics;
+using Raylib_cs;
+using LoopLand.Engine;
+using EngineMaterial = LoopLand.Engine.Material;
+using RMaterial = Raylib_cs.Material;
+using Color = LoopLand.Engine.Color;
+
+namespace LoopLand.Raylib;
+
+/// <summary>
+/// Draws the 3D world through the engine's main camera into the letterboxed viewport: opaque
+/// meshes first, then see-through ones far to near, then trails; 3D labels are drawn flat on top.
+/// The engine's matrices are row-vector System.Numerics ones; raylib wants them transposed.
+/// </summary>
+public sealed class SceneRenderer : IDisposable
+{
+    private readonly MeshCache _meshes = new();
+    private readonly TextureCache _textures;
+    private readonly FontCache _fonts;
+    private readonly List<(MeshRenderer Renderer, float Depth)> _transparent = new();
+    private readonly List<MeshRenderer> _renderers = new();
+    private LitShader? _shader;
+    private RMaterial _material;
+    private bool _ready;
+
+    public SceneRenderer(TextureCache textures, FontCache fonts)
+    {
+        _textures = textures;
+        _fonts = fonts;
+    }
+
+    /// <summary>Sky, meshes and trails; call inside BeginDrawing.</summary>
+    public void Draw(World world, Letterbox box)
+    {
+        DrawSky(box);
+        var camera = Camera.Main;
+        if (camera == null || !camera.IsActiveAndEnabled)
+        {
+            return;
+        }
+        EnsureReady();
+        if (_shader == null || !_shader.IsValid)
+        {
+            return;
+        }
+
+        var aspect = box.Width / (float)Math.Max(1, box.Height);
+        var view = camera.ViewMatrix;
+        var projection = camera.ProjectionMatrix(aspect);
+        var eye = camera.GameObject.Position;
+        var forward = camera.GameObject.Forward;
+
+        // BeginMode3D saves raylib's 2D matrices; ours replace its camera right after.
+        BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 45, CameraProjection.Perspective));
+        Rlgl.Viewport(box.X, GetRenderHeight() - box.Y - box.Height, box.Width, box.Height);
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        // The engine's world is left-handed, so raylib's winding looks reversed: draw both faces.
+        Rlgl.DisableBackfaceCulling();
+
+        var light = Light.Main(world);
+        var lightDir = light?.WorldDirection ?? Vector3.Normalize(new Vector3(-0.35f, -1f, 0.45f));
+        var lightColour = light != null ? ToVec(light.Color) * light.Intensity : new Vector3(0.75f, 0.72f, 0.68f);
+        var ambient = light != null ? ToVec(light.Ambient) : new Vector3(0.5f, 0.53f, 0.6f);
+        _shader.SetScene(lightDir, lightColour, ambient, eye);
+
+        _renderers.Clear();
+        _transparent.Clear();
+        foreach (var r in world.FindObjectsOfType<MeshRenderer>())
+        {
+            if (!r.IsDrawn)
+            {
+                continue;
+            }
+            if (r.Material is { IsTransparent: true })
+            {
+                _transparent.Add((r, Vector3.Dot(r.GameObject.Position - eye, forward)));
+            }
+            else
+            {
+                _renderers.Add(r);
+            }
+        }
+        foreach (var r in _renderers)
+        {
+            DrawRenderer(r);
+        }
+        if (_transparent.Count > 0)
+        {
+            _transparent.Sort((a, b) => b.Depth.CompareTo(a.Depth));
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableDepthMask();
+            foreach (var (r, _) in _transparent)
+            {
+                DrawRenderer(r);
+            }
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableDepthMask();
+        }
+
+        DrawTrails(world, eye);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        EndMode3D();
+        Rlgl.Viewport(0, 0, GetRenderWidth(), GetRenderHeight());
+        _meshes.EndFrame();
+
+        DrawLabels(world, camera, box);
+    }
+
+    private static void DrawSky(Letterbox box)
+    {
+        DrawRectangleGradientV(box.X, box.Y, box.Width, box.Height, RenderSettings.SkyTop.ToRaylib(), RenderSettings.SkyHorizon.ToRaylib());
+    }
+
+    private unsafe void DrawRenderer(MeshRenderer r)
+    {
+        var material = r.Material;
+        var colour = material?.Color ?? Color.White;
+        var emission = material?.Emission ?? Color.Black;
+        var texture = material?.TexturePath is { } path ? _textures.Get(path) : null;
+        var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
+        map->Color = colour.ToRaylib();
+        map->Texture = texture ?? WhiteTexture;
+        _shader!.SetSurface(ToVec(emission), material?.ShaderName == EngineMaterial.UnlitShader);
+
+        var world = r.GameObject.LocalToWorld;
+        if (r.Mesh is { } mesh)
+        {
+            var transform = Matrix4x4.Transpose(world);
+            foreach (var piece in _meshes.Custom(mesh))
+            {
+                DrawMesh(piece, _material, transform);
+            }
+            return;
+        }
+        foreach (var (piece, offset) in _meshes.Primitive(r.Primitive))
+        {
+            DrawMesh(piece, _material, Matrix4x4.Transpose(offset * world));
+        }
+    }
+
+    /// <summary>Each trail as a camera-facing ribbon that narrows and fades towards its oldest point.</summary>
+    private static void DrawTrails(World world, Vector3 eye)
+    {
+        var trails = world.FindObjectsOfType<TrailRenderer>();
+        if (trails.Count == 0)
+        {
+            return;
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        foreach (var trail in trails)
+        {
+            var points = trail.Points;
+            if (!trail.IsActiveAndEnabled || points.Count < 2)
+            {
+                continue;
+            }
+            Rlgl.Begin(DrawMode.Quads);
+            for (var i = 0; i + 1 < points.Count; i++)
+            {
+                var a = points[i].Position;
+                var b = points[i + 1].Position;
+                var along = b - a;
+                if (along.LengthSquared() < 1e-10f)
+                {
+                    continue;
+                }
+                var side = Vector3.Cross(along, eye - a);
+                if (side.LengthSquared() < 1e-10f)
+                {
+                    continue;
+                }
+                side = Vector3.Normalize(side);
+                var ta = i / (float)(points.Count - 1);
+                var tb = (i + 1) / (float)(points.Count - 1);
+                var ca = Color.Lerp(trail.EndColor, trail.Color, ta).ToRaylib();
+                var cb = Color.Lerp(trail.EndColor, trail.Color, tb).ToRaylib();
+                var wa = side * (trail.Width * 0.5f * ta);
+                var wb = side * (trail.Width * 0.5f * tb);
+                Rlgl.Color4ub(ca.R, ca.G, ca.B, ca.A);
+                Rlgl.Vertex3f(a.X - wa.X, a.Y - wa.Y, a.Z - wa.Z);
+                Rlgl.Vertex3f(a.X + wa.X, a.Y + wa.Y, a.Z + wa.Z);
+                Rlgl.Color4ub(cb.R, cb.G, cb.B, cb.A);
+                Rlgl.Vertex3f(b.X + wb.X, b.Y + wb.Y, b.Z + wb.Z);
+                Rlgl.Vertex3f(b.X - wb.X, b.Y - wb.Y, b.Z - wb.Z);
+            }
+            Rlgl.End();
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetTexture(0);
+        Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>3D labels, drawn flat at their projected points, sized by their distance.</summary>
+    private void DrawLabels(World world, Camera camera, Letterbox box)
+    {
+        foreach (var label in world.FindObjectsOfType<TextMesh3D>())
+        {
+            if (!label.IsActiveAndEnabled || string.IsNullOrEmpty(label.Text))
+            {
+                continue;
+            }
+            var p = camera.WorldToScreenPointWithDepth(label.GameObject.Position);
+            if (p.Z <= camera.Near)
+            {
+                continue;
+            }
+            var pixelsPerUnit = camera.Orthographic
+                ? box.Height / (2f * camera.OrthoSize)
+                : box.Height / (2f * MathF.Tan(camera.FieldOfView * MathF.PI / 360f) * p.Z);
+            var size = label.CharacterSize * pixelsPerUnit * label.GameObject.LossyScale.Y;
+            if (size < 2f || size > 4 * box.Height)
+            {
+                continue;
+            }
+            var font = _fonts.Get(label.FontName, label.Text);
+            var measured = MeasureTextEx(font, label.Text, size, 0);
+            var at = new Vector2(box.X + p.X - measured.X / 2, box.Y + p.Y - measured.Y / 2);
+            if (label.Outline)
+            {
+                var oc = label.OutlineColor.ToRaylib();
+                var o = Math.Max(1f, size / 16f);
+                DrawTextEx(font, label.Text, at + new Vector2(o, o), size, 0, oc);
+                DrawTextEx(font, label.Text, at + new Vector2(-o, o), size, 0, oc);
+                DrawTextEx(font, label.Text, at + new Vector2(o, -o), size, 0, oc);
+                DrawTextEx(font, label.Text, at + new Vector2(-o, -o), size, 0, oc);
+            }
+            DrawTextEx(font, label.Text, at, size, 0, label.Color.ToRaylib());
+        }
+    }
+
+    private static Texture2D WhiteTexture => new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+
+    private static Vector3 ToVec(Color c) => new(c.R, c.G, c.B);
+
+    private unsafe void EnsureReady()
+    {
+        if (_ready)
+        {
+            return;
+        }
+        _ready = true;
+        _shader = new LitShader();
+        if (!_shader.IsValid)
+        {
+            Log.Error("the 3D shader could not be compiled; the world is not drawn");
+            return;
+        }
+        _material = LoadMaterialDefault();
+        _material.Shader = _shader.Shader;
+    }
+
+    public void Dispose()
+    {
+        _meshes.Dispose();
+        if (_shader != null)
+        {
+            // The material's maps belong to raylib; only our shader is ours to free.
+            _shader.Dispose();
+            _shader = null;
+        }
+    }
+}
