@@ -21,6 +21,7 @@ public sealed class DesktopHost
     private SceneRenderer? _scene;
     private UiRenderer? _ui;
     private bool _minimised;
+    private bool _shownFirstFrame;
 
     public DesktopHost(DesktopRunOptions options)
     {
@@ -124,6 +125,11 @@ public sealed class DesktopHost
                 Screenshot.Save(_options.ScreenshotPath);
             }
             EndDrawing();
+            if (!_shownFirstFrame)
+            {
+                _shownFirstFrame = true;
+                Log.Info("first frame shown");
+            }
             if (last)
             {
                 Log.Info($"quitting after {played:0.##} s of play");

@@ -5,6 +5,32 @@ public class WindowTests
 {
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(90);
 
+    private static string ReadLog(string path)
+    {
+        try
+        {
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+            return new StreamReader(stream).ReadToEnd();
+        }
+        catch (FileNotFoundException)
+        {
+            return string.Empty;
+        }
+    }
+
+    private static void WaitForLog(GameProcess game, string path, string line)
+    {
+        for (var i = 0; i < 600 && !game.HasExited; i++)
+        {
+            if (ReadLog(path).Contains(line))
+            {
+                return;
+            }
+            Thread.Sleep(100);
+        }
+        throw new Xunit.Sdk.XunitException($"the game never logged \"{line}\"\n{game.StdErr}");
+    }
+
     [Fact]
     public void The_last_frame_is_saved_as_a_screenshot_with_a_real_picture()
     {
@@ -30,17 +56,20 @@ public class WindowTests
         Xdo.RequireDisplay();
         using var dir = new TempFolder();
         var log = dir.File("run.log");
-        using var game = GameProcess.Start("--quit-after", "6", "--save-dir", dir.Path, "--log", log);
+        using var game = GameProcess.Start("--quit-after", "10", "--save-dir", dir.Path, "--log", log);
 
         var window = Xdo.WaitForWindow(game);
+        WaitForLog(game, log, "first frame shown");
         Xdo.Run("windowfocus", "--sync", window);
-        for (var i = 0; i < 3; i++)
+        // Keep pressing until the game reports the key, so a slow start cannot lose the press.
+        for (var i = 0; i < 20 && !game.HasExited && !ReadLog(log).Contains("back key pressed"); i++)
         {
-            Xdo.Run("key", "--delay", "100", "Escape");
+            Xdo.Run("key", "--delay", "50", "Escape");
+            Thread.Sleep(200);
         }
 
         var code = game.WaitForExit(Limit);
-        var text = File.ReadAllText(log);
+        var text = ReadLog(log);
         Assert.Equal(0, code);
         Assert.Contains("back key pressed", text);
         // The run lasted its full play time: Esc did not end it early.
