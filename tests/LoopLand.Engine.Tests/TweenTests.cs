@@ -268,4 +268,16 @@ public sealed class TweenTests : IDisposable
         _host.Step(1);
         Assert.Equal((0f, 0f), (a, b));
     }
+
+    [Fact]
+    public void PathTweenStartsWhereTheObjectIsAndEndsAtTheLastWaypoint()
+    {
+        var obj = new SceneObject("flyer") { LocalPosition = new Vector3(0, 0, 0) };
+        obj.TweenPath(new[] { new Vector3(5, 5, 0), new Vector3(10, 0, 0) }, 1f, orient: true).SetEase(Ease.Linear);
+        _host.Step(0.5);
+        Assert.True(Vector3.Distance(new Vector3(5, 5, 0), obj.Position) < 0.3f, obj.Position.ToString());
+        Assert.True(obj.Forward.X > 0.9f); // at the top of the arc it flies along +X
+        _host.Step(0.6);
+        Assert.Equal(new Vector3(10, 0, 0), obj.Position);
+    }
 }

@@ -36,4 +36,13 @@ public static class SceneObjectTweens
     /// <summary>Rotates to Euler angles in degrees (the shortest way).</summary>
     public static Tween TweenLocalEuler(this SceneObject obj, Vector3 degrees, float duration) =>
         obj.TweenLocalRotate(VectorMath.Euler(degrees), duration);
+
+    /// <summary>Moves along a curve from the current world position through <paramref name="waypoints"/>;
+    /// with <paramref name="orient"/> the object faces the way it travels.</summary>
+    public static Tween TweenPath(this SceneObject obj, IReadOnlyList<Vector3> waypoints, float duration, bool orient = false) =>
+        Tweens.Register(new PathTween(() => obj.Position, v => obj.Position = v, waypoints, duration, obj, orient ? q => obj.Rotation = q : null));
+
+    /// <summary>The same in the parent's space.</summary>
+    public static Tween TweenLocalPath(this SceneObject obj, IReadOnlyList<Vector3> waypoints, float duration, bool orient = false) =>
+        Tweens.Register(new PathTween(() => obj.LocalPosition, v => obj.LocalPosition = v, waypoints, duration, obj, orient ? q => obj.LocalRotation = q : null));
 }

@@ -37,6 +37,10 @@ public static class Tweens
     public static Tween To(Func<Quaternion> get, Action<Quaternion> set, Quaternion to, float duration, object? target = null) =>
         Register(new ValueTween<Quaternion>(get, set, to, duration, target, SlerpQ, null, null));
 
+    /// <summary>Moves a value along a curve from where it is when the tween begins through <paramref name="waypoints"/>.</summary>
+    public static Tween Path(Func<Vector3> get, Action<Vector3> set, IReadOnlyList<Vector3> waypoints, float duration, object? target = null) =>
+        Register(new PathTween(get, set, waypoints, duration, target, null));
+
     /// <summary>Waits <paramref name="seconds"/>, then runs <paramref name="action"/> (a tween, so Kill stops it).</summary>
     public static Tween DelayedCall(float seconds, Action action, object? target = null)
     {
@@ -58,7 +62,7 @@ public static class Tweens
 
     public static bool IsTweening(object target) => Runner.IsTweening(target);
 
-    private static Tween Register(Tween tween)
+    internal static Tween Register(Tween tween)
     {
         Runner.Add(tween);
         return tween;
