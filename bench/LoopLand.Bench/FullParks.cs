@@ -1,0 +1,75 @@
+using LoopLand.Engine;
+using LoopLand.Game;
+
+namespace LoopLand.Bench;
+
+/// <summary>
+/// A game with all ten parks open and fully built: 25 cars each, the largest station, and
+/// queues that have had two minutes to fill. The model runs exactly as in play, headless.
+/// </summary>
+internal sealed class FullParks
+{
+    public FullParks()
+    {
+        SingletonRegistry.ResetAll();
+        GameLoop.ResetTime();
+        World = new World();
+        World.Current = World;
+        Clock = new ManualClock(new DateTime(2026, 3, 1, 12, 0, 0, DateTimeKind.Utc));
+        Platform.Clock = Clock;
+        var store = new MemoryPreferencesStore();
+        Platform.Preferences = store;
+        Platform.Random = new Random(7);
+        if (RefScene.cacheMap.Count == 0)
+        {
+            RefDataMgr.Instance.LoadGeneric(RefScene.cacheMap);
+            RefDataMgr.Instance.LoadGeneric(RefOrnament.cacheMap);
+        }
+        store.SetInt(BattleMgr.FORCE_TUTORIAL_KEY, 1);
+        store.SetInt(BattleMgr.TUTORIAL_INDEX_KEY, 3);
+        store.SetInt(BattleMgr.NEW_VERSION_KEY, 1);
+        foreach (var row in RefScene.cacheMap.Values)
+        {
+            var park = row.Index;
+            store.SetInt("SceneUnLockKey_" + park, 1);
+            store.SetInt("SceneCanBuyKey_" + park, 1);
+            store.SetInt("SceneRoadLvKey_" + park, 5);
+            store.SetInt(park + "_Cars", 25);
+            store.SetInt(park + "_Speed", 20);
+            store.SetInt(park + "_Ticket", 20);
+            store.SetInt(park + "_Customers", 10);
+            store.SetInt(park + "_WaitingArea", 20);
+            store.SetInt(park + "_QueuingArea", 15);
+        }
+        JsonMgr.Instance.jsonInfo.tutorial_enabled = false;
+        TimeMgr.Instance.Init();
+        BattleMgr.Instance.Init();
+        GradeMgr.Instance.Init();
+        CurrencyMgr.Instance.Init();
+        SceneMgr.Instance.Init();
+        UpgradeMgr.Instance.Init();
+        StationMgr.Instance.Init();
+        PeopleMgr.Instance.Init();
+        MovePointMgr.Instance.Init();
+        InComeMgr.Instance.Init();
+        BattleMgr.Instance.NewVersion();
+        BattleMgr.Instance.StartBattle();
+        Loop = new GameLoop(World);
+        for (var i = 0; i < 120 * 60; i++)
+        {
+            Frame();
+        }
+    }
+
+    public World World { get; }
+
+    public GameLoop Loop { get; }
+
+    public ManualClock Clock { get; }
+
+    public void Frame()
+    {
+        Clock.Advance(1f / 60f);
+        Loop.Frame(1f / 60f);
+    }
+}
