@@ -67,6 +67,7 @@ public sealed class DesktopHost
         _audio.Open();
         Platform.Audio = _audio;
         InputFeed.Reset();
+        UiEventSystem.Reset(world);
         _textures = new TextureCache();
         _fonts = new FontCache();
         TextMetrics.Measurer = new RaylibTextMeasurer(_fonts);
@@ -110,7 +111,11 @@ public sealed class DesktopHost
             if (!_minimised)
             {
                 _input.Feed(_screen.Box);
-                UiEventSystem.Process(Input.PointerPosition, Input.PointerDown, Input.PointerHeld, Input.PointerUp, world);
+                InputFeed.DispatchToUi(world);
+                if (Input.ScrollDelta != System.Numerics.Vector2.Zero)
+                {
+                    UiEventSystem.Scroll(Input.PointerPosition, Input.ScrollDelta, world);
+                }
                 loop.Frame(dt);
                 played += dt;
             }

@@ -5,12 +5,18 @@ namespace LoopLand;
 /// <summary>Opens and closes the preferences store kept in the save folder.</summary>
 public static class SaveStore
 {
-    public const string FileName = "prefs.db";
-
     public static IPreferencesStore Open(string saveDir)
     {
-        Log.Warning($"no durable preferences store is available yet; progress in {saveDir} is kept in memory only");
-        return new MemoryPreferencesStore();
+        var store = SqlitePreferencesStore.OpenInFolder(saveDir);
+        if (!store.IsPersistent)
+        {
+            Log.Error($"the save in {saveDir} could not be opened; progress of this run will not be kept");
+        }
+        else if (store.MovedAsidePath != null)
+        {
+            Log.Warning($"the old save was damaged and kept as {store.MovedAsidePath}; starting fresh");
+        }
+        return store;
     }
 
     public static void Close(IPreferencesStore store)

@@ -33,6 +33,21 @@ public class ExecutableTests
         var text = File.ReadAllText(log);
         Assert.Contains("headless run ends after 60 s of game time", text);
         Assert.Contains("LoopLand stopped (0)", text);
+        Assert.True(File.Exists(Path.Combine(dir.Path, "prefs.db")), "no save was written");
+    }
+
+    [Fact]
+    public void A_damaged_save_is_kept_aside_and_the_game_still_runs()
+    {
+        using var dir = new TempFolder();
+        File.WriteAllText(dir.File("prefs.db"), "this is not a database");
+        using var game = GameProcess.Start("--headless", "--quit-after", "1", "--save-dir", dir.Path);
+
+        Assert.Equal(0, game.WaitForExit(Limit));
+        var aside = Directory.GetFiles(dir.Path, "prefs.db.damaged-*");
+        Assert.Single(aside);
+        Assert.Equal("this is not a database", File.ReadAllText(aside[0]));
+        Assert.Contains("damaged", File.ReadAllText(dir.File("LoopLand.log")));
     }
 
     [Fact]
