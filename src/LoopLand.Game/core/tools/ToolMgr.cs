@@ -58,6 +58,27 @@ public class ToolMgr : Singleton<ToolMgr>
         return !string.IsNullOrEmpty(hex) && Color.TryParseHtml("#" + hex, out var color) ? color : new Color(0, 0, 0, 0);
     }
 
+    /// <summary>Sets the image's sprite "Atlas/&lt;atlas&gt;/&lt;name&gt;"; a missing one is logged and clears it.</summary>
+    public void SetSprite(Image? image, string name, string atlas, bool nativeSize = false)
+    {
+        if (image == null)
+        {
+            return;
+        }
+        var sprite = UiAssets.Sprite(atlas, name);
+        if (sprite == null)
+        {
+            Log.Error("setsprite is null" + atlas + "/" + name);
+            image.Sprite = null;
+            return;
+        }
+        image.Sprite = sprite;
+        if (nativeSize)
+        {
+            image.SetNativeSize();
+        }
+    }
+
     /// <summary>A uniform integer from min to max, both included.</summary>
     public int RangeWithMax(int min, int max)
     {

@@ -1,0 +1,72 @@
+using System.Numerics;
+using LoopLand.Engine;
+
+namespace LoopLand.Game;
+
+/// <summary>
+/// The one way into the game for the executable and the tests: builds the first scene in the
+/// current world (the launcher with the UI root and its four layer canvases, and the camera)
+/// after applying command-line configuration. The host then drives the frames.
+/// </summary>
+public static class GameBoot
+{
+    public const string LauncherName = "Launch";
+
+    /// <summary>Builds the first scene; returns the launcher's object.</summary>
+    public static SceneObject Start(IEnumerable<KeyValuePair<string, string>>? config = null)
+    {
+        // The configuration record must hold its values, overrides included, before any
+        // manager reads it during start-up.
+        JsonMgr.Instance.Init();
+        if (config != null)
+        {
+            foreach (var (name, value) in config)
+            {
+                if (JsonMgr.Instance.ApplyOverride(name, value))
+                {
+                    Log.Info("config override " + name + "=" + value);
+                }
+                else
+                {
+                    Log.Warning("config override " + name + "=" + value + " not applied");
+                }
+            }
+        }
+
+        var launcher = new SceneObject(LauncherName);
+        AddUiRoot(launcher);
+        AddCamera();
+        launcher.AddComponent<Launch>();
+        return launcher;
+    }
+
+    /// <summary>Puts the UI root with its four layer canvases on the object (drawn Normal to System).</summary>
+    public static UIRootTwoD AddUiRoot(SceneObject obj)
+    {
+        var root = obj.AddComponent<UIRootTwoD>();
+        root.normalCanvas = AddCanvas(obj, "NormalCanvas", WindowType.Normal);
+        root.modalCanvas = AddCanvas(obj, "ModalCanvas", WindowType.Modal);
+        root.tipCanvas = AddCanvas(obj, "TipCanvas", WindowType.Tips);
+        root.systemCanvas = AddCanvas(obj, "SystemCanvas", WindowType.System);
+        return root;
+    }
+
+    private static SceneObject AddCanvas(SceneObject root, string name, WindowType layer)
+    {
+        var obj = new SceneObject(name, root);
+        var canvas = obj.AddComponent<Canvas>();
+        canvas.SortOrder = (int)layer;
+        return obj;
+    }
+
+    private static void AddCamera()
+    {
+        var obj = new SceneObject("Main Camera")
+        {
+            LocalPosition = new Vector3(0, 30, -30),
+            LocalRotation = Quaternion.CreateFromYawPitchRoll(0, MathF.PI / 4, 0),
+        };
+        obj.Tag = "MainCamera";
+        obj.AddComponent<Camera>();
+    }
+}

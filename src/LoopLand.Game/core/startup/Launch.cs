@@ -1,0 +1,134 @@
+using System.Collections;
+using LoopLand.Engine;
+
+namespace LoopLand.Game;
+
+/// <summary>
+/// The launcher on the first scene's persistent object: runs the start-up task (tables, then
+/// every manager in a fixed order, later ones reading earlier ones) and answers the
+/// application's pause, resume and quit notices.
+/// </summary>
+public class Launch : SingletonMonoBehavior<Launch>
+{
+    public bool init;
+
+    /// <summary>Share of the start-up work done, 0 to 1, for the loading screen's bar.</summary>
+    public float Progress => init ? 1f : _logicStarted ? 0.95f : 0.9f * RefDataMgr.Instance.Progress;
+
+    private bool _logicStarted;
+
+    // The launcher is authored once in the first scene; it skips the duplicate check of its base.
+    public override void Awake()
+    {
+        Log.Info(" Launch Awake Begin......");
+        // Registers this launcher as the instance, so lookups never build a second one.
+        _ = Instance;
+        Util.AddMissingComponent<CoDelegator>(GameObject);
+        Util.AddMissingComponent<SoundMgr>(GameObject);
+        GameObject.DontDestroyOnLoad();
+        // The desktop has no screen time-out to hold off.
+    }
+
+    public override void Start()
+    {
+        CoDelegator.Coroutine(StartUp());
+    }
+
+    private IEnumerator StartUp()
+    {
+        Run("RefDataMgr.InitBasic", () => RefDataMgr.Instance.InitBasic());
+        Run("GameStateMgr.SwitchState", () => GameStateMgr.Instance.SwitchState(GameState.Loading));
+        yield return CoDelegator.Coroutine(Guarded(RefDataMgr.Instance.Init(), "RefDataMgr.Init"));
+        InitLogic();
+    }
+
+    /// <summary>Initialises every manager in order; a step that throws is logged and the rest still run.</summary>
+    public void InitLogic()
+    {
+        _logicStarted = true;
+        Run("TimeMgr.Init", () => TimeMgr.Instance.Init());
+        Run("BattleMgr.Init", () => BattleMgr.Instance.Init());
+        Run("GradeMgr.Init", () => GradeMgr.Instance.Init());
+        Run("CurrencyMgr.Init", () => CurrencyMgr.Instance.Init());
+        Run("SettingsMgr.Init", () => SettingsMgr.Instance.Init());
+        Run("SceneMgr.Init", () => SceneMgr.Instance.Init());
+        Run("UpgradeMgr.Init", () => UpgradeMgr.Instance.Init());
+        Run("StationMgr.Init", () => StationMgr.Instance.Init());
+        Run("PeopleMgr.Init", () => PeopleMgr.Instance.Init());
+        Run("MovePointMgr.Init", () => MovePointMgr.Instance.Init());
+        Run("InComeMgr.Init", () => InComeMgr.Instance.Init());
+        Run("AdaptMgr.Init", () => AdaptMgr.Instance.Init());
+        Run("BattleMgr.NewVersion", () => BattleMgr.Instance.NewVersion());
+        Run("RefLanguage.CurLang", () => RefLanguage.CurLang = RefLanguage.SystemLanguage);
+        init = true;
+        Input.MultiTouchEnabled = false;
+    }
+
+    public override void OnApplicationPause(bool paused)
+    {
+        if (!init)
+        {
+            return;
+        }
+        if (paused)
+        {
+            StoreLeave();
+            Run("BattleMgr.ClearBtnState", () => BattleMgr.Instance.ClearBtnState());
+        }
+        else
+        {
+            Run("InComeMgr.GetOffTime", () => InComeMgr.Instance.GetOffTime());
+            Run("TimeMgr.OnFocusOn", () => TimeMgr.Instance.OnFocusOn());
+            Run("CheckOffline", () => Send.SendMsg(SendType.CheckOffline));
+            Run("BattleMgr.ClearBtnState", () => BattleMgr.Instance.ClearBtnState());
+        }
+    }
+
+    /// <summary>Quitting stores the leave even when start-up has not finished.</summary>
+    public override void OnApplicationQuit()
+    {
+        StoreLeave();
+    }
+
+    private void StoreLeave()
+    {
+        Run("InComeMgr.OnQuitGame", () => InComeMgr.Instance.OnQuitGame());
+        Run("TimeMgr.OnFocusOut", () => TimeMgr.Instance.OnFocusOut());
+        Run("SaveLastTime", () => Send.SendMsg(SendType.SaveLastTime));
+    }
+
+    private static void Run(string step, Action action)
+    {
+        try
+        {
+            action();
+        }
+        catch (Exception ex)
+        {
+            Log.Exception(ex, "start-up step " + step);
+        }
+    }
+
+    // A table routine that throws must still end, so the start-up task goes on to the managers.
+    private static IEnumerator Guarded(IEnumerator routine, string step)
+    {
+        while (true)
+        {
+            object? current;
+            try
+            {
+                if (!routine.MoveNext())
+                {
+                    yield break;
+                }
+                current = routine.Current;
+            }
+            catch (Exception ex)
+            {
+                Log.Exception(ex, "start-up step " + step);
+                yield break;
+            }
+            yield return current;
+        }
+    }
+}

@@ -1,0 +1,97 @@
+using System.Numerics;
+using LoopLand.Engine;
+
+namespace LoopLand.Game;
+
+/// <summary>
+/// Covers the start: park art, title and a bar that fills as start-up proceeds; hands over to
+/// play once it has shown for a moment and every manager is ready.
+/// </summary>
+public class LoadingWindow : BaseWindowWrapper<LoadingWindow>
+{
+    private const float ReferenceWidth = 750f;
+    private const float ReferenceHeight = 1334f;
+
+    public float curTime;
+    public float limitTime = 0.5f;
+    public bool complete;
+    public Image? imgBG;
+    public Image? imgProgress;
+
+    public override void InitCtrl()
+    {
+        imgBG = Util.GetChildControl<Image>(GameObject, "imgBG");
+        imgProgress = Util.GetChildControl<Image>(GameObject, "progress/fill");
+    }
+
+    public override void OnPreOpen()
+    {
+        curTime = 0;
+        complete = false;
+        var s = ScreenRatio.WidthOverHeight();
+        ToolMgr.Instance.SetSprite(imgBG, s > 0.7f ? "ipad" : "iphone", "BigUI", false);
+        SizeBackground(s);
+        ShowProgress();
+    }
+
+    public override void InitMsg()
+    {
+        Send.RegisterMsg(SendType.LoadingProgress, OnLoadingProgress);
+        Send.RegisterMsg(SendType.RefreshJson, OnRefreshJson);
+    }
+
+    public override void ClearMsg()
+    {
+        Send.UnregisterMsg(SendType.LoadingProgress, OnLoadingProgress);
+        Send.UnregisterMsg(SendType.RefreshJson, OnRefreshJson);
+    }
+
+    public override void Update()
+    {
+        curTime += Time.DeltaTime;
+        ShowProgress();
+        if (curTime >= limitTime && Launch.HasInstance && Launch.Instance.init && !complete)
+        {
+            Log.Info("LoadingComplete");
+            complete = true;
+            GameStateMgr.Instance.SwitchState(GameState.Main);
+        }
+    }
+
+    private void SizeBackground(float s)
+    {
+        var sprite = imgBG?.Sprite;
+        if (imgBG == null || sprite == null || sprite.Width <= 0 || sprite.Height <= 0)
+        {
+            return;
+        }
+        var a = (float)sprite.Width / sprite.Height;
+        var size = s > a
+            ? new Vector2(ReferenceWidth, ReferenceWidth / a)
+            : new Vector2(a / s * a * ReferenceHeight, a / s * ReferenceHeight);
+        imgBG.PreserveAspect = false;
+        var rect = imgBG.GetComponent<RectTransform>();
+        if (rect != null)
+        {
+            rect.SizeDelta = size;
+        }
+    }
+
+    private void ShowProgress()
+    {
+        if (imgProgress != null)
+        {
+            imgProgress.FillAmount = Launch.HasInstance ? Launch.Instance.Progress : 0f;
+        }
+    }
+
+    private void OnLoadingProgress(object[] args)
+    {
+    }
+
+    private void OnRefreshJson(object[] args)
+    {
+        Log.Info("LoadingTime :" + curTime);
+        curTime = curTime >= 1f ? limitTime : limitTime - (1f - curTime);
+    }
+}

@@ -1,0 +1,194 @@
+using System.Numerics;
+using LoopLand.Engine;
+using LoopLand.Game;
+
+namespace LoopLand.Game.Tests;
+
+/// <summary>
+/// Runs the whole game on the headless backend for a test: an in-memory store, a manual clock,
+/// a seeded random source. Taps go through the real UI hit test, so a hidden or covered control
+/// fails the way it would for a player. <see cref="Restart"/> starts again on the same store.
+/// </summary>
+public sealed class GameHarness : IDisposable
+{
+    public static readonly DateTime DefaultStart = new(2026, 3, 1, 12, 0, 0, DateTimeKind.Utc);
+
+    private readonly IReadOnlyList<KeyValuePair<string, string>> _config;
+    private readonly int _width;
+    private readonly int _height;
+    private readonly string _language;
+
+    public GameHarness(
+        IEnumerable<KeyValuePair<string, string>>? config = null,
+        IPreferencesStore? store = null,
+        DateTime? startUtc = null,
+        int width = 750,
+        int height = 1334,
+        string language = "en")
+    {
+        _config = config?.ToList() ?? new List<KeyValuePair<string, string>>();
+        _width = width;
+        _height = height;
+        _language = language;
+        Store = store ?? new MemoryPreferencesStore();
+        Host = Boot(startUtc ?? DefaultStart);
+    }
+
+    public HeadlessHost Host { get; private set; }
+
+    public IPreferencesStore Store { get; }
+
+    public World World => Host.World;
+
+    public RecordingAudio Audio => Host.Audio;
+
+    public DateTime UtcNow => Host.Clock.UtcNow;
+
+    /// <summary>Runs frames of 1/60 s for the given game time.</summary>
+    public void Step(double seconds) => Host.Step(seconds);
+
+    public void Frames(int count) => Host.Frames(count);
+
+    /// <summary>Steps until the condition holds; fails the test when it does not within the limit.</summary>
+    public void StepUntil(Func<bool> condition, double maxSeconds = 10, string? what = null)
+    {
+        var waited = 0.0;
+        while (!condition())
+        {
+            if (waited >= maxSeconds)
+            {
+                throw new Xunit.Sdk.XunitException($"{what ?? "condition"} not reached within {maxSeconds} s of game time");
+            }
+            Host.Frame();
+            waited += Host.FrameSeconds;
+        }
+    }
+
+    /// <summary>Boots on to play: steps until the game state is Main.</summary>
+    public void StartPlay(double maxSeconds = 10) =>
+        StepUntil(() => GameStateMgr.Instance.curState == GameState.Main, maxSeconds, "the switch to play");
+
+    /// <summary>The object at "Window/path/below" (window class name first) or a path below any open window.</summary>
+    public SceneObject? Find(string path)
+    {
+        var slash = path.IndexOf('/');
+        var head = slash < 0 ? path : path[..slash];
+        var rest = slash < 0 ? string.Empty : path[(slash + 1)..];
+        var name = head.StartsWith("Win_", StringComparison.Ordinal) ? head[4..] : head;
+        if (WindowMgr.Instance.allList.TryGetValue(name, out var window) && window != null && !window.IsDestroyed)
+        {
+            return rest.Length == 0 ? window.GameObject : window.GameObject.Find(rest);
+        }
+        for (var i = WindowMgr.Instance.openList.Count - 1; i >= 0; i--)
+        {
+            if (WindowMgr.Instance.allList.TryGetValue(WindowMgr.Instance.openList[i], out var open) && open != null)
+            {
+                var found = open.GameObject.Find(path);
+                if (found != null)
+                {
+                    return found;
+                }
+            }
+        }
+        return World.Find(path);
+    }
+
+    /// <summary>Taps the control like a player; fails the test when it is missing, hidden or covered.</summary>
+    public void Tap(string path)
+    {
+        if (!TryTap(path, out var failure))
+        {
+            throw new Xunit.Sdk.XunitException("cannot tap " + path + ": " + failure);
+        }
+    }
+
+    public bool TryTap(string path, out string failure)
+    {
+        var obj = Find(path);
+        if (obj == null)
+        {
+            failure = "it does not exist";
+            return false;
+        }
+        if (!obj.ActiveInHierarchy)
+        {
+            failure = "it is hidden";
+            return false;
+        }
+        UiLayout.Update(World);
+        var point = UiEventSystem.ScreenPointOf(obj);
+        if (point == null)
+        {
+            failure = "it is not on a canvas";
+            return false;
+        }
+        var hit = UiEventSystem.Pick(point.Value, World);
+        if (hit == null)
+        {
+            failure = "nothing there takes a tap";
+            return false;
+        }
+        if (hit != obj && !hit.IsChildOf(obj) && !obj.IsChildOf(hit))
+        {
+            failure = "it is covered by " + hit.PathFromRoot;
+            return false;
+        }
+        Host.Tap(point.Value);
+        failure = string.Empty;
+        return true;
+    }
+
+    /// <summary>The shown text of the control at the path; null when it has none.</summary>
+    public string? Text(string path) => Find(path)?.GetComponent<Text>()?.Value;
+
+    /// <summary>Whether the control exists, is active and not faded out entirely.</summary>
+    public bool Shown(string path)
+    {
+        var obj = Find(path);
+        return obj != null && obj.ActiveInHierarchy && CanvasGroup.AlphaOf(obj) > 0f;
+    }
+
+    /// <summary>A horizontal drag across the middle of the screen.</summary>
+    public void Swipe(float dx, int frames = 10)
+    {
+        var from = new Vector2(_width / 2f - dx / 2f, _height / 2f);
+        Host.Drag(from, from + new Vector2(dx, 0), frames);
+    }
+
+    public void Pause() => Host.Pause();
+
+    public void Resume() => Host.Resume();
+
+    public void Quit() => Host.Quit();
+
+    /// <summary>Quits (unless told not to, as after a crash) and starts a fresh game on the same store,
+    /// after <paramref name="away"/> of wall-clock time.</summary>
+    public void Restart(TimeSpan away = default, bool quitFirst = true)
+    {
+        if (quitFirst)
+        {
+            Host.Quit();
+        }
+        var next = Host.Clock.UtcNow + away;
+        Host.Dispose();
+        Host = Boot(next);
+    }
+
+    public void Dispose() => Host.Dispose();
+
+    private HeadlessHost Boot(DateTime startUtc)
+    {
+        SingletonRegistry.ResetAll();
+        var host = new HeadlessHost(new HeadlessOptions
+        {
+            StartUtc = startUtc,
+            ScreenWidth = _width,
+            ScreenHeight = _height,
+            Preferences = Store,
+            Language = _language,
+            Seed = 12345,
+        });
+        GameBoot.Start(_config);
+        return host;
+    }
+}

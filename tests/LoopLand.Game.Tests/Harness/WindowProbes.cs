@@ -1,0 +1,40 @@
+using LoopLand.Game;
+
+namespace LoopLand.Game.Tests;
+
+/// <summary>Windows for the window-system tests: each records its hooks into one shared journal.</summary>
+public abstract class ProbeWindow<T> : BaseWindowWrapper<T> where T : ProbeWindow<T>
+{
+    private void Note(string hook) => ProbeJournal.Lines.Add(typeof(T).Name + "." + hook);
+
+    public override void InitCtrl() => Note("InitCtrl");
+    public override void OnPreOpen() => Note("OnPreOpen");
+    public override void InitMsg() => Note("InitMsg");
+
+    public override void OnOpen() => Note("OnOpen" + (GameObject.ActiveSelf ? "" : "(hidden)"));
+
+    public override void InitBtn() => Note("InitBtn");
+    public override void ClearMsg() => Note("ClearMsg");
+    public override void OnPreClose() => Note("OnPreClose");
+
+    public override void OnClose()
+    {
+        Note("OnClose");
+        base.OnClose();
+    }
+
+    public override void OnCloseClick() => Note("OnCloseClick");
+}
+
+public static class ProbeJournal
+{
+    public static readonly List<string> Lines = new();
+}
+
+public sealed class PopupA : ProbeWindow<PopupA>;
+public sealed class PopupB : ProbeWindow<PopupB>;
+public sealed class PlainWin : ProbeWindow<PlainWin>;
+public sealed class TipA : ProbeWindow<TipA>;
+public sealed class TipB : ProbeWindow<TipB>;
+public sealed class ShrinkWin : ProbeWindow<ShrinkWin>;
+public sealed class SlideWin : ProbeWindow<SlideWin>;
