@@ -108,4 +108,37 @@ public sealed class GameLoopTests : IDisposable
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.Equal(0, allocated);
     }
+
+    [Theory]
+    [InlineData(double.NaN)]
+    [InlineData(double.PositiveInfinity)]
+    [InlineData(1e300)]
+    public void ClockSurvivesAbsurdJumps(double seconds)
+    {
+        _host.Clock.Advance(seconds);
+        Assert.True(_host.Clock.UtcNow >= new DateTime(2024, 1, 1, 0, 0, 0, DateTimeKind.Utc));
+    }
+
+    [Fact]
+    public void LoggedExceptionsCarryTheirCause()
+    {
+        try
+        {
+            try
+            {
+                throw new FormatException("bad cell");
+            }
+            catch (Exception inner)
+            {
+                throw new InvalidOperationException("table failed", inner);
+            }
+        }
+        catch (Exception ex)
+        {
+            Log.Exception(ex, "LoadTable");
+        }
+        var entry = Assert.Single(_host.LogEntries);
+        Assert.Equal("LoadTable: InvalidOperationException: table failed", entry.Text);
+        Assert.Contains("FormatException: bad cell", entry.Stack);
+    }
 }

@@ -41,10 +41,20 @@ public sealed class RecordingAudio : IAudioBackend
         }
     }
 
-    public void PlayOneShot(AudioClip clip, float volume) => Record(new AudioPlay(clip.Name, Clamp(volume), false, false, Time.UnscaledTime));
+    public void PlayOneShot(AudioClip clip, float volume)
+    {
+        if (clip != null)
+        {
+            Record(new AudioPlay(clip.Name, Clamp(volume), false, false, Time.UnscaledTime));
+        }
+    }
 
     public void PlayMusic(AudioClip clip, bool loop, float volume)
     {
+        if (clip == null)
+        {
+            return;
+        }
         CurrentMusic = clip;
         MusicLoops = loop;
         Record(new AudioPlay(clip.Name, Clamp(volume), true, loop, Time.UnscaledTime));

@@ -102,10 +102,18 @@ public static class InputFeed
     /// after feeding input and before <see cref="GameLoop.Frame"/>, so the UI takes what it covers first.</summary>
     public static void DispatchToUi(World world)
     {
-        UiEventSystem.Process(Input.PointerPosition, Input.PointerDown, _pointerHeld, Input.PointerUp, world);
-        if (Input.TypedText.Length > 0)
+        try
         {
-            UiEventSystem.SendText(Input.TypedText, world);
+            UiEventSystem.Process(Input.PointerPosition, Input.PointerDown, _pointerHeld, Input.PointerUp, world);
+            if (Input.TypedText.Length > 0)
+            {
+                UiEventSystem.SendText(Input.TypedText, world);
+            }
+        }
+        catch (Exception ex)
+        {
+            // A failing click handler must not stop the frame.
+            Log.Exception(ex, "UI input");
         }
     }
 

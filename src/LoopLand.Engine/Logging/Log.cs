@@ -20,7 +20,13 @@ public static class Log
     public static void Exception(Exception ex, string context = "")
     {
         var text = string.IsNullOrEmpty(context) ? $"{ex.GetType().Name}: {ex.Message}" : $"{context}: {ex.GetType().Name}: {ex.Message}";
-        Write(LogLevel.Error, text, ex.StackTrace ?? string.Empty);
+        var stack = ex.StackTrace ?? string.Empty;
+        // The cause is often one level down (a handler called through reflection or a task).
+        for (var inner = ex.InnerException; inner != null; inner = inner.InnerException)
+        {
+            stack += $"{Environment.NewLine}---> {inner.GetType().Name}: {inner.Message}{Environment.NewLine}{inner.StackTrace}";
+        }
+        Write(LogLevel.Error, text, stack);
     }
 
     public static void Write(LogLevel level, string text, string stack)

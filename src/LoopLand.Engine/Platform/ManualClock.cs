@@ -7,5 +7,25 @@ public sealed class ManualClock : IClock
 
     public DateTime UtcNow { get; set; }
 
-    public void Advance(double seconds) => UtcNow = UtcNow.AddSeconds(seconds);
+    /// <summary>Moves the clock; non-finite amounts are ignored and the date stays in range.</summary>
+    public void Advance(double seconds)
+    {
+        if (!double.IsFinite(seconds))
+        {
+            return;
+        }
+        var ticks = seconds * TimeSpan.TicksPerSecond;
+        if (ticks >= DateTime.MaxValue.Ticks - UtcNow.Ticks)
+        {
+            UtcNow = DateTime.SpecifyKind(DateTime.MaxValue, DateTimeKind.Utc);
+        }
+        else if (ticks <= DateTime.MinValue.Ticks - UtcNow.Ticks)
+        {
+            UtcNow = DateTime.SpecifyKind(DateTime.MinValue, DateTimeKind.Utc);
+        }
+        else
+        {
+            UtcNow = UtcNow.AddTicks((long)ticks);
+        }
+    }
 }
