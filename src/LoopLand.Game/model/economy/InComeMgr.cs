@@ -62,6 +62,12 @@ public class InComeMgr : Singleton<InComeMgr>
         // A damaged or hand-edited value must not pay more than the cap or go negative.
         m_offlineTime = Math.Clamp(LocalSave.GetLong(OFFLINE_TIME, 0), 0, maxOfflineTime);
         GetOffTime();
+        if (m_offlineTime > 0 && OffLineReward == 0)
+        {
+            // Seconds still waiting from an earlier run whose coins this run has not priced
+            // yet (a short absence or an absence already counted): offer them, never zero.
+            OffLineReward = (long)(GetBaseOfflineIncom() * m_offlineTime);
+        }
         Send.RegisterMsg(SendType.GetIncome, OnGetIncome);
         Send.RegisterMsg(SendType.HidePopcornBtn, OnHidePopcornBtn);
     }

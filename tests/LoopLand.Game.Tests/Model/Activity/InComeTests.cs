@@ -148,6 +148,9 @@ public class InComeTests
         game.Slate.Clock.Advance(3600);
         game = game.Restart(TimeSpan.FromMinutes(5));
         Assert.Equal(10800, Income.OffLineTime);
+        // The seconds still waiting are offered at the current rate, not as nothing.
+        Assert.Equal((long)(3 * 0.05f * 10800), Income.OffLineReward);
+        Assert.True(Income.CanShow());
 
         // A proper leave afterwards counts again.
         game.Leave();
