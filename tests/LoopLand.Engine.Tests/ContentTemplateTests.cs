@@ -17,6 +17,7 @@ public sealed class ContentTemplateTests : ContentTests
         public Text? title;
         public Sprite? icon;
         public List<int> weights = new();
+        public Dictionary<string, int> cache = new();
         public int countSeenInAwake = -1;
 
         public override void Awake() => countSeenInAwake = count;
@@ -172,5 +173,6 @@ public sealed class ContentTemplateTests : ContentTests
         Assert.Equal(0, copy.GetComponent<Button>()!.OnClick.ListenerCount);
         Assert.Same(copy.GetComponent<Image>(), copy.GetComponent<Button>()!.TargetGraphic);
         Assert.Equal(0, clicks);
+        Assert.NotSame(row.GetComponent<ProbeInfo>()!.cache, copy.GetComponent<ProbeInfo>()!.cache);
     }
 }

@@ -115,6 +115,13 @@ public static class Objects
                 return components.TryGetValue(c, out var mc) ? mc : c;
             case RectOffset r:
                 return new RectOffset(r.Left, r.Right, r.Top, r.Bottom);
+            case Array array:
+                var arrayCopy = Array.CreateInstance(array.GetType().GetElementType()!, array.Length);
+                for (var i = 0; i < array.Length; i++)
+                {
+                    arrayCopy.SetValue(Remap(array.GetValue(i), objects, components), i);
+                }
+                return arrayCopy;
             case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
                 var copy = (IList)Activator.CreateInstance(value.GetType())!;
                 foreach (var item in list)
@@ -141,7 +148,7 @@ public static class Objects
             var members = new List<MemberInfo>();
             foreach (var f in type.GetFields(flags))
             {
-                if (!f.IsInitOnly && !f.IsLiteral && f.DeclaringType != typeof(Component) && f.GetCustomAttribute<NotCopiedAttribute>() == null)
+                if (!f.IsInitOnly && !f.IsLiteral && f.DeclaringType != typeof(Component) && f.GetCustomAttribute<NotCopiedAttribute>() == null && IsCopyable(f.FieldType))
                 {
                     members.Add(f);
                 }
@@ -149,7 +156,7 @@ public static class Objects
             foreach (var p in type.GetProperties(flags))
             {
                 if (p.CanRead && p.GetSetMethod() != null && p.GetGetMethod() != null && p.GetIndexParameters().Length == 0
-                    && p.DeclaringType != typeof(Component) && p.GetCustomAttribute<NotCopiedAttribute>() == null)
+                    && p.DeclaringType != typeof(Component) && p.GetCustomAttribute<NotCopiedAttribute>() == null && IsCopyable(p.PropertyType))
                 {
                     members.Add(p);
                 }
@@ -158,5 +165,25 @@ public static class Objects
             MemberCache[type] = result;
             return result;
         }
+    }
+
+    /// <summary>Values, text, scene references, shared assets and lists of them. Other objects (maps,
+    /// callbacks, private state holders) would end up shared between original and copy, so the copy
+    /// keeps its own fresh ones instead.</summary>
+    private static bool IsCopyable(Type type)
+    {
+        if (type.IsValueType || type == typeof(string) || type == typeof(SceneObject) || typeof(Component).IsAssignableFrom(type))
+        {
+            return true;
+        }
+        if (type == typeof(Sprite) || type == typeof(FontAsset) || type == typeof(AudioClip) || type == typeof(Material) || type == typeof(Template) || type == typeof(RectOffset))
+        {
+            return true;
+        }
+        if (type.IsArray)
+        {
+            return type.GetArrayRank() == 1 && IsCopyable(type.GetElementType()!);
+        }
+        return type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>) && IsCopyable(type.GetGenericArguments()[0]);
     }
 }
