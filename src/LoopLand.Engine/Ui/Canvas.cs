@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace LoopLand.Engine;
 
@@ -9,6 +10,8 @@ namespace LoopLand.Engine;
 /// </summary>
 public sealed class Canvas : Component
 {
+    private static readonly ConditionalWeakTable<World, List<Canvas>> Live = new();
+
     private int _sortOrder;
 
     /// <summary>Part of the screen, in pixels (y down), the UI is laid out in; null = the whole
@@ -44,19 +47,27 @@ public sealed class Canvas : Component
     }
 
     /// <summary>Screen pixels per canvas unit.</summary>
-    public float ScaleFactor
+    public float ScaleFactor => Scale(CanvasRectInScreen);
+
+    private (Rect Area, float W, float H, float Match, float Scale) _scaleCache;
+
+    // Every rect below the canvas asks for this, so the last answer is kept while its inputs stay.
+    private float Scale(Rect area)
     {
-        get
+        var refW = ReferenceWidth > 0 ? ReferenceWidth : 750f;
+        var refH = ReferenceHeight > 0 ? ReferenceHeight : 1334f;
+        var match = Math.Clamp(MatchWidthOrHeight, 0f, 1f);
+        var cache = _scaleCache;
+        if (cache.Scale > 0 && cache.Area == area && cache.W == refW && cache.H == refH && cache.Match == match)
         {
-            var area = CanvasRectInScreen;
-            var refW = ReferenceWidth > 0 ? ReferenceWidth : 750f;
-            var refH = ReferenceHeight > 0 ? ReferenceHeight : 1334f;
-            var logW = MathF.Log2(area.Width / refW);
-            var logH = MathF.Log2(area.Height / refH);
-            var match = Math.Clamp(MatchWidthOrHeight, 0f, 1f);
-            var scale = MathF.Pow(2, logW + (logH - logW) * match);
-            return float.IsFinite(scale) && scale > 0 ? scale : 1f;
+            return cache.Scale;
         }
+        var logW = MathF.Log2(area.Width / refW);
+        var logH = MathF.Log2(area.Height / refH);
+        var scale = MathF.Pow(2, logW + (logH - logW) * match);
+        scale = float.IsFinite(scale) && scale > 0 ? scale : 1f;
+        _scaleCache = (area, refW, refH, match, scale);
+        return scale;
     }
 
     /// <summary>Size of the canvas in canvas units (the screen area divided by the scale).</summary>
@@ -65,7 +76,7 @@ public sealed class Canvas : Component
         get
         {
             var area = CanvasRectInScreen;
-            var s = ScaleFactor;
+            var s = Scale(area);
             return new Vector2(area.Width / s, area.Height / s);
         }
     }
@@ -129,6 +140,28 @@ public sealed class Canvas : Component
         var s = ScaleFactor;
         return new Vector2(area.X + canvas.X * s, area.Y + area.Height - canvas.Y * s);
     }
+
+    public override void OnEnable()
+    {
+        var list = Live.GetOrCreateValue(GameObject.World);
+        if (!list.Contains(this))
+        {
+            list.Add(this);
+        }
+    }
+
+    public override void OnDisable()
+    {
+        if (Live.TryGetValue(GameObject.World, out var list))
+        {
+            list.Remove(this);
+        }
+    }
+
+    public override void OnDestroy() => OnDisable();
+
+    /// <summary>Canvases of a world that are enabled and on active objects (root or nested).</summary>
+    internal static List<Canvas> LiveIn(World world) => Live.GetOrCreateValue(world);
 
     internal UiGeometry Geometry
     {

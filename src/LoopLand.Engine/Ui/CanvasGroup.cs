@@ -23,8 +23,10 @@ public sealed class CanvasGroup : Component
         var alpha = 1f;
         for (var p = obj; p != null; p = p.Parent)
         {
-            foreach (var c in p.Components)
+            var components = p.Components;
+            for (var i = 0; i < components.Count; i++)
             {
+                var c = components[i];
                 if (c is CanvasGroup g && g.Enabled && !g.IsDestroyed)
                 {
                     alpha *= g.Alpha;
@@ -39,8 +41,10 @@ public sealed class CanvasGroup : Component
     {
         for (var p = obj; p != null; p = p.Parent)
         {
-            foreach (var c in p.Components)
+            var components = p.Components;
+            for (var i = 0; i < components.Count; i++)
             {
+                var c = components[i];
                 if (c is CanvasGroup g && g.Enabled && !g.IsDestroyed && !g.Interactable)
                 {
                     return false;
@@ -52,8 +56,10 @@ public sealed class CanvasGroup : Component
 
     internal static bool BlocksAt(SceneObject obj)
     {
-        foreach (var c in obj.Components)
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (c is CanvasGroup g && g.Enabled && !g.IsDestroyed && !g.BlocksRaycasts)
             {
                 return false;

@@ -23,8 +23,10 @@ public abstract class LayoutGroup : Component
     protected List<RectTransform> LayoutChildren()
     {
         var list = new List<RectTransform>();
-        foreach (var child in GameObject.Children)
+        var kids = GameObject.Children;
+        for (var i = 0; i < kids.Count; i++)
         {
+            var child = kids[i];
             if (!child.ActiveSelf || child.IsDestroyed)
             {
                 continue;

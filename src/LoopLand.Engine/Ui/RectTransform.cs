@@ -11,6 +11,14 @@ namespace LoopLand.Engine;
 /// </summary>
 public sealed class RectTransform : Component
 {
+    // Lookups up the parent chain are cached while the parent and its component list stay the same.
+    private SceneObject? _cachedParent;
+    private int _cachedParentComponents = -1;
+    private RectTransform? _parentRect;
+    private Canvas? _parentCanvas;
+    private int _cachedOwnComponents = -1;
+    private Canvas? _ownCanvas;
+
     public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
 
     public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
@@ -137,7 +145,7 @@ public sealed class RectTransform : Component
     {
         get
         {
-            var own = GameObject.GetComponent<Canvas>();
+            var own = OwnCanvas();
             if (own != null && own.IsRootCanvas)
             {
                 return own.Geometry;
@@ -157,18 +165,56 @@ public sealed class RectTransform : Component
 
     internal UiGeometry ParentGeometry()
     {
-        for (var p = GameObject.Parent; p != null; p = p.Parent)
+        var parent = GameObject.Parent;
+        if (parent != null && parent == _cachedParent && parent.Components.Count == _cachedParentComponents)
+        {
+            if (_parentRect != null && !_parentRect.IsDestroyed)
+            {
+                return _parentRect.Geometry;
+            }
+            if (_parentCanvas != null && !_parentCanvas.IsDestroyed)
+            {
+                return _parentCanvas.RootCanvas.Geometry;
+            }
+        }
+        _cachedParent = null;
+        for (var p = parent; p != null; p = p.Parent)
         {
             if (p.GetComponent<RectTransform>() is { } rt)
             {
+                Remember(parent!, p, rt, null);
                 return rt.Geometry;
             }
             if (p.GetComponent<Canvas>() is { } canvas)
             {
+                Remember(parent!, p, null, canvas);
                 return canvas.RootCanvas.Geometry;
             }
         }
         return UiGeometry.Reference;
+    }
+
+    private void Remember(SceneObject parent, SceneObject found, RectTransform? rect, Canvas? canvas)
+    {
+        if (found != parent)
+        {
+            return; // only the direct parent is cheap to check for changes
+        }
+        _cachedParent = parent;
+        _cachedParentComponents = parent.Components.Count;
+        _parentRect = rect;
+        _parentCanvas = canvas;
+    }
+
+    private Canvas? OwnCanvas()
+    {
+        var count = GameObject.Components.Count;
+        if (count != _cachedOwnComponents || (_ownCanvas != null && _ownCanvas.IsDestroyed))
+        {
+            _ownCanvas = GameObject.GetComponent<Canvas>();
+            _cachedOwnComponents = count;
+        }
+        return _ownCanvas;
     }
 
     private static float SafeDivide(float a, float b) => b == 0 ? 0 : a / b;

@@ -179,16 +179,51 @@ public static class UiEventSystem
     /// <summary>Active root canvases in the order they draw: lowest sort order first, ties in hierarchy order.</summary>
     public static List<Canvas> CanvasesInDrawOrder(World? world = null)
     {
-        var all = (world ?? World.Current).FindObjectsOfType<Canvas>();
-        var roots = new List<(Canvas Canvas, int Index)>();
-        for (var i = 0; i < all.Count; i++)
+        var roots = new List<Canvas>();
+        foreach (var c in Canvas.LiveIn(world ?? World.Current))
         {
-            if (all[i].Enabled && all[i].IsRootCanvas)
+            if (c.IsActiveAndEnabled && c.IsRootCanvas)
             {
-                roots.Add((all[i], i));
+                roots.Add(c);
             }
         }
-        return roots.OrderBy(r => r.Canvas.SortOrder).ThenBy(r => r.Index).Select(r => r.Canvas).ToList();
+        if (roots.Count > 1)
+        {
+            roots.Sort(CompareDrawOrder);
+        }
+        return roots;
+    }
+
+    private static int CompareDrawOrder(Canvas a, Canvas b)
+    {
+        var bySort = a.SortOrder.CompareTo(b.SortOrder);
+        return bySort != 0 ? bySort : CompareHierarchy(a.GameObject, b.GameObject);
+    }
+
+    /// <summary>Depth-first order of two objects in their world.</summary>
+    private static int CompareHierarchy(SceneObject a, SceneObject b)
+    {
+        var pa = PathOfIndices(a);
+        var pb = PathOfIndices(b);
+        for (var i = 0; i < Math.Min(pa.Count, pb.Count); i++)
+        {
+            if (pa[i] != pb[i])
+            {
+                return pa[i].CompareTo(pb[i]);
+            }
+        }
+        return pa.Count.CompareTo(pb.Count);
+    }
+
+    private static List<int> PathOfIndices(SceneObject obj)
+    {
+        var path = new List<int>();
+        for (var p = obj; p != null; p = p.Parent)
+        {
+            path.Add(p.SiblingIndex);
+        }
+        path.Reverse();
+        return path;
     }
 
     /// <summary>Screen pixel (y down) at the centre of the visible part of the object's rect; null when
@@ -412,8 +447,10 @@ public static class UiEventSystem
                 return hit;
             }
         }
-        foreach (var c in obj.Components)
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (c is Graphic g && g.Enabled && !g.IsDestroyed && g.RaycastTarget && g.RectTransform.WorldRect.Contains(p))
             {
                 return obj;
@@ -427,8 +464,10 @@ public static class UiEventSystem
     {
         for (var p = obj; p != null; p = p.Parent)
         {
-            foreach (var c in p.Components)
+            var components = p.Components;
+            for (var i = 0; i < components.Count; i++)
             {
+                var c = components[i];
                 if (c is T && c.IsActiveAndEnabled)
                 {
                     return p;

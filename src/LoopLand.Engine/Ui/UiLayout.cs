@@ -25,15 +25,19 @@ public static class UiLayout
 
     private static void Fit(SceneObject obj)
     {
-        foreach (var child in obj.Children)
+        var kids = obj.Children;
+        for (var i = 0; i < kids.Count; i++)
         {
+            var child = kids[i];
             if (child.ActiveSelf)
             {
                 Fit(child);
             }
         }
-        foreach (var c in obj.Components)
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (c is ContentSizeFitter f && f.Enabled && !f.IsDestroyed)
             {
                 Guard(f.Fit, obj);
@@ -43,22 +47,27 @@ public static class UiLayout
 
     private static void Arrange(SceneObject obj)
     {
-        foreach (var c in obj.Components)
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (c is LayoutGroup g && g.Enabled && !g.IsDestroyed)
             {
                 Guard(g.Arrange, obj);
             }
         }
-        foreach (var child in obj.Children)
+        var kids = obj.Children;
+        for (var i = 0; i < kids.Count; i++)
         {
+            var child = kids[i];
             if (child.ActiveSelf)
             {
                 Arrange(child);
             }
         }
-        foreach (var c in obj.Components)
+        for (var i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (c is ScrollRect s && s.Enabled && !s.IsDestroyed && !s.IsDragging && s.Velocity == System.Numerics.Vector2.Zero)
             {
                 Guard(s.Clamp, obj);
