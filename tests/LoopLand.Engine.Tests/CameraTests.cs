@@ -63,4 +63,29 @@ public sealed class CameraTests : IDisposable
         main.Enabled = false;
         Assert.Same(other, Camera.Main);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void DrawingMatricesPutPointsWherePickingExpectsThem(bool ortho)
+    {
+        var cam = MakeCamera(new Vector3(2, 8, -15), VectorMath.Euler(20, -15, 0), ortho);
+        cam.Near = 0.5f;
+        cam.Far = 200f;
+        var viewProjection = cam.ViewMatrix * cam.ProjectionMatrix(cam.Aspect);
+        foreach (var world in new[] { new Vector3(0, 0, 0), new Vector3(5, 2, 10), new Vector3(-3, 1, 4) })
+        {
+            var clip = Vector4.Transform(new Vector4(world, 1), viewProjection);
+            var ndc = new Vector2(clip.X / clip.W, clip.Y / clip.W);
+            var fromMatrix = new Vector2((ndc.X + 1) * 400, (1 - ndc.Y) * 300);
+            Assert.True(Vector2.Distance(cam.WorldToScreenPoint(world), fromMatrix) < 0.05f);
+        }
+        // Depth runs from -1 at the near plane to 1 at the far plane.
+        var eye = cam.GameObject.Position;
+        var fwd = cam.GameObject.Forward;
+        var nearClip = Vector4.Transform(new Vector4(eye + fwd * 0.5f, 1), viewProjection);
+        var farClip = Vector4.Transform(new Vector4(eye + fwd * 200f, 1), viewProjection);
+        Assert.Equal(-1f, nearClip.Z / nearClip.W, 3);
+        Assert.Equal(1f, farClip.Z / farClip.W, 3);
+    }
 }

@@ -117,26 +117,28 @@ public sealed class Camera : Component
         }
     }
 
-    /// <summary>Camera space to clip space (row vectors, as System.Numerics): x and y in [-1, 1]
-    /// with y up, depth from 0 at <see cref="Near"/> to 1 at <see cref="Far"/>, w = distance in front.</summary>
+    /// <summary>Camera space to clip space (row vectors, as System.Numerics; transpose for GL):
+    /// x and y in [-1, 1] with y up, depth from -1 at <see cref="Near"/> to 1 at <see cref="Far"/>
+    /// as OpenGL expects, w = distance in front. Picking and drawing agree through it.</summary>
     public Matrix4x4 ProjectionMatrix(float aspect)
     {
         var near = Math.Max(1e-4f, Near);
         var far = Math.Max(near + 1e-3f, Far);
+        aspect = float.IsFinite(aspect) && aspect > 0 ? aspect : 1f;
         if (Orthographic)
         {
             return new Matrix4x4(
                 1f / (OrthoSize * aspect), 0, 0, 0,
                 0, 1f / OrthoSize, 0, 0,
-                0, 0, 1f / (far - near), 0,
-                0, 0, -near / (far - near), 1);
+                0, 0, 2f / (far - near), 0,
+                0, 0, -(far + near) / (far - near), 1);
         }
         var f = 1f / TanHalfFov;
         return new Matrix4x4(
             f / aspect, 0, 0, 0,
             0, f, 0, 0,
-            0, 0, far / (far - near), 1,
-            0, 0, -near * far / (far - near), 0);
+            0, 0, (far + near) / (far - near), 1,
+            0, 0, -2f * far * near / (far - near), 0);
     }
 
     private float TanHalfFov => MathF.Tan(Math.Clamp(FieldOfView, 1e-3f, 179f) * 0.5f * VectorMath.Deg2Rad);
