@@ -236,4 +236,21 @@ public class MovePointTests
         Assert.Empty(game.Messages(SendType.TrainMove));
         Assert.Single(game.Slate.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("park 1 road level 1"));
     }
+
+    [Theory]
+    [InlineData(false, 1.37f, 20)]
+    [InlineData(true, 1.37f, 27)]
+    [InlineData(true, 0.5f, 10)]
+    public void Experience_per_lap_follows_the_remote_factor_and_is_re_read_on_refresh(bool balancing, float factor, int expected)
+    {
+        using var game = new ParkGame(startBattle: false);
+        Assert.Equal(20, ParkGame.Cars(1)[0].perExp);
+
+        var json = JsonMgr.Instance.jsonInfo;
+        json.new_balancing = balancing;
+        json.Levels_XP = factor;
+        Send.SendMsg(SendType.RefreshJson);
+
+        Assert.All(ParkGame.Cars(1), car => Assert.Equal(expected, car.perExp));
+    }
 }
