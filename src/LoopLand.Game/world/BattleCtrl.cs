@@ -59,6 +59,10 @@ public class BattleCtrl : SingletonMonoBehavior<BattleCtrl>
                 countTime = 0f;
             }
         }
+        if (Input.GetKeyDown(Key.Escape))
+        {
+            WindowMgr.Instance.BackClick();
+        }
     }
 
     public override void FixedUpdate()
