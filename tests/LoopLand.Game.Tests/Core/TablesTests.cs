@@ -202,6 +202,35 @@ public sealed class TablesTests : IDisposable
         Assert.All(new ICollection[] { RefTask.cacheMap, RefSign.cacheMap, RefScene.cacheMap, RefOrnament.cacheMap, RefSkin.cacheMap, RefLanguage.cacheMap }, t => Assert.NotEmpty(t));
     }
 
+    [Fact]
+    public void Missing_table_files_are_logged_and_load_as_empty_tables()
+    {
+        var root = Path.Combine(Path.GetTempPath(), "loopland-tables-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(root, "refdata"));
+        File.WriteAllText(Path.Combine(root, "refdata", "scene.txt"), Table("d", SceneHeader, "4\t0\t0\tOnly park"));
+        var previous = Platform.ResourceRoot;
+        Platform.ResourceRoot = root;
+        try
+        {
+            var done = false;
+            CoDelegator.Coroutine(Wrap(RefDataMgr.Instance.Init(), () => done = true));
+            for (var frame = 0; frame < 30 && !done; frame++)
+            {
+                _slate.Loop.Frame(1 / 60f);
+            }
+
+            Assert.True(done);
+            Assert.Equal(new[] { "task", "sign", "ornament", "skin", "language" }.Select(n => "Failed Load_RefData from refdata/" + n), Errors);
+            Assert.Equal("Only park", RefScene.GetRef(4)!.SceneName);
+            Assert.Empty(RefSkin.cacheMap);
+        }
+        finally
+        {
+            Platform.ResourceRoot = previous;
+            Directory.Delete(root, true);
+        }
+    }
+
     private static IEnumerator Wrap(IEnumerator inner, Action done)
     {
         yield return CoDelegator.Coroutine(inner);

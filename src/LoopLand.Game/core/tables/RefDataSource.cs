@@ -2,7 +2,7 @@ using LoopLand.Engine;
 
 namespace LoopLand.Game;
 
-/// <summary>Where table texts come from: "refdata/&lt;name&gt;" below the resource root.</summary>
+/// <summary>Where table texts come from: the resource "refdata/&lt;name&gt;".</summary>
 internal static class RefDataSource
 {
     /// <summary>Tests point this at inline fixtures; null means "no such resource".</summary>
@@ -14,23 +14,11 @@ internal static class RefDataSource
         {
             return Override(name);
         }
-        var relative = "refdata/" + name;
-        string? text = null;
-        try
-        {
-            var path = Path.Combine(Platform.ResourceRoot, relative + ".txt");
-            if (File.Exists(path))
-            {
-                text = File.ReadAllText(path);
-            }
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            Log.Exception(ex, relative);
-        }
+        var path = "refdata/" + name;
+        var text = Resources.LoadText(path);
         if (text == null)
         {
-            Log.Error("Failed Load_RefData from " + relative);
+            Log.Error("Failed Load_RefData from " + path);
         }
         return text;
     }
