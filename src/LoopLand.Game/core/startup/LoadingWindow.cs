@@ -77,12 +77,17 @@ public class LoadingWindow : BaseWindowWrapper<LoadingWindow>
         }
     }
 
+    // The hand-over waits for both the start-up work and the minimum showing time, so the bar
+    // shows whichever of the two is further behind.
     private void ShowProgress()
     {
-        if (imgProgress != null)
+        if (imgProgress == null)
         {
-            imgProgress.FillAmount = Launch.HasInstance ? Launch.Instance.Progress : 0f;
+            return;
         }
+        var work = Launch.HasInstance ? Launch.Instance.Progress : 0f;
+        var shown = limitTime > 0 ? Math.Clamp(curTime / limitTime, 0f, 1f) : 1f;
+        imgProgress.FillAmount = Math.Min(work, shown);
     }
 
     private void OnLoadingProgress(object[] args)
