@@ -22,7 +22,7 @@ BEBAS = '/usr/share/fonts/opentype/bebas-neue/BebasNeue-{0}.otf'
 
 
 def otf_to_ttf(src, dst):
-    font = TTFont(src)
+    font = TTFont(src, recalcTimestamp=False)
     if 'glyf' in font:
         font.save(dst)
         return
@@ -56,11 +56,43 @@ def otf_to_ttf(src, dst):
     font.save(dst)
 
 
+def add_roman_numerals(path):
+    """Prestige ranks are written with the one-character numerals U+2160..2162; the display face
+    lacks them, so they are built as composites of its capital I."""
+    from fontTools.pens.recordingPen import DecomposingRecordingPen
+    font = TTFont(path, recalcTimestamp=False)
+    glyf, hmtx = font['glyf'], font['hmtx']
+    cmap = font.getBestCmap()
+    base = cmap[ord('I')]
+    adv, lsb = hmtx[base]
+    gap = int(adv * 0.12)
+    for count, code in ((1, 0x2160), (2, 0x2161), (3, 0x2162)):
+        name = 'uni%04X' % code
+        pen = TTGlyphPen(font.getGlyphSet())
+        for k in range(count):
+            shift = k * (adv - gap)
+            rec = DecomposingRecordingPen(font.getGlyphSet())
+            font.getGlyphSet()[base].draw(rec)
+            for op, args in rec.value:
+                getattr(pen, op)(*[(x + shift, y) for x, y in args])
+        glyf[name] = pen.glyph()
+        hmtx[name] = (adv + (count - 1) * (adv - gap), lsb)
+        for table in font['cmap'].tables:
+            if table.isUnicode():
+                table.cmap[code] = name
+    font.setGlyphOrder(glyf.glyphOrder)
+    font.save(path)
+
+
 def main():
     os.makedirs(OUT, exist_ok=True)
-    TTCollection(WQY).fonts[0].save(os.path.join(OUT, 'simhei.ttf'))
+    face = TTCollection(WQY).fonts[0]
+    face.recalcTimestamp = False  # keeps the output identical from run to run
+    face.save(os.path.join(OUT, 'simhei.ttf'))
     otf_to_ttf(BEBAS.format('Bold'), os.path.join(OUT, 'Teko-Bold.ttf'))
     otf_to_ttf(BEBAS.format('Regular'), os.path.join(OUT, 'Teko-Regular.ttf'))
+    for face in ('Teko-Bold', 'Teko-Regular'):
+        add_roman_numerals(os.path.join(OUT, face + '.ttf'))
     print('fonts written to', OUT)
 
 

@@ -12,6 +12,16 @@ PALETTE = {
 }
 
 
+def fit_border(border, w, h):
+    """Shrinks a 9-slice border so a middle band of at least 2 px stays in each direction."""
+    left, bottom, right, top = border
+    while left + right > w - 2:
+        left, right = left - 1, right - 1
+    while bottom + top > h - 2:
+        bottom, top = bottom - 1, top - 1
+    return [left, bottom, right, top]
+
+
 def button(color, w=200, h=96, r=30, lip=9):
     """A raised, glossy pill button; the darker lip below reads as its side."""
     light, base, dark = (rgb(v) for v in PALETTE[color])
@@ -25,7 +35,7 @@ def button(color, w=200, h=96, r=30, lip=9):
     c.paint(face, c.vgrad(light, base, 4, h - 4 - lip))
     shine = c.m_rrect(14, 9, w - 14, 9 + (h - lip) * 0.32, r * 0.6)
     c.paint(shine, (255, 255, 255, 90))
-    return c.result(), [r + 8, r + lip + 8, r + 8, r + 8]
+    return c.result(), fit_border([r + 8, r + lip + 8, r + 8, r + 8], w, h)
 
 
 def panel(w=160, h=160, r=36):
@@ -72,8 +82,7 @@ def bar_frame(w=120, h=40, r=20):
     body = c.m_rrect(2, 2, w - 2, h - 2, r - 2)
     c.paint(c.grow(body, 2), rgb('#1E2C48'))
     c.paint(body, c.vgrad(rgb('#2A3B5E'), rgb('#44598A'), 2, h - 2))
-    b = r + 2
-    return c.result(), [b, b, b, b]
+    return c.result(), fit_border([r + 2] * 4, w, h)
 
 
 def bar_fill(color='green', w=120, h=32, r=16):
@@ -82,7 +91,7 @@ def bar_fill(color='green', w=120, h=32, r=16):
     body = c.m_rrect(0, 0, w, h, r)
     c.paint(body, c.vgrad(light, dark, 0, h))
     c.paint(c.m_rrect(6, 3, w - 6, h * 0.42, r * 0.5), (255, 255, 255, 100))
-    return c.result(), [r, r, r, r]
+    return c.result(), fit_border([r] * 4, w, h)
 
 
 def day_bar(color='green', w=72, h=40, r=12):
