@@ -76,4 +76,31 @@ public class WindowTests
         Assert.Contains("quitting after", text);
         Assert.DoesNotContain("window closed", text);
     }
+
+    [Fact]
+    public void A_window_of_another_shape_shows_the_game_upright_between_bars()
+    {
+        Xdo.RequireDisplay();
+        using var dir = new TempFolder();
+        var log = dir.File("run.log");
+        var shot = Screenshots.PathFor("landscape.png");
+        File.Delete(shot);
+        using var game = GameProcess.Start("--quit-after", "4", "--screenshot", shot, "--save-dir", dir.Path, "--log", log);
+
+        var window = Xdo.WaitForWindow(game);
+        WaitForLog(game, log, "first frame shown");
+        Xdo.Run("windowsize", "--sync", window, "900", "600");
+
+        Assert.Equal(0, game.WaitForExit(Limit));
+        Screenshots.Publish(shot);
+        var image = PngImage.Load(shot);
+        Assert.Equal((900, 600), (image.Width, image.Height));
+        // 600 px tall at 750:1334 is about 337 px wide, centred: bars left and right, the game between.
+        Assert.Equal((0, 0, 0), Rgb(image[20, 300]));
+        Assert.Equal((0, 0, 0), Rgb(image[880, 300]));
+        Assert.NotEqual((0, 0, 0), Rgb(image[450, 300]));
+        Assert.NotEqual((0, 0, 0), Rgb(image[450, 20]));
+    }
+
+    private static (int, int, int) Rgb((byte R, byte G, byte B, byte A) p) => (p.R, p.G, p.B);
 }

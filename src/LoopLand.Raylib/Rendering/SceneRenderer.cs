@@ -19,6 +19,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly FontCache _fonts;
     private readonly List<(MeshRenderer Renderer, float Depth)> _transparent = new();
     private readonly List<MeshRenderer> _renderers = new();
+    private readonly SceneItems _items = new();
     private LitShader? _shader;
     private RMaterial _material;
     private bool _ready;
@@ -58,7 +59,8 @@ public sealed class SceneRenderer : IDisposable
         // The engine's world is left-handed, so raylib's winding looks reversed: draw both faces.
         Rlgl.DisableBackfaceCulling();
 
-        var light = Light.Main(world);
+        _items.Gather(world);
+        var light = _items.Light;
         var lightDir = light?.WorldDirection ?? Vector3.Normalize(new Vector3(-0.35f, -1f, 0.45f));
         var lightColour = light != null ? ToVec(light.Color) * light.Intensity : new Vector3(0.75f, 0.72f, 0.68f);
         var ambient = light != null ? ToVec(light.Ambient) : new Vector3(0.5f, 0.53f, 0.6f);
@@ -66,9 +68,9 @@ public sealed class SceneRenderer : IDisposable
 
         _renderers.Clear();
         _transparent.Clear();
-        foreach (var r in world.FindObjectsOfType<MeshRenderer>())
+        foreach (var r in _items.Renderers)
         {
-            if (!r.IsDrawn)
+            if (r.Mesh == null && r.Primitive == PrimitiveMesh.None)
             {
                 continue;
             }
@@ -98,7 +100,7 @@ public sealed class SceneRenderer : IDisposable
             Rlgl.EnableDepthMask();
         }
 
-        DrawTrails(world, eye);
+        DrawTrails(_items.Trails, eye);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
@@ -106,7 +108,7 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.Viewport(0, 0, GetRenderWidth(), GetRenderHeight());
         _meshes.EndFrame();
 
-        DrawLabels(world, camera, box);
+        DrawLabels(_items.Labels, camera, box);
     }
 
     private static void DrawSky(Letterbox box)
@@ -142,9 +144,8 @@ public sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>Each trail as a camera-facing ribbon that narrows and fades towards its oldest point.</summary>
-    private static void DrawTrails(World world, Vector3 eye)
+    private static void DrawTrails(List<TrailRenderer> trails, Vector3 eye)
     {
-        var trails = world.FindObjectsOfType<TrailRenderer>();
         if (trails.Count == 0)
         {
             return;
@@ -155,7 +156,7 @@ public sealed class SceneRenderer : IDisposable
         foreach (var trail in trails)
         {
             var points = trail.Points;
-            if (!trail.IsActiveAndEnabled || points.Count < 2)
+            if (points.Count < 2)
             {
                 continue;
             }
@@ -196,11 +197,11 @@ public sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>3D labels, drawn flat at their projected points, sized by their distance.</summary>
-    private void DrawLabels(World world, Camera camera, Letterbox box)
+    private void DrawLabels(List<TextMesh3D> labels, Camera camera, Letterbox box)
     {
-        foreach (var label in world.FindObjectsOfType<TextMesh3D>())
+        foreach (var label in labels)
         {
-            if (!label.IsActiveAndEnabled || string.IsNullOrEmpty(label.Text))
+            if (string.IsNullOrEmpty(label.Text))
             {
                 continue;
             }
