@@ -179,7 +179,9 @@ public sealed class FontCache : IDisposable
         Rlgl.DrawRenderBatchActive();
         var codepoints = entry.Codepoints.ToArray();
         Array.Sort(codepoints);
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
         var font = LoadFontEx(entry.Path!, BakeSize, codepoints, codepoints.Length);
+        Log.Info($"font {System.IO.Path.GetFileName(entry.Path)} baked with {codepoints.Length} characters in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:0} ms");
         if (!IsFontValid(font))
         {
             Log.Error($"font {entry.Path} could not be loaded; using the default font");
