@@ -16,6 +16,8 @@ public sealed class ContentTemplateTests : ContentTests
         public SceneObject? target;
         public Text? title;
         public Sprite? icon;
+        public Material? road;
+        public Template? effect;
         public List<int> weights = new();
         public Dictionary<string, int> cache = new();
         public int countSeenInAwake = -1;
@@ -27,11 +29,13 @@ public sealed class ContentTemplateTests : ContentTests
     public void ComponentsAreFoundByClassNameAndGetTheirFieldsBeforeTheyWake()
     {
         WritePng("Atlas/NewUI/coin.png", 8, 8);
+        Write("Materials/Road/red.json", """{ "color": "#FF0000" }""");
+        Write("Prefab/FX/coin.json", """{ "name": "coin" }""");
         Write("ui/Win_Probe.json", """
             { "name": "Win_Probe",
               "components": [ { "type": "ProbeInfo", "count": 3, "speed": 1.5, "label": "hi", "align": "LowerRight",
                                 "openPos": [1, 2, 3], "tint": "#FF000080", "target": "@panel/close", "title": "@/panel/txtTitle",
-                                "icon": "NewUI/coin", "weights": [5, 10] } ],
+                                "icon": "NewUI/coin", "weights": [5, 10], "road": "Road/red", "effect": "Prefab/FX/coin" } ],
               "children": [ { "name": "panel", "image": {}, "children": [
                   { "name": "txtTitle", "text": { "key": "OFFLINE EARNINGS", "size": 40, "align": "center" } },
                   { "name": "close", "button": {}, "image": { "sprite": "NewUI/coin" }, "active": false } ] } ] }
@@ -47,6 +51,8 @@ public sealed class ContentTemplateTests : ContentTests
         Assert.Same(obj.Find("panel/txtTitle")!.GetComponent<Text>(), probe.title);
         Assert.Equal("coin", probe.icon!.Name);
         Assert.Equal(new[] { 5, 10 }, probe.weights);
+        Assert.Equal(Color.FromRgba(255, 0, 0), probe.road!.Color);
+        Assert.Equal("coin", probe.effect!.Name);
         Assert.False(obj.Find("panel/close")!.ActiveSelf);
         Assert.NotNull(obj.Find("panel/close")!.GetComponent<Button>());
         var title = probe.title!;
@@ -174,5 +180,25 @@ public sealed class ContentTemplateTests : ContentTests
         Assert.Same(copy.GetComponent<Image>(), copy.GetComponent<Button>()!.TargetGraphic);
         Assert.Equal(0, clicks);
         Assert.NotSame(row.GetComponent<ProbeInfo>()!.cache, copy.GetComponent<ProbeInfo>()!.cache);
+    }
+
+    [Theory]
+    [InlineData("""{ "children": 5 }""")]
+    [InlineData("""{ "children": [ 1, null, "x", { "name": 7 } ] }""")]
+    [InlineData("""{ "rect": { "size": "big", "anchor": 3, "pos": [1, "a"], "inset": {} } }""")]
+    [InlineData("""{ "components": [ { "type": 5 }, 3, { "type": "ProbeInfo", "count": 1e40, "weights": [1, "x"], "openPos": "up" } ] }""")]
+    [InlineData("""{ "use": 7, "image": { "fill": { "amount": "x", "method": 3 }, "sliced": "yes", "color": [1] } }""")]
+    [InlineData("""{ "text": { "size": 1e40, "bestFit": [1], "align": "diagonal", "outline": 5 } }""")]
+    [InlineData("""{ "layout": { "type": "diagonal" }, "fit": { "vertical": 3 }, "scroll": { "content": 5 } }""")]
+    [InlineData("""{ "scale": [1, "a"], "position": "here", "rotation": {}, "layer": "no such layer", "tag": 5, "active": "no" }""")]
+    [InlineData("""{ "canvas": { "sortOrder": 1e20, "match": "x" }, "canvasGroup": { "alpha": "none" }, "button": { "target": 5 } }""")]
+    public void OddValuesAreLoggedWithoutThrowing(string json)
+    {
+        var template = Template.Parse(json, "ui/Win_Odd");
+
+        var obj = template!.Instantiate(null);
+
+        Assert.NotNull(obj);
+        Assert.NotEmpty(Errors);
     }
 }

@@ -149,6 +149,10 @@ internal static class TemplateBuilder
                 }
             }
         }
+        else if (node.ContainsKey("children"))
+        {
+            Log.Warning($"Template {ctx.Where}: \"children\" of {obj.PathFromRoot} must be a list");
+        }
         return obj;
     }
 

@@ -131,13 +131,13 @@ internal static class ValueConverter
                 value = new RectOffset(a[0], a[1], a[2], a[3]);
                 return true;
             }
-            if (type == typeof(Sprite))
+            if (type == typeof(Sprite) || type == typeof(Material) || type == typeof(AudioClip) || type == typeof(FontAsset) || type == typeof(Template))
             {
                 var name = node.GetValue<string>();
-                value = Resources.LoadSprite("Atlas/" + name);
+                value = LoadAsset(type, name);
                 if (value == null)
                 {
-                    error = $"sprite \"{name}\" not found";
+                    error = $"{type.Name} \"{name}\" not found";
                     return false;
                 }
                 return true;
@@ -202,6 +202,30 @@ internal static class ValueConverter
         }
         error = $"fields of type {type.Name} cannot be authored";
         return false;
+    }
+
+    /// <summary>Assets by name in their usual folder ("NewUI/coin" is "Atlas/NewUI/coin"); a name that
+    /// already starts with the folder is taken as is. Templates take their full path ("Prefab/FX/coin").</summary>
+    private static object? LoadAsset(Type type, string name)
+    {
+        static string In(string folder, string name) => name.StartsWith(folder + "/", StringComparison.Ordinal) ? name : folder + "/" + name;
+        if (type == typeof(Sprite))
+        {
+            return Resources.LoadSprite(In("Atlas", name));
+        }
+        if (type == typeof(Material))
+        {
+            return Resources.LoadMaterial(In("Materials", name));
+        }
+        if (type == typeof(AudioClip))
+        {
+            return Resources.LoadAudio(In("Sound", name));
+        }
+        if (type == typeof(FontAsset))
+        {
+            return Resources.LoadFont(In("Font", name));
+        }
+        return Resources.LoadTemplate(name);
     }
 
     /// <summary>"@" is the object itself, "@a/b" a path below it, "@/a/b" a path below the template's root.</summary>
