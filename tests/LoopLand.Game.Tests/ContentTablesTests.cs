@@ -66,7 +66,7 @@ public sealed class ContentTablesTests : IDisposable
         Assert.Equal(Enumerable.Range(1, 10), parks.Select(p => p.Index));
         Assert.Equal(0, parks[0].TaskID);
         Assert.All(parks.Skip(1), p => Assert.NotEqual(0, p.TaskID));
-        Assert.All(parks, p => Assert.NotNull(RefTask.GetRef(p.TaskID == 0 ? parks[1].TaskID : p.TaskID)));
+        Assert.All(parks.Skip(1), p => Assert.NotNull(RefTask.GetRef(p.TaskID)));
         Assert.Equal(10, parks.Select(p => p.SceneName).Distinct().Count());
         Assert.Equal(10, parks.Select(p => p.CoinUI).Distinct().Count());
         Assert.Equal(10, parks.Select(p => p.UIName).Distinct().Count());
