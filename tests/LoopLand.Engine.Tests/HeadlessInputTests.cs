@@ -76,6 +76,9 @@ public sealed class HeadlessInputTests : IDisposable
             Platform.ResourceRoot = dir.FullName;
             var audio = _host.Audio;
             Assert.Null(audio.Load("missing.wav"));
+            File.WriteAllText(Path.Combine(dir.Parent!.FullName, $"{dir.Name}-outside.wav"), "x");
+            Assert.Null(audio.Load($"../{dir.Name}-outside.wav"));
+            File.Delete(Path.Combine(dir.Parent!.FullName, $"{dir.Name}-outside.wav"));
             Assert.Equal(0f, audio.Load("broken.wav")!.Length);
             var clip = audio.Load("click.wav")!;
             Assert.Equal(("click", 0.5f), (clip.Name, clip.Length));

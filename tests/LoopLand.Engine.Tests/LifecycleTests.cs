@@ -145,21 +145,33 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
-    public void PauseAndQuitReachEveryAwakeComponent()
+    public void PauseAndQuitReachEveryAwakeComponentInSceneOrder()
     {
         var seen = new List<string>();
-        var a = new SceneObject("a").AddComponent<PauseEars>();
-        a.Seen = seen;
+        var first = new SceneObject("first");
+        var second = new SceneObject("second");
+        new SceneObject("child", first).AddComponent<PauseEars>().Seen = seen;
+        second.AddComponent<PauseEars>().Seen = seen;
+        first.AddComponent<PauseEars>().Seen = seen;
+        second.SetActive(false); // awake already: still told
+        var never = new SceneObject("never");
+        never.SetActive(false);
+        never.AddComponent<PauseEars>().Seen = seen; // never awoken: not told
         _host.Pause();
         _host.Resume();
         _host.Quit();
-        Assert.Equal(new[] { "pause True", "pause False", "quit" }, seen);
+        Assert.Equal(new[]
+        {
+            "first pause True", "child pause True", "second pause True",
+            "first pause False", "child pause False", "second pause False",
+            "first quit", "child quit", "second quit",
+        }, seen);
     }
 
     private sealed class PauseEars : Component
     {
         public List<string> Seen = new();
-        public override void OnApplicationPause(bool paused) => Seen.Add($"pause {paused}");
-        public override void OnApplicationQuit() => Seen.Add("quit");
+        public override void OnApplicationPause(bool paused) => Seen.Add($"{GameObject.Name} pause {paused}");
+        public override void OnApplicationQuit() => Seen.Add($"{GameObject.Name} quit");
     }
 }

@@ -14,7 +14,6 @@ public sealed class World
     private readonly List<Component> _fixedUpdaters = new();
     private readonly List<Component> _lateUpdaters = new();
     private readonly List<Component> _buffer = new();
-    private readonly HashSet<Component> _live = new();
 
     public World()
     {
@@ -126,7 +125,6 @@ public sealed class World
 
     internal void RegisterComponent(Component c)
     {
-        _live.Add(c);
         if (c.GameObject.ActiveInHierarchy)
         {
             Awaken(c);
@@ -268,7 +266,6 @@ public sealed class World
         }
         Disable(c);
         c.IsDestroyed = true;
-        _live.Remove(c);
         Routines.StopAll(c);
         if (c.Awoken)
         {
@@ -366,26 +363,52 @@ public sealed class World
         }
     }
 
-    /// <summary>Delivers the backend's pause/resume notice to every live component.</summary>
+    /// <summary>Delivers the backend's pause/resume notice to every awake component, in scene order
+    /// (roots in order, parents before children), so the order is the same on every run.</summary>
     public void BroadcastPause(bool paused)
     {
-        foreach (var c in _live.ToArray())
+        foreach (var c in AwakeComponentsInSceneOrder())
         {
-            if (!c.IsDestroyed && c.Awoken)
+            if (!c.IsDestroyed)
             {
                 Invoke(c, x => x.OnApplicationPause(paused), "OnApplicationPause");
             }
         }
     }
 
-    /// <summary>Delivers the backend's quit notice to every live component.</summary>
+    /// <summary>Delivers the backend's quit notice to every awake component, in scene order.</summary>
     public void BroadcastQuit()
     {
-        foreach (var c in _live.ToArray())
+        foreach (var c in AwakeComponentsInSceneOrder())
         {
-            if (!c.IsDestroyed && c.Awoken)
+            if (!c.IsDestroyed)
             {
                 Invoke(c, static x => x.OnApplicationQuit(), "OnApplicationQuit");
+            }
+        }
+    }
+
+    private List<Component> AwakeComponentsInSceneOrder()
+    {
+        var list = new List<Component>();
+        foreach (var root in _roots)
+        {
+            Collect(root, list);
+        }
+        return list;
+
+        static void Collect(SceneObject obj, List<Component> into)
+        {
+            foreach (var c in obj.Components)
+            {
+                if (c.Awoken && !c.IsDestroyed)
+                {
+                    into.Add(c);
+                }
+            }
+            foreach (var child in obj.Children)
+            {
+                Collect(child, into);
             }
         }
     }
