@@ -23,6 +23,22 @@ public sealed class UiHitTestTests : UiTests
     }
 
     [Fact]
+    public void CanvasesOfEqualOrderStackInHierarchyOrder()
+    {
+        var first = NewCanvas("First", sortOrder: 1);
+        var second = NewCanvas("Second", sortOrder: 1);
+        NewButton(first.GameObject, "first", Vector2.Zero, new Vector2(100, 100), _clicks);
+        NewButton(second.GameObject, "second", Vector2.Zero, new Vector2(100, 100), _clicks);
+
+        UiEventSystem.Tap(ScreenOf(375, 667), Host.World);
+        second.GameObject.SetAsFirstSibling();
+        UiEventSystem.Tap(ScreenOf(375, 667), Host.World);
+
+        Assert.Equal(new[] { "second", "first" }, _clicks);
+        Assert.Equal(new[] { "Second", "First" }, UiEventSystem.CanvasesInDrawOrder(Host.World).Select(c => c.Name));
+    }
+
+    [Fact]
     public void LaterSiblingBlocksEarlierOneAndChildrenBeatTheirParent()
     {
         var canvas = NewCanvas("C");

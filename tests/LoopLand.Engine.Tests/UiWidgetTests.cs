@@ -94,4 +94,23 @@ public sealed class UiWidgetTests : UiTests
         Assert.Equal(view.RectTransform.WorldRect.Y, content.WorldRect.Y, 2);
         Assert.Equal(Vector2.Zero, scroll.Velocity);
     }
+
+    [Fact]
+    public void GroupAlphaMultipliesDownTheTreeAndPressTintShowsWhileHeld()
+    {
+        var canvas = NewCanvas("C");
+        var window = Panel(canvas.GameObject, "window", Vector2.Zero, new Vector2(400, 400));
+        window.GameObject.AddComponent<CanvasGroup>().Alpha = 0.5f;
+        var inner = Box(window.GameObject, "inner", Vector2.Zero, new Vector2(300, 300));
+        inner.GameObject.AddComponent<CanvasGroup>().Alpha = 0.5f;
+        var button = NewButton(inner.GameObject, "btn", Vector2.Zero, new Vector2(100, 100), new List<string>());
+        var image = button.GetComponent<Image>()!;
+        image.Color = new Color(1, 1, 1, 0.8f);
+
+        Assert.Equal(0.2f, image.EffectiveAlpha, 4);
+        UiEventSystem.Process(ScreenOf(375, 667), true, Host.World);
+        Assert.Equal(button.PressedColor.R, image.EffectiveColor.R, 4);
+        UiEventSystem.Process(ScreenOf(375, 667), false, Host.World);
+        Assert.Equal(1f, image.EffectiveColor.R, 4);
+    }
 }
