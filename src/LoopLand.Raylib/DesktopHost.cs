@@ -88,10 +88,11 @@ public sealed class DesktopHost
         var quitAfter = _options.QuitAfter;
         while (true)
         {
-            if (WindowShouldClose())
+            // A close request still draws one more frame, so --screenshot gets the last picture.
+            var closing = WindowShouldClose();
+            if (closing)
             {
                 Log.Info("window closed");
-                break;
             }
             var minimised = IsWindowMinimized();
             if (minimised != _minimised)
@@ -108,7 +109,7 @@ public sealed class DesktopHost
 
             var dt = Math.Clamp(GetFrameTime(), 0f, 0.25f);
             _screen.Box = Letterbox.Fit(GetScreenWidth(), GetScreenHeight());
-            if (!_minimised)
+            if (!_minimised && !closing)
             {
                 _input.Feed(_screen.Box);
                 InputFeed.DispatchToUi(world);
@@ -121,7 +122,7 @@ public sealed class DesktopHost
             }
             _audio.Update();
 
-            var last = quitAfter is { } limit && played >= limit;
+            var last = closing || (quitAfter is { } limit && played >= limit);
             BeginDrawing();
             ClearBackground(RColor.Black);
             DrawGame(world);
