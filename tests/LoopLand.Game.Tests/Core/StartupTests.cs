@@ -35,6 +35,23 @@ public class StartupTests
     }
 
     [Theory]
+    [InlineData(0.25, 1.0)]
+    [InlineData(1.2, 1.2)]
+    public void Configuration_refresh_moves_the_earliest_hand_over_to_one_second(double refreshAt, double expectedPlay)
+    {
+        using var game = new GameHarness();
+        LoadingWindow.Instance!.limitTime = 5f;
+        game.Step(refreshAt);
+        LoadingWindow.Instance.limitTime = 0.5f;
+        Send.SendMsg(SendType.RefreshJson);
+
+        game.StartPlay();
+
+        Assert.InRange(Time.UnscaledTime, expectedPlay - 1e-3, expectedPlay + 1.5 / 60);
+        Assert.True(game.Host.HasLog("LoadingTime :"));
+    }
+
+    [Theory]
     [InlineData(750, 1334, "iphone")]
     [InlineData(1536, 2048, "ipad")]
     [InlineData(1080, 2340, "iphone")]
