@@ -280,4 +280,18 @@ public sealed class TweenTests : IDisposable
         _host.Step(0.6);
         Assert.Equal(new Vector3(10, 0, 0), obj.Position);
     }
+
+    [Fact]
+    public void EndlessLoopStaysOnTimeAfterHoursOfFrames()
+    {
+        var value = 0f;
+        Tweens.To(() => value, v => value = v, 1f, 1f).SetEase(Ease.Linear).SetLoops(-1);
+        const int frames = 300_030; // about 83 minutes at 60 frames a second
+        for (var i = 0; i < frames; i++)
+        {
+            _host.World.Tweens.Tick(1f / 60f, 1f / 60f);
+        }
+        var expected = frames * (double)(1f / 60f) % 1.0;
+        Assert.Equal(expected, value, 3);
+    }
 }

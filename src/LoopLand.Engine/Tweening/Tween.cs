@@ -10,7 +10,7 @@ public abstract class Tween
 {
     private Action? _onComplete;
     private Action? _onUpdate;
-    private float _position;
+    private double _position; // double: tweens looping for hours keep their precision
     private bool _started;
     private bool _completeFired;
 
@@ -44,7 +44,7 @@ public abstract class Tween
     {
         get
         {
-            var e = Math.Max(0f, _position - Delay);
+            var e = (float)Math.Max(0.0, _position - Delay);
             return Loops < 0 ? e : Math.Min(e, FullDuration);
         }
     }
@@ -158,7 +158,7 @@ public abstract class Tween
     }
 
     /// <summary>Moves to <paramref name="position"/> seconds since creation (delay included).</summary>
-    internal void Goto(float position, bool forceEnd = false)
+    internal void Goto(double position, bool forceEnd = false)
     {
         _position = position;
         if (position < Delay)
@@ -195,8 +195,10 @@ public abstract class Tween
         }
         else
         {
-            loop = (int)(local / Duration);
-            t = (local - loop * Duration) / Duration;
+            var passes = Math.Floor(local / Duration);
+            t = (float)((local - passes * Duration) / Duration);
+            // Past int range only parity matters (Yoyo); Incremental stops growing there.
+            loop = passes >= int.MaxValue ? int.MaxValue - 1 + (int)(passes % 2) : (int)passes;
         }
         if (LoopKind == LoopType.Yoyo && (loop & 1) == 1)
         {
@@ -235,7 +237,7 @@ public abstract class Tween
         {
             SafeApply(0f, 0);
         }
-        _position = 0f;
+        _position = 0;
         IsComplete = false;
         _completeFired = false;
     }
