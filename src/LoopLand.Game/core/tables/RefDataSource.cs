@@ -1,8 +1,6 @@
-using LoopLand.Engine;
-
 namespace LoopLand.Game;
 
-/// <summary>Where table texts come from: the resource "refdata/&lt;name&gt;".</summary>
+/// <summary>Where table texts come from: the resource "refdata/&lt;name&gt;" through the asset manager.</summary>
 internal static class RefDataSource
 {
     /// <summary>Tests point this at inline fixtures; null means "no such resource".</summary>
@@ -14,12 +12,9 @@ internal static class RefDataSource
         {
             return Override(name);
         }
-        var path = "refdata/" + name;
-        var text = Resources.LoadText(path);
-        if (text == null)
-        {
-            Log.Error("Failed Load_RefData from " + path);
-        }
+        // The asset manager logs a missing table and still calls back, with null.
+        string? text = null;
+        LocalAssetMgr.Instance.Load_RefData(name, t => text = t);
         return text;
     }
 }
