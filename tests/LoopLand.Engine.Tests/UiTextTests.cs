@@ -63,6 +63,24 @@ public sealed class UiTextTests : UiTests
         Assert.Equal(77f, lines[0].Width, 3);
     }
 
+    [Theory]
+    [InlineData("aaa bbb ccc", 80, new[] { "aaa bbb", "ccc" })]
+    [InlineData("aa bbbbbbbbbb", 55, new[] { "aa", "bbbbb", "bbbbb" })]
+    [InlineData("你好世界", 45, new[] { "你好", "世界" })]
+    [InlineData("ab 你好", 45, new[] { "ab", "你好" })]
+    [InlineData("a\n\nb", 100, new[] { "a", "", "b" })]
+    [InlineData("  lead  ", 200, new[] { "  lead" })]
+    [InlineData("", 100, new[] { "" })]
+    public void WrappingCases(string value, float width, string[] expected)
+    {
+        // Size 20: 11 units per Latin glyph, 20 per CJK glyph.
+        var text = Label(value, new Vector2(width, 500));
+        text.FontSize = 20;
+
+        Assert.Equal(expected, text.Lines.Select(l => l.PlainText));
+        Assert.All(text.Lines, l => Assert.True(l.Width <= width + 0.01f, $"{l.PlainText} is {l.Width} wide"));
+    }
+
     [Fact]
     public void ExplicitLineBreaksAndAlignmentPlaceLines()
     {

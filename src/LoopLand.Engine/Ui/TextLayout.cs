@@ -76,14 +76,16 @@ internal static class TextLayout
                     {
                         line.RemoveAt(0);
                     }
+                    lineWidth = line.Sum(a => a.Width);
                 }
-                else
+                if (line.Count > 0 && lineWidth + atom.Width > limit + 0.001f)
                 {
+                    // The word carried over is itself too long: it has to be cut.
                     splitWord = true;
                     EndLine(line);
                     line = new List<Atom>();
+                    lineWidth = 0;
                 }
-                lineWidth = line.Sum(a => a.Width);
             }
             line.Add(atom);
             lineWidth += atom.Width;
