@@ -260,16 +260,19 @@ public sealed class UiRenderer
             return new Vector2((src.X + u * src.Width) / texW, (src.Y + v * src.Height) / texH);
         }
 
-        Rlgl.SetTexture(tex is { } t ? t.Id : Rlgl.GetTextureIdDefault());
+        // The fan's winding depends on the fill direction; draw it from both sides.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
         Rlgl.Begin(DrawMode.Triangles);
+        // After Begin: a change of draw mode resets the batch's texture.
+        Rlgl.SetTexture(tex is { } t ? t.Id : Rlgl.GetTextureIdDefault());
         Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
         var cUv = Uv(centre);
         var prev = Edge(start);
         for (var i = 1; i <= steps; i++)
         {
             var next = Edge(start - direction * 360f * amount * i / steps);
-            // Counter-clockwise on screen for raylib's 2D batch.
-            var (a, b) = direction < 0 ? (prev, next) : (next, prev);
+            var (a, b) = (prev, next);
             Rlgl.TexCoord2f(cUv.X, cUv.Y);
             Rlgl.Vertex2f(centre.X, centre.Y);
             var ua = Uv(a);
@@ -282,6 +285,8 @@ public sealed class UiRenderer
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
     }
 
     // ---- texts ----
