@@ -174,4 +174,47 @@ public sealed class LifecycleTests : IDisposable
         public override void OnApplicationPause(bool paused) => Seen.Add($"{GameObject.Name} pause {paused}");
         public override void OnApplicationQuit() => Seen.Add($"{GameObject.Name} quit");
     }
+
+    private sealed class FrameOrder : Component
+    {
+        public override void Start()
+        {
+            StartCoroutine(Routine());
+            Tweens.To(() => 0f, _ => Trace.Add("tween"), 1f, 10f);
+        }
+
+        public override void Update() => Trace.Add("update");
+
+        public override void LateUpdate() => Trace.Add("late");
+
+        private static System.Collections.IEnumerator Routine()
+        {
+            while (true)
+            {
+                yield return null;
+                Trace.Add("routine");
+            }
+        }
+    }
+
+    [Fact]
+    public void FrameRunsUpdateThenRoutinesThenTweensThenLateUpdate()
+    {
+        new SceneObject("f").AddComponent<FrameOrder>();
+        _host.Frame(0.01f); // Start begins the routine and the tween
+        Trace.Clear();
+        _host.Frame(0.01f);
+        Assert.Equal(new[] { "update", "routine", "tween", "late" }, Trace);
+    }
+
+    [Fact]
+    public void AComponentCannotSitOnTwoObjects()
+    {
+        var c = new SceneObject("a").AddComponent<Recorder>();
+        var other = new SceneObject("b");
+        other.AddComponent(c);
+        Assert.Empty(other.Components);
+        Assert.Same(c, _host.World.Find("a")!.GetComponent<Recorder>());
+        Assert.True(_host.HasLog("already on", LogLevel.Error));
+    }
 }

@@ -288,6 +288,11 @@ public sealed class SceneObject
         {
             throw new InvalidOperationException($"AddComponent on destroyed object {Name}");
         }
+        if (component.GameObject != null)
+        {
+            Log.Error($"AddComponent: {component.GetType().Name} is already on {component.GameObject.Name}");
+            return component;
+        }
         component.GameObject = this;
         _components.Add(component);
         World.RegisterComponent(component);
