@@ -20,4 +20,27 @@ public class BootedParkTests
         Assert.Equal(500, CurrencyMgr.Instance.GetGold(1));
         Assert.True(car.inStation || car.peopleInfo == null);
     }
+
+    [Fact]
+    public void An_absence_counted_on_resume_survives_a_crash_once_and_only_once()
+    {
+        using var game = new GameHarness();
+        game.StartPlay();
+        game.Step(5);
+
+        game.Pause();
+        game.Host.AdvanceWallClock(TimeSpan.FromHours(3));
+        game.Resume();
+        Assert.Equal(10800, InComeMgr.Instance.OffLineTime);
+        var reward = InComeMgr.Instance.OffLineReward;
+
+        // Half an hour of play, then the process dies without any notice.
+        game.Step(60);
+        game.Host.AdvanceWallClock(TimeSpan.FromMinutes(30));
+        game.Restart(TimeSpan.FromMinutes(10), quitFirst: false);
+        game.StartPlay();
+
+        Assert.Equal(10800, InComeMgr.Instance.OffLineTime);
+        Assert.Equal(reward, InComeMgr.Instance.OffLineReward);
+    }
 }
