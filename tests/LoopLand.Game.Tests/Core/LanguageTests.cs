@@ -109,6 +109,21 @@ public sealed class LanguageTests : IDisposable
     }
 
     [Fact]
+    public void A_template_key_wins_over_the_shown_value()
+    {
+        SetLanguageQuietly(DeviceLanguage.Chinese);
+        var keyed = new SceneObject("keyed");
+        keyed.SetActive(false);
+        var label = keyed.AddComponent<Text>();
+        label.Key = "PLAY";
+        label.Value = "…";
+        keyed.AddComponent<LangProxy>();
+        keyed.SetActive(true);
+
+        Assert.Equal("开始", label.Value);
+    }
+
+    [Fact]
     public void A_text_whose_placeholders_do_not_fit_is_shown_unformatted_and_logged()
     {
         var text = NewText("PLAY");

@@ -33,7 +33,10 @@ public class LangProxy : Component
             Log.Warning("LangProxy on " + GameObject.Name + " has no text element");
         }
         fontSize = txt?.FontSize ?? 0;
-        langKey = !string.IsNullOrEmpty(key) ? key : txt?.Value ?? string.Empty;
+        // A template's text key is the authored content; the shown value may already differ.
+        langKey = !string.IsNullOrEmpty(key) ? key
+            : !string.IsNullOrEmpty(txt?.Key) ? txt!.Key!
+            : txt?.Value ?? string.Empty;
         Util.SetText(txt, langKey, objs);
         Send.RegisterMsg(SendType.LangChange, OnLangChange);
         SwapFont();
