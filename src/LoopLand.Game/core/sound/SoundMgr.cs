@@ -28,7 +28,7 @@ public class SoundMgr : SingletonMonoBehavior<SoundMgr>
             return;
         }
         playRecord[name] = now;
-        var clip = LoadClip(name);
+        var clip = LocalAssetMgr.Instance.Load_Music(name);
         if (clip == null)
         {
             return;
@@ -39,7 +39,7 @@ public class SoundMgr : SingletonMonoBehavior<SoundMgr>
 
     public void PlayMusic(string name)
     {
-        var clip = LoadClip(name);
+        var clip = LocalAssetMgr.Instance.Load_Music(name);
         if (clip == null)
         {
             return;
@@ -61,17 +61,6 @@ public class SoundMgr : SingletonMonoBehavior<SoundMgr>
     {
         EnsureSources();
         soundSource!.SetVolume(close ? 0f : volume);
-    }
-
-    private static AudioClip? LoadClip(string name)
-    {
-        var path = "Sound/" + name;
-        var clip = Platform.Audio.Load(path + ".wav") ?? Platform.Audio.Load(path + ".ogg");
-        if (clip == null)
-        {
-            Log.Error("Failed Load_Music from " + path);
-        }
-        return clip;
     }
 
     // The settings are applied during start-up, possibly before this component's first frame.

@@ -65,7 +65,7 @@ public class ToolMgr : Singleton<ToolMgr>
         {
             return;
         }
-        var sprite = UiAssets.Sprite(atlas, name);
+        var sprite = ObjectPool.Instance.GetSprite(atlas, name);
         if (sprite == null)
         {
             Log.Error("setsprite is null" + atlas + "/" + name);

@@ -95,7 +95,7 @@ public abstract class BaseWindow : Component
 
     private SceneObject? AddBackdrop(string template, string name)
     {
-        var obj = UiAssets.Piece(template)?.Instantiate(GameObject);
+        var obj = LocalAssetMgr.Instance.Load_UIPrefab(template)?.Instantiate(GameObject);
         if (obj == null)
         {
             return null;

@@ -119,7 +119,7 @@ public class WindowMgr : Singleton<WindowMgr>
 
     public BaseWindow? InstantiateWin(string name)
     {
-        var template = UiAssets.Window(name);
+        var template = LocalAssetMgr.Instance.Load_UI(name);
         if (template == null)
         {
             Log.Error(string.Format("无法获得窗口{0}资源！", name));
