@@ -94,6 +94,11 @@ public sealed class DesktopHost
             {
                 Log.Info("window closed");
             }
+            else if (_options.StopRequested?.Invoke() == true)
+            {
+                Log.Info("stop requested");
+                closing = true;
+            }
             var minimised = IsWindowMinimized();
             if (minimised != _minimised)
             {

@@ -9,4 +9,7 @@ public sealed class DesktopRunOptions
 
     /// <summary>PNG file that receives the last frame before quitting.</summary>
     public string? ScreenshotPath { get; init; }
+
+    /// <summary>Polled every frame; true ends the run through the quit path (a signal from outside).</summary>
+    public Func<bool>? StopRequested { get; init; }
 }

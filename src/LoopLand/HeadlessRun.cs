@@ -10,7 +10,7 @@ public static class HeadlessRun
 {
     public const float FrameSeconds = 1f / 60f;
 
-    public static int Run(LaunchOptions options)
+    public static int Run(LaunchOptions options, StopSignal stop)
     {
         if (options.Screenshot != null)
         {
@@ -25,18 +25,15 @@ public static class HeadlessRun
             FrameSeconds = FrameSeconds,
         });
 
-        var stop = false;
-        Console.CancelKeyPress += (_, e) =>
-        {
-            e.Cancel = true;
-            Volatile.Write(ref stop, true);
-        };
-
         GameStart.Boot(options);
         long frames = options.QuitAfter is { } seconds ? (long)Math.Ceiling(seconds / FrameSeconds - 1e-9) : long.MaxValue;
-        for (long i = 0; i < frames && !Volatile.Read(ref stop); i++)
+        for (long i = 0; i < frames && !stop.Requested; i++)
         {
             host.Frame();
+        }
+        if (stop.Requested)
+        {
+            Log.Info("stop requested");
         }
         Log.Info($"headless run ends after {Time.UnscaledTime:0.##} s of game time");
         GameStart.Quit(host.World);

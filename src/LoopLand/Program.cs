@@ -43,12 +43,13 @@ public static class Program
         Platform.DeveloperMode = options.Developer;
         Platform.SystemLanguage = ReadSystemLanguage();
         Platform.Preferences = SaveStore.Open(saveDir);
+        using var stop = new StopSignal();
         Log.Info($"LoopLand starting: save folder {saveDir}, {(options.Headless ? "headless" : "window")}");
 
         int code;
         try
         {
-            code = options.Headless ? HeadlessRun.Run(options) : WindowRun.Run(options);
+            code = options.Headless ? HeadlessRun.Run(options, stop) : WindowRun.Run(options, stop);
         }
         finally
         {

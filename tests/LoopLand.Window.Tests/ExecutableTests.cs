@@ -37,6 +37,38 @@ public class ExecutableTests
     }
 
     [Fact]
+    public void A_polite_kill_leaves_through_the_quit_path()
+    {
+        using var dir = new TempFolder();
+        var log = dir.File("run.log");
+        using var game = GameProcess.Start("--headless", "--save-dir", dir.Path, "--log", log);
+        for (var i = 0; i < 600 && !game.HasExited && !ReadShared(log).Contains("LoopLand starting"); i++)
+        {
+            Thread.Sleep(50);
+        }
+
+        using (var kill = System.Diagnostics.Process.Start("kill", ["-TERM", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]))
+        {
+            kill.WaitForExit();
+        }
+
+        Assert.Equal(0, game.WaitForExit(Limit));
+        var text = ReadShared(log);
+        Assert.Contains("stop requested", text);
+        Assert.Contains("LoopLand stopped (0)", text);
+    }
+
+    private static string ReadShared(string path)
+    {
+        if (!File.Exists(path))
+        {
+            return string.Empty;
+        }
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        return new StreamReader(stream).ReadToEnd();
+    }
+
+    [Fact]
     public void A_damaged_save_is_kept_aside_and_the_game_still_runs()
     {
         using var dir = new TempFolder();
