@@ -164,8 +164,9 @@ public sealed class TweenTests : IDisposable
         var b = 0f;
         var c = 0f;
         var events = new List<string>();
+        var first = Tweens.To(() => a, v => a = v, 1f, 1f).SetEase(Ease.Linear);
         var seq = Tweens.Sequence()
-            .Append(Tweens.To(() => a, v => a = v, 1f, 1f).SetEase(Ease.Linear))
+            .Append(first)
             .Join(Tweens.To(() => b, v => b = v, 1f, 0.5f).SetEase(Ease.Linear))
             .AppendInterval(0.5f)
             .AppendCallback(() => events.Add("mid"))
@@ -185,6 +186,7 @@ public sealed class TweenTests : IDisposable
         Assert.Equal(1f, c);
         Assert.Equal(new[] { "mid", "done" }, events);
         Assert.Equal(0, _host.World.Tweens.Count);
+        Assert.False(first.IsActive); // children end with their sequence
     }
 
     [Fact]

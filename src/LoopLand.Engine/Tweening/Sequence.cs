@@ -89,6 +89,7 @@ public sealed class Sequence : Tween
     {
         var cb = new CallbackTween(action);
         Adopt(cb);
+        _lastStart = _cursor;
         _entries.Add(new Entry(cb, _cursor));
         return this;
     }
@@ -111,6 +112,15 @@ public sealed class Sequence : Tween
         }
         _length = length;
         Duration = length;
+    }
+
+    /// <summary>Children end with their sequence: none of them plays on alone.</summary>
+    private protected override void OnDeactivated()
+    {
+        foreach (var e in _entries)
+        {
+            e.Tween.Deactivate();
+        }
     }
 
     protected override void Apply(float t, int loop)

@@ -52,6 +52,21 @@ public abstract class Tween
     /// <summary>False once killed or completed.</summary>
     public bool IsActive { get; private set; } = true;
 
+    internal void Deactivate()
+    {
+        if (!IsActive)
+        {
+            return;
+        }
+        IsActive = false;
+        OnDeactivated();
+    }
+
+    /// <summary>Called once when the tween is killed or finishes.</summary>
+    private protected virtual void OnDeactivated()
+    {
+    }
+
     public bool IsComplete { get; private set; }
 
     /// <summary>A paused tween keeps its state and is not advanced.</summary>
@@ -127,7 +142,7 @@ public abstract class Tween
         {
             GotoEnd();
         }
-        IsActive = false;
+        Deactivate();
     }
 
     /// <summary>Jumps to the end and finishes (same as Kill(true)).</summary>
@@ -142,7 +157,7 @@ public abstract class Tween
         }
         if (TargetGone())
         {
-            IsActive = false; // the object it animated was destroyed: die quietly
+            Deactivate(); // the object it animated was destroyed: die quietly
             return;
         }
         Goto(_position + delta);
@@ -217,7 +232,7 @@ public abstract class Tween
             IsComplete = true;
             if (Parent == null)
             {
-                IsActive = false;
+                Deactivate();
             }
             if (!_completeFired)
             {
@@ -267,7 +282,7 @@ public abstract class Tween
         catch (Exception ex)
         {
             Log.Exception(ex, "tween update");
-            IsActive = false;
+            Deactivate();
             return false;
         }
     }
@@ -284,7 +299,7 @@ public abstract class Tween
             Log.Exception(ex, $"tween {what}");
             if (what == "start")
             {
-                IsActive = false;
+                Deactivate();
                 return false;
             }
             return true;
