@@ -98,4 +98,29 @@ public sealed class SceneObjectTests : IDisposable
 
     private static void AssertNear(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
+
+    private sealed class Marker : Component
+    {
+    }
+
+    [Theory]
+    [InlineData(false, new[] { "root", "a", "a2" })]
+    [InlineData(true, new[] { "root", "a", "a2", "off", "under-off" })]
+    public void FindObjectsOfTypeWalksInSceneOrderAndSkipsInactiveBranches(bool includeInactive, string[] expected)
+    {
+        var root = new SceneObject("root");
+        var a = new SceneObject("a", root);
+        var a2 = new SceneObject("a2", a);
+        var off = new SceneObject("off", root);
+        var underOff = new SceneObject("under-off", off);
+        foreach (var o in new[] { root, a, a2, off, underOff })
+        {
+            o.AddComponent<Marker>();
+        }
+        off.SetActive(false);
+        var found = new List<Marker> { null! }; // a reused list is cleared first
+        _host.World.FindObjectsOfType(found, includeInactive);
+        Assert.Equal(expected, found.Select(m => m.GameObject.Name));
+        Assert.Equal(expected, _host.World.FindObjectsOfType<Marker>(includeInactive).Select(m => m.GameObject.Name));
+    }
 }

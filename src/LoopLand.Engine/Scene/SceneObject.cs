@@ -354,12 +354,23 @@ public sealed class SceneObject
         return list;
     }
 
+    /// <summary>Adds (without clearing) this object's and its descendants' components of type T.</summary>
+    public void GetComponentsInChildren<T>(List<T> into, bool includeInactive = false) where T : class =>
+        CollectComponents(into, includeInactive);
+
     private void CollectComponents<T>(List<T> list, bool includeInactive) where T : class
     {
-        if (!includeInactive && !ActiveInHierarchy)
+        if (IsDestroyed || (!includeInactive && !ActiveInHierarchy))
         {
             return;
         }
+        CollectBelow(list, includeInactive);
+    }
+
+    // This object is known to qualify; a child qualifies when its own flag is set, so the
+    // walk never climbs back up the parent chain.
+    private void CollectBelow<T>(List<T> list, bool includeInactive) where T : class
+    {
         foreach (var c in _components)
         {
             if (!c.IsDestroyed && c is T t)
@@ -369,7 +380,10 @@ public sealed class SceneObject
         }
         foreach (var child in _children)
         {
-            child.CollectComponents(list, includeInactive);
+            if (includeInactive || child._activeSelf)
+            {
+                child.CollectBelow(list, includeInactive);
+            }
         }
     }
 

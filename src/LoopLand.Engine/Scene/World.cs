@@ -70,11 +70,19 @@ public sealed class World
     public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
-        foreach (var root in _roots.ToArray())
-        {
-            list.AddRange(root.GetComponentsInChildren<T>(includeInactive));
-        }
+        FindObjectsOfType(list, includeInactive);
         return list;
+    }
+
+    /// <summary>Clears <paramref name="into"/> and fills it with every live component of type T in
+    /// scene order; reuse the list each frame to walk the scene without allocating.</summary>
+    public void FindObjectsOfType<T>(List<T> into, bool includeInactive = false) where T : class
+    {
+        into.Clear();
+        for (var i = 0; i < _roots.Count; i++)
+        {
+            _roots[i].GetComponentsInChildren(into, includeInactive);
+        }
     }
 
     /// <summary>Finds a root object by name, then a path below it ("Root/child/grandchild").</summary>
