@@ -34,6 +34,13 @@ public sealed class DesktopHost
     /// </summary>
     public int Run(Action boot, Action<World> quit)
     {
+        // raylib carries on after the window system fails to start and then crashes, so make
+        // sure there is a display before asking for a window.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            Log.Error("no X display to open the window on (DISPLAY is not set); use --headless to play without a window");
+            return 1;
+        }
         RaylibLog.Attach();
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
         InitWindow(DefaultWidth, DefaultHeight, _options.Title);

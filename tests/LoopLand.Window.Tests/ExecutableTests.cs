@@ -37,6 +37,18 @@ public class ExecutableTests
     }
 
     [Fact]
+    public void Without_a_display_the_window_mode_says_so_and_fails_cleanly()
+    {
+        using var dir = new TempFolder();
+        using var game = GameProcess.StartWith(
+            new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null },
+            "--quit-after", "1", "--save-dir", dir.Path);
+
+        Assert.Equal(1, game.WaitForExit(Limit));
+        Assert.Contains("--headless", game.StdErr);
+    }
+
+    [Fact]
     public void A_polite_kill_leaves_through_the_quit_path()
     {
         using var dir = new TempFolder();

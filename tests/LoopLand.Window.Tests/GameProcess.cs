@@ -29,7 +29,10 @@ public sealed class GameProcess : IDisposable
         get { lock (_stderr) { return _stderr.ToString(); } }
     }
 
-    public static GameProcess Start(params string[] args)
+    public static GameProcess Start(params string[] args) => StartWith(null, args);
+
+    /// <summary>Starts the game with changes to its environment (a null value removes the variable).</summary>
+    public static GameProcess StartWith(IReadOnlyDictionary<string, string?>? environment, params string[] args)
     {
         var (file, prefix) = Locate();
         var info = new ProcessStartInfo(file)
@@ -43,6 +46,17 @@ public sealed class GameProcess : IDisposable
         foreach (var a in prefix.Concat(args))
         {
             info.ArgumentList.Add(a);
+        }
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+        {
+            if (value == null)
+            {
+                info.Environment.Remove(name);
+            }
+            else
+            {
+                info.Environment[name] = value;
+            }
         }
         var process = new Process { StartInfo = info };
         var game = new GameProcess(process);
