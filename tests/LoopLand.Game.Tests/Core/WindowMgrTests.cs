@@ -243,4 +243,33 @@ public class WindowMgrTests : IDisposable
         Assert.Null(_w.Host.World.Find("Win_PopupB"));
         Assert.Empty(Mgr.openList);
     }
+
+    [Fact]
+    public void Failing_window_hooks_are_logged_and_never_leave_a_window_half_open_or_block_others()
+    {
+        _w.Template(nameof(FaultyWin), windowType: "Tips", animType: "Scale", group: 2);
+        _w.Template(nameof(TipA), windowType: "Tips", group: 2);
+        _w.Template(nameof(TipB), windowType: "Tips");
+        using var log = new LogProbe();
+
+        Mgr.OpenWindow<FaultyWin>();
+        _w.Step(0.6);
+        var faulty = FaultyWin.Instance!;
+        Assert.True(faulty.GameObject.ActiveSelf);
+        Assert.True(faulty.canClose);
+
+        Mgr.OpenWindow<TipB>();
+        WindowFixture.Journal.Clear();
+        Mgr.BackClick();
+        Assert.Contains("TipB.OnCloseClick", WindowFixture.Journal);
+
+        Mgr.OpenWindow<TipA>();
+        Assert.Contains("TipA", Mgr.openList);
+
+        Mgr.CloseWindow<FaultyWin>();
+        Assert.False(faulty.GameObject.ActiveSelf);
+        Assert.DoesNotContain("FaultyWin", Mgr.openList);
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Text.StartsWith("FaultyWin.OnPreOpen"));
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Text.StartsWith("FaultyWin.OnClose"));
+    }
 }

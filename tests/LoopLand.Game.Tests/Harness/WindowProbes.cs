@@ -38,3 +38,13 @@ public sealed class TipA : ProbeWindow<TipA>;
 public sealed class TipB : ProbeWindow<TipB>;
 public sealed class ShrinkWin : ProbeWindow<ShrinkWin>;
 public sealed class SlideWin : ProbeWindow<SlideWin>;
+
+/// <summary>A window whose own hooks fail.</summary>
+public sealed class FaultyWin : BaseWindowWrapper<FaultyWin>
+{
+    public override void OnPreOpen() => throw new InvalidOperationException("broken OnPreOpen");
+    public override void OnOpen() => throw new InvalidOperationException("broken OnOpen");
+    public override void OnClose() => throw new InvalidOperationException("broken OnClose");
+    public override void CloseWindow() => throw new InvalidOperationException("broken CloseWindow");
+    public override void OnCloseClick() => throw new InvalidOperationException("broken OnCloseClick");
+}

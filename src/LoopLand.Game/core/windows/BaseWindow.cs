@@ -90,7 +90,7 @@ public abstract class BaseWindow : Component
         {
             mask = AddBackdrop("WindowMask", "Mask");
         }
-        InitCtrl();
+        Guard(InitCtrl, nameof(InitCtrl));
     }
 
     private SceneObject? AddBackdrop(string template, string name)
@@ -111,25 +111,25 @@ public abstract class BaseWindow : Component
     {
         hasOpen = true;
         canClose = false;
-        OnPreOpen();
-        InitMsg();
+        Guard(OnPreOpen, nameof(OnPreOpen));
+        Guard(InitMsg, nameof(InitMsg));
         GameObject.SetActive(true);
         PlayOpen();
         if (tweener == null)
         {
-            InitBtn();
+            Guard(InitBtn, nameof(InitBtn));
         }
     }
 
     internal void DoClose(bool animate)
     {
         hasOpen = false;
-        ClearMsg();
-        OnPreClose();
+        Guard(ClearMsg, nameof(ClearMsg));
+        Guard(OnPreClose, nameof(OnPreClose));
         if (!animate)
         {
             StopAnimation();
-            OnClose();
+            SafeClose();
             return;
         }
         PlayClose();
@@ -142,27 +142,27 @@ public abstract class BaseWindow : Component
         switch (info.animType)
         {
             case OpenAnimType.None:
-                OnOpen();
+                SafeOpen();
                 break;
             case OpenAnimType.Position:
                 Transform.LocalPosition = info.defaultPos;
                 tweener = Transform.TweenLocalMove(info.openPos, info.animTime).OnComplete(OpenSettled);
                 break;
             case OpenAnimType.Scale:
-                OnOpen();
+                SafeOpen();
                 tweener = ScaleTo(1f).OnComplete(OpenSettled);
                 break;
             case OpenAnimType.Alpha:
-                OnOpen();
+                SafeOpen();
                 tweener = FadeTo(1f).OnComplete(OpenSettled);
                 break;
             case OpenAnimType.ScaleAndAlpha:
-                OnOpen();
+                SafeOpen();
                 _fade = FadeTo(1f);
                 tweener = ScaleTo(1f).OnComplete(OpenSettled);
                 break;
             case OpenAnimType.Custom:
-                OnOpen();
+                SafeOpen();
                 Log.Error("未实现");
                 break;
         }
@@ -175,27 +175,27 @@ public abstract class BaseWindow : Component
         switch (info.animType)
         {
             case OpenAnimType.None:
-                OnClose();
+                SafeClose();
                 break;
             case OpenAnimType.Position:
-                OnClose();
+                SafeClose();
                 Transform.LocalPosition = info.openPos;
-                tweener = Transform.TweenLocalMove(info.defaultPos, info.animTime).OnComplete(OnClose);
+                tweener = Transform.TweenLocalMove(info.defaultPos, info.animTime).OnComplete(SafeClose);
                 break;
             case OpenAnimType.Scale:
-                OnClose();
-                tweener = ScaleTo(0f).OnComplete(OnClose);
+                SafeClose();
+                tweener = ScaleTo(0f).OnComplete(SafeClose);
                 break;
             case OpenAnimType.Alpha:
-                OnClose();
-                tweener = FadeTo(0f).OnComplete(OnClose);
+                SafeClose();
+                tweener = FadeTo(0f).OnComplete(SafeClose);
                 break;
             case OpenAnimType.ScaleAndAlpha:
                 _fade = FadeTo(0f);
-                tweener = ScaleTo(0f).OnComplete(OnClose);
+                tweener = ScaleTo(0f).OnComplete(SafeClose);
                 break;
             case OpenAnimType.Custom:
-                OnClose();
+                SafeClose();
                 Log.Error("未实现");
                 break;
         }
@@ -203,8 +203,38 @@ public abstract class BaseWindow : Component
 
     private void OpenSettled()
     {
-        OnOpen();
+        SafeOpen();
         canClose = true;
+    }
+
+    private void SafeOpen() => Guard(OnOpen, nameof(OnOpen));
+
+    // A window whose own close step fails must still disappear, or it would sit on screen closed.
+    private void SafeClose()
+    {
+        try
+        {
+            OnClose();
+        }
+        catch (Exception ex)
+        {
+            Log.Exception(ex, WindowName + "." + nameof(OnClose));
+            GameObject.SetActive(false);
+        }
+    }
+
+    // A failing hook of one window is logged and the open or close goes on, so the window
+    // manager's list never disagrees with what the player sees.
+    private void Guard(Action hook, string name)
+    {
+        try
+        {
+            hook();
+        }
+        catch (Exception ex)
+        {
+            Log.Exception(ex, WindowName + "." + name);
+        }
     }
 
     private void StopAnimation()

@@ -72,7 +72,7 @@ public class WindowMgr : Singleton<WindowMgr>
         {
             if (allList.TryGetValue(name, out var window) && window != null && window.windowInfo.group == group)
             {
-                window.CloseWindow();
+                Each(window, static w => w.CloseWindow(), nameof(BaseWindow.CloseWindow));
             }
         }
     }
@@ -84,7 +84,7 @@ public class WindowMgr : Singleton<WindowMgr>
         {
             if (allList.TryGetValue(name, out var window) && window != null && window.windowInfo.windowType == WindowType.Tips)
             {
-                window.OnCloseClick();
+                Each(window, static w => w.OnCloseClick(), nameof(BaseWindow.OnCloseClick));
             }
         }
     }
@@ -138,6 +138,19 @@ public class WindowMgr : Singleton<WindowMgr>
         obj.SetActive(false);
         WinSetParent(window);
         return window;
+    }
+
+    // One window failing must not stop the others from hearing the same call.
+    private static void Each(BaseWindow window, Action<BaseWindow> call, string what)
+    {
+        try
+        {
+            call(window);
+        }
+        catch (Exception ex)
+        {
+            Log.Exception(ex, window.WindowName + "." + what);
+        }
     }
 
     public void WinSetParent(BaseWindow window)
