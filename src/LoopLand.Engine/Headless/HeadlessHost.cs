@@ -192,27 +192,39 @@ public sealed class HeadlessHost : IDisposable
 
     public bool HasLog(string fragment, LogLevel? level = null)
     {
-        foreach (var e in _log)
+        lock (_log)
         {
-            if ((level == null || e.Level == level) && e.Text.Contains(fragment, StringComparison.Ordinal))
+            foreach (var e in _log)
             {
-                return true;
+                if ((level == null || e.Level == level) && e.Text.Contains(fragment, StringComparison.Ordinal))
+                {
+                    return true;
+                }
             }
+            return false;
         }
-        return false;
     }
 
     public int CountLog(string fragment)
     {
-        var n = 0;
-        foreach (var e in _log)
+        lock (_log)
         {
-            n += e.Text.Contains(fragment, StringComparison.Ordinal) ? 1 : 0;
+            var n = 0;
+            foreach (var e in _log)
+            {
+                n += e.Text.Contains(fragment, StringComparison.Ordinal) ? 1 : 0;
+            }
+            return n;
         }
-        return n;
     }
 
-    public void ClearLog() => _log.Clear();
+    public void ClearLog()
+    {
+        lock (_log)
+        {
+            _log.Clear();
+        }
+    }
 
     /// <summary>Destroys the world and stops listening to the log. The preferences store stays
     /// usable, so a test can start a new host on it to check what persisted.</summary>
@@ -231,10 +243,14 @@ public sealed class HeadlessHost : IDisposable
 
     private void OnLogged(LogLevel level, string text, string stack)
     {
-        if (_log.Count >= MaxLogEntries)
+        // The advert stand-in may log from its own thread.
+        lock (_log)
         {
-            _log.RemoveRange(0, MaxLogEntries / 2);
+            if (_log.Count >= MaxLogEntries)
+            {
+                _log.RemoveRange(0, MaxLogEntries / 2);
+            }
+            _log.Add(new LogEntry(level, text, stack));
         }
-        _log.Add(new LogEntry(level, text, stack));
     }
 }
