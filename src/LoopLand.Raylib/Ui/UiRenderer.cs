@@ -17,6 +17,7 @@ public sealed class UiRenderer
     private readonly FontCache _fonts;
     private Letterbox _box;
     private Rect? _scissor;
+    private readonly System.Runtime.CompilerServices.ConditionalWeakTable<Text, CheckedText> _checkedValues = new();
 
     public UiRenderer(TextureCache textures, FontCache fonts)
     {
@@ -298,7 +299,13 @@ public sealed class UiRenderer
         {
             return;
         }
-        var font = _fonts.Get(text.FontName, text.PlainText);
+        // Only a changed value can bring new characters; skip the scan for texts seen before.
+        var seen = _checkedValues.TryGetValue(text, out var last) && ReferenceEquals(last.Value, text.Value) && last.Font == text.FontName;
+        var font = _fonts.Get(text.FontName, seen ? null : text.Value);
+        if (!seen)
+        {
+            _checkedValues.AddOrUpdate(text, new CheckedText(text.Value, text.FontName));
+        }
         var scale = canvas.ScaleFactor;
         var size = text.ResolvedFontSize;
         var sx = MathF.Abs(text.RectTransform.WorldScale.X);
@@ -380,4 +387,6 @@ public sealed class UiRenderer
     }
 
     private static RRectangle ToRl(Rect r) => new(r.X, r.Y, r.Width, r.Height);
+
+    private sealed record CheckedText(string Value, string Font);
 }
