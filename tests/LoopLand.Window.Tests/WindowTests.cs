@@ -38,7 +38,8 @@ public class WindowTests
         using var dir = new TempFolder();
         var shot = Screenshots.PathFor("start.png");
         File.Delete(shot);
-        using var game = GameProcess.Start("--quit-after", "2", "--screenshot", shot, "--save-dir", dir.Path);
+        // The loading screen stays at least half a second of game time: this frame shows it.
+        using var game = GameProcess.Start("--quit-after", "0.3", "--screenshot", shot, "--save-dir", dir.Path);
 
         var code = game.WaitForExit(Limit);
         Screenshots.Publish(shot);
@@ -47,7 +48,8 @@ public class WindowTests
         Assert.True(File.Exists(shot), "no screenshot was written");
         var image = PngImage.Load(shot);
         Assert.True(image.Width >= 100 && image.Height > image.Width, $"expected a portrait window, got {image.Width}x{image.Height}");
-        Assert.True(image.DistinctColours() > 16, "the screenshot is (nearly) one flat colour");
+        // Park art, title and bar: far more colours than a flat fill or a bare sky gradient.
+        Assert.True(image.DistinctColours() > 200, $"the screenshot has only {image.DistinctColours()} colours");
     }
 
     [Fact]
