@@ -58,6 +58,8 @@ public abstract class BaseWindow : Component
     {
     }
 
+    /// <summary>Builds the close area and mask and runs <see cref="InitCtrl"/>; a window that
+    /// overrides this must call it first (controls belong in InitCtrl).</summary>
     public override void Awake()
     {
         Create();
