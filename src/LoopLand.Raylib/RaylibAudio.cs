@@ -36,6 +36,11 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
         {
             return null;
         }
+        if (!Path.IsPathRooted(resourcePath) && resourcePath.Split('/', '\\').Contains(".."))
+        {
+            Log.Warning($"sound path leaves the resource folder: {resourcePath}");
+            return null;
+        }
         var full = Path.IsPathRooted(resourcePath) ? resourcePath : Path.Combine(Platform.ResourceRoot, resourcePath);
         if (_clips.TryGetValue(full, out var known))
         {

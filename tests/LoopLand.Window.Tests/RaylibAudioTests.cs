@@ -1,0 +1,58 @@
+using LoopLand.Engine;
+using LoopLand.Raylib;
+
+namespace LoopLand.Window.Tests;
+
+/// <summary>The desktop sound backend as it runs on a machine without an audio device (never opened).</summary>
+public class RaylibAudioTests
+{
+    [Fact]
+    public void Without_a_device_sounds_still_load_with_their_length_and_play_silently()
+    {
+        using var audio = new RaylibAudio();
+
+        var clip = audio.Load("Sound/click.wav");
+
+        Assert.NotNull(clip);
+        Assert.Equal("click", clip.Name);
+        Assert.InRange(clip.Length, 0.01f, 10f);
+        audio.PlayOneShot(clip, 1f);
+        audio.PlayMusic(clip, loop: true, 0.5f);
+        audio.StopMusic();
+        Assert.Same(clip, audio.Load("Sound/click.wav"));
+    }
+
+    [Theory]
+    [InlineData("Sound/no-such-sound.wav")]
+    [InlineData("../Sound/click.wav")]
+    [InlineData("Sound/../../etc/passwd")]
+    [InlineData("")]
+    public void Missing_sounds_and_paths_out_of_the_resources_give_nothing(string path)
+    {
+        using var audio = new RaylibAudio();
+
+        Assert.Null(audio.Load(path));
+    }
+
+    [Fact]
+    public void A_file_that_is_not_a_wave_has_no_length_but_does_not_break_loading()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "loopland-audio-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            var file = Path.Combine(dir, "noise.wav");
+            File.WriteAllBytes(file, [1, 2, 3, 4, 5]);
+            using var audio = new RaylibAudio();
+
+            var clip = audio.Load(file);
+
+            Assert.NotNull(clip);
+            Assert.Equal(0f, clip.Length);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+}
