@@ -218,4 +218,24 @@ public sealed class RoutineTests : IDisposable
         _host.Frame();
         Assert.Equal(new[] { "through at 4" }, _trace);
     }
+
+    [Fact]
+    public void DeactivationStopsWhatIsStillRunningAfterOthersEnded()
+    {
+        var owner = MakeOwner();
+        owner.StartCoroutine(Steps("short", 1));
+        var stopped = owner.StartCoroutine(Steps("long", 1));
+        owner.StopCoroutine(stopped);
+        var longer = owner.StartCoroutine(Steps("longer", 5));
+        _host.Frames(2); // "short" ends
+        owner.GameObject.SetActive(false);
+        owner.GameObject.SetActive(true);
+        _host.Frames(5);
+        Assert.True(longer.IsDone);
+        Assert.DoesNotContain("longer end", _trace);
+        var again = owner.StartCoroutine(Steps("again", 1));
+        _host.Frame();
+        Assert.True(again.IsDone);
+        Assert.Equal(0, _host.World.Routines.Count);
+    }
 }

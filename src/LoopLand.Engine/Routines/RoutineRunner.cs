@@ -27,6 +27,10 @@ public sealed class RoutineRunner
             return handle;
         }
         _running.Add(handle);
+        if (owner != null)
+        {
+            owner.RunningRoutines++;
+        }
         Advance(handle);
         return handle;
     }
@@ -38,7 +42,7 @@ public sealed class RoutineRunner
             return;
         }
         handle.IsDone = true;
-        _running.Remove(handle);
+        Forget(handle);
     }
 
     public void Stop(IEnumerator routine)
@@ -65,6 +69,10 @@ public sealed class RoutineRunner
 
     public void StopAll(Component owner)
     {
+        if (owner.RunningRoutines == 0)
+        {
+            return; // the common case when pooled objects are switched off: nothing to search
+        }
         for (var i = _running.Count - 1; i >= 0; i--)
         {
             if (_running[i].Owner == owner)
@@ -73,6 +81,7 @@ public sealed class RoutineRunner
                 _running.RemoveAt(i);
             }
         }
+        owner.RunningRoutines = 0;
     }
 
     internal void StopEverything()
@@ -80,6 +89,10 @@ public sealed class RoutineRunner
         foreach (var h in _running)
         {
             h.IsDone = true;
+            if (h.Owner != null)
+            {
+                h.Owner.RunningRoutines = 0;
+            }
         }
         _running.Clear();
     }
@@ -171,7 +184,7 @@ public sealed class RoutineRunner
                 if (h.Stack.Count == 0)
                 {
                     h.IsDone = true;
-                    _running.Remove(h);
+                    Forget(h);
                     ResumeWaiters(h);
                     return;
                 }
@@ -218,6 +231,14 @@ public sealed class RoutineRunner
                     WaitFrame(h); // any other value waits a frame
                     return;
             }
+        }
+    }
+
+    private void Forget(RoutineHandle h)
+    {
+        if (_running.Remove(h) && h.Owner != null && h.Owner.RunningRoutines > 0)
+        {
+            h.Owner.RunningRoutines--;
         }
     }
 

@@ -18,6 +18,7 @@ public abstract class Component
     internal bool InUpdateList;
     internal bool InFixedList;
     internal bool InLateList;
+    internal int RunningRoutines;
 
     /// <summary>The object this component sits on.</summary>
     public SceneObject GameObject { get; internal set; } = null!;
