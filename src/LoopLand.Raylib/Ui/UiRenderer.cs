@@ -294,17 +294,18 @@ public sealed class UiRenderer
 
     private void DrawText(Canvas canvas, Text text)
     {
-        var lines = text.Lines;
-        if (lines.Count == 0)
-        {
-            return;
-        }
         // Only a changed value can bring new characters; skip the scan for texts seen before.
+        // This runs before the layout so a new text costs one atlas bake, not one per character.
         var seen = _checkedValues.TryGetValue(text, out var last) && ReferenceEquals(last.Value, text.Value) && last.Font == text.FontName;
         var font = _fonts.Get(text.FontName, seen ? null : text.Value);
         if (!seen)
         {
             _checkedValues.AddOrUpdate(text, new CheckedText(text.Value, text.FontName));
+        }
+        var lines = text.Lines;
+        if (lines.Count == 0)
+        {
+            return;
         }
         var scale = canvas.ScaleFactor;
         var size = text.ResolvedFontSize;
