@@ -116,4 +116,20 @@ public sealed class PhysicsTests : IDisposable
         _host.Step(0.1);
         Assert.Empty(b.Entered);
     }
+
+    [Theory]
+    [InlineData(0f, 1.2f, 0f, false)]   // side by side with a gap
+    [InlineData(0f, 0.9f, 0f, true)]    // faces overlap
+    [InlineData(45f, 1.25f, 0f, false)] // a turned box's corner points at the other, short of it
+    [InlineData(45f, 1.15f, 0f, true)]  // the corner reaches into it
+    [InlineData(45f, 1.0f, 1.0f, false)] // diagonal neighbours: their bounding boxes overlap, they do not
+    [InlineData(45f, 0.8f, 0.8f, true)]
+    public void TurnedBoxesOverlapOnlyWhereTheyReallyTouch(float turnDegrees, float x, float z, bool expected)
+    {
+        var a = Make<BoxCollider>("a", Vector3.Zero);
+        var b = Make<BoxCollider>("b", new Vector3(x, 0, z));
+        b.GameObject.LocalRotation = VectorMath.Euler(0, turnDegrees, 0);
+        Assert.Equal(expected, Physics.Overlaps(a, b));
+        Assert.Equal(expected, Physics.Overlaps(b, a));
+    }
 }
