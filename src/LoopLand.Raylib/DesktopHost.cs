@@ -114,16 +114,15 @@ public sealed class DesktopHost
                 world.BroadcastPause(minimised);
             }
 
-            if (DesktopInput.BackPressed)
-            {
-                Log.Info("back key pressed");
-            }
-
             var dt = Math.Clamp(GetFrameTime(), 0f, 0.25f);
             _screen.Box = Letterbox.Fit(GetScreenWidth(), GetScreenHeight());
             if (!_minimised && !closing)
             {
                 _input.Feed(_screen.Box);
+                if (Input.GetKeyDown(Key.Back))
+                {
+                    Log.Info("back key pressed");
+                }
                 InputFeed.DispatchToUi(world);
                 if (Input.ScrollDelta != System.Numerics.Vector2.Zero)
                 {

@@ -9,6 +9,8 @@ namespace LoopLand.Raylib;
 public sealed class DesktopInput
 {
     private readonly StringBuilder _typed = new();
+    private readonly bool[] _held = new bool[Enum.GetValues<Key>().Max(k => (int)k) + 1];
+    private readonly bool[] _tapped = new bool[Enum.GetValues<Key>().Max(k => (int)k) + 1];
 
     /// <summary>Feeds this frame's input; the pointer is given in the game's screen (the letterboxed area).</summary>
     public void Feed(Letterbox box)
@@ -41,15 +43,24 @@ public sealed class DesktopInput
             InputFeed.Scroll(new Vector2(wheel.X, wheel.Y));
         }
 
+        // Several raylib keys may report one game key (both Enter keys): combine them first.
+        Array.Clear(_held);
+        Array.Clear(_tapped);
         foreach (var (from, to) in KeyMap.Pairs)
         {
-            if (IsKeyPressed(from) && !IsKeyDown(from))
+            var down = IsKeyDown(from);
+            _held[(int)to] |= down;
+            _tapped[(int)to] |= IsKeyPressed(from) && !down;
+        }
+        for (var k = 1; k < _held.Length; k++)
+        {
+            if (_tapped[k] && !_held[k])
             {
-                InputFeed.PressKey(to);
+                InputFeed.PressKey((Key)k);
             }
             else
             {
-                InputFeed.SetKey(to, IsKeyDown(from) || IsKeyPressed(from));
+                InputFeed.SetKey((Key)k, _held[k]);
             }
         }
 
@@ -66,7 +77,4 @@ public sealed class DesktopInput
             InputFeed.TypeText(_typed.ToString());
         }
     }
-
-    /// <summary>True when Escape went down this frame (the back key).</summary>
-    public static bool BackPressed => IsKeyPressed(KeyboardKey.Escape);
 }
