@@ -167,10 +167,35 @@ public sealed class FontCache : IDisposable
             }
             if (File.Exists(full))
             {
+                if (!LooksLikeFont(full))
+                {
+                    Log.Warning($"font file {full} is not a TrueType or OpenType font; ignored");
+                    return null;
+                }
                 return full;
             }
         }
         return null;
+    }
+
+    /// <summary>The font parser in raylib trusts its input, so a damaged file is refused up front.</summary>
+    private static bool LooksLikeFont(string path)
+    {
+        try
+        {
+            using var stream = File.OpenRead(path);
+            Span<byte> head = stackalloc byte[4];
+            if (stream.Length < 12 || stream.Read(head) != 4)
+            {
+                return false;
+            }
+            var tag = (uint)(head[0] << 24 | head[1] << 16 | head[2] << 8 | head[3]);
+            return tag is 0x00010000 or 0x4F54544F /* OTTO */ or 0x74727565 /* true */;
+        }
+        catch (IOException)
+        {
+            return false;
+        }
     }
 
     private static void Bake(Entry entry)
