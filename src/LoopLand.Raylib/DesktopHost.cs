@@ -149,7 +149,7 @@ public sealed class DesktopHost
             }
             if (last)
             {
-                Log.Info($"quitting after {played:0.##} s of play");
+                Log.Info($"quitting after {played:0.##} s of play ({Time.FrameCount} frames)");
                 break;
             }
         }
