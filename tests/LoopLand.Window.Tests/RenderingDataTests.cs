@@ -108,4 +108,38 @@ public class RenderingDataTests
         host.Step(0.6);
         Assert.Empty(trail.Points);
     }
+
+    [Fact]
+    public void Renderers_naming_the_same_material_file_share_one_instance()
+    {
+        using var host = new HeadlessHost();
+        var a = new SceneObject("a").AddComponent<MeshRenderer>();
+        var b = new SceneObject("b").AddComponent<MeshRenderer>();
+
+        a.MaterialPath = "Materials/Grass";
+        b.MaterialPath = "Materials/Grass";
+
+        Assert.NotNull(a.Material);
+        Assert.Same(a.Material, b.Material);
+        Assert.NotEqual(Color.White, a.Material.Color);
+
+        b.MaterialPath = "Materials/NoSuchMaterial";
+        Assert.Null(b.Material);
+    }
+
+    [Fact]
+    public void A_template_sets_up_a_renderer_with_its_shape_and_material()
+    {
+        using var host = new HeadlessHost();
+        var template = Template.Parse("""
+            { "name": "Bush", "components": [ { "type": "MeshRenderer", "primitive": "Sphere", "materialPath": "Materials/Grass" } ] }
+            """, "Prefab/Bush");
+
+        var bush = template!.Instantiate(null);
+
+        var renderer = bush.GetComponent<MeshRenderer>();
+        Assert.NotNull(renderer);
+        Assert.Equal(PrimitiveMesh.Sphere, renderer.Primitive);
+        Assert.Same(SharedMaterials.Get("Materials/Grass"), renderer.Material);
+    }
 }

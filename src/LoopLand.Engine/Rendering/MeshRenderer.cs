@@ -9,8 +9,24 @@ public sealed class MeshRenderer : Component
     /// <summary>A custom shape; takes the place of <see cref="Primitive"/>.</summary>
     public Mesh? Mesh { get; set; }
 
+    private string _materialPath = string.Empty;
+
     /// <summary>Shared with every renderer that holds the same instance; null draws plain white.</summary>
     public Material? Material { get; set; }
+
+    /// <summary>
+    /// A material file such as "Materials/Grass", for templates: setting it puts the shared
+    /// instance of that file in <see cref="Material"/>.
+    /// </summary>
+    public string MaterialPath
+    {
+        get => _materialPath;
+        set
+        {
+            _materialPath = value ?? string.Empty;
+            Material = SharedMaterials.Get(_materialPath);
+        }
+    }
 
     /// <summary>Hidden renderers stay in the scene but are not drawn.</summary>
     public bool Visible { get; set; } = true;
