@@ -94,6 +94,20 @@ public class ExecutableTests
         Assert.Contains("damaged", File.ReadAllText(dir.File("LoopLand.log")));
     }
 
+    [Theory]
+    [InlineData("ui_rework_enabled=true", true)]
+    [InlineData("ui_rework_enabled=maybe", false)]
+    [InlineData("no_such_setting=1", false)]
+    public void Config_overrides_reach_the_remote_configuration(string pair, bool applied)
+    {
+        using var dir = new TempFolder();
+        using var game = GameProcess.Start("--headless", "--quit-after", "1", "--save-dir", dir.Path, "--config", pair);
+
+        Assert.Equal(0, game.WaitForExit(Limit));
+        var line = File.ReadLines(dir.File("LoopLand.log")).Single(l => l.Contains("config override " + pair));
+        Assert.Equal(!applied, line.Contains("not applied"));
+    }
+
     [Fact]
     public void The_log_goes_to_the_save_folder_when_no_log_file_is_named()
     {
