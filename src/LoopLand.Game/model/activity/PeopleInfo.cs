@@ -93,7 +93,10 @@ public class PeopleInfo
         index = newIndex;
         targetTime = totalTime - scale * newIndex;
         idle = false;
-        progress = targetTime > 0f ? curTime / targetTime : 1f;
+        // A place that still lies before the start of the path gives a negative target; the
+        // fraction keeps the walked time, so a later change of pace does not push the visitor
+        // behind the start. Only a target of exactly zero counts as arrived.
+        progress = targetTime != 0f ? curTime / targetTime : 1f;
     }
 
     /// <summary>The walk animation's speed relative to the slowest pace.</summary>

@@ -154,4 +154,23 @@ public class PeopleTests
         Assert.Equal(6.2f, visitor.speed, 5);
         Assert.Equal(fraction, visitor.curTime / visitor.targetTime, 4);
     }
+
+    [Fact]
+    public void A_visitor_queued_beyond_the_start_of_a_short_path_still_walks_the_whole_way_once_it_moves_up()
+    {
+        using var slate = new CleanSlate();
+        // Two units of path: at walking speed 5 only the front place lies on it; places further
+        // back would start before the path does.
+        TrackLibrary.Instance.Use(TrackDataLoader.Parse("{\"queue\":{\"closed\":false,\"points\":[[0,0,0],[2,0,0]]},\"parks\":[]}"));
+        var visitor = new PeopleInfo(3, 1, 0f, 1);
+        Assert.True(visitor.targetTime < 0f);
+
+        visitor.m_update(false, 0.1f);
+        visitor.RefreshIndex(2);
+        visitor.SetSpeed();
+        visitor.RefreshIndex(0);
+
+        Assert.Equal(0f, visitor.curTime);
+        Assert.Equal(0f, visitor.progress);
+    }
 }
