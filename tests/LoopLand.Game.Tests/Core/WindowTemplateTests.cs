@@ -1,4 +1,3 @@
-using System.Reflection;
 using LoopLand.Engine;
 using LoopLand.Game;
 
@@ -25,20 +24,34 @@ public class WindowTemplateTests
 
     [Theory]
     [MemberData(nameof(WindowNames))]
-    public void Every_control_a_window_keeps_is_found_in_its_template(string name)
+    public void Every_control_path_a_window_looks_up_exists_in_its_template(string name)
     {
-        using var game = new GameHarness();
-        game.Frames(1);
+        var misses = new List<(SceneObject Obj, string Path)>();
+        void Record(SceneObject obj, string path) => misses.Add((obj, path));
+        // From before start-up: some windows are made and opened by it.
+        Util.ChildControlMissing += Record;
+        BaseWindow? window;
+        try
+        {
+            using var game = new GameHarness();
+            game.Frames(1);
+            window = WindowMgr.Instance.GetWindow(name);
+            Assert.NotNull(window);
+            Assert.Equal(name, window!.GetType().Name);
+            // Controls are looked up when the window is made and, by some windows, when it opens.
+            WindowMgr.Instance.OpenWindow(name);
+            game.Frames(2);
+        }
+        finally
+        {
+            Util.ChildControlMissing -= Record;
+        }
 
-        var window = WindowMgr.Instance.GetWindow(name);
-
-        Assert.NotNull(window);
-        Assert.Equal(name, window!.GetType().Name);
-        var missing = ControlFields(window.GetType())
-            .Where(f => f.GetValue(window) == null)
-            .Select(f => f.Name)
+        var missing = misses
+            .Where(m => m.Obj == window.GameObject || m.Obj.IsChildOf(window.GameObject))
+            .Select(m => m.Obj.Name + "/" + m.Path)
             .ToList();
-        Assert.True(missing.Count == 0, name + " has no control for: " + string.Join(", ", missing));
+        Assert.True(missing.Count == 0, name + " looks up controls its template lacks: " + string.Join(", ", missing));
     }
 
     [Theory]
@@ -62,25 +75,6 @@ public class WindowTemplateTests
 
         Assert.NotNull(obj);
         AssertKeyedTextsHaveProxies(name, obj!);
-    }
-
-    // Fields a window class declares for its child controls; the base's own bookkeeping is not among them.
-    private static IEnumerable<FieldInfo> ControlFields(Type type)
-    {
-        for (var t = type; t != null && t != typeof(BaseWindow); t = t.BaseType)
-        {
-            if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(BaseWindowWrapper<>))
-            {
-                continue;
-            }
-            foreach (var field in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-            {
-                if (typeof(Component).IsAssignableFrom(field.FieldType) || field.FieldType == typeof(SceneObject))
-                {
-                    yield return field;
-                }
-            }
-        }
     }
 
     private static void AssertKeyedTextsHaveProxies(string name, SceneObject root)

@@ -13,8 +13,16 @@ public static partial class Util
         {
             return null;
         }
-        return obj.Find(path)?.GetComponent<T>();
+        var control = obj.Find(path)?.GetComponent<T>();
+        if (control == null)
+        {
+            ChildControlMissing?.Invoke(obj, path);
+        }
+        return control;
     }
+
+    /// <summary>Told of every lookup that found nothing, so template checks can name the path a window expected.</summary>
+    internal static event Action<SceneObject, string>? ChildControlMissing;
 
     public static T? GetChildControl<T>(Component? component, string path) where T : class => GetChildControl<T>(component?.GameObject, path);
 
