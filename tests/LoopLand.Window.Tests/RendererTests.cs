@@ -46,6 +46,20 @@ public class RendererTests
         AssertNotColour(Blue, At("masked.outside"));
         AssertColour(Yellow, At("fill.start"));
         AssertNotColour(Yellow, At("fill.end"));
+        // Text: a font name that does not exist still draws, with the default font.
+        var (tl, br) = (points["text.topLeft"], points["text.bottomRight"]);
+        var dark = 0;
+        var total = 0;
+        for (var y = (int)tl.Y + 2; y < (int)br.Y - 2; y++)
+        {
+            for (var x = (int)tl.X + 2; x < (int)br.X - 2; x++)
+            {
+                var (r, g, b, _) = image[box.X + x, box.Y + y];
+                dark += r + g + b < 150 ? 1 : 0;
+                total++;
+            }
+        }
+        Assert.InRange(dark, total / 20, total * 3 / 4);
         // 3D: +X is to the right on screen, the nearer cube hides the farther one.
         AssertColour(Blue, At("cube.right"));
         AssertColour(Red, At("cube.left"));
@@ -83,6 +97,17 @@ public class RendererTests
         fill.FillAmount = 0.5f;
         points["fill.start"] = canvas.CanvasToScreen(new Vector2(150, 550));
         points["fill.end"] = canvas.CanvasToScreen(new Vector2(550, 550));
+
+        var label = Box(bottom, "label", Color.White, new Vector2(400, 650), new Vector2(300, 150));
+        var text = new SceneObject("txt", label.GameObject).AddComponent<Text>();
+        text.RectTransform.SetAnchorPreset(AnchorPreset.Stretch);
+        text.Value = "HHHH";
+        text.FontName = "NoSuchFont";
+        text.FontSize = 100;
+        text.Alignment = TextAnchor.MiddleCenter;
+        text.Color = Color.Black;
+        points["text.topLeft"] = canvas.CanvasToScreen(new Vector2(400, 800));
+        points["text.bottomRight"] = canvas.CanvasToScreen(new Vector2(700, 650));
 
         var camera = new SceneObject("Camera") { LocalPosition = new Vector3(0, 0, -10) };
         var cam = camera.AddComponent<Camera>();
