@@ -20,6 +20,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<(MeshRenderer Renderer, float Depth)> _transparent = new();
     private readonly List<MeshRenderer> _renderers = new();
     private readonly SceneItems _items = new();
+    private Vector3[] _sides = new Vector3[64];
     private LitShader? _shader;
     private RMaterial _material;
     private bool _ready;
@@ -144,7 +145,7 @@ public sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>Each trail as a camera-facing ribbon that narrows and fades towards its oldest point.</summary>
-    private static void DrawTrails(List<TrailRenderer> trails, Vector3 eye)
+    private void DrawTrails(List<TrailRenderer> trails, Vector3 eye)
     {
         if (trails.Count == 0)
         {
@@ -160,28 +161,30 @@ public sealed class SceneRenderer : IDisposable
             {
                 continue;
             }
+            // One side vector per point, shared by the quads on both sides of it, so the ribbon
+            // has no overlaps (dark seams) or gaps at its joints.
+            var count = points.Count;
+            if (_sides.Length < count)
+            {
+                _sides = new Vector3[Math.Max(count, _sides.Length * 2)];
+            }
+            for (var i = 0; i < count; i++)
+            {
+                var along = points[Math.Min(i + 1, count - 1)].Position - points[Math.Max(i - 1, 0)].Position;
+                var side = Vector3.Cross(along, eye - points[i].Position);
+                _sides[i] = side.LengthSquared() > 1e-12f ? Vector3.Normalize(side) : (i > 0 ? _sides[i - 1] : Vector3.UnitX);
+            }
             Rlgl.Begin(DrawMode.Quads);
-            for (var i = 0; i + 1 < points.Count; i++)
+            for (var i = 0; i + 1 < count; i++)
             {
                 var a = points[i].Position;
                 var b = points[i + 1].Position;
-                var along = b - a;
-                if (along.LengthSquared() < 1e-10f)
-                {
-                    continue;
-                }
-                var side = Vector3.Cross(along, eye - a);
-                if (side.LengthSquared() < 1e-10f)
-                {
-                    continue;
-                }
-                side = Vector3.Normalize(side);
-                var ta = i / (float)(points.Count - 1);
-                var tb = (i + 1) / (float)(points.Count - 1);
+                var ta = i / (float)(count - 1);
+                var tb = (i + 1) / (float)(count - 1);
                 var ca = Color.Lerp(trail.EndColor, trail.Color, ta).ToRaylib();
                 var cb = Color.Lerp(trail.EndColor, trail.Color, tb).ToRaylib();
-                var wa = side * (trail.Width * 0.5f * ta);
-                var wb = side * (trail.Width * 0.5f * tb);
+                var wa = _sides[i] * (trail.Width * 0.5f * ta);
+                var wb = _sides[i + 1] * (trail.Width * 0.5f * tb);
                 Rlgl.Color4ub(ca.R, ca.G, ca.B, ca.A);
                 Rlgl.Vertex3f(a.X - wa.X, a.Y - wa.Y, a.Z - wa.Z);
                 Rlgl.Vertex3f(a.X + wa.X, a.Y + wa.Y, a.Z + wa.Z);
@@ -224,11 +227,12 @@ public sealed class SceneRenderer : IDisposable
             if (label.Outline)
             {
                 var oc = label.OutlineColor.ToRaylib();
-                var o = Math.Max(1f, size / 16f);
-                DrawTextEx(font, label.Text, at + new Vector2(o, o), size, 0, oc);
-                DrawTextEx(font, label.Text, at + new Vector2(-o, o), size, 0, oc);
-                DrawTextEx(font, label.Text, at + new Vector2(o, -o), size, 0, oc);
-                DrawTextEx(font, label.Text, at + new Vector2(-o, -o), size, 0, oc);
+                var o = Math.Max(1f, size / 24f);
+                for (var k = 0; k < 8; k++)
+                {
+                    var angle = k * MathF.PI / 4f;
+                    DrawTextEx(font, label.Text, at + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * o, size, 0, oc);
+                }
             }
             DrawTextEx(font, label.Text, at, size, 0, label.Color.ToRaylib());
         }
