@@ -11,6 +11,11 @@ public class PeopleInfo
 {
     public static readonly Vector3 SpawnPoint = new(0f, 0f, -35f);
 
+    // Every queued visitor of the current park reports every step; sharing the two boxed flags
+    // keeps those reports from allocating a new box each time.
+    private static readonly object Accelerated = true;
+    private static readonly object NotAccelerated = false;
+
     public int index;
     public int typeNum;
     public int colorNum;
@@ -83,7 +88,7 @@ public class PeopleInfo
         if (SceneMgr.Instance.CurSceneID == sceneID)
         {
             realProgress = totalTime > 0f ? progress * targetTime / totalTime : 1f;
-            Send.SendMsg(SendType.PeopleMove, this, PeopleMgr.Instance.addSpeed);
+            Send.SendMsg(SendType.PeopleMove, this, PeopleMgr.Instance.addSpeed ? Accelerated : NotAccelerated);
         }
     }
 
