@@ -4,7 +4,7 @@ namespace LoopLand.Game;
 /// Every park's upgrades and the two balancing curves, the built-in one and the remote-tuned one
 /// chosen by <c>new_balancing</c>, for upgrade prices and ticket values.
 /// </summary>
-public class UpgradeMgr : Singleton<UpgradeMgr>
+public class UpgradeMgr : ParkUpgradeMgr<UpgradeMgr>
 {
     /// <summary>Per-level factors of the remote-tuned ticket curve; the last one repeats.</summary>
     private static readonly float[] TicketFactors =
@@ -16,23 +16,6 @@ public class UpgradeMgr : Singleton<UpgradeMgr>
     private static readonly UpgradeType[] Types = { UpgradeType.Ticket, UpgradeType.Speed, UpgradeType.Cars };
 
     public readonly List<UpgradeInfo> list = new();
-
-    public void Init()
-    {
-        Send.RegisterMsg(SendType.SceneChange, OnRecount);
-        Send.RegisterMsg(SendType.GoldChange, OnRecount);
-        Send.RegisterMsg(SendType.GradeChange, OnRecount);
-        Send.RegisterMsg(SendType.PrestigeLvUp, OnPrestigeLvUp);
-    }
-
-    public void Clear()
-    {
-        list.Clear();
-        Send.UnregisterMsg(SendType.SceneChange, OnRecount);
-        Send.UnregisterMsg(SendType.GoldChange, OnRecount);
-        Send.UnregisterMsg(SendType.GradeChange, OnRecount);
-        Send.UnregisterMsg(SendType.PrestigeLvUp, OnPrestigeLvUp);
-    }
 
     public UpgradeInfo SetUpgrade(int park)
     {
@@ -53,59 +36,14 @@ public class UpgradeMgr : Singleton<UpgradeMgr>
         return null;
     }
 
-    /// <summary>How many of the current park's upgrades can be bought now.</summary>
-    public int GetCanUpgradeCount()
-    {
-        var info = GetUpgradeInfo(SceneMgr.Instance.CurSceneID);
-        if (info == null)
-        {
-            return 0;
-        }
-        var count = 0;
-        foreach (var type in Types)
-        {
-            if (info.CanUpgrade(type))
-            {
-                count++;
-            }
-        }
-        return count;
-    }
+    public override int GetCanUpgradeCount() =>
+        CountWhere(GetUpgradeInfo(SceneMgr.Instance.CurSceneID), Types, static (info, type) => info.CanUpgrade(type));
 
-    public bool AllMax(int park)
-    {
-        var info = GetUpgradeInfo(park);
-        if (info == null)
-        {
-            return false;
-        }
-        foreach (var type in Types)
-        {
-            if (!info.IsMax(type))
-            {
-                return false;
-            }
-        }
-        return true;
-    }
+    public bool AllMax(int park) => AllWhere(GetUpgradeInfo(park), Types, static (info, type) => info.IsMax(type));
 
     /// <summary>Bought levels of the park against the most it can buy (19 + 19 + 24).</summary>
-    public (int current, int max) GetTotalLv(int park)
-    {
-        var info = GetUpgradeInfo(park);
-        if (info == null)
-        {
-            return (0, 0);
-        }
-        var current = 0;
-        var max = 0;
-        foreach (var type in Types)
-        {
-            current += info.GetLv(type) - 1;
-            max += info.GetMaxValue(type) - 1;
-        }
-        return (current, max);
-    }
+    public (int current, int max) GetTotalLv(int park) =>
+        SumLevels(GetUpgradeInfo(park), Types, static (info, type) => (info.GetLv(type) - 1, info.GetMaxValue(type) - 1));
 
     /// <summary>The price of a level on the active curve.</summary>
     public long CountCost(int basePrice, int level, float multiplier)
@@ -173,15 +111,9 @@ public class UpgradeMgr : Singleton<UpgradeMgr>
         return rounded <= int.MinValue ? int.MinValue : (int)rounded;
     }
 
-    public void PrestigeReset(int park) => GetUpgradeInfo(park)?.PrestigeReset();
+    public override void PrestigeReset(int park) => GetUpgradeInfo(park)?.PrestigeReset();
 
-    private void OnRecount(object[] args) => Send.SendMsg(SendType.CheckUpgrade, GetCanUpgradeCount());
+    protected override SendType CountMessage => SendType.CheckUpgrade;
 
-    private void OnPrestigeLvUp(object[] args)
-    {
-        if (args.Length > 0 && args[0] is int park)
-        {
-            PrestigeReset(park);
-        }
-    }
+    protected override void ClearParks() => list.Clear();
 }
