@@ -32,6 +32,19 @@ public class RefBase
         lineValue = new Dictionary<string, string>(StringComparer.Ordinal);
     }
 
+    /// <summary>The row of a table by key; a missing key is logged with the row class's name.</summary>
+    protected static TRow? FindRow<TKey, TRow>(OrderedDictionary<TKey, TRow> table, TKey key)
+        where TKey : notnull
+        where TRow : RefBase
+    {
+        if (table.TryGetValue(key, out var row))
+        {
+            return row;
+        }
+        Log.Error("error " + typeof(TRow).Name + " key:" + key);
+        return null;
+    }
+
     protected int GetInt(string column)
     {
         if (!lineValue.TryGetValue(column, out var cell))

@@ -1,5 +1,3 @@
-using LoopLand.Engine;
-
 namespace LoopLand.Game;
 
 /// <summary>One ornament of a park and what it raises. Rows come from "refdata/ornament", keyed by Index.</summary>
@@ -34,13 +32,5 @@ public class RefOrnament : RefBase
         OrnUpgrade = GetEnum<OrnUpgrade>("OrnUpgrade");
     }
 
-    public static RefOrnament? GetRef(int key)
-    {
-        if (cacheMap.TryGetValue(key, out var row))
-        {
-            return row;
-        }
-        Log.Error("error RefOrnament key:" + key);
-        return null;
-    }
+    public static RefOrnament? GetRef(int key) => FindRow(cacheMap, key);
 }

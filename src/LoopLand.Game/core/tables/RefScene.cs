@@ -1,5 +1,3 @@
-using LoopLand.Engine;
-
 namespace LoopLand.Game;
 
 /// <summary>One park. Its Index is the park identifier that keys every per-park record. Rows come from "refdata/scene", keyed by Index.</summary>
@@ -32,13 +30,5 @@ public class RefScene : RefBase
         CoinUI = GetString("CoinUI");
     }
 
-    public static RefScene? GetRef(int key)
-    {
-        if (cacheMap.TryGetValue(key, out var row))
-        {
-            return row;
-        }
-        Log.Error("error RefScene key:" + key);
-        return null;
-    }
+    public static RefScene? GetRef(int key) => FindRow(cacheMap, key);
 }

@@ -1,5 +1,3 @@
-using LoopLand.Engine;
-
 namespace LoopLand.Game;
 
 /// <summary>One day of the daily sign-in and what it pays. Rows come from "refdata/sign", keyed by Day.</summary>
@@ -22,13 +20,5 @@ public class RefSign : RefBase
         RewardNum = GetInt("RewardNum");
     }
 
-    public static RefSign? GetRef(int key)
-    {
-        if (cacheMap.TryGetValue(key, out var row))
-        {
-            return row;
-        }
-        Log.Error("error RefSign key:" + key);
-        return null;
-    }
+    public static RefSign? GetRef(int key) => FindRow(cacheMap, key);
 }

@@ -1,5 +1,3 @@
-using LoopLand.Engine;
-
 namespace LoopLand.Game;
 
 /// <summary>A cart or rail skin and its price. Rows come from "refdata/skin", keyed by SkinID.</summary>
@@ -28,13 +26,5 @@ public class RefSkin : RefBase
         JsonKey = GetString("JsonKey");
     }
 
-    public static RefSkin? GetRef(int key)
-    {
-        if (cacheMap.TryGetValue(key, out var row))
-        {
-            return row;
-        }
-        Log.Error("error RefSkin key:" + key);
-        return null;
-    }
+    public static RefSkin? GetRef(int key) => FindRow(cacheMap, key);
 }

@@ -1,5 +1,3 @@
-using LoopLand.Engine;
-
 namespace LoopLand.Game;
 
 /// <summary>A milestone task: what it counts and the amount that completes it. Rows come from "refdata/task", keyed by TaskId.</summary>
@@ -22,13 +20,5 @@ public class RefTask : RefBase
         Condition = GetInt("Condition");
     }
 
-    public static RefTask? GetRef(int key)
-    {
-        if (cacheMap.TryGetValue(key, out var row))
-        {
-            return row;
-        }
-        Log.Error("error RefTask key:" + key);
-        return null;
-    }
+    public static RefTask? GetRef(int key) => FindRow(cacheMap, key);
 }
