@@ -6,14 +6,9 @@ namespace LoopLand.Game;
 /// Moves the cars of every park around their tracks, every fixed step, whether the park is on
 /// screen or not. Only the current park's cars are reported to the scene.
 /// </summary>
-public class MovePointMgr : Singleton<MovePointMgr>
+public class MovePointMgr : ParkStepMgr<MovePointMgr>
 {
     public readonly Dictionary<int, List<MovePointInfo>> movePointList = new();
-
-    public float curTime;
-    public float maxTime = 0.5f;
-    public bool doubleTimes;
-    public bool addSpeed;
 
     // The parks' car lists in registry order, so the step never depends on dictionary order.
     private readonly List<List<MovePointInfo>> _ordered = new();
@@ -21,13 +16,12 @@ public class MovePointMgr : Singleton<MovePointMgr>
 
     public void Init()
     {
-        curTime = 0f;
-        doubleTimes = false;
+        ResetSpeedUp();
         RoadCtrl.Ensure();
         InitList();
         Send.RegisterMsg(SendType.NewRoad, OnNewRoad);
         Send.RegisterMsg(SendType.Upgrade, OnUpgrade);
-        Send.RegisterMsg(SendType.TrainAcc, OnTrainAcc);
+        Send.RegisterMsg(SendType.TrainAcc, OnSpeedUp);
         Send.RegisterMsg(SendType.RefreshJson, OnRefreshJson);
         Send.RegisterMsg(SendType.PrestigeLvUp, OnPrestigeLvUp);
     }
@@ -38,7 +32,7 @@ public class MovePointMgr : Singleton<MovePointMgr>
         _ordered.Clear();
         Send.UnregisterMsg(SendType.NewRoad, OnNewRoad);
         Send.UnregisterMsg(SendType.Upgrade, OnUpgrade);
-        Send.UnregisterMsg(SendType.TrainAcc, OnTrainAcc);
+        Send.UnregisterMsg(SendType.TrainAcc, OnSpeedUp);
         Send.UnregisterMsg(SendType.RefreshJson, OnRefreshJson);
         Send.UnregisterMsg(SendType.PrestigeLvUp, OnPrestigeLvUp);
     }
@@ -56,14 +50,7 @@ public class MovePointMgr : Singleton<MovePointMgr>
     /// <summary>The fixed step: advances every park's cars by <paramref name="deltaTime"/> seconds.</summary>
     public void OnFixedUpdate(float deltaTime)
     {
-        if (curTime > 0f)
-        {
-            curTime -= deltaTime;
-            if (curTime <= 0f)
-            {
-                doubleTimes = false;
-            }
-        }
+        CountSpeedUp(deltaTime);
         var current = SceneMgr.Instance.CurSceneID;
         var multiple = ModelPorts.AdvertBonuses.speed_Multiple;
         // Indexed loops: a lap end may add riders but never adds or removes cars.
@@ -166,7 +153,7 @@ public class MovePointMgr : Singleton<MovePointMgr>
         }
     }
 
-    public void PrestigeReset(int park)
+    public override void PrestigeReset(int park)
     {
         if (!movePointList.TryGetValue(park, out var cars) || cars.Count == 0)
         {
@@ -263,12 +250,6 @@ public class MovePointMgr : Singleton<MovePointMgr>
         }
     }
 
-    private void OnTrainAcc(object[] args)
-    {
-        doubleTimes = true;
-        curTime = maxTime;
-    }
-
     private void OnRefreshJson(object[] args)
     {
         foreach (var cars in _ordered)
@@ -278,15 +259,5 @@ public class MovePointMgr : Singleton<MovePointMgr>
                 car.SetExp();
             }
         }
-    }
-
-    private void OnPrestigeLvUp(object[] args)
-    {
-        if (args.Length < 1 || args[0] is not int park)
-        {
-            Log.Warning("PrestigeLvUp message with an unexpected payload");
-            return;
-        }
-        PrestigeReset(park);
     }
 }

@@ -3,12 +3,8 @@ using LoopLand.Engine;
 namespace LoopLand.Game;
 
 /// <summary>Runs the visitors of every park, one group per park, every frame.</summary>
-public class PeopleMgr : Singleton<PeopleMgr>
+public class PeopleMgr : ParkStepMgr<PeopleMgr>
 {
-    public float curTime;
-    public float maxTime = 0.5f;
-    public bool doubleTimes;
-    public bool addSpeed;
     public readonly Dictionary<int, PeopleGroup> peopleGroupDic = new();
 
     // Groups in park order; the frame step walks this list.
@@ -16,9 +12,8 @@ public class PeopleMgr : Singleton<PeopleMgr>
 
     public void Init()
     {
-        curTime = 0f;
-        doubleTimes = false;
-        Send.RegisterMsg(SendType.PeopleAcc, OnPeopleAcc);
+        ResetSpeedUp();
+        Send.RegisterMsg(SendType.PeopleAcc, OnSpeedUp);
         Send.RegisterMsg(SendType.StationUpgrade, OnStationUpgrade);
         Send.RegisterMsg(SendType.OrnamentUnlock, OnStationUpgrade);
         Send.RegisterMsg(SendType.GetADReward, OnGetADReward);
@@ -29,7 +24,7 @@ public class PeopleMgr : Singleton<PeopleMgr>
     {
         peopleGroupDic.Clear();
         _ordered.Clear();
-        Send.UnregisterMsg(SendType.PeopleAcc, OnPeopleAcc);
+        Send.UnregisterMsg(SendType.PeopleAcc, OnSpeedUp);
         Send.UnregisterMsg(SendType.StationUpgrade, OnStationUpgrade);
         Send.UnregisterMsg(SendType.OrnamentUnlock, OnStationUpgrade);
         Send.UnregisterMsg(SendType.GetADReward, OnGetADReward);
@@ -57,14 +52,7 @@ public class PeopleMgr : Singleton<PeopleMgr>
     /// <summary>The frame step.</summary>
     public void OnUpdate(float deltaTime)
     {
-        if (curTime > 0f)
-        {
-            curTime -= deltaTime;
-            if (curTime <= 0f)
-            {
-                doubleTimes = false;
-            }
-        }
+        CountSpeedUp(deltaTime);
         var current = SceneMgr.Instance.CurSceneID;
         var multiple = ModelPorts.AdvertBonuses.speed_Multiple;
         for (var g = 0; g < _ordered.Count; g++)
@@ -89,18 +77,12 @@ public class PeopleMgr : Singleton<PeopleMgr>
         }
     }
 
-    public void PrestigeReset(int park)
+    public override void PrestigeReset(int park)
     {
         if (peopleGroupDic.TryGetValue(park, out var group))
         {
             group.PrestigeReset();
         }
-    }
-
-    private void OnPeopleAcc(object[] args)
-    {
-        doubleTimes = true;
-        curTime = maxTime;
     }
 
     private void OnStationUpgrade(object[] args)
@@ -129,15 +111,5 @@ public class PeopleMgr : Singleton<PeopleMgr>
             group.ADSetMax();
         }
         Send.SendMsg(SendType.StationPeopleChange);
-    }
-
-    private void OnPrestigeLvUp(object[] args)
-    {
-        if (args.Length < 1 || args[0] is not int park)
-        {
-            Log.Warning("PrestigeLvUp message with an unexpected payload");
-            return;
-        }
-        PrestigeReset(park);
     }
 }
