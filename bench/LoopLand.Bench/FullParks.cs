@@ -1,5 +1,6 @@
 using LoopLand.Engine;
 using LoopLand.Game;
+using LoopLand.Game.Tests;
 
 namespace LoopLand.Bench;
 
@@ -20,13 +21,9 @@ internal sealed class FullParks
         var store = new MemoryPreferencesStore();
         Platform.Preferences = store;
         Platform.Random = new Random(7);
-        if (RefScene.cacheMap.Count == 0)
-        {
-            RefDataMgr.Instance.LoadGeneric(RefScene.cacheMap);
-            RefDataMgr.Instance.LoadGeneric(RefOrnament.cacheMap);
-        }
-        store.SetInt(BattleMgr.FORCE_TUTORIAL_KEY, 1);
-        store.SetInt(BattleMgr.TUTORIAL_INDEX_KEY, 3);
+        ParkStart.EnsureTable(RefScene.cacheMap);
+        ParkStart.EnsureTable(RefOrnament.cacheMap);
+        ParkStart.SeedFirstLapDone(store);
         store.SetInt(BattleMgr.NEW_VERSION_KEY, 1);
         foreach (var row in RefScene.cacheMap.Values)
         {
@@ -42,17 +39,7 @@ internal sealed class FullParks
             store.SetInt(park + "_QueuingArea", 15);
         }
         JsonMgr.Instance.jsonInfo.tutorial_enabled = false;
-        TimeMgr.Instance.Init();
-        BattleMgr.Instance.Init();
-        GradeMgr.Instance.Init();
-        CurrencyMgr.Instance.Init();
-        SceneMgr.Instance.Init();
-        UpgradeMgr.Instance.Init();
-        StationMgr.Instance.Init();
-        PeopleMgr.Instance.Init();
-        MovePointMgr.Instance.Init();
-        InComeMgr.Instance.Init();
-        BattleMgr.Instance.NewVersion();
+        ParkStart.InitManagers();
         BattleMgr.Instance.StartBattle();
         Loop = new GameLoop(World);
         for (var i = 0; i < 120 * 60; i++)

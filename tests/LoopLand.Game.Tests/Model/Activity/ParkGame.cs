@@ -23,18 +23,11 @@ internal sealed class ParkGame : IDisposable
         if (firstLapDone && !Slate.Store.HasKey(BattleMgr.FORCE_TUTORIAL_KEY))
         {
             // Most tests start from a played save: full queues, no guided first lap.
-            Slate.Store.SetInt(BattleMgr.FORCE_TUTORIAL_KEY, 1);
-            Slate.Store.SetInt(BattleMgr.TUTORIAL_INDEX_KEY, 3);
+            ParkStart.SeedFirstLapDone(Slate.Store);
         }
         seed?.Invoke(Slate.Store);
-        if (RefScene.cacheMap.Count == 0)
-        {
-            RefDataMgr.Instance.LoadGeneric(RefScene.cacheMap);
-        }
-        if (RefOrnament.cacheMap.Count == 0)
-        {
-            RefDataMgr.Instance.LoadGeneric(RefOrnament.cacheMap);
-        }
+        ParkStart.EnsureTable(RefScene.cacheMap);
+        ParkStart.EnsureTable(RefOrnament.cacheMap);
         var json = JsonMgr.Instance.jsonInfo;
         json.tutorial_enabled = tutorial;
         config?.Invoke(json);
@@ -44,22 +37,11 @@ internal sealed class ParkGame : IDisposable
         ModelPorts.AdvertBonuses = Bonuses;
         ModelPorts.Saboteur = Sabotage;
         _record = record;
-        foreach (var type in record ? Enum.GetValues<SendType>() : Array.Empty<SendType>())
+        if (record)
         {
-            var t = type;
-            Send.RegisterMsg(t, args => Sent.Add((t, args)));
+            Sent.Listen();
         }
-        TimeMgr.Instance.Init();
-        BattleMgr.Instance.Init();
-        GradeMgr.Instance.Init();
-        CurrencyMgr.Instance.Init();
-        SceneMgr.Instance.Init();
-        UpgradeMgr.Instance.Init();
-        StationMgr.Instance.Init();
-        PeopleMgr.Instance.Init();
-        MovePointMgr.Instance.Init();
-        InComeMgr.Instance.Init();
-        BattleMgr.Instance.NewVersion();
+        ParkStart.InitManagers();
         if (startBattle)
         {
             BattleMgr.Instance.StartBattle();
@@ -75,7 +57,7 @@ internal sealed class ParkGame : IDisposable
 
     public TestSaboteur Sabotage { get; }
 
-    public List<(SendType Type, object[] Args)> Sent { get; } = new();
+    public SentLog Sent { get; } = new();
 
     public static List<MovePointInfo> Cars(int park) => MovePointMgr.Instance.movePointList[park];
 
@@ -85,7 +67,7 @@ internal sealed class ParkGame : IDisposable
 
     public static long Gold(int park) => CurrencyMgr.Instance.GetGold(park);
 
-    public List<object[]> Messages(SendType type) => Sent.Where(m => m.Type == type).Select(m => m.Args).ToList();
+    public List<object[]> Messages(SendType type) => Sent.Of(type);
 
     /// <summary>Runs fixed steps of the cars alone, without frames.</summary>
     public static void FixedSteps(int count)

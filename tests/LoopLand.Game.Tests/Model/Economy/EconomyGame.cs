@@ -27,20 +27,10 @@ internal sealed class EconomyGame : IDisposable
             }
             seed(Slate.Store);
         }
-        EnsureSceneTable();
+        ParkStart.EnsureTable(RefScene.cacheMap);
         config?.Invoke(JsonMgr.Instance.jsonInfo);
-        foreach (var type in Enum.GetValues<SendType>())
-        {
-            var t = type;
-            Send.RegisterMsg(t, args => Sent.Add((t, args)));
-        }
-        BattleMgr.Instance.Init();
-        GradeMgr.Instance.Init();
-        CurrencyMgr.Instance.Init();
-        SceneMgr.Instance.Init();
-        UpgradeMgr.Instance.Init();
-        StationMgr.Instance.Init();
-        BattleMgr.Instance.NewVersion();
+        Sent.Listen();
+        ParkStart.InitManagers(economyOnly: true);
         if (startBattle)
         {
             BattleMgr.Instance.StartBattle();
@@ -51,7 +41,7 @@ internal sealed class EconomyGame : IDisposable
 
     public MemoryPreferencesStore Store => Slate.Store;
 
-    public List<(SendType Type, object[] Args)> Sent { get; } = new();
+    public SentLog Sent { get; } = new();
 
     public static SceneMgr Scenes => SceneMgr.Instance;
 
@@ -63,7 +53,7 @@ internal sealed class EconomyGame : IDisposable
 
     public static StationInfo Station(int park) => StationMgr.Instance.GetInfo(park)!;
 
-    public List<object[]> Messages(SendType type) => Sent.Where(m => m.Type == type).Select(m => m.Args).ToList();
+    public List<object[]> Messages(SendType type) => Sent.Of(type);
 
     public EconomyGame Restart(bool startBattle = true)
     {
@@ -75,12 +65,4 @@ internal sealed class EconomyGame : IDisposable
     public static void SetGold(int park, long gold) => Currency.GetInfo(park)!.Gold = gold;
 
     public void Dispose() => Slate.Dispose();
-
-    private static void EnsureSceneTable()
-    {
-        if (RefScene.cacheMap.Count == 0)
-        {
-            RefDataMgr.Instance.LoadGeneric(RefScene.cacheMap);
-        }
-    }
 }
