@@ -14,7 +14,7 @@ public sealed class ContentTablesTests : IDisposable
     public ContentTablesTests()
     {
         Resources.ClearCache();
-        ClearTables();
+        GameTables.ClearAll();
         var loader = RefDataMgr.Instance;
         loader.LoadGeneric(RefTask.cacheMap);
         loader.LoadGeneric(RefSign.cacheMap);
@@ -26,18 +26,8 @@ public sealed class ContentTablesTests : IDisposable
 
     public void Dispose()
     {
-        ClearTables();
+        GameTables.ClearAll();
         _slate.Dispose();
-    }
-
-    private static void ClearTables()
-    {
-        RefTask.cacheMap.Clear();
-        RefSign.cacheMap.Clear();
-        RefScene.cacheMap.Clear();
-        RefOrnament.cacheMap.Clear();
-        RefSkin.cacheMap.Clear();
-        RefLanguage.cacheMap.Clear();
     }
 
     private static IEnumerable<RefScene> Parks => RefScene.cacheMap.Values;

@@ -21,12 +21,7 @@ public sealed class TablesTests : IDisposable
 
     private static void ClearCaches()
     {
-        RefTask.cacheMap.Clear();
-        RefSign.cacheMap.Clear();
-        RefScene.cacheMap.Clear();
-        RefOrnament.cacheMap.Clear();
-        RefSkin.cacheMap.Clear();
-        RefLanguage.cacheMap.Clear();
+        GameTables.ClearAll();
         RefBoom.cacheMap.Clear();
     }
 
