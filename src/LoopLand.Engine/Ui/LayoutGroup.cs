@@ -20,9 +20,14 @@ public abstract class LayoutGroup : Component
 
     protected RectTransform Rect => GameObject.GetOrAddComponent<RectTransform>();
 
+    // Refilled on every call: layout runs each frame and must not leave garbage behind.
+    private readonly List<RectTransform> _layoutChildren = new();
+
+    /// <summary>The children laid out, in order. The list is reused by the next call, so use it at once.</summary>
     protected List<RectTransform> LayoutChildren()
     {
-        var list = new List<RectTransform>();
+        var list = _layoutChildren;
+        list.Clear();
         var kids = GameObject.Children;
         for (var i = 0; i < kids.Count; i++)
         {

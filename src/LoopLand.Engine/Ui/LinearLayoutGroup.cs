@@ -5,6 +5,10 @@ namespace LoopLand.Engine;
 /// <summary>Children in a row or a column with spacing between them.</summary>
 public abstract class LinearLayoutGroup : LayoutGroup
 {
+    // Per-child sizes, kept between frames so arranging allocates nothing once the list has grown.
+    private float[] _mains = Array.Empty<float>();
+    private float[] _crosses = Array.Empty<float>();
+
     public float Spacing { get; set; }
 
     /// <summary>Set the children's width (a column: the inner width; a row: shares when expanding).</summary>
@@ -62,8 +66,13 @@ public abstract class LinearLayoutGroup : LayoutGroup
         var controlCross = Vertical ? ChildControlWidth : ChildControlHeight;
         var expandMain = Vertical ? ChildForceExpandHeight : ChildForceExpandWidth;
 
-        var mains = new float[children.Count];
-        var crosses = new float[children.Count];
+        if (_mains.Length < children.Count)
+        {
+            _mains = new float[children.Count * 2];
+            _crosses = new float[children.Count * 2];
+        }
+        var mains = _mains;
+        var crosses = _crosses;
         var share = (innerMain - Spacing * (children.Count - 1)) / children.Count;
         for (var i = 0; i < children.Count; i++)
         {
@@ -72,7 +81,13 @@ public abstract class LinearLayoutGroup : LayoutGroup
             // A controlled cross axis fills the group; otherwise the child keeps its size.
             crosses[i] = controlCross ? innerCross : Vertical ? s.X : s.Y;
         }
-        var total = mains.Sum() + Spacing * (children.Count - 1);
+        // Summed in double so long lists gather no rounding error.
+        var sum = 0d;
+        for (var i = 0; i < children.Count; i++)
+        {
+            sum += mains[i];
+        }
+        var total = (float)sum + Spacing * (children.Count - 1);
         var mainAlign = Vertical ? AlignY : AlignX;
         var crossAlign = Vertical ? AlignX : AlignY;
         var pos = (Vertical ? Padding.Top : Padding.Left) + (innerMain - total) * mainAlign;

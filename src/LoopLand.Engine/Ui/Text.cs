@@ -15,6 +15,8 @@ public sealed class Text : Graphic
     private LayoutKey _layoutKey;
     private TextLayout.Result _layout;
     private int _resolvedSize;
+    private Measured _unwrapped;
+    private Measured _wrapped;
 
     public string Value
     {
@@ -90,14 +92,7 @@ public sealed class Text : Graphic
     public float DrawFontSize => ResolvedFontSize * MathF.Abs(RectTransform.WorldScale.Y);
 
     /// <summary>Width of the longest line without wrapping, at <see cref="FontSize"/>.</summary>
-    public float PreferredWidth
-    {
-        get
-        {
-            var r = TextLayout.Layout(Runs, FontName, FontSize, Bold, null, TextMetrics.Measurer);
-            return r.MaxWidth;
-        }
-    }
+    public float PreferredWidth => Measure(ref _unwrapped, null).MaxWidth;
 
     /// <summary>Height of the text wrapped at the current width, at <see cref="FontSize"/>.</summary>
     public float PreferredHeight
@@ -105,8 +100,7 @@ public sealed class Text : Graphic
         get
         {
             var width = Wrap ? RectTransform.Size.X : (float?)null;
-            var r = TextLayout.Layout(Runs, FontName, FontSize, Bold, width, TextMetrics.Measurer);
-            return BlockHeight(r.Lines.Count, FontSize);
+            return BlockHeight(Measure(ref _wrapped, width).LineCount, FontSize);
         }
     }
 
@@ -135,6 +129,19 @@ public sealed class Text : Graphic
             _ => rect.XMax - width,
         };
         return new Vector2(x, top - index * lineHeight);
+    }
+
+    // A fitter asks for the preferred size every frame; the answer is kept until the text, its
+    // font or the width it wraps at changes.
+    private Measured Measure(ref Measured cache, float? width)
+    {
+        var key = new MeasureKey(_value, FontName, FontSize, Bold, width, TextMetrics.Measurer);
+        if (!cache.IsSet || cache.Key != key)
+        {
+            var r = TextLayout.Layout(Runs, FontName, FontSize, Bold, width, TextMetrics.Measurer);
+            cache = new Measured(true, key, r.Lines.Count, r.MaxWidth);
+        }
+        return cache;
     }
 
     private float BlockHeight(int lines, int size) => lines * TextMetrics.Measurer.LineHeight(FontName, size) * LineSpacing;
@@ -171,6 +178,10 @@ public sealed class Text : Graphic
         _resolvedSize = min;
         _layout = TextLayout.Layout(Runs, FontName, min, Bold, width, TextMetrics.Measurer);
     }
+
+    private readonly record struct MeasureKey(string Value, string Font, int Size, bool Bold, float? Width, ITextMeasurer Measurer);
+
+    private readonly record struct Measured(bool IsSet, MeasureKey Key, int LineCount, float MaxWidth);
 
     private readonly record struct LayoutKey(string Value, string Font, int Size, bool BestFit, int Min, int Max, bool Bold, float Spacing, bool Wrap, Vector2 RectSize, ITextMeasurer Measurer);
 }

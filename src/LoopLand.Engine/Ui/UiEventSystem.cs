@@ -157,15 +157,25 @@ public static class UiEventSystem
     /// <summary>The object whose graphic catches a tap at this screen point; null when the UI lets it through.</summary>
     public static SceneObject? Pick(Vector2 screenPos, World? world = null)
     {
-        foreach (var canvas in CanvasesFrontToBack(world ?? World.Current))
+        var canvases = RentCanvasList();
+        try
         {
-            var hit = RaycastTree(canvas.GameObject, canvas.ScreenToCanvas(screenPos));
-            if (hit != null)
+            CanvasesInDrawOrder(canvases, world);
+            for (var i = canvases.Count - 1; i >= 0; i--)
             {
-                return hit;
+                var canvas = canvases[i];
+                var hit = RaycastTree(canvas.GameObject, canvas.ScreenToCanvas(screenPos));
+                if (hit != null)
+                {
+                    return hit;
+                }
             }
+            return null;
         }
-        return null;
+        finally
+        {
+            ReturnCanvasList(canvases);
+        }
     }
 
     /// <summary>Active root canvases, front (drawn last) first.</summary>
@@ -180,18 +190,44 @@ public static class UiEventSystem
     public static List<Canvas> CanvasesInDrawOrder(World? world = null)
     {
         var roots = new List<Canvas>();
+        CanvasesInDrawOrder(roots, world);
+        return roots;
+    }
+
+    /// <summary>Clears <paramref name="into"/> and fills it with the active root canvases in draw order;
+    /// reuse the list every frame to find them without allocating.</summary>
+    public static void CanvasesInDrawOrder(List<Canvas> into, World? world = null)
+    {
+        into.Clear();
         foreach (var c in Canvas.LiveIn(world ?? World.Current))
         {
             if (c.IsActiveAndEnabled && c.IsRootCanvas)
             {
-                roots.Add(c);
+                into.Add(c);
             }
         }
-        if (roots.Count > 1)
+        if (into.Count > 1)
         {
-            roots.Sort(CompareDrawOrder);
+            into.Sort(CompareDrawOrder);
         }
-        return roots;
+    }
+
+    // Layout and hit tests run every frame; they borrow this list instead of building a new one.
+    // A nested borrow (a layout callback that picks) simply gets a fresh list.
+    [ThreadStatic]
+    private static List<Canvas>? _spareCanvases;
+
+    internal static List<Canvas> RentCanvasList()
+    {
+        var list = _spareCanvases ?? new List<Canvas>(8);
+        _spareCanvases = null;
+        return list;
+    }
+
+    internal static void ReturnCanvasList(List<Canvas> list)
+    {
+        list.Clear();
+        _spareCanvases = list;
     }
 
     private static int CompareDrawOrder(Canvas a, Canvas b)
@@ -200,30 +236,44 @@ public static class UiEventSystem
         return bySort != 0 ? bySort : CompareHierarchy(a.GameObject, b.GameObject);
     }
 
-    /// <summary>Depth-first order of two objects in their world.</summary>
+    /// <summary>Depth-first order of two objects in their world: the first differing sibling index
+    /// on the way down from the roots decides; an ancestor comes before its descendants.</summary>
     private static int CompareHierarchy(SceneObject a, SceneObject b)
     {
-        var pa = PathOfIndices(a);
-        var pb = PathOfIndices(b);
-        for (var i = 0; i < Math.Min(pa.Count, pb.Count); i++)
+        var depthA = Depth(a);
+        var depthB = Depth(b);
+        var x = a;
+        var y = b;
+        while (depthA > depthB)
         {
-            if (pa[i] != pb[i])
-            {
-                return pa[i].CompareTo(pb[i]);
-            }
+            x = x.Parent!;
+            depthA--;
         }
-        return pa.Count.CompareTo(pb.Count);
+        while (depthB > depthA)
+        {
+            y = y.Parent!;
+            depthB--;
+        }
+        if (x == y)
+        {
+            return Depth(a).CompareTo(Depth(b));
+        }
+        while (x.Parent != y.Parent)
+        {
+            x = x.Parent!;
+            y = y.Parent!;
+        }
+        return x.SiblingIndex.CompareTo(y.SiblingIndex);
     }
 
-    private static List<int> PathOfIndices(SceneObject obj)
+    private static int Depth(SceneObject obj)
     {
-        var path = new List<int>();
-        for (var p = obj; p != null; p = p.Parent)
+        var depth = 0;
+        for (var p = obj.Parent; p != null; p = p.Parent)
         {
-            path.Add(p.SiblingIndex);
+            depth++;
         }
-        path.Reverse();
-        return path;
+        return depth;
     }
 
     /// <summary>Screen pixel (y down) at the centre of the visible part of the object's rect; null when
@@ -419,8 +469,11 @@ public static class UiEventSystem
         {
             return c;
         }
-        var all = CanvasesInDrawOrder(w);
-        return all.Count > 0 ? all[0] : null;
+        var all = RentCanvasList();
+        CanvasesInDrawOrder(all, w);
+        var first = all.Count > 0 ? all[0] : null;
+        ReturnCanvasList(all);
+        return first;
     }
 
     private static SceneObject? RaycastTree(SceneObject obj, Vector2 p)

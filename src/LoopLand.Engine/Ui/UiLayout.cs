@@ -4,15 +4,25 @@ namespace LoopLand.Engine;
 /// Brings layout up to date before drawing and hit testing: content size fitters (children
 /// first, so a list sizes to its rows), then layout groups (parents first), then scroll views
 /// clamp their content. Rects themselves are always computed fresh from the parent chain.
+/// Runs every frame, so it walks the canvases in place and allocates nothing on its own.
 /// </summary>
 public static class UiLayout
 {
     public static void Update(World world)
     {
-        foreach (var canvas in UiEventSystem.CanvasesInDrawOrder(world))
+        var canvases = UiEventSystem.RentCanvasList();
+        try
         {
-            Fit(canvas.GameObject);
-            Arrange(canvas.GameObject);
+            UiEventSystem.CanvasesInDrawOrder(canvases, world);
+            for (var i = 0; i < canvases.Count; i++)
+            {
+                Fit(canvases[i].GameObject);
+                Arrange(canvases[i].GameObject);
+            }
+        }
+        finally
+        {
+            UiEventSystem.ReturnCanvasList(canvases);
         }
     }
 
@@ -40,7 +50,14 @@ public static class UiLayout
             var c = components[i];
             if (c is ContentSizeFitter f && f.Enabled && !f.IsDestroyed)
             {
-                Guard(f.Fit, obj);
+                try
+                {
+                    f.Fit();
+                }
+                catch (Exception ex)
+                {
+                    Failed(ex, obj);
+                }
             }
         }
     }
@@ -53,7 +70,14 @@ public static class UiLayout
             var c = components[i];
             if (c is LayoutGroup g && g.Enabled && !g.IsDestroyed)
             {
-                Guard(g.Arrange, obj);
+                try
+                {
+                    g.Arrange();
+                }
+                catch (Exception ex)
+                {
+                    Failed(ex, obj);
+                }
             }
         }
         var kids = obj.Children;
@@ -70,20 +94,17 @@ public static class UiLayout
             var c = components[i];
             if (c is ScrollRect s && s.Enabled && !s.IsDestroyed && !s.IsDragging && s.Velocity == System.Numerics.Vector2.Zero)
             {
-                Guard(s.Clamp, obj);
+                try
+                {
+                    s.Clamp();
+                }
+                catch (Exception ex)
+                {
+                    Failed(ex, obj);
+                }
             }
         }
     }
 
-    private static void Guard(Action action, SceneObject obj)
-    {
-        try
-        {
-            action();
-        }
-        catch (Exception ex)
-        {
-            Log.Exception(ex, $"UI layout of {obj.PathFromRoot}");
-        }
-    }
+    private static void Failed(Exception ex, SceneObject obj) => Log.Exception(ex, $"UI layout of {obj.PathFromRoot}");
 }
