@@ -22,6 +22,7 @@ public sealed class FileLogSink : IDisposable
             {
                 Directory.CreateDirectory(dir);
             }
+            KeepPrevious(path);
             _writer = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
@@ -33,6 +34,25 @@ public sealed class FileLogSink : IDisposable
     }
 
     public string Path { get; }
+
+    /// <summary>The last run's log, kept beside the new one so a crash can still be read after a restart.</summary>
+    public static string PreviousPath(string path) => System.IO.Path.ChangeExtension(path, null) + ".previous" + System.IO.Path.GetExtension(path);
+
+    private static void KeepPrevious(string path)
+    {
+        try
+        {
+            if (File.Exists(path))
+            {
+                File.Move(path, PreviousPath(path), overwrite: true);
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // Losing the old log is better than not logging this run.
+            Console.Error.WriteLine($"LoopLand: could not keep the previous log {path}: {ex.Message}");
+        }
+    }
 
     public bool IsOpen => _writer != null;
 

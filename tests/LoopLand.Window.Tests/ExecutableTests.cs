@@ -117,5 +117,12 @@ public class ExecutableTests
 
         Assert.Equal(0, game.WaitForExit(Limit));
         Assert.True(File.Exists(Path.Combine(saves, "LoopLand.log")));
+
+        // The next run keeps this run's log beside its own.
+        File.AppendAllText(Path.Combine(saves, "LoopLand.log"), "first run marker\n");
+        using var again = GameProcess.Start("--headless", "--quit-after", "1", "--save-dir", saves);
+        Assert.Equal(0, again.WaitForExit(Limit));
+        Assert.Contains("first run marker", File.ReadAllText(Path.Combine(saves, "LoopLand.previous.log")));
+        Assert.DoesNotContain("first run marker", File.ReadAllText(Path.Combine(saves, "LoopLand.log")));
     }
 }
