@@ -66,6 +66,23 @@ public sealed class DesktopHost
 
     private int Play(Action boot, Action<World> quit)
     {
+        try
+        {
+            return PlayFrames(boot, quit);
+        }
+        finally
+        {
+            // Nothing may call into raylib once the window is gone: put the headless measurer back.
+            TextMetrics.Measurer = new HeadlessTextMeasurer();
+            _scene?.Dispose();
+            _fonts?.Dispose();
+            _textures?.Dispose();
+            _audio.Dispose();
+        }
+    }
+
+    private int PlayFrames(Action boot, Action<World> quit)
+    {
         var world = new World();
         World.Current = world;
         Platform.Clock = new SystemClock();
@@ -155,11 +172,6 @@ public sealed class DesktopHost
         }
 
         quit(world);
-        _scene.Dispose();
-        _fonts.Dispose();
-        _textures.Dispose();
-        TextMetrics.Measurer = new HeadlessTextMeasurer();
-        _audio.Dispose();
         return 0;
     }
 
