@@ -12,26 +12,17 @@ public sealed class LocalAssetMgr : Singleton<LocalAssetMgr>
     /// <summary>Folder of the editor's data files; kept for the file tools, which the game never uses.</summary>
     public string EditorFilePath = Path.Combine(Platform.ResourceRoot, "Editor");
 
-    public Template? Load_UI(string name) => LoadTemplate("ui/Win_", name, "Failed UIPrb_Local from ");
+    public Template? Load_UI(string name) => Load("ui/Win_", name, Resources.LoadTemplate, "Failed UIPrb_Local from ");
 
-    public Template? Load_UIPrefab(string name) => LoadTemplate("Prefab/ui/", name, "Failed Load_UIPrefab from ");
+    public Template? Load_UIPrefab(string name) => Load("Prefab/ui/", name, Resources.LoadTemplate, "Failed Load_UIPrefab from ");
 
-    public Template? Load_Prefab(string name) => LoadTemplate("Prefab/", name, "Failed Load_Prefab from ");
+    public Template? Load_Prefab(string name) => Load("Prefab/", name, Resources.LoadTemplate, "Failed Load_Prefab from ");
 
-    public Template? Load_Avatar(string name) => LoadTemplate("Atlas/Avatar/", name, "Failed Load_Avatar from ");
+    public Template? Load_Avatar(string name) => Load("Atlas/Avatar/", name, Resources.LoadTemplate, "Failed Load_Avatar from ");
 
-    public Template? Load_Anim(string name) => LoadTemplate("Atlas/Anim/", name, "Failed Load_Anim from ");
+    public Template? Load_Anim(string name) => Load("Atlas/Anim/", name, Resources.LoadTemplate, "Failed Load_Anim from ");
 
-    public Material? Load_Material(string name)
-    {
-        var path = "Materials/" + name;
-        var material = IsSafeName(name) ? Resources.LoadMaterial(path) : null;
-        if (material == null)
-        {
-            Log.Error("Failed Load_Material from " + path);
-        }
-        return material;
-    }
+    public Material? Load_Material(string name) => Load("Materials/", name, Resources.LoadMaterial, "Failed Load_Material from ");
 
     public Sprite? Load_UISprite(string pack, string name)
     {
@@ -44,37 +35,14 @@ public sealed class LocalAssetMgr : Singleton<LocalAssetMgr>
         return sprite;
     }
 
-    public FontAsset? Load_Font(string name)
-    {
-        var path = "Font/" + name;
-        var font = IsSafeName(name) ? Resources.LoadFont(path) : null;
-        if (font == null)
-        {
-            Log.Error("Failed Load_Font from " + path);
-        }
-        return font;
-    }
+    public FontAsset? Load_Font(string name) => Load("Font/", name, Resources.LoadFont, "Failed Load_Font from ");
 
-    public AudioClip? Load_Music(string name)
-    {
-        var path = "Sound/" + name;
-        var clip = IsSafeName(name) ? Resources.LoadAudio(path) : null;
-        if (clip == null)
-        {
-            Log.Error("Failed Load_Music from " + path);
-        }
-        return clip;
-    }
+    public AudioClip? Load_Music(string name) => Load("Sound/", name, Resources.LoadAudio, "Failed Load_Music from ");
 
     /// <summary>Hands the table text (or null when it is missing) to the callback.</summary>
     public void Load_RefData(string name, Action<string?> callback)
     {
-        var path = "refdata/" + name;
-        var text = IsSafeName(name) ? Resources.LoadText(path) : null;
-        if (text == null)
-        {
-            Log.Error("Failed Load_RefData from " + path);
-        }
+        var text = Load("refdata/", name, Resources.LoadText, "Failed Load_RefData from ");
         callback?.Invoke(text);
     }
 
@@ -95,15 +63,15 @@ public sealed class LocalAssetMgr : Singleton<LocalAssetMgr>
     {
     }
 
-    private static Template? LoadTemplate(string prefix, string name, string error)
+    private static T? Load<T>(string prefix, string name, Func<string, T?> load, string error) where T : class
     {
         var path = prefix + name;
-        var template = IsSafeName(name) ? Resources.LoadTemplate(path) : null;
-        if (template == null)
+        var asset = IsSafeName(name) ? load(path) : null;
+        if (asset == null)
         {
             Log.Error(error + path);
         }
-        return template;
+        return asset;
     }
 
     // Names come from tables and templates; one that climbs out of its folder or names an
