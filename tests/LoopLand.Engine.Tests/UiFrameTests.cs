@@ -49,6 +49,88 @@ public sealed class UiFrameTests : UiTests
         Assert.Empty(Logged);
     }
 
+    [Fact]
+    public void DraggingTheListAllocatesNothingPerFrame()
+    {
+        var canvas = BuildWindow(rows: 30);
+        var scroll = canvas.GameObject.GetComponentInChildren<ScrollRect>()!;
+        var moves = 0;
+        scroll.OnValueChanged.AddListener(_ => moves++);
+        // The press lands on a row's button; the drag then goes to the scroll view.
+        var y = 500f;
+        Host.Frames(2);
+        Host.PointerDown(ScreenOf(375, y));
+        Host.Frame();
+        void DragFrame()
+        {
+            y += 3;
+            Host.PointerMove(ScreenOf(375, y));
+            Host.Frame();
+        }
+        for (var i = 0; i < 10; i++)
+        {
+            DragFrame(); // past the drag threshold: the drag begins and the button's press is cancelled
+        }
+        var movesBefore = moves;
+        var contentBefore = scroll.Content!.WorldRect.Y;
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+        {
+            DragFrame();
+        }
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var scrolled = scroll.Content.WorldRect.Y - contentBefore;
+        var movesDuring = moves - movesBefore;
+        Host.PointerUp(ScreenOf(375, y));
+        Host.Frame();
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(300, scrolled, 3);
+        Assert.Equal(100, movesDuring);
+        Assert.Empty(_clicks);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ListenersChangedDuringOrBetweenRaisesCountFromTheNextRaise(bool withArgument)
+    {
+        var plain = new UiEvent();
+        var typed = new UiEvent<int>();
+        var wrapped = new Dictionary<Action, Action<int>>();
+        Action<int> Wrap(Action a) => wrapped.TryGetValue(a, out var w) ? w : wrapped[a] = _ => a();
+        void Add(Action a) { if (withArgument) { typed.AddListener(Wrap(a)); } else { plain.AddListener(a); } }
+        void Remove(Action a) { if (withArgument) { typed.RemoveListener(Wrap(a)); } else { plain.RemoveListener(a); } }
+        void Raise() { if (withArgument) { typed.Invoke(0); } else { plain.Invoke(); } }
+        var log = new List<string>();
+        Action a = () => log.Add("a");
+        Action c = () => log.Add("c");
+        Action? b = null;
+        b = () =>
+        {
+            log.Add("b");
+            Remove(b!);
+            Add(c);
+        };
+        Add(a);
+        Add(b);
+
+        Raise();                 // b swaps itself for c: c waits for the next raise
+        log.Add("|");
+        Raise();
+        log.Add("|");
+        Remove(a);
+        Raise();
+        log.Add("|");
+        if (withArgument) { typed.RemoveAllListeners(); } else { plain.RemoveAllListeners(); }
+        Raise();
+        Add(a);
+        Raise();
+
+        Assert.Equal("a b | a c | c | a", string.Join(" ", log));
+    }
+
     public static TheoryData<string, Action<RectTransform>, float> ListChanges => new()
     {
         // Each list starts with three rows of 50 and a spacing of 10: 170 tall.

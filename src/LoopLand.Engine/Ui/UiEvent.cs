@@ -5,6 +5,10 @@ public sealed class UiEvent
 {
     private readonly List<Action> _listeners = new();
 
+    // What Invoke walks: the listeners as they were when it started, rebuilt only after a change,
+    // so raising the event every frame (a slider dragged, a list scrolled) makes no garbage.
+    private Action[]? _snapshot;
+
     public int ListenerCount => _listeners.Count;
 
     public void AddListener(Action listener)
@@ -12,12 +16,23 @@ public sealed class UiEvent
         if (listener != null)
         {
             _listeners.Add(listener);
+            _snapshot = null;
         }
     }
 
-    public void RemoveListener(Action listener) => _listeners.Remove(listener);
+    public void RemoveListener(Action listener)
+    {
+        if (_listeners.Remove(listener))
+        {
+            _snapshot = null;
+        }
+    }
 
-    public void RemoveAllListeners() => _listeners.Clear();
+    public void RemoveAllListeners()
+    {
+        _listeners.Clear();
+        _snapshot = null;
+    }
 
     public void Invoke()
     {
@@ -25,7 +40,7 @@ public sealed class UiEvent
         {
             return;
         }
-        foreach (var listener in _listeners.ToArray())
+        foreach (var listener in _snapshot ??= _listeners.ToArray())
         {
             try
             {

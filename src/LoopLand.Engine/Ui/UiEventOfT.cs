@@ -5,6 +5,10 @@ public sealed class UiEvent<T>
 {
     private readonly List<Action<T>> _listeners = new();
 
+    // What Invoke walks: the listeners as they were when it started, rebuilt only after a change,
+    // so raising the event every frame (a slider dragged, a list scrolled) makes no garbage.
+    private Action<T>[]? _snapshot;
+
     public int ListenerCount => _listeners.Count;
 
     public void AddListener(Action<T> listener)
@@ -12,12 +16,23 @@ public sealed class UiEvent<T>
         if (listener != null)
         {
             _listeners.Add(listener);
+            _snapshot = null;
         }
     }
 
-    public void RemoveListener(Action<T> listener) => _listeners.Remove(listener);
+    public void RemoveListener(Action<T> listener)
+    {
+        if (_listeners.Remove(listener))
+        {
+            _snapshot = null;
+        }
+    }
 
-    public void RemoveAllListeners() => _listeners.Clear();
+    public void RemoveAllListeners()
+    {
+        _listeners.Clear();
+        _snapshot = null;
+    }
 
     public void Invoke(T value)
     {
@@ -25,7 +40,7 @@ public sealed class UiEvent<T>
         {
             return;
         }
-        foreach (var listener in _listeners.ToArray())
+        foreach (var listener in _snapshot ??= _listeners.ToArray())
         {
             try
             {

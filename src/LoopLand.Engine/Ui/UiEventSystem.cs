@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 
@@ -111,11 +112,11 @@ public static class UiEventSystem
         {
             if (s.PressTarget != null)
             {
-                Send<IPointerUpHandler>(s.PressTarget, h => h.HandlePointerUp(data));
+                Send<IPointerUpHandler>(s.PressTarget, data, static (h, d) => h.HandlePointerUp(d));
             }
             if (s.Dragging && s.DragTarget != null)
             {
-                Send<IEndDragHandler>(s.DragTarget, h => h.HandleEndDrag(data));
+                Send<IEndDragHandler>(s.DragTarget, data, static (h, d) => h.HandleEndDrag(d));
             }
         }
         s.ClearPress();
@@ -364,7 +365,7 @@ public static class UiEventSystem
         }
         if (s.PressTarget != null)
         {
-            Send<IPointerDownHandler>(s.PressTarget, h => h.HandlePointerDown(data));
+            Send<IPointerDownHandler>(s.PressTarget, data, static (h, d) => h.HandlePointerDown(d));
         }
     }
 
@@ -392,7 +393,7 @@ public static class UiEventSystem
         {
             s.Dragging = true;
             data.Dragging = true;
-            Send<IBeginDragHandler>(s.DragTarget, h => h.HandleBeginDrag(data));
+            Send<IBeginDragHandler>(s.DragTarget, data, static (h, d) => h.HandleBeginDrag(d));
             if (s.PressTarget != null && s.PressTarget != s.DragTarget)
             {
                 // A drag that a scroll view (or another parent) takes over cancels the press of the child.
@@ -400,12 +401,12 @@ public static class UiEventSystem
                 s.PressTarget = null;
                 s.Eligible = false;
                 data.PointerPress = null;
-                Send<IPointerUpHandler>(pressed, h => h.HandlePointerUp(data));
+                Send<IPointerUpHandler>(pressed, data, static (h, d) => h.HandlePointerUp(d));
             }
         }
         if (s.Dragging && s.DragTarget != null)
         {
-            Send<IDragHandler>(s.DragTarget, h => h.HandleDrag(data));
+            Send<IDragHandler>(s.DragTarget, data, static (h, d) => h.HandleDrag(d));
         }
     }
 
@@ -419,15 +420,15 @@ public static class UiEventSystem
             if (s.PressTarget != null)
             {
                 var pressed = s.PressTarget;
-                Send<IPointerUpHandler>(pressed, h => h.HandlePointerUp(data));
+                Send<IPointerUpHandler>(pressed, data, static (h, d) => h.HandlePointerUp(d));
                 if (s.Eligible && FindHandler<IPointerClickHandler>(hit) == pressed)
                 {
-                    Send<IPointerClickHandler>(pressed, h => h.HandlePointerClick(data));
+                    Send<IPointerClickHandler>(pressed, data, static (h, d) => h.HandlePointerClick(d));
                 }
             }
             if (s.Dragging && s.DragTarget != null)
             {
-                Send<IEndDragHandler>(s.DragTarget, h => h.HandleEndDrag(data));
+                Send<IEndDragHandler>(s.DragTarget, data, static (h, d) => h.HandleEndDrag(d));
             }
         }
         s.ClearPress();
@@ -530,25 +531,42 @@ public static class UiEventSystem
         return null;
     }
 
-    private static void Send<T>(SceneObject target, Action<T> call) where T : class
+    // Drags send an event every frame, so the handlers are called through a static callback and a
+    // pooled snapshot of the components (a handler may add or remove components while it runs).
+    private static void Send<T>(SceneObject target, PointerEventData data, Action<T, PointerEventData> call) where T : class
     {
         if (target.IsDestroyed)
         {
             return;
         }
-        foreach (var c in target.Components.ToArray())
+        var components = target.Components;
+        var count = components.Count;
+        var snapshot = ArrayPool<Component>.Shared.Rent(count);
+        try
         {
-            if (c is T handler && c.IsActiveAndEnabled)
+            for (var i = 0; i < count; i++)
             {
-                try
+                snapshot[i] = components[i];
+            }
+            for (var i = 0; i < count; i++)
+            {
+                var c = snapshot[i];
+                if (c is T handler && c.IsActiveAndEnabled)
                 {
-                    call(handler);
-                }
-                catch (Exception ex)
-                {
-                    Log.Exception(ex, $"{typeof(T).Name} on {target.PathFromRoot}");
+                    try
+                    {
+                        call(handler, data);
+                    }
+                    catch (Exception ex)
+                    {
+                        Log.Exception(ex, $"{typeof(T).Name} on {target.PathFromRoot}");
+                    }
                 }
             }
+        }
+        finally
+        {
+            ArrayPool<Component>.Shared.Return(snapshot, clearArray: true);
         }
     }
 
