@@ -23,6 +23,7 @@ public sealed class TablesTests : IDisposable
     {
         GameTables.ClearAll();
         RefBoom.cacheMap.Clear();
+        RefCells.cacheMap.Clear();
     }
 
     private IEnumerable<string> Errors => _slate.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Text);
@@ -117,6 +118,24 @@ public sealed class TablesTests : IDisposable
         Assert.Equal((0, 0, "name", TrainType.Normal, ""), (row.TaskID, row.Cost, row.SceneName, row.TrainType, row.CoinUI));
         Assert.Contains("表\"RefScene\"：第3行第TrainType列数据填写错误: ", Errors);
         Assert.Contains("表\"RefScene\"：第3行第CoinUI列数据填写错误: ", Errors);
+    }
+
+    [Theory]
+    [InlineData("7", "1.5", "True", 7, 1.5f, true, null, null)]
+    [InlineData("", "", "", 0, 0f, false, null, null)]
+    [InlineData("x", "1.5", "true", 0, 1.5f, true, LogLevel.Warning, "Num列数据填写错误: x")]
+    [InlineData("7", "1,5", "true", 7, 0f, true, LogLevel.Error, "Rate列数据填写错误: 1,5")]
+    [InlineData("7", "1.5", "yes", 7, 1.5f, false, LogLevel.Error, "On列数据填写错误: yes")]
+    public void Plain_cells_read_their_type_and_a_bad_one_reads_as_zero_with_one_line(
+        string num, string rate, string on, int expectedNum, float expectedRate, bool expectedOn, LogLevel? level, string? problem)
+    {
+        var parsed = D2TableMgr.LoadTableByText("cells", Table("d", "Id\tNum\tRate\tOn", $"1\t{num}\t{rate}\t{on}"), 2, 3);
+        D2TableMgr.LoadByTable(RefCells.cacheMap, parsed);
+
+        var row = RefCells.cacheMap[1];
+        Assert.Equal((expectedNum, expectedRate, expectedOn), (row.Num, row.Rate, row.On));
+        var expected = level == null ? Array.Empty<(LogLevel, string)>() : new[] { (level.Value, "表\"RefCells\"：第3行第" + problem) };
+        Assert.Equal(expected, _slate.Lines.Where(l => l.Level != LogLevel.Info));
     }
 
     [Fact]
