@@ -45,25 +45,10 @@ public class RefBase
         return null;
     }
 
-    protected int GetInt(string column)
-    {
-        if (!lineValue.TryGetValue(column, out var cell))
-        {
-            LogCellError(column, string.Empty);
-            return 0;
-        }
-        if (cell.Length == 0)
-        {
-            return 0;
-        }
-        if (int.TryParse(cell, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value))
-        {
-            return value;
-        }
-        // The row still loads with 0; the warning points the table author at the cell.
-        Log.Warning(string.Format("表\"{0}\"：第{1}行第{2}列数据填写错误: {3}", GetType().Name, line, column, cell));
-        return 0;
-    }
+    // A whole number that does not read is only a warning: the row still loads with 0 and the
+    // line points the table author at the cell.
+    protected int GetInt(string column) =>
+        GetCell(column, static (string cell, out int value) => int.TryParse(cell, NumberStyles.Integer, CultureInfo.InvariantCulture, out value), LogLevel.Warning);
 
     protected string GetString(string column)
     {
@@ -75,43 +60,10 @@ public class RefBase
         return cell;
     }
 
-    protected float GetFloat(string column)
-    {
-        if (!lineValue.TryGetValue(column, out var cell))
-        {
-            LogCellError(column, string.Empty);
-            return 0f;
-        }
-        if (cell.Length == 0)
-        {
-            return 0f;
-        }
-        if (float.TryParse(cell, NumberStyles.Float, CultureInfo.InvariantCulture, out var value))
-        {
-            return value;
-        }
-        LogCellError(column, cell);
-        return 0f;
-    }
+    protected float GetFloat(string column) =>
+        GetCell(column, static (string cell, out float value) => float.TryParse(cell, NumberStyles.Float, CultureInfo.InvariantCulture, out value), LogLevel.Error);
 
-    protected bool GetBool(string column)
-    {
-        if (!lineValue.TryGetValue(column, out var cell))
-        {
-            LogCellError(column, string.Empty);
-            return false;
-        }
-        if (cell.Length == 0)
-        {
-            return false;
-        }
-        if (bool.TryParse(cell, out var value))
-        {
-            return value;
-        }
-        LogCellError(column, cell);
-        return false;
-    }
+    protected bool GetBool(string column) => GetCell(column, static (string cell, out bool value) => bool.TryParse(cell, out value), LogLevel.Error);
 
     protected T GetEnum<T>(string column) where T : struct, Enum => (T)GetEnum(column, typeof(T));
 
@@ -199,9 +151,34 @@ public class RefBase
         }
     }
 
-    private void LogCellError(string column, string cell)
+    private delegate bool CellParser<T>(string cell, out T value);
+
+    /// <summary>A cell read with <paramref name="parse"/>: a missing column is an error, an empty cell the zero value,
+    /// a cell that does not read is logged at <paramref name="badCell"/> and gives the zero value.</summary>
+    private T GetCell<T>(string column, CellParser<T> parse, LogLevel badCell) where T : struct
     {
-        Log.Error(string.Format("表\"{0}\"：第{1}行第{2}列数据填写错误: {3}", GetType().Name, line, column, cell));
+        if (!lineValue.TryGetValue(column, out var cell))
+        {
+            LogCellError(column, string.Empty);
+            return default;
+        }
+        if (cell.Length == 0)
+        {
+            return default;
+        }
+        if (parse(cell, out var value))
+        {
+            return value;
+        }
+        LogCell(badCell, column, cell);
+        return default;
+    }
+
+    private void LogCellError(string column, string cell) => LogCell(LogLevel.Error, column, cell);
+
+    private void LogCell(LogLevel level, string column, string cell)
+    {
+        Log.Write(level, string.Format("表\"{0}\"：第{1}行第{2}列数据填写错误: {3}", GetType().Name, line, column, cell), string.Empty);
     }
 
     private static object LogUnknownMember(string column, Type enumType, string cell)
