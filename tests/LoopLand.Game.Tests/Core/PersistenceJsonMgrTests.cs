@@ -7,7 +7,7 @@ namespace LoopLand.Game.Tests;
 public sealed class PersistenceJsonMgrTests : IDisposable
 {
     private readonly MemoryPreferencesStore _store = new();
-    private readonly PersistenceLogCapture _log = new();
+    private readonly LogProbe _log = new();
 
     public PersistenceJsonMgrTests()
     {

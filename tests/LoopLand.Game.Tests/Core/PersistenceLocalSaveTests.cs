@@ -6,7 +6,7 @@ namespace LoopLand.Game.Tests;
 public sealed class PersistenceLocalSaveTests : IDisposable
 {
     private readonly MemoryPreferencesStore _store = new();
-    private readonly PersistenceLogCapture _log = new();
+    private readonly LogProbe _log = new();
     private readonly CultureInfo _culture = CultureInfo.CurrentCulture;
 
     public PersistenceLocalSaveTests()

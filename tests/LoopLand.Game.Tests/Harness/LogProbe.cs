@@ -11,6 +11,10 @@ public sealed class LogProbe : IDisposable
 
     public IReadOnlyList<(LogLevel Level, string Text)> Lines => _lines;
 
+    public IEnumerable<string> Errors => _lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Text);
+
+    public IEnumerable<string> Warnings => _lines.Where(l => l.Level == LogLevel.Warning).Select(l => l.Text);
+
     public int Count(string exact) => _lines.Count(l => l.Text == exact);
 
     public bool Has(string exact) => Count(exact) > 0;
