@@ -175,14 +175,7 @@ public sealed class TablesTests : IDisposable
             };
         };
 
-        var done = false;
-        CoDelegator.Coroutine(Wrap(RefDataMgr.Instance.Init(), () => done = true));
-        for (var frame = 0; frame < 30 && !done; frame++)
-        {
-            _slate.Loop.Frame(1 / 60f);
-        }
-
-        Assert.True(done);
+        Assert.True(LoadAllTablesOverFrames());
         Assert.Equal(new[] { "task", "sign", "scene", "ornament", "skin", "language" }, requested);
         var lines = _slate.Lines.Select(l => l.Text).Where(t => t.StartsWith("RefDataMgr", StringComparison.Ordinal) || t.StartsWith("LoadTable", StringComparison.Ordinal)).ToList();
         Assert.Equal(new[]
@@ -204,14 +197,7 @@ public sealed class TablesTests : IDisposable
     [Fact]
     public void The_shipped_tables_load_without_a_single_complaint()
     {
-        var done = false;
-        CoDelegator.Coroutine(Wrap(RefDataMgr.Instance.Init(), () => done = true));
-        for (var frame = 0; frame < 30 && !done; frame++)
-        {
-            _slate.Loop.Frame(1 / 60f);
-        }
-
-        Assert.True(done);
+        Assert.True(LoadAllTablesOverFrames());
         Assert.DoesNotContain(_slate.Lines, l => l.Level != LogLevel.Info);
         Assert.All(new ICollection[] { RefTask.cacheMap, RefSign.cacheMap, RefScene.cacheMap, RefOrnament.cacheMap, RefSkin.cacheMap, RefLanguage.cacheMap }, t => Assert.NotEmpty(t));
     }
@@ -226,14 +212,7 @@ public sealed class TablesTests : IDisposable
         Platform.ResourceRoot = root;
         try
         {
-            var done = false;
-            CoDelegator.Coroutine(Wrap(RefDataMgr.Instance.Init(), () => done = true));
-            for (var frame = 0; frame < 30 && !done; frame++)
-            {
-                _slate.Loop.Frame(1 / 60f);
-            }
-
-            Assert.True(done);
+            Assert.True(LoadAllTablesOverFrames());
             Assert.Equal(new[] { "task", "sign", "ornament", "skin", "language" }.Select(n => "Failed Load_RefData from refdata/" + n), Errors);
             Assert.Equal("Only park", RefScene.GetRef(4)!.SceneName);
             Assert.Empty(RefSkin.cacheMap);
@@ -243,6 +222,18 @@ public sealed class TablesTests : IDisposable
             Platform.ResourceRoot = previous;
             Directory.Delete(root, true);
         }
+    }
+
+    /// <summary>Runs the start-up table load a frame at a time; true when it ended within 30 frames.</summary>
+    private bool LoadAllTablesOverFrames()
+    {
+        var done = false;
+        CoDelegator.Coroutine(Wrap(RefDataMgr.Instance.Init(), () => done = true));
+        for (var frame = 0; frame < 30 && !done; frame++)
+        {
+            _slate.Loop.Frame(1 / 60f);
+        }
+        return done;
     }
 
     private static IEnumerator Wrap(IEnumerator inner, Action done)
