@@ -17,6 +17,7 @@ public sealed class UiRenderer
     private readonly FontCache _fonts;
     private Letterbox _box;
     private Rect? _scissor;
+    private readonly List<Canvas> _canvases = new();
     private readonly System.Runtime.CompilerServices.ConditionalWeakTable<Text, CheckedText> _checkedValues = new();
 
     public UiRenderer(TextureCache textures, FontCache fonts)
@@ -29,7 +30,8 @@ public sealed class UiRenderer
     {
         _box = box;
         UiLayout.Update(world);
-        foreach (var canvas in UiEventSystem.CanvasesInDrawOrder(world))
+        UiEventSystem.CanvasesInDrawOrder(_canvases, world);
+        foreach (var canvas in _canvases)
         {
             if (canvas.GameObject.ActiveInHierarchy)
             {
@@ -37,6 +39,7 @@ public sealed class UiRenderer
             }
         }
         SetClip(null);
+        _canvases.Clear();
     }
 
     private void DrawTree(Canvas canvas, SceneObject obj)
