@@ -10,7 +10,7 @@ public static class ModelPorts
 {
     public static IAdvertBonuses AdvertBonuses { get; set; } = new NeutralAdvertBonuses();
 
-    public static IPrestigeEffects Prestige { get; set; } = new NeutralPrestigeEffects();
+    public static IPrestigeEffects Prestige { get; set; } = new PrestigeMgrEffects();
 
     public static ISaboteurEffects Saboteur { get; set; } = new NeutralSaboteurEffects();
 
@@ -18,7 +18,7 @@ public static class ModelPorts
 
     public static ISdkFacade Sdk { get; set; } = new NeutralSdkFacade();
 
-    public static IOrnamentEffects Ornaments { get; set; } = new NeutralOrnamentEffects();
+    public static IOrnamentEffects Ornaments { get; set; } = new OrnamentMgrEffects();
 
     public static ISideStands SideStands { get; set; } = new NeutralSideStands();
 
@@ -33,15 +33,15 @@ public static class ModelPorts
 
     public static IFrameStep OrderStep { get; set; } = new NeutralFrameStep();
 
-    /// <summary>Puts every neutral stand-in back (tests that swapped one in).</summary>
+    /// <summary>Puts every default back, neutral stand-in or live adapter (tests that swapped one in).</summary>
     public static void ResetToNeutral()
     {
         AdvertBonuses = new NeutralAdvertBonuses();
-        Prestige = new NeutralPrestigeEffects();
+        Prestige = new PrestigeMgrEffects();
         Saboteur = new NeutralSaboteurEffects();
         Mascot = new NeutralMascotHooks();
         Sdk = new NeutralSdkFacade();
-        Ornaments = new NeutralOrnamentEffects();
+        Ornaments = new OrnamentMgrEffects();
         SideStands = new NeutralSideStands();
         OtherIncomeStep = new NeutralFrameStep();
         AdRewardStep = new NeutralFrameStep();

@@ -28,6 +28,9 @@ internal sealed class EconomyGame : IDisposable
             seed(Slate.Store);
         }
         ParkStart.EnsureTable(RefScene.cacheMap);
+        ParkStart.EnsureTable(RefTask.cacheMap);
+        ParkStart.EnsureTable(RefOrnament.cacheMap);
+        ParkStart.EnsureTable(RefSkin.cacheMap);
         config?.Invoke(JsonMgr.Instance.jsonInfo);
         Sent.Listen();
         ParkStart.InitManagers(economyOnly: true);
