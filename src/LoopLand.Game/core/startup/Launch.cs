@@ -57,6 +57,7 @@ public class Launch : SingletonMonoBehavior<Launch>
         Run("PeopleMgr.Init", () => PeopleMgr.Instance.Init());
         Run("MovePointMgr.Init", () => MovePointMgr.Instance.Init());
         Run("InComeMgr.Init", () => InComeMgr.Instance.Init());
+        Run("OrderMgr.Init", () => OrderMgr.Instance.Init());
         Run("AdaptMgr.Init", () => AdaptMgr.Instance.Init());
         Run("BattleMgr.NewVersion", () => BattleMgr.Instance.NewVersion());
         Run("RefLanguage.CurLang", () => RefLanguage.CurLang = RefLanguage.SystemLanguage);
