@@ -50,6 +50,7 @@ internal static class ParkStart
             PeopleMgr.Instance.Init();
             MovePointMgr.Instance.Init();
             InComeMgr.Instance.Init();
+            OrderMgr.Instance.Init();
         }
         BattleMgr.Instance.NewVersion();
     }

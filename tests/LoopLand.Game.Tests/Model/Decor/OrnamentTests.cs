@@ -172,6 +172,7 @@ public class OrnamentTests
         try
         {
             using var game = Game(seed: s => s.SetInt("Grade", 200));
+            game.ExpectError("Ornament 77 names task 9999");
             EconomyGame.SetGold(1, 1_000);
             var broken = OrnamentMgr.Instance.GetList(1)!.Single(o => o.refOrnament.Index == 77);
 
