@@ -66,7 +66,8 @@ public class WindowRoutingTests
 
             Call(opener);
 
-            Assert.Equal(new[] { "window " + expected + " is not there yet" }, log.Lines.Select(l => l.Text).Where(t => t.StartsWith("window ", StringComparison.Ordinal)));
+            var line = Assert.Single(log.Lines, l => l.Text.StartsWith("window ", StringComparison.Ordinal));
+            Assert.StartsWith("window " + expected + " is not there yet", line.Text);
             Assert.Empty(log.Errors);
             Assert.DoesNotContain(expected, WindowMgr.Instance.openList);
         }
@@ -94,7 +95,7 @@ public class WindowRoutingTests
         BattleMgr.Instance.OpenPrestigeWindow(1);
         BattleMgr.Instance.OpenSceneWindow(false);
 
-        Assert.Equal(new[] { parkList, worldTip, prestigeWindow }.Select(n => "window " + n + " is not there yet"),
+        Assert.Equal(new[] { "window " + parkList + " is not there yet", "window " + worldTip + " is not there yet", "window " + prestigeWindow + " is not there yet (park 1)" },
             log.Lines.Select(l => l.Text).Where(t => t.StartsWith("window ", StringComparison.Ordinal)));
     }
 

@@ -6,7 +6,7 @@ public partial class BattleMgr
     public void OpenFlyGreypatternWindow(AdRewardType type)
     {
         ReportOfferShown(type);
-        NotThereYet(PickWindow("FlyRewardWindow", "FlyRewardWindowOld"));
+        NotThereYet(PickWindow("FlyRewardWindow", "FlyRewardWindowOld"), type.ToString());
     }
 
     private static void ReportOfferShown(AdRewardType type)

@@ -18,5 +18,5 @@ public partial class BattleMgr
 
     /// <summary>The prestige window of one park, opened through the window's own opener with that park.</summary>
     public void OpenPrestigeWindow(int park) =>
-        NotThereYet(JsonMgr.Instance.jsonInfo.prestige_design != 1 ? "PrestigeWindow" : "PrestigeWindowOld");
+        NotThereYet(JsonMgr.Instance.jsonInfo.prestige_design != 1 ? "PrestigeWindow" : "PrestigeWindowOld", "park " + park);
 }

@@ -48,5 +48,6 @@ public partial class BattleMgr
     }
 
     /// <summary>The one line a window that is not in the game yet leaves in the log.</summary>
-    public static void NotThereYet(string name) => Log.Info("window " + name + " is not there yet");
+    public static void NotThereYet(string name, string? detail = null) =>
+        Log.Info("window " + name + " is not there yet" + (detail == null ? string.Empty : " (" + detail + ")"));
 }

@@ -1,6 +1,6 @@
 namespace LoopLand.Game;
 
-/// <summary>Kinds of notice window.</summary>
+/// <summary>What a notice window announces.</summary>
 public enum TipType
 {
     OrbitUp = 0,
