@@ -54,7 +54,10 @@ public class Launch : SingletonMonoBehavior<Launch>
         Run("SettingsMgr.Init", () => SettingsMgr.Instance.Init());
         Run("SignMgr.Init", () => SignMgr.Instance.Init());
         Run("SceneMgr.Init", () => SceneMgr.Instance.Init());
+        Run("PrestigeMgr.Init", () => PrestigeMgr.Instance.Init());
+        Run("SkinMgr.Init", () => SkinMgr.Instance.Init());
         Run("UpgradeMgr.Init", () => UpgradeMgr.Instance.Init());
+        Run("OrnamentMgr.Init", () => OrnamentMgr.Instance.Init());
         Run("StationMgr.Init", () => StationMgr.Instance.Init());
         Run("PeopleMgr.Init", () => PeopleMgr.Instance.Init());
         Run("MovePointMgr.Init", () => MovePointMgr.Instance.Init());
