@@ -45,6 +45,7 @@ public class ToolHelpersTests
         Assert.InRange(counts["c"] / (double)counts["a"], 2.5, 3.5);
 
         using var log = new LogProbe();
+        slate.ExpectError("RandomWithWeight: the items and their weights do not match");
         Assert.Null(Tools.RandomWithWeight(items, new[] { 1, 2 }));
         Assert.Null(Tools.RandomWithWeight(items, new[] { 0, 0, 0 }));
         Assert.Single(log.Errors);

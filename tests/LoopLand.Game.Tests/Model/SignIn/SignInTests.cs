@@ -138,6 +138,7 @@ public class SignInTests
         Assert.True(game.Store.GetInt("TaskComplete1", 0) == 1);
 
         using var log = new LogProbe();
+        game.Slate.ExpectError("taskinfo is null:999");
         Assert.False(tasks.TaskHasComplete(999));
         Assert.True(log.Has("taskinfo is null:999"));
     }
