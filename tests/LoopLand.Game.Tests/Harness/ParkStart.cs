@@ -45,8 +45,10 @@ internal static class ParkStart
         if (!economyOnly)
         {
             PeopleMgr.Instance.Init();
+            OtherIncomeMgr.Instance.Init();
             MovePointMgr.Instance.Init();
             InComeMgr.Instance.Init();
+            AdRewardMgr.Instance.Init();
         }
         BattleMgr.Instance.NewVersion();
     }

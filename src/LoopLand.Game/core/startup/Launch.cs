@@ -55,6 +55,7 @@ public class Launch : SingletonMonoBehavior<Launch>
         Run("UpgradeMgr.Init", () => UpgradeMgr.Instance.Init());
         Run("StationMgr.Init", () => StationMgr.Instance.Init());
         Run("PeopleMgr.Init", () => PeopleMgr.Instance.Init());
+        Run("OtherIncomeMgr.Init", () => OtherIncomeMgr.Instance.Init());
         Run("MovePointMgr.Init", () => MovePointMgr.Instance.Init());
         Run("InComeMgr.Init", () => InComeMgr.Instance.Init());
         Run("AdaptMgr.Init", () => AdaptMgr.Instance.Init());

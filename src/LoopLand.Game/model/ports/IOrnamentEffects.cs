@@ -14,4 +14,21 @@ public interface IOrnamentEffects
 
     /// <summary>Every ornament of the park is at its top level.</summary>
     bool AllMax(int park);
+
+    /// <summary>
+    /// The level bought of the park's first ornament of that kind (the side stands pay by it);
+    /// null when the ornament table has no such ornament. Until the ornament records exist
+    /// every ornament of the table counts as not bought.
+    /// </summary>
+    int? GetOrnTypeGrade(int park, OrnType type)
+    {
+        foreach (var row in RefOrnament.cacheMap.Values)
+        {
+            if (row.OrnType == type)
+            {
+                return 0;
+            }
+        }
+        return null;
+    }
 }

@@ -20,10 +20,10 @@ public static class ModelPorts
 
     public static IOrnamentEffects Ornaments { get; set; } = new NeutralOrnamentEffects();
 
-    public static ISideStands SideStands { get; set; } = new NeutralSideStands();
+    public static ISideStands SideStands { get; set; } = new SideStandsPort();
 
     // Frame steps of the managers the frame driver runs between the ones that exist already.
-    public static IFrameStep OtherIncomeStep { get; set; } = new NeutralFrameStep();
+    public static IFrameStep OtherIncomeStep { get; set; } = new OtherIncomeStepPort();
 
     public static IFrameStep AdRewardStep { get; set; } = new AdRewardStepPort();
 
@@ -41,6 +41,8 @@ public static class ModelPorts
     {
         AdvertBonuses = new AdRewardBonusesPort();
         AdRewardStep = new AdRewardStepPort();
+        SideStands = new SideStandsPort();
+        OtherIncomeStep = new OtherIncomeStepPort();
     }
 
     /// <summary>Puts every neutral stand-in back (tests that swapped one in).</summary>

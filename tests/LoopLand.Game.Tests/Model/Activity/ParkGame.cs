@@ -13,10 +13,15 @@ internal sealed class ParkGame : IDisposable
     private readonly Action<JsonInfo>? _config;
     private readonly bool _tutorial;
     private readonly bool _record;
+    private readonly bool _live;
+    private readonly Action? _ports;
 
     public ParkGame(Action<JsonInfo>? config = null, bool tutorial = false, MemoryPreferencesStore? store = null,
-        DateTime? startUtc = null, Action<MemoryPreferencesStore>? seed = null, bool startBattle = true, bool firstLapDone = true, bool record = true)
+        DateTime? startUtc = null, Action<MemoryPreferencesStore>? seed = null, bool startBattle = true, bool firstLapDone = true, bool record = true,
+        bool live = false, Action? ports = null)
     {
+        _live = live;
+        _ports = ports;
         _config = config;
         _tutorial = tutorial;
         Slate = new CleanSlate(startUtc, store: store);
@@ -34,8 +39,17 @@ internal sealed class ParkGame : IDisposable
         Bonuses = new TestAdvertBonuses();
         Sabotage = new TestSaboteur();
         ModelPorts.ResetToNeutral();
-        ModelPorts.AdvertBonuses = Bonuses;
-        ModelPorts.Saboteur = Sabotage;
+        if (live)
+        {
+            // The managers that exist run for real; only the facade and what a test puts in stand in.
+            ModelPorts.UseLiveManagers();
+        }
+        else
+        {
+            ModelPorts.AdvertBonuses = Bonuses;
+            ModelPorts.Saboteur = Sabotage;
+        }
+        ports?.Invoke();
         _record = record;
         if (record)
         {
@@ -101,7 +115,7 @@ internal sealed class ParkGame : IDisposable
     {
         var start = Slate.Clock.UtcNow + after;
         Dispose();
-        return new ParkGame(_config, _tutorial, Store, start, record: _record);
+        return new ParkGame(_config, _tutorial, Store, start, record: _record, live: _live, ports: _ports);
     }
 
     public void Dispose()
