@@ -48,6 +48,7 @@ internal static class ParkStart
             OtherIncomeMgr.Instance.Init();
             MovePointMgr.Instance.Init();
             InComeMgr.Instance.Init();
+            OrderMgr.Instance.Init();
             AdRewardMgr.Instance.Init();
         }
         BattleMgr.Instance.NewVersion();

@@ -58,6 +58,7 @@ public class Launch : SingletonMonoBehavior<Launch>
         Run("OtherIncomeMgr.Init", () => OtherIncomeMgr.Instance.Init());
         Run("MovePointMgr.Init", () => MovePointMgr.Instance.Init());
         Run("InComeMgr.Init", () => InComeMgr.Instance.Init());
+        Run("OrderMgr.Init", () => OrderMgr.Instance.Init());
         Run("AdaptMgr.Init", () => AdaptMgr.Instance.Init());
         Run("AdRewardMgr.Init", () => AdRewardMgr.Instance.Init());
         Run("BattleMgr.NewVersion", () => BattleMgr.Instance.NewVersion());

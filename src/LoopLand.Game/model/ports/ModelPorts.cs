@@ -22,6 +22,10 @@ public static class ModelPorts
 
     public static ISideStands SideStands { get; set; } = new SideStandsPort();
 
+    public static IGiftSupply Gifts { get; set; } = new NeutralGiftSupply();
+
+    public static IBonusTimers BonusTimers { get; set; } = new NeutralBonusTimers();
+
     // Frame steps of the managers the frame driver runs between the ones that exist already.
     public static IFrameStep OtherIncomeStep { get; set; } = new OtherIncomeStepPort();
 
@@ -55,6 +59,8 @@ public static class ModelPorts
         Sdk = new NeutralSdkFacade();
         Ornaments = new NeutralOrnamentEffects();
         SideStands = new NeutralSideStands();
+        Gifts = new NeutralGiftSupply();
+        BonusTimers = new NeutralBonusTimers();
         OtherIncomeStep = new NeutralFrameStep();
         AdRewardStep = new NeutralFrameStep();
         MascotStep = new NeutralFrameStep();

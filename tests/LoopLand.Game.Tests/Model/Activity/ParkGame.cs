@@ -6,7 +6,8 @@ namespace LoopLand.Game.Tests;
 /// <summary>
 /// The whole park model started in the launcher's order on the real tables and tracks, with the
 /// frame driver running and every bus message recorded. <see cref="Restart"/> starts again on
-/// the same store, like a new run of the game.
+/// the same store, like a new run of the game. Dispose fails the test on an Error line it did not
+/// declare with <see cref="ExpectError"/>, across restarts.
 /// </summary>
 internal sealed class ParkGame : IDisposable
 {
@@ -15,6 +16,7 @@ internal sealed class ParkGame : IDisposable
     private readonly bool _record;
     private readonly bool _live;
     private readonly Action? _ports;
+    private bool _disposed;
 
     public ParkGame(Action<JsonInfo>? config = null, bool tutorial = false, MemoryPreferencesStore? store = null,
         DateTime? startUtc = null, Action<MemoryPreferencesStore>? seed = null, bool startBattle = true, bool firstLapDone = true, bool record = true,
@@ -24,7 +26,26 @@ internal sealed class ParkGame : IDisposable
         _ports = ports;
         _config = config;
         _tutorial = tutorial;
-        Slate = new CleanSlate(startUtc, store: store);
+        _record = record;
+        try
+        {
+            Start(startUtc, store, seed, startBattle, firstLapDone);
+        }
+        catch
+        {
+            Dispose();
+            throw;
+        }
+    }
+
+    public ErrorGuard Guard { get; } = new();
+
+    /// <summary>Error lines containing <paramref name="fragment"/> are provoked by the test.</summary>
+    public void ExpectError(string fragment) => Guard.ExpectError(fragment);
+
+    private void Start(DateTime? startUtc, MemoryPreferencesStore? store, Action<MemoryPreferencesStore>? seed, bool startBattle, bool firstLapDone)
+    {
+        Slate = new CleanSlate(startUtc, store: store, guard: Guard);
         if (firstLapDone && !Slate.Store.HasKey(BattleMgr.FORCE_TUTORIAL_KEY))
         {
             // Most tests start from a played save: full queues, no guided first lap.
@@ -34,12 +55,12 @@ internal sealed class ParkGame : IDisposable
         ParkStart.EnsureTable(RefScene.cacheMap);
         ParkStart.EnsureTable(RefOrnament.cacheMap);
         var json = JsonMgr.Instance.jsonInfo;
-        json.tutorial_enabled = tutorial;
-        config?.Invoke(json);
+        json.tutorial_enabled = _tutorial;
+        _config?.Invoke(json);
         Bonuses = new TestAdvertBonuses();
         Sabotage = new TestSaboteur();
         ModelPorts.ResetToNeutral();
-        if (live)
+        if (_live)
         {
             // The managers that exist run for real; only the facade and what a test puts in stand in.
             ModelPorts.UseLiveManagers();
@@ -49,9 +70,9 @@ internal sealed class ParkGame : IDisposable
             ModelPorts.AdvertBonuses = Bonuses;
             ModelPorts.Saboteur = Sabotage;
         }
-        ports?.Invoke();
-        _record = record;
-        if (record)
+        _ports?.Invoke();
+        Sent = new SentLog();
+        if (_record)
         {
             Sent.Listen();
         }
@@ -63,15 +84,15 @@ internal sealed class ParkGame : IDisposable
         }
     }
 
-    public CleanSlate Slate { get; }
+    public CleanSlate Slate { get; private set; } = null!;
 
     public MemoryPreferencesStore Store => Slate.Store;
 
-    public TestAdvertBonuses Bonuses { get; }
+    public TestAdvertBonuses Bonuses { get; private set; } = null!;
 
-    public TestSaboteur Sabotage { get; }
+    public TestSaboteur Sabotage { get; private set; } = null!;
 
-    public SentLog Sent { get; } = new();
+    public SentLog Sent { get; private set; } = new();
 
     public static List<MovePointInfo> Cars(int park) => MovePointMgr.Instance.movePointList[park];
 
@@ -114,13 +135,26 @@ internal sealed class ParkGame : IDisposable
     public ParkGame Restart(TimeSpan after = default)
     {
         var start = Slate.Clock.UtcNow + after;
-        Dispose();
-        return new ParkGame(_config, _tutorial, Store, start, record: _record, live: _live, ports: _ports);
+        var store = Store;
+        Stop();
+        Start(start, store, seed: null, startBattle: true, firstLapDone: true);
+        return this;
     }
 
     public void Dispose()
     {
+        if (_disposed)
+        {
+            return;
+        }
+        _disposed = true;
+        Stop();
+        Guard.Dispose();
+    }
+
+    private void Stop()
+    {
         ModelPorts.ResetToNeutral();
-        Slate.Dispose();
+        Slate?.Dispose();
     }
 }
