@@ -40,7 +40,10 @@ internal static class ParkStart
         GradeMgr.Instance.Init();
         CurrencyMgr.Instance.Init();
         SceneMgr.Instance.Init();
+        PrestigeMgr.Instance.Init();
+        SkinMgr.Instance.Init();
         UpgradeMgr.Instance.Init();
+        OrnamentMgr.Instance.Init();
         StationMgr.Instance.Init();
         if (!economyOnly)
         {

@@ -52,7 +52,10 @@ public class Launch : SingletonMonoBehavior<Launch>
         Run("CurrencyMgr.Init", () => CurrencyMgr.Instance.Init());
         Run("SettingsMgr.Init", () => SettingsMgr.Instance.Init());
         Run("SceneMgr.Init", () => SceneMgr.Instance.Init());
+        Run("PrestigeMgr.Init", () => PrestigeMgr.Instance.Init());
+        Run("SkinMgr.Init", () => SkinMgr.Instance.Init());
         Run("UpgradeMgr.Init", () => UpgradeMgr.Instance.Init());
+        Run("OrnamentMgr.Init", () => OrnamentMgr.Instance.Init());
         Run("StationMgr.Init", () => StationMgr.Instance.Init());
         Run("PeopleMgr.Init", () => PeopleMgr.Instance.Init());
         Run("OtherIncomeMgr.Init", () => OtherIncomeMgr.Instance.Init());

@@ -17,18 +17,7 @@ public interface IOrnamentEffects
 
     /// <summary>
     /// The level bought of the park's first ornament of that kind (the side stands pay by it);
-    /// null when the ornament table has no such ornament. Until the ornament records exist
-    /// every ornament of the table counts as not bought.
+    /// null when the ornament table has no such ornament.
     /// </summary>
-    int? GetOrnTypeGrade(int park, OrnType type)
-    {
-        foreach (var row in RefOrnament.cacheMap.Values)
-        {
-            if (row.OrnType == type)
-            {
-                return 0;
-            }
-        }
-        return null;
-    }
+    int? GetOrnTypeGrade(int park, OrnType type);
 }

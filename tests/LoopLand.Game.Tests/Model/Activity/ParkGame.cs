@@ -53,6 +53,7 @@ internal sealed class ParkGame : IDisposable
         }
         seed?.Invoke(Slate.Store);
         ParkStart.EnsureTable(RefScene.cacheMap);
+        ParkStart.EnsureTable(RefTask.cacheMap);
         ParkStart.EnsureTable(RefOrnament.cacheMap);
         var json = JsonMgr.Instance.jsonInfo;
         json.tutorial_enabled = _tutorial;

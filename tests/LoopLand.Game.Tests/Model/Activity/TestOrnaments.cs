@@ -19,6 +19,7 @@ internal sealed class TestOrnaments : IOrnamentEffects
 
     public bool AllMax(int park) => false;
 
+
     public int? GetOrnTypeGrade(int park, OrnType type) =>
         Kinds.Contains(type) ? Grades.GetValueOrDefault((park, type)) : null;
 }
