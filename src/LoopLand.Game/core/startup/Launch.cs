@@ -60,6 +60,7 @@ public class Launch : SingletonMonoBehavior<Launch>
         Run("OrnamentMgr.Init", () => OrnamentMgr.Instance.Init());
         Run("StationMgr.Init", () => StationMgr.Instance.Init());
         Run("PeopleMgr.Init", () => PeopleMgr.Instance.Init());
+        Run("OtherIncomeMgr.Init", () => OtherIncomeMgr.Instance.Init());
         Run("MovePointMgr.Init", () => MovePointMgr.Instance.Init());
         Run("InComeMgr.Init", () => InComeMgr.Instance.Init());
         Run("OrderMgr.Init", () => OrderMgr.Instance.Init());
