@@ -35,7 +35,10 @@ public static class GameBoot
 
         var launcher = new SceneObject(LauncherName);
         AddUiRoot(launcher);
-        AddCamera();
+        if (ParkWorld.Build() == null)
+        {
+            AddCamera();
+        }
         launcher.AddComponent<Launch>();
         return launcher;
     }

@@ -16,6 +16,8 @@ public sealed class LaunchOptions
           --quit-after SECONDS    play this many seconds of game time, then quit normally
           --screenshot FILE       window mode: save the last frame before quitting as PNG
           --log FILE              write the log here (default: LoopLand.log in the save folder)
+          --frame-stats FILE      window mode: write each frame's update, draw and frame time
+                                  to FILE and log their percentiles at quit
           --config NAME=VALUE     override a remote-configuration value (repeatable)
           --dev                   enable developer shortcuts
           --help                  show this text
@@ -35,6 +37,8 @@ public sealed class LaunchOptions
     public string? Screenshot { get; private set; }
 
     public string? LogFile { get; private set; }
+
+    public string? FrameStats { get; private set; }
 
     public IReadOnlyList<KeyValuePair<string, string>> Config => _config;
 
@@ -106,6 +110,14 @@ public sealed class LaunchOptions
                     if (string.IsNullOrWhiteSpace(o.Screenshot))
                     {
                         error = "--screenshot needs a file name";
+                        return null;
+                    }
+                    break;
+                case "--frame-stats":
+                    o.FrameStats = Value();
+                    if (string.IsNullOrWhiteSpace(o.FrameStats))
+                    {
+                        error = "--frame-stats needs a file name";
                         return null;
                     }
                     break;

@@ -11,6 +11,7 @@ public static class WindowRun
         {
             QuitAfter = options.QuitAfter,
             ScreenshotPath = options.Screenshot,
+            FrameStatsPath = options.FrameStats,
             StopRequested = () => stop.Requested,
         });
         return host.Run(() => GameStart.Boot(options), GameStart.Quit);

@@ -25,4 +25,10 @@ public static class Platform
 
     /// <summary>Developer shortcuts are only honoured when the game was started with --dev.</summary>
     public static bool DeveloperMode { get; set; }
+
+    /// <summary>
+    /// Something draws the 3D scene (the desktop window). Off on the headless host, where content
+    /// skips building meshes nobody will see but keeps its objects, paths and colliders.
+    /// </summary>
+    public static bool Draws { get; set; }
 }

@@ -58,6 +58,7 @@ public class Launch : SingletonMonoBehavior<Launch>
         Run("MovePointMgr.Init", () => MovePointMgr.Instance.Init());
         Run("InComeMgr.Init", () => InComeMgr.Instance.Init());
         Run("AdaptMgr.Init", () => AdaptMgr.Instance.Init());
+        Run("CameraProxy.Adapt", () => CameraProxy.Instance.Adapt());
         Run("BattleMgr.NewVersion", () => BattleMgr.Instance.NewVersion());
         Run("RefLanguage.CurLang", () => RefLanguage.CurLang = RefLanguage.SystemLanguage);
         init = true;

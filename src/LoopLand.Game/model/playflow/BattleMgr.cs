@@ -77,6 +77,7 @@ public class BattleMgr : Singleton<BattleMgr>
         {
             CurrencyMgr.Instance.AddGold(cur, TutorialCoins, false);
         }
+        SceneCtrl.Instance.SetScene();
         ChangeScene(cur);
         PlayerMgr.Instance.StartBattle();
         BattleCtrl.Instance.StartBattle();
@@ -94,6 +95,18 @@ public class BattleMgr : Singleton<BattleMgr>
         {
             Send.SendMsg(SendType.SceneSlide, park);
         }
+    }
+
+    /// <summary>Opens the station window (a tap on the station); logs until that window is built.</summary>
+    public void OpenStationWindow()
+    {
+        Log.Info("OpenStationWindow: the station window is not built yet");
+    }
+
+    /// <summary>Opens the flying-bonus window for a reward (a tap on the mascot); logs until that window is built.</summary>
+    public void OpenFlyGreypatternWindow(AdRewardType type)
+    {
+        Log.Info("OpenFlyGreypatternWindow " + type + ": the window is not built yet");
     }
 
     /// <summary>Advances the tutorial one step; the last step also reveals the income.</summary>

@@ -22,6 +22,16 @@ public static class ModelPorts
 
     public static ISideStands SideStands { get; set; } = new NeutralSideStands();
 
+    public static ISkinChoice Skins { get; set; } = new NeutralSkinChoice();
+
+    public static IOrnamentGrades OrnamentGrades { get; set; } = new NeutralOrnamentGrades();
+
+    /// <summary>Whether the park's saboteur is damaging the track now (its state is Destory).</summary>
+    public static Func<int, bool> SaboteurDestroying { get; set; } = static _ => false;
+
+    /// <summary>Stops the current park's saboteur (a tap on it).</summary>
+    public static Action SaboteurStop { get; set; } = static () => { };
+
     // Frame steps of the managers the frame driver runs between the ones that exist already.
     public static IFrameStep OtherIncomeStep { get; set; } = new NeutralFrameStep();
 
@@ -43,6 +53,10 @@ public static class ModelPorts
         Sdk = new NeutralSdkFacade();
         Ornaments = new NeutralOrnamentEffects();
         SideStands = new NeutralSideStands();
+        Skins = new NeutralSkinChoice();
+        OrnamentGrades = new NeutralOrnamentGrades();
+        SaboteurDestroying = static _ => false;
+        SaboteurStop = static () => { };
         OtherIncomeStep = new NeutralFrameStep();
         AdRewardStep = new NeutralFrameStep();
         MascotStep = new NeutralFrameStep();
