@@ -43,6 +43,7 @@ public static class Program
         Platform.DeveloperMode = options.Developer;
         Platform.SystemLanguage = ReadSystemLanguage();
         Platform.Preferences = SaveStore.Open(saveDir);
+        LoopLand.Game.AttributionService.EventFolder = saveDir;
         using var stop = new StopSignal();
         Log.Info($"LoopLand starting: save folder {saveDir}, {(options.Headless ? "headless" : "window")}");
 
