@@ -256,8 +256,8 @@ public class TamberSDKMgr : SingletonMonoBehavior<TamberSDKMgr>
         {
             return;
         }
-        // The rating window is not built yet; the request is written down in its place.
-        Log.Info("rating prompt requested (prompt " + (RateCount + 1) + ")");
+        Log.Info("rating prompt " + (RateCount + 1));
+        BattleMgr.Instance.OpenRateWindow();
         RateCount += 1;
         LastRateTime = TimeMgr.GetTimeStamp(true);
     }
@@ -265,7 +265,7 @@ public class TamberSDKMgr : SingletonMonoBehavior<TamberSDKMgr>
     public void Rate()
     {
         LocalSave.SetInt(HAS_RATING_KEY, 1);
-        Log.Info("store rating asked for; the desktop has no store page to open");
+        AndroidMgr.Instance.Rate();
     }
 
     private void Pay(RewardRequest request)

@@ -68,7 +68,7 @@ public class SdkFacadeTests
         sdk.ShowRate(6);
         Assert.Equal(1, sdk.RateCount);
         Assert.Equal(1, slate.Store.GetInt(TamberSDKMgr.RATE_COUNT_KEY, 0));
-        Assert.True(slate.Logged("rating prompt requested (prompt 1)"));
+        Assert.True(slate.Logged("rating prompt 1"));
     }
 
     [Fact]
