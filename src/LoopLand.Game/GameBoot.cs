@@ -33,6 +33,7 @@ public static class GameBoot
             }
         }
 
+        ModelPorts.UseLiveManagers();
         var launcher = new SceneObject(LauncherName);
         AddUiRoot(launcher);
         AddCamera();

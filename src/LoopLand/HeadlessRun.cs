@@ -20,6 +20,7 @@ public static class HeadlessRun
         {
             StartUtc = DateTime.UtcNow,
             Preferences = Platform.Preferences,
+            Notifications = Platform.Notifications,
             Language = Platform.SystemLanguage,
             Seed = Environment.TickCount,
             FrameSeconds = FrameSeconds,

@@ -72,6 +72,8 @@ public static class Program
         }
 
         Platform.Preferences = SaveStore.Open(saveDir);
+        // Nothing pops up on the desktop: the reminders a phone would show are kept beside the save.
+        Platform.Notifications = new FileNotifications(Path.Combine(saveDir, "reminders.json"));
 
         int code;
         try

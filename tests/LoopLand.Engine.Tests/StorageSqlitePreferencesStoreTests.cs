@@ -264,16 +264,16 @@ public sealed class StorageSqlitePreferencesStoreTests : IDisposable
     [InlineData(float.NegativeInfinity)]
     public void Not_a_number_and_infinity_are_refused_with_a_warning_and_the_last_value_stays(float bad)
     {
-        foreach (var store in new IPreferencesStore[] { SqlitePreferencesStore.OpenInFolder(_folder), new MemoryPreferencesStore() })
+        using (var store = SqlitePreferencesStore.OpenInFolder(_folder))
         {
             store.SetFloat("speed", 1.5f);
             store.SetFloat("speed", bad);
+            store.SetFloat("speed", bad);
             Assert.Equal(1.5f, store.GetFloat("speed", 0));
-            (store as IDisposable)?.Dispose();
         }
         using var reopened = SqlitePreferencesStore.OpenInFolder(_folder);
         Assert.Equal(1.5f, reopened.GetFloat("speed", 0));
-        Assert.Equal(2, _log.Count(l => l.Level == LogLevel.Warning && l.Text.Contains("\"speed\"")));
+        Assert.Single(_log, l => l.Level == LogLevel.Warning && l.Text.Contains("\"speed\""));
         Assert.DoesNotContain(_log, l => l.Level == LogLevel.Error);
     }
 

@@ -32,6 +32,7 @@ public sealed class HeadlessHost : IDisposable
         Platform.Audio = Audio;
         Platform.Preferences = Preferences;
         Platform.Random = new Random(options.Seed);
+        Platform.Notifications = options.Notifications ?? new RecordedNotifications();
         Platform.SystemLanguage = options.Language;
         if (options.ResourceRoot != null)
         {

@@ -23,6 +23,9 @@ public static class Platform
     /// <summary>Root folder of packaged resources.</summary>
     public static string ResourceRoot { get; set; } = Path.Combine(AppContext.BaseDirectory, "resources");
 
+    /// <summary>Local reminders; null where the device has no reminder service.</summary>
+    public static ILocalNotifications? Notifications { get; set; }
+
     /// <summary>Developer shortcuts are only honoured when the game was started with --dev.</summary>
     public static bool DeveloperMode { get; set; }
 }

@@ -3,8 +3,8 @@ namespace LoopLand.Engine;
 /// <summary>
 /// Key-value store of ints, floats and texts. Every Set is durable when it returns, unless the
 /// store groups writes, when it is durable after the next <see cref="Commit"/>. A key holds one
-/// kind of value; reading it as another kind gives the default. Not a number and infinity are
-/// refused.
+/// kind of value; reading it as another kind gives the default. The disk store refuses not a
+/// number and infinity.
 /// </summary>
 public interface IPreferencesStore
 {

@@ -11,16 +11,8 @@ public sealed class MemoryPreferencesStore : IPreferencesStore
 
     public int GetInt(string key, int defaultValue) => _values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
 
-    public void SetFloat(string key, float value)
-    {
-        // Refused like the disk store does, so a headless run shows the same fault.
-        if (!float.IsFinite(value))
-        {
-            Log.Warning($"preferences: refused to store {value} under \"{key}\"; the last stored value stays");
-            return;
-        }
-        _values[key] = value;
-    }
+    /// <summary>Stores any float, not a number included: tests seed damaged saves through here.</summary>
+    public void SetFloat(string key, float value) => _values[key] = value;
 
     public float GetFloat(string key, float defaultValue) => _values.TryGetValue(key, out var v) && v is float f ? f : defaultValue;
 

@@ -8,6 +8,7 @@ namespace LoopLand.Game.Tests;
 /// Runs the whole game on the headless backend for a test: an in-memory store, a manual clock,
 /// a seeded random source. Taps go through the real UI hit test, so a hidden or covered control
 /// fails the way it would for a player. <see cref="Restart"/> starts again on the same store.
+/// Dispose fails the test on an Error line it did not declare with <see cref="ExpectError"/>.
 /// </summary>
 public sealed class GameHarness : IDisposable
 {
@@ -31,8 +32,21 @@ public sealed class GameHarness : IDisposable
         _height = height;
         _language = language;
         Store = store ?? new MemoryPreferencesStore();
-        Host = Boot(startUtc ?? DefaultStart);
+        try
+        {
+            Host = Boot(startUtc ?? DefaultStart);
+        }
+        catch
+        {
+            Guard.Dispose();
+            throw;
+        }
     }
+
+    public ErrorGuard Guard { get; } = new();
+
+    /// <summary>Error lines containing <paramref name="fragment"/> are provoked by the test.</summary>
+    public void ExpectError(string fragment) => Guard.ExpectError(fragment);
 
     public HeadlessHost Host { get; private set; }
 
@@ -174,7 +188,11 @@ public sealed class GameHarness : IDisposable
         Host = Boot(next);
     }
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose()
+    {
+        Host.Dispose();
+        Guard.Dispose();
+    }
 
     private HeadlessHost Boot(DateTime startUtc)
     {

@@ -6,7 +6,7 @@ namespace LoopLand.Game;
 /// The facade of play: starts play, settles the first-run tutorial, switches parks and runs the
 /// one-time save migration.
 /// </summary>
-public class BattleMgr : Singleton<BattleMgr>
+public partial class BattleMgr : Singleton<BattleMgr>
 {
     public const string NEW_UI_KEY = "NewUI";
     public const string FORCE_TUTORIAL_KEY = "ForceTutorial";

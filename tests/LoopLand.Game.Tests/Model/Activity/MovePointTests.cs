@@ -226,8 +226,9 @@ public class MovePointTests
     [Fact]
     public void A_park_without_a_track_is_logged_once_and_its_cars_wait()
     {
-        var withoutPark1 = """{ "parks": [ { "id": 2, "roads": [ { "level": 1, "closed": true, "points": [[0,0,0],[30,0,30],[0,0,60],[-30,0,30]] } ] } ] }""";
+        var withoutPark1 = """{ "queue": { "points": [[0,0,-35],[0,0,-2]] }, "parks": [ { "id": 2, "roads": [ { "level": 1, "closed": true, "points": [[0,0,0],[30,0,30],[0,0,60],[-30,0,30]] } ] } ] }""";
         using var game = new ParkGame(seed: s => TrackLibrary.Instance.Use(TrackDataLoader.Parse(withoutPark1)));
+        game.ExpectError("no track path for park ");
         var car = ParkGame.Cars(1)[0];
 
         game.Play(20);
