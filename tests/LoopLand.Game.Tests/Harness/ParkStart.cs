@@ -40,14 +40,19 @@ internal static class ParkStart
         GradeMgr.Instance.Init();
         CurrencyMgr.Instance.Init();
         SceneMgr.Instance.Init();
+        PrestigeMgr.Instance.Init();
+        SkinMgr.Instance.Init();
         UpgradeMgr.Instance.Init();
+        OrnamentMgr.Instance.Init();
         StationMgr.Instance.Init();
         if (!economyOnly)
         {
             PeopleMgr.Instance.Init();
+            OtherIncomeMgr.Instance.Init();
             MovePointMgr.Instance.Init();
             InComeMgr.Instance.Init();
             OrderMgr.Instance.Init();
+            AdRewardMgr.Instance.Init();
         }
         BattleMgr.Instance.NewVersion();
     }

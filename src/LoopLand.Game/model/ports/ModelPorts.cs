@@ -10,7 +10,7 @@ public static class ModelPorts
 {
     public static IAdvertBonuses AdvertBonuses { get; set; } = new AdRewardBonusesPort();
 
-    public static IPrestigeEffects Prestige { get; set; } = new NeutralPrestigeEffects();
+    public static IPrestigeEffects Prestige { get; set; } = new PrestigeMgrEffects();
 
     public static ISaboteurEffects Saboteur { get; set; } = new NeutralSaboteurEffects();
 
@@ -18,16 +18,16 @@ public static class ModelPorts
 
     public static ISdkFacade Sdk { get; set; } = new NeutralSdkFacade();
 
-    public static IOrnamentEffects Ornaments { get; set; } = new NeutralOrnamentEffects();
+    public static IOrnamentEffects Ornaments { get; set; } = new OrnamentMgrEffects();
 
-    public static ISideStands SideStands { get; set; } = new NeutralSideStands();
+    public static ISideStands SideStands { get; set; } = new SideStandsPort();
 
-    public static IGiftSupply Gifts { get; set; } = new NeutralGiftSupply();
+    public static IGiftSupply Gifts { get; set; } = new GiftSupplyPort();
 
-    public static IBonusTimers BonusTimers { get; set; } = new NeutralBonusTimers();
+    public static IBonusTimers BonusTimers { get; set; } = new BonusTimersPort();
 
     // Frame steps of the managers the frame driver runs between the ones that exist already.
-    public static IFrameStep OtherIncomeStep { get; set; } = new NeutralFrameStep();
+    public static IFrameStep OtherIncomeStep { get; set; } = new OtherIncomeStepPort();
 
     public static IFrameStep AdRewardStep { get; set; } = new AdRewardStepPort();
 
@@ -45,17 +45,24 @@ public static class ModelPorts
     {
         AdvertBonuses = new AdRewardBonusesPort();
         AdRewardStep = new AdRewardStepPort();
+        SideStands = new SideStandsPort();
+        OtherIncomeStep = new OtherIncomeStepPort();
+        Gifts = new GiftSupplyPort();
+        BonusTimers = new BonusTimersPort();
+        Prestige = new PrestigeMgrEffects();
+        Ornaments = new OrnamentMgrEffects();
     }
 
-    /// <summary>Puts every neutral stand-in back (tests that swapped one in).</summary>
+    /// <summary>Puts every neutral stand-in back (tests that swapped one in); ornaments and prestige
+    /// have no stand-in any more and go back to their live managers.</summary>
     public static void ResetToNeutral()
     {
         AdvertBonuses = new NeutralAdvertBonuses();
-        Prestige = new NeutralPrestigeEffects();
+        Prestige = new PrestigeMgrEffects();
         Saboteur = new NeutralSaboteurEffects();
         Mascot = new NeutralMascotHooks();
         Sdk = new NeutralSdkFacade();
-        Ornaments = new NeutralOrnamentEffects();
+        Ornaments = new OrnamentMgrEffects();
         SideStands = new NeutralSideStands();
         Gifts = new NeutralGiftSupply();
         BonusTimers = new NeutralBonusTimers();

@@ -48,6 +48,9 @@ internal sealed class EconomyGame : IDisposable
             seed(Slate.Store);
         }
         ParkStart.EnsureTable(RefScene.cacheMap);
+        ParkStart.EnsureTable(RefTask.cacheMap);
+        ParkStart.EnsureTable(RefOrnament.cacheMap);
+        ParkStart.EnsureTable(RefSkin.cacheMap);
         _config?.Invoke(JsonMgr.Instance.jsonInfo);
         Sent = new SentLog();
         Sent.Listen();
