@@ -144,6 +144,13 @@ public class TimeMgr : Singleton<TimeMgr>
             first = today;
             FirstLoginTime = LocalSave.FormatDate(today);
         }
+        else if (first.Date > today)
+        {
+            // A first start after today cannot be right (a clock that was set ahead): start counting today.
+            LocalSave.WarnOnce(FIRST_LOGIN_TIME, $"TimeMgr: \"{FIRST_LOGIN_TIME}\" holds {first_login_Time}, after today; using today");
+            first = today;
+            FirstLoginTime = LocalSave.FormatDate(today);
+        }
         last_login_day = LocalSave.GetInt(LAST_LOGIN_DAY, -1);
 
         m_logInDay = (int)(today - first.Date).TotalDays;
