@@ -46,11 +46,15 @@ public class Launch : SingletonMonoBehavior<Launch>
     public void InitLogic()
     {
         _logicStarted = true;
+        Run("AppsFlyerMgr.Init", () => AppsFlyerMgr.Instance.Init());
+        Run("GameAnalytics.Init", () => GameAnalytics.Instance.Init());
         Run("TimeMgr.Init", () => TimeMgr.Instance.Init());
         Run("BattleMgr.Init", () => BattleMgr.Instance.Init());
         Run("GradeMgr.Init", () => GradeMgr.Instance.Init());
         Run("CurrencyMgr.Init", () => CurrencyMgr.Instance.Init());
+        Run("TaskMgr.Init", () => TaskMgr.Instance.Init());
         Run("SettingsMgr.Init", () => SettingsMgr.Instance.Init());
+        Run("SignMgr.Init", () => SignMgr.Instance.Init());
         Run("SceneMgr.Init", () => SceneMgr.Instance.Init());
         Run("PrestigeMgr.Init", () => PrestigeMgr.Instance.Init());
         Run("SkinMgr.Init", () => SkinMgr.Instance.Init());
@@ -63,6 +67,7 @@ public class Launch : SingletonMonoBehavior<Launch>
         Run("InComeMgr.Init", () => InComeMgr.Instance.Init());
         Run("OrderMgr.Init", () => OrderMgr.Instance.Init());
         Run("AdaptMgr.Init", () => AdaptMgr.Instance.Init());
+        Run("NotificationMgr.Init", () => NotificationMgr.Instance.Init());
         Run("AdRewardMgr.Init", () => AdRewardMgr.Instance.Init());
         Run("BattleMgr.NewVersion", () => BattleMgr.Instance.NewVersion());
         Run("RefLanguage.CurLang", () => RefLanguage.CurLang = RefLanguage.SystemLanguage);
@@ -85,6 +90,7 @@ public class Launch : SingletonMonoBehavior<Launch>
         else
         {
             Run("InComeMgr.GetOffTime", () => InComeMgr.Instance.GetOffTime());
+            Run("NotificationMgr.CleanNotification", () => NotificationMgr.Instance.CleanNotification());
             Run("TimeMgr.OnFocusOn", () => TimeMgr.Instance.OnFocusOn());
             Run("CheckOffline", () => Send.SendMsg(SendType.CheckOffline));
             Run("AdRewardMgr.TimePause", () => AdRewardMgr.Instance.TimePause(false));
@@ -107,6 +113,7 @@ public class Launch : SingletonMonoBehavior<Launch>
     private void StoreLeave()
     {
         Run("InComeMgr.OnQuitGame", () => InComeMgr.Instance.OnQuitGame());
+        Run("NotificationMgr.ShowNotification", () => NotificationMgr.Instance.ShowNotification());
         Run("TimeMgr.OnFocusOut", () => TimeMgr.Instance.OnFocusOut());
         Run("SaveLastTime", () => Send.SendMsg(SendType.SaveLastTime));
     }
