@@ -13,7 +13,8 @@ public static class GameBoot
     public const string LauncherName = "Launch";
 
     /// <summary>Builds the first scene; returns the launcher's object.</summary>
-    public static SceneObject Start(IEnumerable<KeyValuePair<string, string>>? config = null)
+    /// <param name="bot">Places the balancing bot in the scene, which then plays by itself.</param>
+    public static SceneObject Start(IEnumerable<KeyValuePair<string, string>>? config = null, bool bot = false)
     {
         // The configuration record must hold its values, overrides included, before any
         // manager reads it during start-up.
@@ -38,6 +39,11 @@ public static class GameBoot
         AddUiRoot(launcher);
         AddCamera();
         launcher.AddComponent<Launch>();
+        if (bot)
+        {
+            new SceneObject(nameof(TestProxy)).AddComponent<TestProxy>();
+            Log.Info("the balancing bot plays this run");
+        }
         return launcher;
     }
 

@@ -51,6 +51,7 @@ public static class ModelPorts
         BonusTimers = new BonusTimersPort();
         Prestige = new PrestigeMgrEffects();
         Ornaments = new OrnamentMgrEffects();
+        OrderStep = new OrderStepPort();
     }
 
     /// <summary>Puts every neutral stand-in back (tests that swapped one in); ornaments and prestige
