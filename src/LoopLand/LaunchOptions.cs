@@ -10,7 +10,8 @@ public sealed class LaunchOptions
         Usage: LoopLand [options]
 
           --headless              run without a window; game time advances 1/60 s per frame
-                                  as fast as the machine allows
+                                  as fast as the machine allows (the leave time saved on
+                                  quit is the real time)
           --save-dir DIR          folder for the save and the log
                                   (default: $XDG_DATA_HOME/LoopLand or ~/.local/share/LoopLand)
           --quit-after SECONDS    play this many seconds of game time, then quit normally

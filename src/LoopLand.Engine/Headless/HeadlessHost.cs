@@ -28,6 +28,7 @@ public sealed class HeadlessHost : IDisposable
         Audio = new RecordingAudio();
         Preferences = options.Preferences ?? new MemoryPreferencesStore();
         Platform.Clock = Clock;
+        Platform.ClearQuitRequest();
         Platform.Screen = Screen;
         Platform.Audio = Audio;
         Platform.Preferences = Preferences;
