@@ -67,8 +67,8 @@ public class Launch : SingletonMonoBehavior<Launch>
         Run("InComeMgr.Init", () => InComeMgr.Instance.Init());
         Run("OrderMgr.Init", () => OrderMgr.Instance.Init());
         Run("AdaptMgr.Init", () => AdaptMgr.Instance.Init());
-        Run("NotificationMgr.Init", () => NotificationMgr.Instance.Init());
         Run("AdRewardMgr.Init", () => AdRewardMgr.Instance.Init());
+        Run("NotificationMgr.Init", () => NotificationMgr.Instance.Init());
         Run("BattleMgr.NewVersion", () => BattleMgr.Instance.NewVersion());
         Run("RefLanguage.CurLang", () => RefLanguage.CurLang = RefLanguage.SystemLanguage);
         init = true;

@@ -55,6 +55,7 @@ public static class ModelPorts
         SaboteurStep = new SaboteurStepPort();
         Prestige = new PrestigeMgrEffects();
         Ornaments = new OrnamentMgrEffects();
+        OrderStep = new OrderStepPort();
     }
 
     /// <summary>Puts every neutral stand-in back (tests that swapped one in); ornaments and prestige
