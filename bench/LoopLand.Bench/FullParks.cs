@@ -22,6 +22,7 @@ internal sealed class FullParks
         Platform.Preferences = store;
         Platform.Random = new Random(7);
         ParkStart.EnsureTable(RefScene.cacheMap);
+        ParkStart.EnsureTable(RefTask.cacheMap);
         ParkStart.EnsureTable(RefOrnament.cacheMap);
         ParkStart.SeedFirstLapDone(store);
         store.SetInt(BattleMgr.NEW_VERSION_KEY, 1);

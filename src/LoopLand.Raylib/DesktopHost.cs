@@ -87,18 +87,27 @@ public sealed class DesktopHost
         World.Current = world;
         Platform.Clock = new SystemClock();
         Platform.Draws = true;
-        _screen.Box = Letterbox.Fit(GetScreenWidth(), GetScreenHeight());
+        _screen.Box = Letterbox.Fit(GetScreenWidth(), GetScreenHeight(), _options.ReferenceSize);
         Platform.Screen = _screen;
         _audio.Open();
         Platform.Audio = _audio;
         InputFeed.Reset();
+        Platform.ClearQuitRequest();
         UiEventSystem.Reset(world);
         _textures = new TextureCache();
-        _fonts = new FontCache();
+        _fonts = new FontCache(_options.FallbackFonts, _options.StartCharacters);
         TextMetrics.Measurer = new RaylibTextMeasurer(_fonts);
         _scene = new SceneRenderer(_textures, _fonts);
         _ui = new UiRenderer(_textures, _fonts);
         var loop = new GameLoop(world);
+        var feed = () => _input.Feed(_screen.Box);
+        Action backKey = () =>
+        {
+            if (Input.GetKeyDown(Key.Back))
+            {
+                Log.Info("back key pressed");
+            }
+        };
 
         try
         {
@@ -127,6 +136,11 @@ public sealed class DesktopHost
                 Log.Info("stop requested");
                 closing = true;
             }
+            else if (Platform.QuitRequested)
+            {
+                Log.Info("the game asked to quit");
+                closing = true;
+            }
             var minimised = IsWindowMinimized();
             if (minimised != _minimised)
             {
@@ -136,21 +150,11 @@ public sealed class DesktopHost
             }
 
             var dt = Math.Clamp(GetFrameTime(), 0f, 0.25f);
-            _screen.Box = Letterbox.Fit(GetScreenWidth(), GetScreenHeight());
+            _screen.Box = Letterbox.Fit(GetScreenWidth(), GetScreenHeight(), _options.ReferenceSize);
             var updateStart = FrameStats.Now;
             if (!_minimised && !closing)
             {
-                _input.Feed(_screen.Box);
-                if (Input.GetKeyDown(Key.Back))
-                {
-                    Log.Info("back key pressed");
-                }
-                InputFeed.DispatchToUi(world);
-                if (Input.ScrollDelta != System.Numerics.Vector2.Zero)
-                {
-                    UiEventSystem.Scroll(Input.PointerPosition, Input.ScrollDelta, world);
-                }
-                loop.Frame(dt);
+                HostFrame.Run(world, loop, dt, feed, backKey);
                 played += dt;
             }
             _audio.Update();

@@ -24,6 +24,7 @@ public static class HeadlessRun
         {
             StartUtc = DateTime.UtcNow,
             Preferences = Platform.Preferences,
+            Notifications = Platform.Notifications,
             Language = Platform.SystemLanguage,
             Seed = Environment.TickCount,
             FrameSeconds = FrameSeconds,
@@ -31,7 +32,7 @@ public static class HeadlessRun
 
         GameStart.Boot(options);
         long frames = options.QuitAfter is { } seconds ? (long)Math.Ceiling(seconds / FrameSeconds - 1e-9) : long.MaxValue;
-        for (long i = 0; i < frames && !stop.Requested; i++)
+        for (long i = 0; i < frames && !stop.Requested && !Platform.QuitRequested; i++)
         {
             host.Frame();
         }
@@ -39,7 +40,14 @@ public static class HeadlessRun
         {
             Log.Info("stop requested");
         }
+        else if (Platform.QuitRequested)
+        {
+            Log.Info("the game asked to quit");
+        }
         Log.Info($"headless run ends after {Time.UnscaledTime:0.##} s of game time");
+        // Game time runs far ahead of the wall clock here; the leave time must be the real one,
+        // or the next start would count the hours played as no time away at all.
+        host.Clock.UtcNow = DateTime.UtcNow;
         GameStart.Quit(host.World);
         return 0;
     }

@@ -10,7 +10,8 @@ public sealed class LaunchOptions
         Usage: LoopLand [options]
 
           --headless              run without a window; game time advances 1/60 s per frame
-                                  as fast as the machine allows
+                                  as fast as the machine allows (the leave time saved on
+                                  quit is the real time)
           --save-dir DIR          folder for the save and the log
                                   (default: $XDG_DATA_HOME/LoopLand or ~/.local/share/LoopLand)
           --quit-after SECONDS    play this many seconds of game time, then quit normally
@@ -19,7 +20,8 @@ public sealed class LaunchOptions
           --frame-stats FILE      window mode: write each frame's update, draw and frame time
                                   to FILE and log their percentiles at quit
           --config NAME=VALUE     override a remote-configuration value (repeatable)
-          --dev                   enable developer shortcuts
+          --dev                   enable developer shortcuts and the developer windows
+          --bot                   the balancing bot plays by itself and logs park completion
           --help                  show this text
         """;
 
@@ -28,6 +30,8 @@ public sealed class LaunchOptions
     public bool Help { get; private set; }
 
     public bool Developer { get; private set; }
+
+    public bool Bot { get; private set; }
 
     public string? SaveDir { get; private set; }
 
@@ -79,6 +83,7 @@ public sealed class LaunchOptions
                 case "--help":
                 case "-h":
                 case "--dev":
+                case "--bot":
                     if (inlineValue != null)
                     {
                         error = $"option {arg} takes no value";
@@ -91,6 +96,10 @@ public sealed class LaunchOptions
                     else if (arg == "--dev")
                     {
                         o.Developer = true;
+                    }
+                    else if (arg == "--bot")
+                    {
+                        o.Bot = true;
                     }
                     else
                     {

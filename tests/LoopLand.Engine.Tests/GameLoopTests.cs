@@ -109,14 +109,28 @@ public sealed class GameLoopTests : IDisposable
         Assert.Equal(0, allocated);
     }
 
+    // What the clock reads after one jump from its start: non-finite jumps are ignored, huge ones
+    // stop at the ends of the calendar instead of throwing.
     [Theory]
-    [InlineData(double.NaN)]
-    [InlineData(double.PositiveInfinity)]
-    [InlineData(1e300)]
-    public void ClockSurvivesAbsurdJumps(double seconds)
+    [InlineData(double.NaN, "start")]
+    [InlineData(double.PositiveInfinity, "start")]
+    [InlineData(double.NegativeInfinity, "start")]
+    [InlineData(1e300, "max")]
+    [InlineData(-1e300, "min")]
+    [InlineData(90.5, "start+90.5")]
+    public void ClockSurvivesAbsurdJumps(double seconds, string expected)
     {
+        var start = _host.Clock.UtcNow;
         _host.Clock.Advance(seconds);
-        Assert.True(_host.Clock.UtcNow >= new DateTime(2024, 1, 1, 0, 0, 0, DateTimeKind.Utc));
+        var want = expected switch
+        {
+            "start" => start,
+            "max" => DateTime.MaxValue,
+            "min" => DateTime.MinValue,
+            _ => start.AddSeconds(90.5),
+        };
+        Assert.Equal(want, _host.Clock.UtcNow);
+        Assert.Equal(DateTimeKind.Utc, _host.Clock.UtcNow.Kind);
     }
 
     [Fact]

@@ -126,6 +126,7 @@ public sealed class LanguageTests : IDisposable
     [Fact]
     public void A_text_whose_placeholders_do_not_fit_is_shown_unformatted_and_logged()
     {
+        _slate.ExpectError("language text \"Broken {1}\" does not fit 1 argument(s)");
         var text = NewText("PLAY");
 
         Util.SetText(text, "Broken {1}", 5);

@@ -105,6 +105,7 @@ public sealed class ResourcesTests : IDisposable
     [InlineData("Avatar", "Failed Load_Avatar from Atlas/Avatar/Nope")]
     public void A_missing_resource_gives_null_and_one_error_line_with_its_path(string loader, string expected)
     {
+        _slate.ExpectError(expected);
         Assert.Null(Loaders[loader](LocalAssetMgr.Instance, "Nope"));
         Assert.Equal(new[] { expected }, Errors);
     }
@@ -116,6 +117,9 @@ public sealed class ResourcesTests : IDisposable
     [InlineData("..")]
     public void Names_that_leave_the_resource_folder_are_refused(string name)
     {
+        _slate.ExpectError("LocalAssetMgr refused resource name");
+        _slate.ExpectError("Failed Load_RefData from refdata/" + name);
+        _slate.ExpectError("Load_UISprite: sprite = Atlas/../../secret, failed!");
         string? text = "callback not called";
         LocalAssetMgr.Instance.Load_RefData(name, t => text = t);
 
@@ -171,6 +175,8 @@ public sealed class ResourcesTests : IDisposable
     [Fact]
     public void GetObj_of_a_missing_template_gives_null_and_loads_the_template_once()
     {
+        _slate.ExpectError("Failed Load_Prefab from Prefab/Nothing");
+        _slate.ExpectError("ObjectPool GetObj: no template Nothing");
         var pool = ObjectPool.Instance;
         Assert.Null(pool.GetObj("Nothing"));
         Assert.Null(pool.GetObj("Nothing"));
@@ -206,6 +212,7 @@ public sealed class ResourcesTests : IDisposable
     [Fact]
     public void GetSprite_of_a_missing_sprite_logs_once_and_stays_absent()
     {
+        _slate.ExpectError("Load_UISprite: sprite = Atlas/NewUI/ghost, failed!");
         var pool = ObjectPool.Instance;
         Assert.Null(pool.GetSprite("NewUI", "ghost"));
         Assert.Null(pool.GetSprite("NewUI", "ghost"));

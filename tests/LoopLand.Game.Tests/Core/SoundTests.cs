@@ -25,9 +25,10 @@ public class SoundTests : IDisposable
 
     public void Dispose()
     {
-        _slate.Dispose();
         Platform.ResourceRoot = _oldRoot;
         Directory.Delete(_root, true);
+        // Last: it fails the test on an unexpected error line, and the root must be back by then.
+        _slate.Dispose();
     }
 
     [Theory]
@@ -47,6 +48,7 @@ public class SoundTests : IDisposable
     [Fact]
     public void Missing_clip_is_logged_and_plays_nothing()
     {
+        _slate.ExpectError("Failed Load_Music from Sound/nothere");
         _sound.PlaySound("nothere");
         Assert.Empty(_audio.Plays);
         Assert.True(_slate.Logged("Failed Load_Music from Sound/nothere"));

@@ -120,6 +120,7 @@ public class StartupTests
     {
         var store = new FailingStore(TimeMgr.QUIT_GAME_RECORD);
         using var game = new GameHarness(store: store);
+        game.ExpectError("start-up step TimeMgr.Init: IOException: disk error reading QUIT_GAME_RECORD");
 
         game.StartPlay();
 
@@ -132,6 +133,7 @@ public class StartupTests
     public void Switching_to_the_current_state_is_reported_and_carried_out_again()
     {
         using var game = new GameHarness();
+        game.ExpectError("The Same State, Please Check Code");
         game.StartPlay();
         GameStateMgr.Instance.SwitchState(GameState.Battle);
         game.Frames(1);

@@ -53,9 +53,30 @@ public sealed class TablesTests : IDisposable
         Assert.True(_slate.Logged("LoadTable:<scene> end !!! cnt:2"));
     }
 
+    [Theory]
+    [InlineData("1\t0\t0\tMeadow\td\tui\tNormal\tCoin\n2\t1\t150", true)]
+    [InlineData("1\t0\t0\tMeadow\td\tui\tNormal\tCoin\n2\t1\t150\n", false)]
+    [InlineData("1\t0\t0\tMeadow\td\tui\tNormal\tCoin\n2\t1\t150\t\t\t\t\tCoin", false)]
+    public void A_table_that_stops_in_the_middle_of_its_last_row_names_the_file_and_row(string rows, bool cut)
+    {
+        LoadScenes("parks\n" + SceneHeader + "\n" + rows);
+
+        var warnings = _slate.Lines.Where(l => l.Level == LogLevel.Warning).Select(l => l.Text).ToList();
+        if (cut)
+        {
+            Assert.Equal(["table refdata/scene.txt stops in the middle of row 4 (3 of 8 cells); the file looks cut short"], warnings);
+        }
+        else
+        {
+            Assert.Empty(warnings);
+        }
+        Assert.Equal(2, RefScene.cacheMap.Count);
+    }
+
     [Fact]
     public void A_blank_header_line_ends_the_parse_and_the_table_stays_empty()
     {
+        _slate.ExpectError("ParseTable fieldCnt null(fieldLine: 2), name: scene");
         var parsed = D2TableMgr.LoadTableByText("scene", Table("desc", " \t ", "1\t0\t0", "2\t0\t0"), 2, 3);
 
         Assert.Empty(parsed);
@@ -65,6 +86,7 @@ public sealed class TablesTests : IDisposable
     [Fact]
     public void Lines_are_numbered_after_dropping_empty_ones_and_blank_lines_are_skipped_where_they_stand()
     {
+        _slate.ExpectError("这是一个空行,表:t , 行:4");
         var parsed = D2TableMgr.LoadTableByText("t", "\n\ndesc\n\nA\tB\tC\n   \n5\n5\tX\n", 2, 3);
 
         // desc = 1, header = 2, the blank line = 3, "5" = 4.
@@ -76,6 +98,7 @@ public sealed class TablesTests : IDisposable
     [Fact]
     public void Same_first_cell_is_dropped_at_parse_time_but_same_parsed_key_replaces_in_place()
     {
+        _slate.ExpectError("An item with the same key has already been added. table:scene");
         LoadScenes(Table(
             "parks",
             SceneHeader,
@@ -103,6 +126,10 @@ public sealed class TablesTests : IDisposable
     [InlineData("Monorail", TrainType.Normal, "字段名TrainType:填写错误 TrainType枚举不存在Monorail这个值, 将返回一个默认值")]
     public void Enumeration_cells_match_names_in_any_case_or_numbers_and_fall_back_to_zero(string cell, TrainType expected, string? error)
     {
+        if (error != null)
+        {
+            _slate.ExpectError(error);
+        }
         LoadScenes(Table("parks", SceneHeader, $"1\t0\t0\tname\tdesc\tui\t{cell}\tcoin"));
 
         Assert.Equal(expected, RefScene.GetRef(1)!.TrainType);
@@ -112,6 +139,8 @@ public sealed class TablesTests : IDisposable
     [Fact]
     public void Bad_numbers_and_missing_columns_read_as_zero_and_the_row_still_loads()
     {
+        _slate.ExpectError("表\"RefScene\"：第3行第");
+        _slate.ExpectError("字段名TrainType:填写错误 TrainType枚举不存在这个值");
         LoadScenes(Table("parks", "Index\tTaskID\tCost\tSceneName", "1\tx\t12.5\tname"));
 
         var row = RefScene.GetRef(1)!;
@@ -129,6 +158,10 @@ public sealed class TablesTests : IDisposable
     public void Plain_cells_read_their_type_and_a_bad_one_reads_as_zero_with_one_line(
         string num, string rate, string on, int expectedNum, float expectedRate, bool expectedOn, LogLevel? level, string? problem)
     {
+        if (level == LogLevel.Error)
+        {
+            _slate.ExpectError("表\"RefCells\"：第3行第" + problem);
+        }
         var parsed = D2TableMgr.LoadTableByText("cells", Table("d", "Id\tNum\tRate\tOn", $"1\t{num}\t{rate}\t{on}"), 2, 3);
         D2TableMgr.LoadByTable(RefCells.cacheMap, parsed);
 
@@ -141,6 +174,8 @@ public sealed class TablesTests : IDisposable
     [Fact]
     public void A_row_that_fails_to_build_is_logged_and_dropped_and_the_next_rows_load()
     {
+        _slate.ExpectError("boom: InvalidOperationException: broken row");
+        _slate.ExpectError("boom表第4行解析错误");
         var parsed = D2TableMgr.LoadTableByText("boom", Table("d", "Id\tName", "1\tok", "2\tboom", "3\tok"), 2, 3);
 
         Assert.True(D2TableMgr.LoadByTable(RefBoom.cacheMap, parsed));
@@ -154,6 +189,8 @@ public sealed class TablesTests : IDisposable
     [Fact]
     public void GetRef_miss_logs_the_class_and_key()
     {
+        _slate.ExpectError("error RefScene key:99");
+        _slate.ExpectError("error RefSkin key:-1");
         Assert.Null(RefScene.GetRef(99));
         Assert.Null(RefSkin.GetRef(-1));
         Assert.Equal(new[] { "error RefScene key:99", "error RefSkin key:-1" }, Errors);
@@ -205,6 +242,7 @@ public sealed class TablesTests : IDisposable
     [Fact]
     public void Missing_table_files_are_logged_and_load_as_empty_tables()
     {
+        _slate.ExpectError("Failed Load_RefData from refdata/");
         var root = Path.Combine(Path.GetTempPath(), "loopland-tables-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Path.Combine(root, "refdata"));
         File.WriteAllText(Path.Combine(root, "refdata", "scene.txt"), Table("d", SceneHeader, "4\t0\t0\tOnly park"));

@@ -221,6 +221,9 @@ public class WindowMgrTests : IDisposable
     [Fact]
     public void Missing_template_is_reported_once_and_remembered()
     {
+        _w.ExpectError("Failed UIPrb_Local from ui/Win_PopupA");
+        _w.ExpectError("无法获得窗口PopupA资源！");
+        _w.ExpectError("open window fail window is null PopupA");
         using var log = new LogProbe();
         Mgr.OpenWindow<PopupA>();
         Mgr.OpenWindow<PopupA>();
@@ -234,6 +237,8 @@ public class WindowMgrTests : IDisposable
     [Fact]
     public void Template_without_a_window_class_is_reported_and_never_shown()
     {
+        _w.ExpectError("预制上没有挂对应的脚本:PopupB");
+        _w.ExpectError("open window fail window is null PopupB");
         _w.WriteRaw("ui/Win_PopupB.json", """{ "name": "Win_PopupB", "rect": { "anchor": "stretch" } }""");
         using var log = new LogProbe();
 
@@ -247,6 +252,7 @@ public class WindowMgrTests : IDisposable
     [Fact]
     public void Failing_window_hooks_are_logged_and_never_leave_a_window_half_open_or_block_others()
     {
+        _w.ExpectError("FaultyWin.");
         _w.Template(nameof(FaultyWin), windowType: "Tips", animType: "Scale", group: 2);
         _w.Template(nameof(TipA), windowType: "Tips", group: 2);
         _w.Template(nameof(TipB), windowType: "Tips");

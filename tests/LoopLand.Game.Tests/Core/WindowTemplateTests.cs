@@ -10,20 +10,50 @@ namespace LoopLand.Game.Tests;
 /// </summary>
 public class WindowTemplateTests
 {
-    public static IEnumerable<object[]> WindowNames() =>
-        Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "resources", "ui"), "Win_*.json")
-            .Select(f => Path.GetFileNameWithoutExtension(f)["Win_".Length..])
-            .Order(StringComparer.Ordinal)
+    private static IEnumerable<string> Names(string folder, string pattern, string prefix) =>
+        Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "resources", folder), pattern)
+            .Select(f => Path.GetFileNameWithoutExtension(f)[prefix.Length..])
+            .Order(StringComparer.Ordinal);
+
+    /// <summary>Windows whose class has code of its own: only those can look a control up.</summary>
+    public static IEnumerable<object[]> WindowsWithCode() =>
+        Names("ui", "Win_*.json", "Win_")
+            .Where(n => typeof(BaseWindow).Assembly.GetType("LoopLand.Game." + n) is not { } type
+                || type.GetMembers(System.Reflection.BindingFlags.DeclaredOnly | System.Reflection.BindingFlags.Public
+                    | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Static)
+                    .Any(m => m is System.Reflection.MethodInfo or System.Reflection.FieldInfo))
             .Select(n => new object[] { n });
 
-    public static IEnumerable<object[]> UiPrefabNames() =>
-        Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "resources", "Prefab", "ui"), "*.json")
-            .Select(f => Path.GetFileNameWithoutExtension(f))
-            .Order(StringComparer.Ordinal)
-            .Select(n => new object[] { n });
+    /// <summary>Window and UI piece templates that hold at least one text with a language key.</summary>
+    public static IEnumerable<object[]> TemplatesWithKeyedTexts() =>
+        Names("ui", "Win_*.json", "").Select(n => "ui/" + n)
+            .Concat(Names(Path.Combine("Prefab", "ui"), "*.json", "").Select(n => "Prefab/ui/" + n))
+            .Where(HasKeyedText)
+            .Select(p => new object[] { p });
+
+    private static bool HasKeyedText(string path) =>
+        Resources.LoadTemplate(path)?.Root is { } root && KeyedTexts(root).Any();
+
+    private static IEnumerable<string> KeyedTexts(System.Text.Json.Nodes.JsonObject node)
+    {
+        if (node["text"]?["key"]?.ToString() is { Length: > 0 } key)
+        {
+            yield return key;
+        }
+        if (node["children"] is System.Text.Json.Nodes.JsonArray children)
+        {
+            foreach (var child in children.OfType<System.Text.Json.Nodes.JsonObject>())
+            {
+                foreach (var k in KeyedTexts(child))
+                {
+                    yield return k;
+                }
+            }
+        }
+    }
 
     [Theory]
-    [MemberData(nameof(WindowNames))]
+    [MemberData(nameof(WindowsWithCode))]
     public void Every_control_path_a_window_looks_up_exists_in_its_template(string name)
     {
         var misses = new List<(SceneObject Obj, string Path)>();
@@ -55,36 +85,28 @@ public class WindowTemplateTests
     }
 
     [Theory]
-    [MemberData(nameof(WindowNames))]
-    public void Window_texts_with_a_language_key_follow_language_changes(string name)
+    [MemberData(nameof(TemplatesWithKeyedTexts))]
+    public void Texts_with_a_language_key_show_the_current_language_and_follow_a_change(string path)
     {
         using var game = new GameHarness();
         game.StartPlay();
-        var window = WindowMgr.Instance.GetWindow(name)!;
+        var name = Path.GetFileName(path);
+        var root = path.StartsWith("ui/", StringComparison.Ordinal)
+            ? WindowMgr.Instance.GetWindow(name["Win_".Length..])?.GameObject
+            : Resources.LoadTemplate(path)?.Instantiate(null);
+        Assert.NotNull(root);
+        var keyed = root!.GetComponentsInChildren<Text>(true).Where(t => IsLanguageKey(t.Key)).ToList();
+        Assert.NotEmpty(keyed);
 
-        AssertKeyedTextsHaveProxies(name, window.GameObject);
-    }
-
-    [Theory]
-    [MemberData(nameof(UiPrefabNames))]
-    public void Ui_template_texts_with_a_language_key_follow_language_changes(string name)
-    {
-        using var game = new GameHarness();
-        game.StartPlay();
-        var obj = LocalAssetMgr.Instance.Load_UIPrefab(name)?.Instantiate(null);
-
-        Assert.NotNull(obj);
-        AssertKeyedTextsHaveProxies(name, obj!);
-    }
-
-    private static void AssertKeyedTextsHaveProxies(string name, SceneObject root)
-    {
-        var unproxied = root.GetComponentsInChildren<Text>(true)
-            .Where(t => t.GameObject.GetComponent<LangProxy>() == null)
-            .Where(t => IsLanguageKey(t.Key) || IsLanguageKey(t.Value))
-            .Select(t => t.GameObject.Name + " (\"" + (t.Key ?? t.Value) + "\")")
-            .ToList();
-        Assert.True(unproxied.Count == 0, name + " texts without a language proxy: " + string.Join(", ", unproxied));
+        foreach (var language in new[] { DeviceLanguage.Chinese, DeviceLanguage.English })
+        {
+            RefLanguage.CurLang = language;
+            game.Frames(1);
+            var wrong = keyed.Where(t => t.Value != RefLanguage.GetValue(t.Key!))
+                .Select(t => $"{t.GameObject.PathFromRoot} shows \"{t.Value}\" for \"{t.Key}\"")
+                .ToList();
+            Assert.True(wrong.Count == 0, $"{path} in {language}: " + string.Join(", ", wrong));
+        }
     }
 
     private static bool IsLanguageKey(string? text) => !string.IsNullOrEmpty(text) && RefLanguage.cacheMap.ContainsKey(text);

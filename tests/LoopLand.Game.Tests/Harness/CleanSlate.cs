@@ -6,13 +6,20 @@ namespace LoopLand.Game.Tests;
 /// <summary>
 /// A fresh process-wide state for one test: new world, forgotten singletons, an in-memory store,
 /// a manual clock and a seeded random source. Dispose puts nothing back; the next test makes its own.
+/// Dispose fails the test on an Error line it did not declare with <see cref="ExpectError"/>.
 /// </summary>
 public sealed class CleanSlate : IDisposable
 {
     public static readonly DateTime DefaultStart = new(2026, 3, 1, 12, 0, 0, DateTimeKind.Utc);
 
-    public CleanSlate(DateTime? startUtc = null, int width = 750, int height = 1334, MemoryPreferencesStore? store = null)
+    private readonly bool _ownsGuard;
+    private bool _disposed;
+
+    /// <param name="guard">An error guard that outlives this slate (a test game that restarts); null: the slate keeps its own.</param>
+    public CleanSlate(DateTime? startUtc = null, int width = 750, int height = 1334, MemoryPreferencesStore? store = null, ErrorGuard? guard = null)
     {
+        _ownsGuard = guard == null;
+        Guard = guard ?? new ErrorGuard();
         SingletonRegistry.ResetAll();
         GameLoop.ResetTime();
         World = new World();
@@ -35,6 +42,11 @@ public sealed class CleanSlate : IDisposable
     public FixedScreen Screen { get; }
     public List<(LogLevel Level, string Text)> Lines { get; } = new();
 
+    public ErrorGuard Guard { get; }
+
+    /// <summary>Error lines containing <paramref name="fragment"/> are provoked by the test.</summary>
+    public void ExpectError(string fragment) => Guard.ExpectError(fragment);
+
     /// <summary>Runs frames of 1/60 s for the given game time, moving the wall clock with it.</summary>
     public void Step(double seconds, float frame = 1f / 60f)
     {
@@ -50,8 +62,17 @@ public sealed class CleanSlate : IDisposable
 
     public void Dispose()
     {
+        if (_disposed)
+        {
+            return;
+        }
+        _disposed = true;
         Log.Logged -= Record;
         World.Clear();
+        if (_ownsGuard)
+        {
+            Guard.Dispose();
+        }
     }
 
     private void Record(LogLevel level, string text, string stack)

@@ -6,7 +6,8 @@ namespace LoopLand.Game.Tests;
 
 /// <summary>
 /// A headless world with the UI root and a private resource folder of small window templates,
-/// for testing the window system without the rest of the game.
+/// for testing the window system without the rest of the game. Dispose fails the test on an Error
+/// line it did not declare with <see cref="ExpectError"/>.
 /// </summary>
 public sealed class WindowFixture : IDisposable
 {
@@ -30,6 +31,11 @@ public sealed class WindowFixture : IDisposable
     }
 
     public string Root { get; }
+
+    public ErrorGuard Guard { get; } = new();
+
+    /// <summary>Error lines containing <paramref name="fragment"/> are provoked by the test.</summary>
+    public void ExpectError(string fragment) => Guard.ExpectError(fragment);
 
     public HeadlessHost Host { get; }
 
@@ -82,5 +88,6 @@ public sealed class WindowFixture : IDisposable
         catch (IOException)
         {
         }
+        Guard.Dispose();
     }
 }

@@ -55,7 +55,7 @@ public class LongPlayTests
     [Fact]
     public void Ten_minutes_on_a_fresh_save_earn_level_and_buy_by_the_formulas_and_a_restart_goes_on_from_there()
     {
-        var game = new ParkGame(firstLapDone: false);
+        using var game = new ParkGame(firstLapDone: false);
         var prices = new List<long>();
         var rewards = 0L;
 
@@ -90,23 +90,16 @@ public class LongPlayTests
         var exp = GradeMgr.Instance.GetInfo(1)!.CurExp;
         var ticket = ParkGame.Upgrades(1).GetLv(UpgradeType.Ticket);
         game.Leave();
-        game = game.Restart();
-        try
-        {
-            Assert.Equal(gold, ParkGame.Gold(1));
-            Assert.Equal(grade, GradeMgr.Instance.GetGrade(1));
-            Assert.Equal(exp, GradeMgr.Instance.GetInfo(1)!.CurExp);
-            Assert.Equal(ticket, ParkGame.Upgrades(1).GetLv(UpgradeType.Ticket));
-            Assert.Equal(1, SceneMgr.Instance.CurSceneID);
-            Assert.Equal(0, InComeMgr.Instance.OffLineTime);
+        game.Restart();
+        Assert.Equal(gold, ParkGame.Gold(1));
+        Assert.Equal(grade, GradeMgr.Instance.GetGrade(1));
+        Assert.Equal(exp, GradeMgr.Instance.GetInfo(1)!.CurExp);
+        Assert.Equal(ticket, ParkGame.Upgrades(1).GetLv(UpgradeType.Ticket));
+        Assert.Equal(1, SceneMgr.Instance.CurSceneID);
+        Assert.Equal(0, InComeMgr.Instance.OffLineTime);
 
-            FastForward.Run(game, 61, frame: 1f / 60f);
-            Assert.Equal(4, game.Messages(SendType.CompleteRound).Count);
-            Assert.True(ParkGame.Gold(1) > gold);
-        }
-        finally
-        {
-            game.Dispose();
-        }
+        FastForward.Run(game, 61, frame: 1f / 60f);
+        Assert.Equal(4, game.Messages(SendType.CompleteRound).Count);
+        Assert.True(ParkGame.Gold(1) > gold);
     }
 }

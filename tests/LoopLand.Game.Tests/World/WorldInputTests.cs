@@ -23,6 +23,10 @@ public class WorldInputTests
 
     private static Camera MainCamera => CameraProxy.Instance.m_camera!;
 
+    // The station window opens, or says it is not in the game yet.
+    private static bool StationOpened(LogProbe log) =>
+        WindowMgr.Instance.openList.Contains("StationWindowOld") || log.Lines.Any(l => l.Text.Contains("StationWindowOld"));
+
     private static Vector2 ScreenOf(Vector3 world) => MainCamera.WorldToScreenPoint(world);
 
     [Fact]
@@ -36,7 +40,7 @@ public class WorldInputTests
 
         game.Host.Tap(ScreenOf(stationCollider.WorldCenter));
         game.Frames(2);
-        Assert.True(log.Has("OpenStationWindow: the station window is not built yet"), "the station tap did not open the station window");
+        Assert.True(StationOpened(log), "the station tap did not open the station window");
 
         var track = World.Current.FindObjectsOfType<SphereCollider>().First(c => c.GameObject.Tag == "TrainAcc" && c.IsActiveAndEnabled && c.GameObject.Position.Z > 20f);
         game.Host.Tap(ScreenOf(track.WorldCenter));
@@ -86,7 +90,7 @@ public class WorldInputTests
         game.Host.Tap(point);
         game.Frames(2);
 
-        Assert.False(log.Has("OpenStationWindow: the station window is not built yet"));
+        Assert.False(StationOpened(log));
     }
 
     private static void Press(float x) => Send.SendMsg(SendType.CtrlDown, new PointerEventData(new Vector2(x, 600f)));
@@ -160,7 +164,7 @@ public class WorldInputTests
         Send.SendMsg(SendType.CtrlUp, new PointerEventData(point));
 
         Assert.True(CameraProxy.Instance.GameObject.Position.Length() < 1e-6f);
-        Assert.True(log.Has("OpenStationWindow: the station window is not built yet"));
+        Assert.True(StationOpened(log));
     }
 
     [Fact]

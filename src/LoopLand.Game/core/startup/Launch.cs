@@ -46,24 +46,49 @@ public class Launch : SingletonMonoBehavior<Launch>
     public void InitLogic()
     {
         _logicStarted = true;
+        LogicSteps(Run);
+        init = true;
+        Input.MultiTouchEnabled = false;
+    }
+
+    /// <summary>
+    /// The managers' start-up steps, in order, each handed to <paramref name="Run"/> with its name.
+    /// The launcher runs every one; the test games run them through their own choice, so the order
+    /// is written here only. New managers add their <c>Run("X.Init", ...)</c> line here.
+    /// </summary>
+    public static void LogicSteps(Action<string, Action> Run)
+    {
+        Run("AppsFlyerMgr.Init", () => AppsFlyerMgr.Instance.Init());
+        Run("GameAnalytics.Init", () => GameAnalytics.Instance.Init());
         Run("TimeMgr.Init", () => TimeMgr.Instance.Init());
         Run("BattleMgr.Init", () => BattleMgr.Instance.Init());
         Run("GradeMgr.Init", () => GradeMgr.Instance.Init());
         Run("CurrencyMgr.Init", () => CurrencyMgr.Instance.Init());
+        Run("TaskMgr.Init", () => TaskMgr.Instance.Init());
         Run("SettingsMgr.Init", () => SettingsMgr.Instance.Init());
+        Run("SignMgr.Init", () => SignMgr.Instance.Init());
         Run("SceneMgr.Init", () => SceneMgr.Instance.Init());
+        Run("PrestigeMgr.Init", () => PrestigeMgr.Instance.Init());
+        Run("SkinMgr.Init", () => SkinMgr.Instance.Init());
         Run("UpgradeMgr.Init", () => UpgradeMgr.Instance.Init());
+        Run("OrnamentMgr.Init", () => OrnamentMgr.Instance.Init());
         Run("StationMgr.Init", () => StationMgr.Instance.Init());
         Run("PeopleMgr.Init", () => PeopleMgr.Instance.Init());
+        Run("OtherIncomeMgr.Init", () => OtherIncomeMgr.Instance.Init());
         Run("MovePointMgr.Init", () => MovePointMgr.Instance.Init());
         Run("InComeMgr.Init", () => InComeMgr.Instance.Init());
+        Run("OrderMgr.Init", () => OrderMgr.Instance.Init());
         Run("AdaptMgr.Init", () => AdaptMgr.Instance.Init());
         Run("CameraProxy.Adapt", () => CameraProxy.Instance.Adapt());
+        Run("AdRewardMgr.Init", () => AdRewardMgr.Instance.Init());
+        Run("NotificationMgr.Init", () => NotificationMgr.Instance.Init());
         Run("BattleMgr.NewVersion", () => BattleMgr.Instance.NewVersion());
         Run("RefLanguage.CurLang", () => RefLanguage.CurLang = RefLanguage.SystemLanguage);
-        init = true;
-        Input.MultiTouchEnabled = false;
     }
+
+    /// <summary>Runs one start-up step the launcher's way: a step that throws is logged as
+    /// "start-up step NAME: ..." and the next one still runs.</summary>
+    public static void RunStep(string step, Action action) => Run(step, action);
 
     public override void OnApplicationPause(bool paused)
     {
@@ -74,13 +99,16 @@ public class Launch : SingletonMonoBehavior<Launch>
         if (paused)
         {
             StoreLeave();
+            Run("AdRewardMgr.TimePause", () => AdRewardMgr.Instance.TimePause(true));
             Run("BattleMgr.ClearBtnState", () => BattleMgr.Instance.ClearBtnState());
         }
         else
         {
             Run("InComeMgr.GetOffTime", () => InComeMgr.Instance.GetOffTime());
+            Run("NotificationMgr.CleanNotification", () => NotificationMgr.Instance.CleanNotification());
             Run("TimeMgr.OnFocusOn", () => TimeMgr.Instance.OnFocusOn());
             Run("CheckOffline", () => Send.SendMsg(SendType.CheckOffline));
+            Run("AdRewardMgr.TimePause", () => AdRewardMgr.Instance.TimePause(false));
             Run("BattleMgr.ClearBtnState", () => BattleMgr.Instance.ClearBtnState());
         }
     }
@@ -89,11 +117,18 @@ public class Launch : SingletonMonoBehavior<Launch>
     public override void OnApplicationQuit()
     {
         StoreLeave();
+        if (init)
+        {
+            // Stamps the leave like a pause, so the next start takes the time away off the
+            // double income, and writes its countdown exactly.
+            Run("AdRewardMgr.TimePause", () => AdRewardMgr.Instance.TimePause(true));
+        }
     }
 
     private void StoreLeave()
     {
         Run("InComeMgr.OnQuitGame", () => InComeMgr.Instance.OnQuitGame());
+        Run("NotificationMgr.ShowNotification", () => NotificationMgr.Instance.ShowNotification());
         Run("TimeMgr.OnFocusOut", () => TimeMgr.Instance.OnFocusOut());
         Run("SaveLastTime", () => Send.SendMsg(SendType.SaveLastTime));
     }

@@ -3,10 +3,10 @@ using LoopLand.Engine;
 namespace LoopLand.Game;
 
 /// <summary>
-/// The facade of play: starts play, settles the first-run tutorial, switches parks and runs the
-/// one-time save migration.
+/// The facade of play: starts play, settles the first-run tutorial, switches parks, opens the
+/// windows of the set in use, runs the one-time save migration and quits.
 /// </summary>
-public class BattleMgr : Singleton<BattleMgr>
+public partial class BattleMgr : Singleton<BattleMgr>
 {
     public const string NEW_UI_KEY = "NewUI";
     public const string FORCE_TUTORIAL_KEY = "ForceTutorial";
@@ -79,6 +79,7 @@ public class BattleMgr : Singleton<BattleMgr>
         }
         SceneCtrl.Instance.SetScene();
         ChangeScene(cur);
+        OpenMainWindow();
         PlayerMgr.Instance.StartBattle();
         BattleCtrl.Instance.StartBattle();
         TimeMgr.Instance.StartBattle();
@@ -95,18 +96,6 @@ public class BattleMgr : Singleton<BattleMgr>
         {
             Send.SendMsg(SendType.SceneSlide, park);
         }
-    }
-
-    /// <summary>Opens the station window (a tap on the station); logs until that window is built.</summary>
-    public void OpenStationWindow()
-    {
-        Log.Info("OpenStationWindow: the station window is not built yet");
-    }
-
-    /// <summary>Opens the flying-bonus window for a reward (a tap on the mascot); logs until that window is built.</summary>
-    public void OpenFlyGreypatternWindow(AdRewardType type)
-    {
-        Log.Info("OpenFlyGreypatternWindow " + type + ": the window is not built yet");
     }
 
     /// <summary>Advances the tutorial one step; the last step also reveals the income.</summary>
@@ -150,6 +139,14 @@ public class BattleMgr : Singleton<BattleMgr>
 
     /// <summary>Releases a pressed button, so none stays pressed across a pause.</summary>
     public void ClearBtnState() => UiEventSystem.CancelPress();
+
+    /// <summary>The exit window's confirm: the desktop has no task to send to the back, so the game quits
+    /// through its normal quit path (the host saves on the way out).</summary>
+    public void ExitApp()
+    {
+        Log.Info("ExitApp");
+        Platform.RequestQuit();
+    }
 
     /// <summary>One-time migration of saves from before the parks had their own levels.</summary>
     public void NewVersion()

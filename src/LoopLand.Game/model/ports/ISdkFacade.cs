@@ -17,4 +17,11 @@ public interface ISdkFacade
 
     /// <summary>Called after an upgrade is bought with coins.</summary>
     void ShowUpgrade();
+
+    /// <summary>
+    /// Runs a rewarded video: cancel only when refused at once, done once after the reward,
+    /// closed when an accepted video ends without a reward. Without a facade it is refused.
+    /// </summary>
+    void ShowReward(AdRewardType type, Action? doneCallBack, Action? cancelCallBack, Action? closedCallBack = null) =>
+        cancelCallBack?.Invoke();
 }

@@ -8,19 +8,23 @@ namespace LoopLand.Game;
 /// </summary>
 public static class ModelPorts
 {
-    public static IAdvertBonuses AdvertBonuses { get; set; } = new NeutralAdvertBonuses();
+    public static IAdvertBonuses AdvertBonuses { get; set; } = new AdRewardBonusesPort();
 
-    public static IPrestigeEffects Prestige { get; set; } = new NeutralPrestigeEffects();
+    public static IPrestigeEffects Prestige { get; set; } = new PrestigeMgrEffects();
 
-    public static ISaboteurEffects Saboteur { get; set; } = new NeutralSaboteurEffects();
+    public static ISaboteurEffects Saboteur { get; set; } = new SaboteurEffectsPort();
 
-    public static IMascotHooks Mascot { get; set; } = new NeutralMascotHooks();
+    public static IMascotHooks Mascot { get; set; } = new MascotHooksPort();
 
     public static ISdkFacade Sdk { get; set; } = new NeutralSdkFacade();
 
-    public static IOrnamentEffects Ornaments { get; set; } = new NeutralOrnamentEffects();
+    public static IOrnamentEffects Ornaments { get; set; } = new OrnamentMgrEffects();
 
-    public static ISideStands SideStands { get; set; } = new NeutralSideStands();
+    public static ISideStands SideStands { get; set; } = new SideStandsPort();
+
+    public static IGiftSupply Gifts { get; set; } = new GiftSupplyPort();
+
+    public static IBonusTimers BonusTimers { get; set; } = new BonusTimersPort();
 
     public static ISkinChoice Skins { get; set; } = new NeutralSkinChoice();
 
@@ -33,30 +37,54 @@ public static class ModelPorts
     public static Action SaboteurStop { get; set; } = static () => { };
 
     // Frame steps of the managers the frame driver runs between the ones that exist already.
-    public static IFrameStep OtherIncomeStep { get; set; } = new NeutralFrameStep();
+    public static IFrameStep OtherIncomeStep { get; set; } = new OtherIncomeStepPort();
 
-    public static IFrameStep AdRewardStep { get; set; } = new NeutralFrameStep();
+    public static IFrameStep AdRewardStep { get; set; } = new AdRewardStepPort();
 
-    public static IFrameStep MascotStep { get; set; } = new NeutralFrameStep();
+    public static IFrameStep MascotStep { get; set; } = new MascotStepPort();
 
-    public static IFrameStep SaboteurStep { get; set; } = new NeutralFrameStep();
+    public static IFrameStep SaboteurStep { get; set; } = new SaboteurStepPort();
 
     public static IFrameStep OrderStep { get; set; } = new NeutralFrameStep();
 
-    /// <summary>Puts every neutral stand-in back (tests that swapped one in).</summary>
+    /// <summary>
+    /// Points every port that has a manager at it; the game calls this when it boots, so a run
+    /// never keeps a stand-in that an earlier test in the same process put in.
+    /// </summary>
+    public static void UseLiveManagers()
+    {
+        AdvertBonuses = new AdRewardBonusesPort();
+        AdRewardStep = new AdRewardStepPort();
+        SideStands = new SideStandsPort();
+        OtherIncomeStep = new OtherIncomeStepPort();
+        Gifts = new GiftSupplyPort();
+        BonusTimers = new BonusTimersPort();
+        Mascot = new MascotHooksPort();
+        MascotStep = new MascotStepPort();
+        Saboteur = new SaboteurEffectsPort();
+        SaboteurStep = new SaboteurStepPort();
+        Prestige = new PrestigeMgrEffects();
+        Ornaments = new OrnamentMgrEffects();
+        OrderStep = new OrderStepPort();
+    }
+
+    /// <summary>Puts every neutral stand-in back (tests that swapped one in); ornaments and prestige
+    /// have no stand-in any more and go back to their live managers.</summary>
     public static void ResetToNeutral()
     {
         AdvertBonuses = new NeutralAdvertBonuses();
-        Prestige = new NeutralPrestigeEffects();
+        Prestige = new PrestigeMgrEffects();
         Saboteur = new NeutralSaboteurEffects();
         Mascot = new NeutralMascotHooks();
         Sdk = new NeutralSdkFacade();
-        Ornaments = new NeutralOrnamentEffects();
+        Ornaments = new OrnamentMgrEffects();
         SideStands = new NeutralSideStands();
         Skins = new NeutralSkinChoice();
         OrnamentGrades = new NeutralOrnamentGrades();
         SaboteurDestroying = static _ => false;
         SaboteurStop = static () => { };
+        Gifts = new NeutralGiftSupply();
+        BonusTimers = new NeutralBonusTimers();
         OtherIncomeStep = new NeutralFrameStep();
         AdRewardStep = new NeutralFrameStep();
         MascotStep = new NeutralFrameStep();

@@ -6,4 +6,8 @@ public sealed class NeutralSideStands : ISideStands
     public void SetList(SceneInfo info)
     {
     }
+
+    public void PrestigeReset(int park)
+    {
+    }
 }

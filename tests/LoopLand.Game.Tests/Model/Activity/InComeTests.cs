@@ -139,14 +139,14 @@ public class InComeTests
     [Fact]
     public void A_crash_after_a_resume_does_not_count_that_absence_or_the_play_since_again()
     {
-        var game = new ParkGame(seed: Returning);
+        using var game = new ParkGame(seed: Returning);
         game.Leave();
         game.ComeBack(TimeSpan.FromHours(3));
         Assert.Equal(10800, Income.OffLineTime);
 
         // An hour of play, then the process dies without a pause or quit notice.
         game.Slate.Clock.Advance(3600);
-        game = game.Restart(TimeSpan.FromMinutes(5));
+        game.Restart(TimeSpan.FromMinutes(5));
         Assert.Equal(10800, Income.OffLineTime);
         // The seconds still waiting are offered at the current rate, not as nothing.
         Assert.Equal((long)(3 * 0.05f * 10800), Income.OffLineReward);
@@ -154,9 +154,8 @@ public class InComeTests
 
         // A proper leave afterwards counts again.
         game.Leave();
-        game = game.Restart(TimeSpan.FromHours(1));
+        game.Restart(TimeSpan.FromHours(1));
         Assert.Equal(14400, Income.OffLineTime);
-        game.Dispose();
     }
 
     [Fact]

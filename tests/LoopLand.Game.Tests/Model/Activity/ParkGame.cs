@@ -6,20 +6,46 @@ namespace LoopLand.Game.Tests;
 /// <summary>
 /// The whole park model started in the launcher's order on the real tables and tracks, with the
 /// frame driver running and every bus message recorded. <see cref="Restart"/> starts again on
-/// the same store, like a new run of the game.
+/// the same store, like a new run of the game. Dispose fails the test on an Error line it did not
+/// declare with <see cref="ExpectError"/>, across restarts.
 /// </summary>
 internal sealed class ParkGame : IDisposable
 {
     private readonly Action<JsonInfo>? _config;
     private readonly bool _tutorial;
     private readonly bool _record;
+    private readonly bool _live;
+    private readonly Action? _ports;
+    private bool _disposed;
 
     public ParkGame(Action<JsonInfo>? config = null, bool tutorial = false, MemoryPreferencesStore? store = null,
-        DateTime? startUtc = null, Action<MemoryPreferencesStore>? seed = null, bool startBattle = true, bool firstLapDone = true, bool record = true)
+        DateTime? startUtc = null, Action<MemoryPreferencesStore>? seed = null, bool startBattle = true, bool firstLapDone = true, bool record = true,
+        bool live = false, Action? ports = null)
     {
+        _live = live;
+        _ports = ports;
         _config = config;
         _tutorial = tutorial;
-        Slate = new CleanSlate(startUtc, store: store);
+        _record = record;
+        try
+        {
+            Start(startUtc, store, seed, startBattle, firstLapDone);
+        }
+        catch
+        {
+            Dispose();
+            throw;
+        }
+    }
+
+    public ErrorGuard Guard { get; } = new();
+
+    /// <summary>Error lines containing <paramref name="fragment"/> are provoked by the test.</summary>
+    public void ExpectError(string fragment) => Guard.ExpectError(fragment);
+
+    private void Start(DateTime? startUtc, MemoryPreferencesStore? store, Action<MemoryPreferencesStore>? seed, bool startBattle, bool firstLapDone)
+    {
+        Slate = new CleanSlate(startUtc, store: store, guard: Guard);
         if (firstLapDone && !Slate.Store.HasKey(BattleMgr.FORCE_TUTORIAL_KEY))
         {
             // Most tests start from a played save: full queues, no guided first lap.
@@ -27,17 +53,27 @@ internal sealed class ParkGame : IDisposable
         }
         seed?.Invoke(Slate.Store);
         ParkStart.EnsureTable(RefScene.cacheMap);
+        ParkStart.EnsureTable(RefTask.cacheMap);
         ParkStart.EnsureTable(RefOrnament.cacheMap);
         var json = JsonMgr.Instance.jsonInfo;
-        json.tutorial_enabled = tutorial;
-        config?.Invoke(json);
+        json.tutorial_enabled = _tutorial;
+        _config?.Invoke(json);
         Bonuses = new TestAdvertBonuses();
         Sabotage = new TestSaboteur();
         ModelPorts.ResetToNeutral();
-        ModelPorts.AdvertBonuses = Bonuses;
-        ModelPorts.Saboteur = Sabotage;
-        _record = record;
-        if (record)
+        if (_live)
+        {
+            // The managers that exist run for real; only the facade and what a test puts in stand in.
+            ModelPorts.UseLiveManagers();
+        }
+        else
+        {
+            ModelPorts.AdvertBonuses = Bonuses;
+            ModelPorts.Saboteur = Sabotage;
+        }
+        _ports?.Invoke();
+        Sent = new SentLog();
+        if (_record)
         {
             Sent.Listen();
         }
@@ -49,15 +85,15 @@ internal sealed class ParkGame : IDisposable
         }
     }
 
-    public CleanSlate Slate { get; }
+    public CleanSlate Slate { get; private set; } = null!;
 
     public MemoryPreferencesStore Store => Slate.Store;
 
-    public TestAdvertBonuses Bonuses { get; }
+    public TestAdvertBonuses Bonuses { get; private set; } = null!;
 
-    public TestSaboteur Sabotage { get; }
+    public TestSaboteur Sabotage { get; private set; } = null!;
 
-    public SentLog Sent { get; } = new();
+    public SentLog Sent { get; private set; } = new();
 
     public static List<MovePointInfo> Cars(int park) => MovePointMgr.Instance.movePointList[park];
 
@@ -100,13 +136,26 @@ internal sealed class ParkGame : IDisposable
     public ParkGame Restart(TimeSpan after = default)
     {
         var start = Slate.Clock.UtcNow + after;
-        Dispose();
-        return new ParkGame(_config, _tutorial, Store, start, record: _record);
+        var store = Store;
+        Stop();
+        Start(start, store, seed: null, startBattle: true, firstLapDone: true);
+        return this;
     }
 
     public void Dispose()
     {
+        if (_disposed)
+        {
+            return;
+        }
+        _disposed = true;
+        Stop();
+        Guard.Dispose();
+    }
+
+    private void Stop()
+    {
         ModelPorts.ResetToNeutral();
-        Slate.Dispose();
+        Slate?.Dispose();
     }
 }

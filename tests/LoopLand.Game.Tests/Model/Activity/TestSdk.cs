@@ -2,16 +2,16 @@ using LoopLand.Game;
 
 namespace LoopLand.Game.Tests;
 
-/// <summary>An advert facade whose readiness a test sets by hand.</summary>
+/// <summary>An advert facade whose readiness a test sets by hand; it keeps the analytics events it is sent.</summary>
 internal sealed class TestSdk : ISdkFacade
 {
     public bool Ready { get; set; }
 
+    public List<(string Name, object? Value, string? Param)> Events { get; } = new();
+
     public bool IsRewardAdReady() => Ready;
 
-    public void LogEvent(string eventName, object? value, string? param)
-    {
-    }
+    public void LogEvent(string eventName, object? value, string? param) => Events.Add((eventName, value, param));
 
     public string GetLevelRange(int grade) => string.Empty;
 

@@ -6,7 +6,7 @@ public class RoadCtrlTests
 {
     // Three levels of one park, authored in the order 1, 2, 3.
     private const string ThreeLevels = """
-        { "parks": [ { "id": 7, "roads": [
+        { "queue": { "points": [[0,0,-35],[0,0,-2]] }, "parks": [ { "id": 7, "roads": [
           { "level": 1, "closed": true, "points": [[0,0,0],[10,0,10],[0,0,20],[-10,0,10]] },
           { "level": 2, "closed": true, "points": [[0,0,0],[20,0,20],[0,0,40],[-20,0,20]] },
           { "level": 3, "closed": true, "points": [[0,0,0],[30,0,30],[0,0,60],[-30,0,30]] } ] } ] }
@@ -54,7 +54,7 @@ public class RoadCtrlTests
     {
         using var slate = new CleanSlate();
         var first = RoadCtrl.Create(TrackDataLoader.Parse(ThreeLevels));
-        var second = RoadCtrl.Create(TrackDataLoader.Parse("""{ "parks": [] }"""));
+        var second = RoadCtrl.Create(TrackDataLoader.Parse("""{ "queue": { "points": [[0,0,-35],[0,0,-2]] }, "parks": [] }"""));
 
         Assert.True(second.GameObject.IsDestroyed);
         Assert.Same(first, RoadCtrl.Instance);

@@ -80,6 +80,7 @@ public class TrackDataTests
     public void A_damaged_entry_is_logged_and_the_rest_still_loads(string what, string entry)
     {
         using var slate = new CleanSlate();
+        slate.ExpectError("track data: ");
         var json = """{ "queue": { "points": [[0,0,-35],[0,0,-2]] }, "parks": [ """
             + """{ "id": 1, "roads": [ { "level": 1, "closed": true, "points": [[0,0,0],[10,0,10],[0,0,20],[-10,0,10]] } ] }, """
             + entry + " ] }";
@@ -100,6 +101,7 @@ public class TrackDataTests
     public void An_unreadable_file_gives_no_tracks_and_a_log_line(string json)
     {
         using var slate = new CleanSlate();
+        slate.ExpectError("track data ");
         var data = TrackDataLoader.Parse(json);
         Assert.Empty(data.Parks);
         Assert.Null(data.Queue);
@@ -110,6 +112,7 @@ public class TrackDataTests
     public void A_missing_file_gives_no_tracks_and_a_log_line()
     {
         using var slate = new CleanSlate();
+        slate.ExpectError("track data missing: " + TrackDataLoader.ResourcePath);
         var root = Platform.ResourceRoot;
         try
         {

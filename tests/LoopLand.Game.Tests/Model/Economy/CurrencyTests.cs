@@ -108,17 +108,16 @@ public class CurrencyTests
     [Fact]
     public void Free_gems_pay_thirty_each_time_and_point_at_the_skins_only_the_first_time_ever()
     {
-        var game = new EconomyGame();
+        using var game = new EconomyGame();
         CurrencyMgr.Instance.GetFreeGems();
         CurrencyMgr.Instance.GetFreeGems();
         Assert.Single(game.Messages(SendType.ShowSkinFinger));
 
-        game = game.Restart();
+        game.Restart();
         CurrencyMgr.Instance.GetFreeGems();
         Assert.Empty(game.Messages(SendType.ShowSkinFinger));
         Assert.Equal(90, CurrencyMgr.Instance.CurGem);
         Assert.Equal("90", game.Store.GetString("GemCount", ""));
         Assert.Equal(90L, (long)game.Messages(SendType.GemChange).Last()[0]);
-        game.Dispose();
     }
 }

@@ -5,11 +5,13 @@ namespace LoopLand.Game.Tests;
 
 /// <summary>
 /// The park model started the way the launcher starts it, on the real scene table, with every
-/// bus message recorded. <see cref="Restart"/> starts a new game on the same store.
+/// bus message recorded. <see cref="Restart"/> starts a new game on the same store. Dispose fails
+/// the test on an Error line it did not declare with <see cref="ExpectError"/>, across restarts.
 /// </summary>
 internal sealed class EconomyGame : IDisposable
 {
     private readonly Action<JsonInfo>? _config;
+    private bool _disposed;
 
     /// <param name="seed">Writes a save before start; unless <paramref name="migrated"/> is false the save
     /// counts as one from after the level split, so the one-time migration leaves it alone.</param>
@@ -17,7 +19,25 @@ internal sealed class EconomyGame : IDisposable
         Action<MemoryPreferencesStore>? seed = null, bool migrated = true)
     {
         _config = config;
-        Slate = new CleanSlate(store: store);
+        try
+        {
+            Start(store, startBattle, seed, migrated);
+        }
+        catch
+        {
+            Dispose();
+            throw;
+        }
+    }
+
+    public ErrorGuard Guard { get; } = new();
+
+    /// <summary>Error lines containing <paramref name="fragment"/> are provoked by the test.</summary>
+    public void ExpectError(string fragment) => Guard.ExpectError(fragment);
+
+    private void Start(MemoryPreferencesStore? store, bool startBattle, Action<MemoryPreferencesStore>? seed, bool migrated)
+    {
+        Slate = new CleanSlate(store: store, guard: Guard);
         if (seed != null)
         {
             if (migrated)
@@ -28,7 +48,11 @@ internal sealed class EconomyGame : IDisposable
             seed(Slate.Store);
         }
         ParkStart.EnsureTable(RefScene.cacheMap);
-        config?.Invoke(JsonMgr.Instance.jsonInfo);
+        ParkStart.EnsureTable(RefTask.cacheMap);
+        ParkStart.EnsureTable(RefOrnament.cacheMap);
+        ParkStart.EnsureTable(RefSkin.cacheMap);
+        _config?.Invoke(JsonMgr.Instance.jsonInfo);
+        Sent = new SentLog();
         Sent.Listen();
         ParkStart.InitManagers(economyOnly: true);
         if (startBattle)
@@ -37,11 +61,11 @@ internal sealed class EconomyGame : IDisposable
         }
     }
 
-    public CleanSlate Slate { get; }
+    public CleanSlate Slate { get; private set; } = null!;
 
     public MemoryPreferencesStore Store => Slate.Store;
 
-    public SentLog Sent { get; } = new();
+    public SentLog Sent { get; private set; } = new();
 
     public static SceneMgr Scenes => SceneMgr.Instance;
 
@@ -55,14 +79,26 @@ internal sealed class EconomyGame : IDisposable
 
     public List<object[]> Messages(SendType type) => Sent.Of(type);
 
+    /// <summary>A new game on the same store; returns this fixture.</summary>
     public EconomyGame Restart(bool startBattle = true)
     {
-        Dispose();
-        return new EconomyGame(_config, Store, startBattle);
+        var store = Store;
+        Slate.Dispose();
+        Start(store, startBattle, seed: null, migrated: true);
+        return this;
     }
 
     /// <summary>Gives the park's own purse an amount without going through a gain.</summary>
     public static void SetGold(int park, long gold) => Currency.GetInfo(park)!.Gold = gold;
 
-    public void Dispose() => Slate.Dispose();
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+        _disposed = true;
+        Slate?.Dispose();
+        Guard.Dispose();
+    }
 }

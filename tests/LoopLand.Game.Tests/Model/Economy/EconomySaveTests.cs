@@ -32,7 +32,7 @@ public class EconomySaveTests
     [Fact]
     public void A_restart_on_the_same_store_restores_every_park()
     {
-        var game = new EconomyGame(config: j => j.tutorial_enabled = false);
+        using var game = new EconomyGame(config: j => j.tutorial_enabled = false);
         EconomyGame.SetGold(1, 5_000_000);
         GradeMgr.Instance.SetGrade(1, 20);
         SceneMgr.Instance.GetSceneInfo(2)!.UnLock();
@@ -43,9 +43,8 @@ public class EconomySaveTests
         CurrencyMgr.Instance.CurGem = 12;
 
         var before = Snapshot();
-        game = game.Restart();
+        game.Restart();
         var after = Snapshot();
-        game.Dispose();
 
         Assert.Equal((before.Current, before.Last, before.Total, before.Gems), (after.Current, after.Last, after.Total, after.Gems));
         Assert.Equal(before.Parks, after.Parks);

@@ -7,24 +7,23 @@ public class PlayFlowTests
     [Fact]
     public void A_first_run_player_with_an_empty_purse_gets_450_coins_at_every_start_until_the_first_lap()
     {
-        var game = new EconomyGame();
+        using var game = new EconomyGame();
         Assert.Equal(450, CurrencyMgr.Instance.GetGold(1));
         Assert.False(BattleMgr.Instance.CompleteForceTutorial);
         Assert.Equal(1, game.Store.GetInt("FirstGame", 0));
 
-        game = game.Restart();
+        game.Restart();
         Assert.Equal(450, CurrencyMgr.Instance.GetGold(1));
 
         EconomyGame.SetGold(1, 0);
-        game = game.Restart();
+        game.Restart();
         Assert.Equal(450, CurrencyMgr.Instance.GetGold(1));
 
         BattleMgr.Instance.CompleteForceTutorial = true;
         EconomyGame.SetGold(1, 0);
-        game = game.Restart();
+        game.Restart();
         Assert.Equal(0, CurrencyMgr.Instance.GetGold(1));
         Assert.Equal(1, game.Store.GetInt("ForceTutorial", 0));
-        game.Dispose();
     }
 
     [Theory]

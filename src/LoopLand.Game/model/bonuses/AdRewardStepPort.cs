@@ -1,0 +1,7 @@
+namespace LoopLand.Game;
+
+/// <summary>The advert bonuses' frame step, forwarded to the live manager.</summary>
+public sealed class AdRewardStepPort : IFrameStep
+{
+    public void OnUpdate(float deltaTime) => AdRewardMgr.Instance.OnUpdate(deltaTime);
+}

@@ -1,0 +1,10 @@
+namespace LoopLand.Game;
+
+/// <summary>Where a timed advert-bonus slot is in its cycle.</summary>
+public enum AdState
+{
+    Cooling = 0,
+    Ready = 1,
+    Show = 2,
+    InUse = 3,
+}

@@ -1,0 +1,8 @@
+namespace LoopLand.Game;
+
+/// <summary>Starts a timed advert bonus without a video (the daily sign-in's one-minute bonuses).</summary>
+public interface IBonusTimers
+{
+    /// <summary>Runs the bonus of this type for the given seconds, whatever its state.</summary>
+    void StartRewardTime(AdRewardType type, float seconds);
+}

@@ -1,0 +1,9 @@
+namespace LoopLand.Game;
+
+/// <summary>No side stands: no stand is open and no gifts come.</summary>
+public sealed class NeutralGiftSupply : IGiftSupply
+{
+    public bool IsIcecreamOpen(int park) => false;
+
+    public double GetMinGetGift(int park) => 0;
+}

@@ -1,0 +1,15 @@
+namespace LoopLand.Game;
+
+/// <summary>The park model's view of the ornaments, read from the live <see cref="OrnamentMgr"/>.</summary>
+public sealed class OrnamentMgrEffects : IOrnamentEffects
+{
+    public void SetList(SceneInfo info) => OrnamentMgr.Instance.SetList(info);
+
+    public int GetOrnTypeLv(int park, OrnUpgrade type) => OrnamentMgr.Instance.GetOrnTypeLv(park, type);
+
+    public int GetOrnUpgradeMaxGrade(int park, OrnUpgrade type) => OrnamentMgr.Instance.GetOrnUpgradeInfo(park, type)?.refOrnament.MaxGrade ?? 0;
+
+    public bool AllMax(int park) => OrnamentMgr.Instance.AllMax(park);
+
+    public int? GetOrnTypeGrade(int park, OrnType type) => OrnamentMgr.Instance.GetInfo(park, type)?.Grade;
+}
