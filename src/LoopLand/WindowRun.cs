@@ -1,3 +1,4 @@
+using LoopLand.Game;
 using LoopLand.Raylib;
 
 namespace LoopLand;
@@ -11,8 +12,23 @@ public static class WindowRun
         {
             QuitAfter = options.QuitAfter,
             ScreenshotPath = options.Screenshot,
+            FrameStatsPath = options.FrameStats,
             StopRequested = () => stop.Requested,
+            ReferenceSize = GameDisplay.ReferenceSize,
+            FallbackFonts = GameDisplay.FallbackFonts,
+            StartCharacters = GameDisplay.StartCharacters(),
         });
         return host.Run(() => GameStart.Boot(options), GameStart.Quit);
+    }
+
+    /// <summary>Shows one message in a window until the player closes it (or the play time is up).</summary>
+    public static void ShowMessage(LaunchOptions options, StopSignal stop, string message)
+    {
+        MessageWindow.Show(message, new DesktopRunOptions
+        {
+            QuitAfter = options.QuitAfter,
+            ScreenshotPath = options.Screenshot,
+            StopRequested = () => stop.Requested,
+        });
     }
 }

@@ -18,6 +18,7 @@ public sealed class GameHarness : IDisposable
     private readonly int _width;
     private readonly int _height;
     private readonly string _language;
+    private readonly SimulatedAdSettings _ads;
 
     public GameHarness(
         IEnumerable<KeyValuePair<string, string>>? config = null,
@@ -25,8 +26,11 @@ public sealed class GameHarness : IDisposable
         DateTime? startUtc = null,
         int width = 750,
         int height = 1334,
-        string language = "en")
+        string language = "en",
+        SimulatedAdSettings? ads = null)
     {
+        _ads = ads ?? SimulatedAdSettings.Deterministic;
+        Ads = new AdsProbe(this);
         _config = config?.ToList() ?? new List<KeyValuePair<string, string>>();
         _width = width;
         _height = height;
@@ -51,6 +55,9 @@ public sealed class GameHarness : IDisposable
     public HeadlessHost Host { get; private set; }
 
     public IPreferencesStore Store { get; }
+
+    /// <summary>The deterministic advert network: complete or close a rewarded video, starve loads.</summary>
+    public AdsProbe Ads { get; }
 
     public World World => Host.World;
 
@@ -124,31 +131,12 @@ public sealed class GameHarness : IDisposable
             failure = "it does not exist";
             return false;
         }
-        if (!obj.ActiveInHierarchy)
+        // The UI's own checks; the tap itself goes in as pointer input over two frames, like a finger.
+        if (!UiEventSystem.TryTapPoint(obj, out var point, out failure))
         {
-            failure = "it is hidden";
             return false;
         }
-        UiLayout.Update(World);
-        var point = UiEventSystem.ScreenPointOf(obj);
-        if (point == null)
-        {
-            failure = "it is not on a canvas";
-            return false;
-        }
-        var hit = UiEventSystem.Pick(point.Value, World);
-        if (hit == null)
-        {
-            failure = "nothing there takes a tap";
-            return false;
-        }
-        if (hit != obj && !hit.IsChildOf(obj) && !obj.IsChildOf(hit))
-        {
-            failure = "it is covered by " + hit.PathFromRoot;
-            return false;
-        }
-        Host.Tap(point.Value);
-        failure = string.Empty;
+        Host.Tap(point);
         return true;
     }
 
@@ -197,6 +185,8 @@ public sealed class GameHarness : IDisposable
     private HeadlessHost Boot(DateTime startUtc)
     {
         SingletonRegistry.ResetAll();
+        var ads = _ads;
+        AdsHandler.NetworkFactory = () => new SimulatedAdNetwork(ads);
         var host = new HeadlessHost(new HeadlessOptions
         {
             StartUtc = startUtc,

@@ -10,7 +10,7 @@ namespace LoopLand.Game.Tests;
 /// </summary>
 internal sealed class HudGame : IDisposable
 {
-    public HudGame(bool rework, bool tutorial = true, IEnumerable<KeyValuePair<string, string>>? config = null)
+    public HudGame(bool rework, bool tutorial = true, IEnumerable<KeyValuePair<string, string>>? config = null, int width = 750, int height = 1334)
     {
         Rework = rework;
         var pairs = new List<KeyValuePair<string, string>>
@@ -22,7 +22,7 @@ internal sealed class HudGame : IDisposable
         {
             pairs.AddRange(config);
         }
-        Game = new GameHarness(pairs);
+        Game = new GameHarness(pairs, width: width, height: height);
         Game.StartPlay();
         Game.Frames(2);
     }
@@ -56,7 +56,7 @@ internal sealed class HudGame : IDisposable
         Game.StepUntil(() => CurrencyMgr.Instance.GetGold(1) > start, 150, "the first lap paying");
     }
 
-    /// <summary>What the park view does when the current park's first lap ends.</summary>
+    /// <summary>What the park view does when the current park's first lap ends (nothing more when it already has).</summary>
     public static void EndFirstLapAsTheParkViewDoes()
     {
         var battle = BattleMgr.Instance;

@@ -110,8 +110,8 @@ public class MainScreenTests
     }
 
     [Theory]
-    [InlineData(false, "window OffLineWindowOld is not there yet")]
-    [InlineData(true, "window LevelUpWindow is not there yet")]
+    [InlineData(false, "OffLineWindowOld")]
+    [InlineData(true, "LevelUpWindow")]
     public void A_full_bar_turns_into_the_level_up_button_which_opens_the_level_up_reward(bool rework, string opened)
     {
         using var hud = new HudGame(rework);
@@ -132,9 +132,8 @@ public class MainScreenTests
         Assert.True(hud.Shown(button));
         Assert.True(hud.Shown(button + "/LvFinger"));
 
-        using var log = new LogProbe();
         hud.Tap(button);
-        Assert.True(log.Has(opened), "the level-up reward was not asked for");
+        Assert.True(WindowMgr.Instance.IsOpen(opened), opened + " did not open");
         Assert.False(hud.Shown(button + "/LvFinger"));
         Assert.Equal(3, BattleMgr.Instance.TutorialIndex);
     }
@@ -313,36 +312,28 @@ public class MainScreenTests
         Assert.True(hud.Shown(big));
     }
 
-    [Fact]
-    public void The_unlock_badge_stands_over_the_park_centre_in_canvas_units()
+    [Theory]
+    [InlineData(750, 1334)]
+    [InlineData(1500, 2668)]
+    [InlineData(375, 667)]
+    public void The_unlock_badge_stands_right_over_the_locked_park_at_any_window_size(int width, int height)
     {
-        using var hud = new HudGame(rework: false, tutorial: false);
+        using var hud = new HudGame(rework: false, tutorial: false, width: width, height: height);
         var canvas = UIRootTwoD.Instance!.normalCanvas!.GetComponent<Canvas>()!;
         var size = canvas.Size;
         Assert.Equal(Vector2.Zero, NewSceneUnlock.ScreenToCentreOffset(canvas, canvas.CanvasToScreen(size / 2)));
-        // Screen pixels run down and may be scaled; the offset is in the canvas's own units, y up.
-        var topRight = canvas.CanvasToScreen(new Vector2(size.X, size.Y));
-        var offset = NewSceneUnlock.ScreenToCentreOffset(canvas, topRight);
-        Assert.Equal(size.X / 2, offset.X, 2);
-        Assert.Equal(size.Y / 2, offset.Y, 2);
+        var corner = NewSceneUnlock.ScreenToCentreOffset(canvas, new Vector2(width, 0));
+        Assert.Equal(size.X / 2, corner.X, 1);
+        Assert.Equal(size.Y / 2, corner.Y, 1);
 
-        // The start-up camera looks down at the world's origin from above and behind it.
-        foreach (var (centre, right, up) in new[] { (Vector3.Zero, 0, 0), (new Vector3(6, 0, 0), 1, 0), (new Vector3(0, 0, 8), 0, 1) })
-        {
-            ParkCentres.Set(2, centre);
-            try
-            {
-                BattleMgr.Instance.ChangeScene(1);
-                BattleMgr.Instance.ChangeScene(2);
-                hud.Game.Frames(1);
-                var at = hud.Find("MainWindowOld/NewSceneUnlock").LocalPosition;
-                Assert.Equal(right, Math.Sign(MathF.Round(at.X, 1)));
-                Assert.Equal(up, Math.Sign(MathF.Round(at.Y, 1)));
-            }
-            finally
-            {
-                ParkCentres.Clear();
-            }
-        }
+        BattleMgr.Instance.ChangeScene(2);
+        hud.Game.Frames(2);
+        var badge = hud.Find("MainWindowOld/NewSceneUnlock");
+        var park = CameraProxy.Instance.m_camera!.WorldToScreenPoint(SceneCtrl.Instance.GetCenterPos());
+        UiLayout.Update(hud.Game.World);
+        var shown = UiEventSystem.ScreenPointOf(badge)!.Value;
+        Assert.Equal(park.X, shown.X, 0);
+        Assert.Equal(park.Y, shown.Y, 0);
     }
+
 }

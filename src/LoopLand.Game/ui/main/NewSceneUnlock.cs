@@ -88,15 +88,16 @@ public class NewSceneUnlock : Component
         }
     }
 
-    /// <summary>Stands the badge over the park's centre, once per show; without a park view it keeps its place.</summary>
+    /// <summary>Stands the badge over the park's centre, once per show; without a park view it keeps its place.
+    /// The park's screen pixel is turned into the window's own units (its scale, y up), so the badge
+    /// stands over the park at any window size.</summary>
     public void SetPos()
     {
-        var cam = Camera.Main;
-        if (info == null || cam == null || !ParkCentres.TryGet(SceneMgr.Instance.CurSceneID, out var centre))
+        if (info == null || !SceneCtrl.HasInstance || !CameraProxy.HasInstance || CameraProxy.Instance.m_camera is not { } cam)
         {
             return;
         }
-        var screen = cam.WorldToScreenPointWithDepth(centre);
+        var screen = cam.WorldToScreenPointWithDepth(SceneCtrl.Instance.GetCenterPos());
         var canvas = GetComponent<RectTransform>()?.Canvas?.RootCanvas;
         if (canvas == null || screen.Z <= 0 || !float.IsFinite(screen.X) || !float.IsFinite(screen.Y))
         {
