@@ -104,6 +104,15 @@ def main():
     save('NewUI', 'bt_switch_on', U.switch(True))
     save('NewUI', 'bt_switch_off', U.switch(False))
     save('NewUI', 'toggle_on', U.toggle_on())
+    save('NewUI', 'hud_pill', *U.hud_pill())
+    save('NewUI', 'bt_tint', *U.tint_button())
+    save('NewUI', 'card', *U.card())
+    save('NewUI', 'ribbon', *U.ribbon())
+    save('NewUI', 'badge', *U.badge())
+    for colour in ('blue', 'green', 'orange', 'purple', 'yellow'):
+        save('NewUI', 'bt_round_' + colour, U.round_button(colour))
+    save('NewUI', 'fog', U.fog())
+    save('NewUI', 'ring', U.ring())
 
     # --- icons shared by the two interface atlases ---
     icons = {
@@ -121,7 +130,8 @@ def main():
                      'repair': I.wrench, 'illu_OE': I.illu_offline, 'illu_lvlup': I.illu_lvlup,
                      'new_sound_on': I.speaker, 'new_vibration_on': I.vibration, 'UnlockTip': I.unlock_tip,
                      'lock': I.padlock, 'Finger': I.finger, 'icon_video': I.video, 'imgNew': I.new_dot,
-                     'setting': I.gear}.items():
+                     'setting': I.gear, 'icon_map': I.map_icon, 'icon_skin': I.brush, 'icon_order': I.clipboard,
+                     'icon_sign': I.calendar, 'icon_level': I.level_star, 'icon_lvup': I.level_up}.items():
         save('NewUI', name, fn())
     for level in range(1, 5):
         save('NewUI', 'chest_%d' % level, I.chest(level))

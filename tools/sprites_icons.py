@@ -584,3 +584,84 @@ def medal(metal, rank, size=128, big=False):
     if big:
         c.paint(c.fade(c.minus(c.m_circle(64 * s, 76 * s, 51 * s), c.m_circle(64 * s, 76 * s, 46.5 * s)), 0.7), shade(base, 1.4))
     return c.result()
+
+
+def map_icon(size=128):
+    """The park list: a folded map with a pin."""
+    c = _c(size)
+    s = size / 128
+    panels = [[(14, 30), (46, 18), (46, 104), (14, 116)], [(46, 18), (82, 30), (82, 116), (46, 104)],
+              [(82, 30), (114, 18), (114, 104), (82, 116)]]
+    for k, pts in enumerate(panels):
+        m = c.m_poly([(x * s, y * s) for x, y in pts])
+        c.blob(m, ((rgb('#A8E6A0'), rgb('#6CC46A')) if k != 1 else (rgb('#FFF1B0'), rgb('#F2D36A'))),
+               outline=rgb('#2A3B5E'), width=2.5, gloss=False, shadow=k == 0)
+    c.paint(c.m_line([(24 * s, 80 * s), (50 * s, 62 * s), (76 * s, 78 * s), (102 * s, 56 * s)], 4 * s), (255, 255, 255, 200))
+    pin = c.union(c.m_circle(86 * s, 42 * s, 16 * s), c.m_poly([(72 * s, 48 * s), (100 * s, 48 * s), (86 * s, 74 * s)]))
+    c.blob(pin, (rgb('#FF8A8A'), rgb('#E02828')), outline=rgb('#7A1010'), width=2.5)
+    c.paint(c.m_circle(86 * s, 42 * s, 6 * s), (255, 255, 255))
+    return c.result()
+
+
+def brush(size=128):
+    """The skin shop: a paint brush with a dab of colour."""
+    c = _c(size)
+    s = size / 128
+    handle = c.m_line([(96 * s, 18 * s), (58 * s, 66 * s)], 14 * s)
+    c.blob(handle, (rgb('#D0904E'), rgb('#8A5220')), outline=rgb('#3A1E0A'), width=2.5, gloss=False)
+    ferrule = c.m_line([(60 * s, 64 * s), (50 * s, 76 * s)], 18 * s, round_caps=False)
+    c.blob(ferrule, (rgb('#E8EEF5'), rgb('#8C9BB0')), outline=rgb('#2A3B5E'), width=2.5, shadow=False)
+    tip = c.m_poly([(42 * s, 70 * s), (56 * s, 84 * s), (30 * s, 112 * s), (18 * s, 108 * s)])
+    c.blob(tip, (rgb('#FF7AB8'), rgb('#D7264E')), outline=rgb('#6E0C22'), width=2.5, shadow=False)
+    c.paint(c.m_circle(96 * s, 100 * s, 12 * s), rgb('#2E8BEF'))
+    c.paint(c.m_circle(74 * s, 110 * s, 8 * s), rgb('#FFC21A'))
+    return c.result()
+
+
+def clipboard(size=128):
+    """The orders: a clipboard with ticked lines."""
+    c = _c(size)
+    s = size / 128
+    board = c.m_rrect(22 * s, 16 * s, 106 * s, 118 * s, 12 * s)
+    c.blob(board, (rgb('#D0904E'), rgb('#8A5220')), outline=rgb('#3A1E0A'), width=3, gloss=False)
+    paper = c.m_rrect(32 * s, 30 * s, 96 * s, 108 * s, 6 * s)
+    c.paint(paper, rgb('#FFFFFF'))
+    c.blob(c.m_rrect(46 * s, 8 * s, 82 * s, 30 * s, 6 * s), (rgb('#E8EEF5'), rgb('#8C9BB0')), outline=rgb('#2A3B5E'), width=2.5, shadow=False)
+    for k, y in enumerate((48, 68, 88)):
+        c.paint(c.m_line([(38 * s, y * s), (44 * s, (y + 6) * s), (52 * s, (y - 6) * s)], 4 * s), rgb('#3DBB3A'))
+        c.paint(c.m_line([(60 * s, y * s), (88 * s, y * s)], 5 * s), rgb('#A9B4C4'))
+    return c.result()
+
+
+def calendar(size=128):
+    """The daily sign-in: a calendar page with a tick."""
+    c = _c(size)
+    s = size / 128
+    page = c.m_rrect(16 * s, 24 * s, 112 * s, 116 * s, 14 * s)
+    c.blob(page, (rgb('#FFFFFF'), rgb('#E3E8F0')), outline=rgb('#2A3B5E'), width=3)
+    head = c.intersect(page, c.m_rrect(0, 0, 128 * s, 50 * s, 0))
+    c.paint(head, c.vgrad(rgb('#FF8A8A'), rgb('#E02828'), 24 * s, 50 * s))
+    for x in (40, 88):
+        c.blob(c.m_rrect((x - 5) * s, 12 * s, (x + 5) * s, 36 * s, 5 * s), (rgb('#E8EEF5'), rgb('#8C9BB0')), outline=rgb('#2A3B5E'), width=2, shadow=False)
+    c.paint(c.m_line([(40 * s, 84 * s), (58 * s, 100 * s), (90 * s, 64 * s)], 10 * s), rgb('#3DBB3A'))
+    return c.result()
+
+
+def level_star(size=128):
+    """The level mark at the left end of the level bar."""
+    c = _c(size)
+    s = size / 128
+    star = c.m_poly(star_points(64 * s, 68 * s, 58 * s, 28 * s))
+    c.blob(star, (rgb('#FFF3A0'), rgb('#F2B51B')), outline=rgb('#8C5A00'), width=3.5)
+    return c.result()
+
+
+def level_up(size=128):
+    """The level-up button's picture: a green arrow over a gold star."""
+    c = _c(size)
+    s = size / 128
+    star = c.m_poly(star_points(64 * s, 74 * s, 54 * s, 26 * s))
+    c.blob(star, (rgb('#FFF3A0'), rgb('#F2B51B')), outline=rgb('#8C5A00'), width=3)
+    arrow = c.m_poly([(64 * s, 14 * s), (100 * s, 56 * s), (78 * s, 56 * s), (78 * s, 96 * s), (50 * s, 96 * s), (50 * s, 56 * s), (28 * s, 56 * s)])
+    c.blob(arrow, (rgb('#8BE86A'), rgb('#2E9E35')), outline=rgb('#1B5E20'), width=3)
+    return c.result()

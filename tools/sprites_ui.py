@@ -141,3 +141,91 @@ def toggle_on(size=64):
 def mask():
     from PIL import Image
     return Image.new('RGBA', (4, 4), (255, 255, 255, 255))
+
+
+def hud_pill(w=120, h=64, r=30):
+    """The dark see-through pill behind the coin and gem counters and price tags over the park."""
+    c = Canvas(w, h)
+    body = c.m_rrect(3, 3, w - 3, h - 3, r)
+    c.paint(c.grow(body, 2), (255, 255, 255, 200))
+    c.paint(body, (22, 34, 62, 190))
+    c.paint(c.m_rrect(10, 6, w - 10, h * 0.42, r * 0.6), (255, 255, 255, 30))
+    return c.result(), fit_border([r + 4] * 4, w, h)
+
+
+def tint_button(w=200, h=96, r=30, lip=9):
+    """A raised pill in white and light grey, meant to be tinted by code (green to buy, grey when it cannot)."""
+    c = Canvas(w, h)
+    body = c.m_rrect(4, 4, w - 4, h - 4, r)
+    c.paint(c.blur(c.offset(body, 0, 2), 2), (0, 0, 0, 60))
+    c.paint(c.grow(body, 3), rgb('#3A3A3A'))
+    c.paint(body, rgb('#8A8A8A'))
+    face = c.m_rrect(4, 4, w - 4, h - 4 - lip, r)
+    c.paint(face, c.vgrad(rgb('#FFFFFF'), rgb('#D8D8D8'), 4, h - 4 - lip))
+    c.paint(c.m_rrect(14, 9, w - 14, 9 + (h - lip) * 0.32, r * 0.6), (255, 255, 255, 110))
+    return c.result(), fit_border([r + 8, r + lip + 8, r + 8, r + 8], w, h)
+
+
+def card(w=120, h=120, r=26):
+    """The light card of one upgrade item, with a blue rim and a soft drop shadow."""
+    c = Canvas(w, h)
+    body = c.m_rrect(5, 5, w - 5, h - 5, r)
+    c.paint(c.blur(c.offset(body, 0, 3), 3), (0, 0, 0, 90))
+    c.paint(c.grow(body, 3), rgb('#2E4A7A'))
+    c.paint(body, c.vgrad(rgb('#FFFFFF'), rgb('#E6EEF8'), 5, h - 5))
+    return c.result(), fit_border([r + 8] * 4, w, h)
+
+
+def ribbon(w=240, h=96):
+    """The title ribbon across the top of a popup, with folded tails."""
+    c = Canvas(w, h)
+    light, base, dark = rgb('#FF9A6A'), rgb('#F0603A'), rgb('#9E2E14')
+    tails = c.union(c.m_poly([(2, 30), (40, 30), (40, 86), (2, 86), (18, 58)]),
+                    c.m_poly([(w - 2, 30), (w - 40, 30), (w - 40, 86), (w - 2, 86), (w - 18, 58)]))
+    c.paint(c.grow(tails, 2), shade(dark, 0.8))
+    c.paint(tails, dark)
+    body = c.m_rrect(26, 8, w - 26, h - 20, 14)
+    c.paint(c.grow(body, 3), shade(dark, 0.8))
+    c.paint(body, c.vgrad(light, base, 8, h - 20))
+    c.paint(c.m_rrect(36, 13, w - 36, 13 + (h - 28) * 0.35, 8), (255, 255, 255, 80))
+    return c.result(), [60, 30, 60, 30]
+
+
+def badge(size=56):
+    """The red count badge on a button's corner; stretches sideways for long numbers."""
+    c = Canvas(size, size)
+    m = c.m_circle(size / 2, size / 2, size / 2 - 4)
+    c.blob(m, (rgb('#FF8A8A'), rgb('#E02828')), outline=(255, 255, 255), width=3)
+    b = size // 2 - 2
+    return c.result(), [b, b, b, b]
+
+
+def round_button(color='blue', size=112):
+    """The round button of the main screen's feature column; its icon sits on top."""
+    light, base, dark = (rgb(v) for v in PALETTE[color])
+    c = Canvas(size, size)
+    body = c.m_circle(size / 2, size / 2, size / 2 - 6)
+    c.paint(c.blur(c.offset(body, 0, 3), 3), (0, 0, 0, 70))
+    c.paint(c.grow(body, 3), shade(dark, 0.8))
+    c.paint(body, dark)
+    face = c.m_circle(size / 2, size / 2 - 4, size / 2 - 9)
+    c.paint(face, c.vgrad(light, base, 6, size - 12))
+    c.paint(c.m_ellipse(size * 0.26, size * 0.14, size * 0.74, size * 0.36), (255, 255, 255, 80))
+    return c.result()
+
+
+def fog(w=256, h=128):
+    """A soft white cloud bank that drifts over a park when the view arrives."""
+    c = Canvas(w, h)
+    puffs = c.union(*[c.m_circle(x, y, r) for x, y, r in
+                      ((50, 80, 40), (100, 64, 52), (160, 70, 48), (206, 84, 40), (128, 92, 44), (74, 96, 30), (186, 98, 30))])
+    c.paint(c.blur(puffs, 8), (255, 255, 255, 220))
+    return c.result()
+
+
+def ring(size=96):
+    """The ring a press leaves on the park; it grows and fades."""
+    c = Canvas(size, size)
+    outer = c.m_circle(size / 2, size / 2, size / 2 - 4)
+    c.paint(c.blur(c.minus(outer, c.m_circle(size / 2, size / 2, size / 2 - 14)), 2), (255, 255, 255, 230))
+    return c.result()

@@ -91,6 +91,7 @@ public sealed class DesktopHost
         _audio.Open();
         Platform.Audio = _audio;
         InputFeed.Reset();
+        Platform.ClearQuitRequest();
         UiEventSystem.Reset(world);
         _textures = new TextureCache();
         _fonts = new FontCache();
@@ -121,6 +122,11 @@ public sealed class DesktopHost
             else if (_options.StopRequested?.Invoke() == true)
             {
                 Log.Info("stop requested");
+                closing = true;
+            }
+            else if (Platform.QuitRequested)
+            {
+                Log.Info("the game asked to quit");
                 closing = true;
             }
             var minimised = IsWindowMinimized();

@@ -20,6 +20,7 @@ public static class HeadlessRun
         {
             StartUtc = DateTime.UtcNow,
             Preferences = Platform.Preferences,
+            Notifications = Platform.Notifications,
             Language = Platform.SystemLanguage,
             Seed = Environment.TickCount,
             FrameSeconds = FrameSeconds,
@@ -27,13 +28,17 @@ public static class HeadlessRun
 
         GameStart.Boot(options);
         long frames = options.QuitAfter is { } seconds ? (long)Math.Ceiling(seconds / FrameSeconds - 1e-9) : long.MaxValue;
-        for (long i = 0; i < frames && !stop.Requested; i++)
+        for (long i = 0; i < frames && !stop.Requested && !Platform.QuitRequested; i++)
         {
             host.Frame();
         }
         if (stop.Requested)
         {
             Log.Info("stop requested");
+        }
+        else if (Platform.QuitRequested)
+        {
+            Log.Info("the game asked to quit");
         }
         Log.Info($"headless run ends after {Time.UnscaledTime:0.##} s of game time");
         GameStart.Quit(host.World);

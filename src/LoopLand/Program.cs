@@ -43,6 +43,8 @@ public static class Program
         Platform.DeveloperMode = options.Developer;
         Platform.SystemLanguage = ReadSystemLanguage();
         Platform.Preferences = SaveStore.Open(saveDir);
+        // Nothing pops up on the desktop: the reminders a phone would show are kept beside the save.
+        Platform.Notifications = new FileNotifications(Path.Combine(saveDir, "reminders.json"));
         using var stop = new StopSignal();
         Log.Info($"LoopLand starting: save folder {saveDir}, {(options.Headless ? "headless" : "window")}");
 

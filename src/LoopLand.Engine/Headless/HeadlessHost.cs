@@ -28,10 +28,12 @@ public sealed class HeadlessHost : IDisposable
         Audio = new RecordingAudio();
         Preferences = options.Preferences ?? new MemoryPreferencesStore();
         Platform.Clock = Clock;
+        Platform.ClearQuitRequest();
         Platform.Screen = Screen;
         Platform.Audio = Audio;
         Platform.Preferences = Preferences;
         Platform.Random = new Random(options.Seed);
+        Platform.Notifications = options.Notifications ?? new RecordedNotifications();
         Platform.SystemLanguage = options.Language;
         if (options.ResourceRoot != null)
         {

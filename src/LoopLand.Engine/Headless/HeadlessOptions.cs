@@ -19,5 +19,8 @@ public sealed class HeadlessOptions
     /// <summary>Null: a fresh in-memory store. Pass the previous host's store to restart on it.</summary>
     public IPreferencesStore? Preferences { get; set; }
 
+    /// <summary>Null: reminders are kept in memory (<see cref="RecordedNotifications"/>).</summary>
+    public ILocalNotifications? Notifications { get; set; }
+
     public float FrameSeconds { get; set; } = 1f / 60f;
 }

@@ -23,6 +23,17 @@ public static class Platform
     /// <summary>Root folder of packaged resources.</summary>
     public static string ResourceRoot { get; set; } = Path.Combine(AppContext.BaseDirectory, "resources");
 
+    /// <summary>Local reminders; null where the device has no reminder service.</summary>
+    public static ILocalNotifications? Notifications { get; set; }
+
     /// <summary>Developer shortcuts are only honoured when the game was started with --dev.</summary>
     public static bool DeveloperMode { get; set; }
+
+    /// <summary>The game asked to end; the host finishes the frame and quits through its quit path.</summary>
+    public static bool QuitRequested { get; private set; }
+
+    public static void RequestQuit() => QuitRequested = true;
+
+    /// <summary>A new host starts with no quit pending.</summary>
+    public static void ClearQuitRequest() => QuitRequested = false;
 }

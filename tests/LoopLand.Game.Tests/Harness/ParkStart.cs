@@ -48,9 +48,11 @@ internal static class ParkStart
         if (!economyOnly)
         {
             PeopleMgr.Instance.Init();
+            OtherIncomeMgr.Instance.Init();
             MovePointMgr.Instance.Init();
             InComeMgr.Instance.Init();
             OrderMgr.Instance.Init();
+            AdRewardMgr.Instance.Init();
         }
         BattleMgr.Instance.NewVersion();
     }

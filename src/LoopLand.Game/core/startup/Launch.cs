@@ -50,7 +50,9 @@ public class Launch : SingletonMonoBehavior<Launch>
         Run("BattleMgr.Init", () => BattleMgr.Instance.Init());
         Run("GradeMgr.Init", () => GradeMgr.Instance.Init());
         Run("CurrencyMgr.Init", () => CurrencyMgr.Instance.Init());
+        Run("TaskMgr.Init", () => TaskMgr.Instance.Init());
         Run("SettingsMgr.Init", () => SettingsMgr.Instance.Init());
+        Run("SignMgr.Init", () => SignMgr.Instance.Init());
         Run("SceneMgr.Init", () => SceneMgr.Instance.Init());
         Run("PrestigeMgr.Init", () => PrestigeMgr.Instance.Init());
         Run("SkinMgr.Init", () => SkinMgr.Instance.Init());
@@ -58,10 +60,12 @@ public class Launch : SingletonMonoBehavior<Launch>
         Run("OrnamentMgr.Init", () => OrnamentMgr.Instance.Init());
         Run("StationMgr.Init", () => StationMgr.Instance.Init());
         Run("PeopleMgr.Init", () => PeopleMgr.Instance.Init());
+        Run("OtherIncomeMgr.Init", () => OtherIncomeMgr.Instance.Init());
         Run("MovePointMgr.Init", () => MovePointMgr.Instance.Init());
         Run("InComeMgr.Init", () => InComeMgr.Instance.Init());
         Run("OrderMgr.Init", () => OrderMgr.Instance.Init());
         Run("AdaptMgr.Init", () => AdaptMgr.Instance.Init());
+        Run("NotificationMgr.Init", () => NotificationMgr.Instance.Init());
         Run("AdRewardMgr.Init", () => AdRewardMgr.Instance.Init());
         Run("BattleMgr.NewVersion", () => BattleMgr.Instance.NewVersion());
         Run("RefLanguage.CurLang", () => RefLanguage.CurLang = RefLanguage.SystemLanguage);
@@ -84,6 +88,7 @@ public class Launch : SingletonMonoBehavior<Launch>
         else
         {
             Run("InComeMgr.GetOffTime", () => InComeMgr.Instance.GetOffTime());
+            Run("NotificationMgr.CleanNotification", () => NotificationMgr.Instance.CleanNotification());
             Run("TimeMgr.OnFocusOn", () => TimeMgr.Instance.OnFocusOn());
             Run("CheckOffline", () => Send.SendMsg(SendType.CheckOffline));
             Run("AdRewardMgr.TimePause", () => AdRewardMgr.Instance.TimePause(false));
@@ -106,6 +111,7 @@ public class Launch : SingletonMonoBehavior<Launch>
     private void StoreLeave()
     {
         Run("InComeMgr.OnQuitGame", () => InComeMgr.Instance.OnQuitGame());
+        Run("NotificationMgr.ShowNotification", () => NotificationMgr.Instance.ShowNotification());
         Run("TimeMgr.OnFocusOut", () => TimeMgr.Instance.OnFocusOut());
         Run("SaveLastTime", () => Send.SendMsg(SendType.SaveLastTime));
     }

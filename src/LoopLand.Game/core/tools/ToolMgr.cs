@@ -230,7 +230,114 @@ public class ToolMgr : Singleton<ToolMgr>
         return c;
     }
 
+    /// <summary>
+    /// The built-in ticket curve: starting from <paramref name="defaultValue"/>, each level adds a
+    /// step that starts at <paramref name="baseValue"/> and grows by 5, 6, 7 and so on.
+    /// </summary>
+    public long CountTicket(int defaultValue, int baseValue, int level)
+    {
+        long d = defaultValue;
+        long a = baseValue;
+        for (var i = 0; i <= level - 2; i++)
+        {
+            a += i + 5;
+            d += a;
+        }
+        return d;
+    }
+
+    /// <summary>The name of a device language in that language; "English" for the others.</summary>
+    public string GetLangDesc(DeviceLanguage language) => language switch
+    {
+        DeviceLanguage.Chinese or DeviceLanguage.ChineseSimplified => "简体中文",
+        DeviceLanguage.ChineseTraditional => "繁體中文",
+        DeviceLanguage.French => "Français",
+        DeviceLanguage.German => "Deutsch",
+        DeviceLanguage.Italian => "Italiano",
+        DeviceLanguage.Spanish => "Español",
+        DeviceLanguage.Portuguese => "Português",
+        DeviceLanguage.Russian => "Русский",
+        DeviceLanguage.Japanese => "日本語",
+        DeviceLanguage.Korean => "한국어",
+        _ => "English",
+    };
+
+    /// <summary>Blinks the object <paramref name="count"/> times (hidden, then shown again, 0.1 s each).</summary>
+    public RoutineHandle? FlashGo(SceneObject? obj, int count)
+    {
+        if (obj == null || count <= 0)
+        {
+            return null;
+        }
+        return CoDelegator.Coroutine(Flash(obj, count));
+    }
+
+    /// <summary>
+    /// Picks one of <paramref name="items"/> with the chance of its weight in the parallel list;
+    /// default when the lists differ in length or no weight is above 0.
+    /// </summary>
+    public T? RandomWithWeight<T>(IList<T> items, IList<int> weights)
+    {
+        if (items == null || weights == null || items.Count == 0 || items.Count != weights.Count)
+        {
+            Log.Error("RandomWithWeight: the items and their weights do not match");
+            return default;
+        }
+        var index = Probability(weights);
+        if (index < 0)
+        {
+            // The draw landed on the very top of the range: the last item that can be drawn.
+            for (var i = weights.Count - 1; i >= 0; i--)
+            {
+                if (weights[i] > 0)
+                {
+                    return items[i];
+                }
+            }
+            return default;
+        }
+        return items[index];
+    }
+
+    /// <summary>The JSON text of a plain record (its fields, in declaration order).</summary>
+    public string JsonSerializer<T>(T value) => System.Text.Json.JsonSerializer.Serialize(value, JsonFields);
+
+    /// <summary>The record of a JSON text; default for a text that does not parse, with a warning.</summary>
+    public T? JsonDeserialize<T>(string? text)
+    {
+        if (string.IsNullOrWhiteSpace(text))
+        {
+            return default;
+        }
+        try
+        {
+            return System.Text.Json.JsonSerializer.Deserialize<T>(text, JsonFields);
+        }
+        catch (Exception ex) when (ex is System.Text.Json.JsonException or NotSupportedException or InvalidOperationException)
+        {
+            Log.Warning("JsonDeserialize: not a " + typeof(T).Name + ": " + ex.Message);
+            return default;
+        }
+    }
+
     public void DelayCallBack(Action callback, float seconds) => CoDelegator.Coroutine(Delay(callback, seconds));
+
+    private static readonly System.Text.Json.JsonSerializerOptions JsonFields = new() { IncludeFields = true };
+
+    private static IEnumerator Flash(SceneObject obj, int count)
+    {
+        for (var i = 0; i < count && !obj.IsDestroyed; i++)
+        {
+            obj.SetActive(false);
+            yield return new WaitForSeconds(0.1f);
+            if (obj.IsDestroyed)
+            {
+                yield break;
+            }
+            obj.SetActive(true);
+            yield return new WaitForSeconds(0.1f);
+        }
+    }
 
     private static IEnumerator Delay(Action callback, float seconds)
     {

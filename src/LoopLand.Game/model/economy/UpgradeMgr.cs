@@ -71,14 +71,7 @@ public class UpgradeMgr : ParkUpgradeMgr<UpgradeMgr>
         var json = JsonMgr.Instance.jsonInfo;
         if (!json.new_balancing)
         {
-            long d = baseValue;
-            long a = baseValue;
-            for (var i = 0; i <= level - 2; i++)
-            {
-                a += i + 5;
-                d += a;
-            }
-            return d;
+            return ToolMgr.Instance.CountTicket(baseValue, baseValue, level);
         }
         float value = baseValue;
         for (var i = 0; i <= level - 2; i++)

@@ -3,8 +3,8 @@ using LoopLand.Engine;
 namespace LoopLand.Game;
 
 /// <summary>
-/// The facade of play: starts play, settles the first-run tutorial, switches parks and runs the
-/// one-time save migration.
+/// The facade of play: starts play, settles the first-run tutorial, switches parks, opens the
+/// windows of the set in use, runs the one-time save migration and quits.
 /// </summary>
 public partial class BattleMgr : Singleton<BattleMgr>
 {
@@ -78,6 +78,7 @@ public partial class BattleMgr : Singleton<BattleMgr>
             CurrencyMgr.Instance.AddGold(cur, TutorialCoins, false);
         }
         ChangeScene(cur);
+        OpenMainWindow();
         PlayerMgr.Instance.StartBattle();
         BattleCtrl.Instance.StartBattle();
         TimeMgr.Instance.StartBattle();
@@ -137,6 +138,14 @@ public partial class BattleMgr : Singleton<BattleMgr>
 
     /// <summary>Releases a pressed button, so none stays pressed across a pause.</summary>
     public void ClearBtnState() => UiEventSystem.CancelPress();
+
+    /// <summary>The exit window's confirm: the desktop has no task to send to the back, so the game quits
+    /// through its normal quit path (the host saves on the way out).</summary>
+    public void ExitApp()
+    {
+        Log.Info("ExitApp");
+        Platform.RequestQuit();
+    }
 
     /// <summary>One-time migration of saves from before the parks had their own levels.</summary>
     public void NewVersion()

@@ -14,4 +14,10 @@ public interface IOrnamentEffects
 
     /// <summary>Every ornament of the park is at its top level.</summary>
     bool AllMax(int park);
+
+    /// <summary>
+    /// The level bought of the park's first ornament of that kind (the side stands pay by it);
+    /// null when the ornament table has no such ornament.
+    /// </summary>
+    int? GetOrnTypeGrade(int park, OrnType type);
 }

@@ -17,4 +17,8 @@ public interface ISdkFacade
 
     /// <summary>Called after an upgrade is bought with coins.</summary>
     void ShowUpgrade();
+
+    /// <summary>Plays a rewarded video: <paramref name="done"/> when its reward is earned, <paramref name="cancel"/>
+    /// when the request is refused at once. With no advert network every request is refused.</summary>
+    void ShowReward(AdRewardType type, Action done, Action? cancel) => cancel?.Invoke();
 }

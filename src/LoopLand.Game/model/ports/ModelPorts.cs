@@ -20,14 +20,14 @@ public static class ModelPorts
 
     public static IOrnamentEffects Ornaments { get; set; } = new OrnamentMgrEffects();
 
-    public static ISideStands SideStands { get; set; } = new NeutralSideStands();
+    public static ISideStands SideStands { get; set; } = new SideStandsPort();
 
-    public static IGiftSupply Gifts { get; set; } = new NeutralGiftSupply();
+    public static IGiftSupply Gifts { get; set; } = new GiftSupplyPort();
 
-    public static IBonusTimers BonusTimers { get; set; } = new NeutralBonusTimers();
+    public static IBonusTimers BonusTimers { get; set; } = new BonusTimersPort();
 
     // Frame steps of the managers the frame driver runs between the ones that exist already.
-    public static IFrameStep OtherIncomeStep { get; set; } = new NeutralFrameStep();
+    public static IFrameStep OtherIncomeStep { get; set; } = new OtherIncomeStepPort();
 
     public static IFrameStep AdRewardStep { get; set; } = new AdRewardStepPort();
 
@@ -45,6 +45,10 @@ public static class ModelPorts
     {
         AdvertBonuses = new AdRewardBonusesPort();
         AdRewardStep = new AdRewardStepPort();
+        SideStands = new SideStandsPort();
+        OtherIncomeStep = new OtherIncomeStepPort();
+        Gifts = new GiftSupplyPort();
+        BonusTimers = new BonusTimersPort();
         Prestige = new PrestigeMgrEffects();
         Ornaments = new OrnamentMgrEffects();
     }

@@ -10,4 +10,6 @@ public sealed class OrnamentMgrEffects : IOrnamentEffects
     public int GetOrnUpgradeMaxGrade(int park, OrnUpgrade type) => OrnamentMgr.Instance.GetOrnUpgradeInfo(park, type)?.refOrnament.MaxGrade ?? 0;
 
     public bool AllMax(int park) => OrnamentMgr.Instance.AllMax(park);
+
+    public int? GetOrnTypeGrade(int park, OrnType type) => OrnamentMgr.Instance.GetInfo(park, type)?.Grade;
 }

@@ -14,11 +14,16 @@ internal sealed class ParkGame : IDisposable
     private readonly Action<JsonInfo>? _config;
     private readonly bool _tutorial;
     private readonly bool _record;
+    private readonly bool _live;
+    private readonly Action? _ports;
     private bool _disposed;
 
     public ParkGame(Action<JsonInfo>? config = null, bool tutorial = false, MemoryPreferencesStore? store = null,
-        DateTime? startUtc = null, Action<MemoryPreferencesStore>? seed = null, bool startBattle = true, bool firstLapDone = true, bool record = true)
+        DateTime? startUtc = null, Action<MemoryPreferencesStore>? seed = null, bool startBattle = true, bool firstLapDone = true, bool record = true,
+        bool live = false, Action? ports = null)
     {
+        _live = live;
+        _ports = ports;
         _config = config;
         _tutorial = tutorial;
         _record = record;
@@ -56,8 +61,17 @@ internal sealed class ParkGame : IDisposable
         Bonuses = new TestAdvertBonuses();
         Sabotage = new TestSaboteur();
         ModelPorts.ResetToNeutral();
-        ModelPorts.AdvertBonuses = Bonuses;
-        ModelPorts.Saboteur = Sabotage;
+        if (_live)
+        {
+            // The managers that exist run for real; only the facade and what a test puts in stand in.
+            ModelPorts.UseLiveManagers();
+        }
+        else
+        {
+            ModelPorts.AdvertBonuses = Bonuses;
+            ModelPorts.Saboteur = Sabotage;
+        }
+        _ports?.Invoke();
         Sent = new SentLog();
         if (_record)
         {

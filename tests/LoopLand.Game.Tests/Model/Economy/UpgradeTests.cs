@@ -23,6 +23,8 @@ public class UpgradeTests
         public int GetOrnUpgradeMaxGrade(int park, OrnUpgrade type) => 0;
 
         public bool AllMax(int park) => true;
+
+        public int? GetOrnTypeGrade(int park, OrnType type) => null;
     }
 
     private static EconomyGame Skipped(Action<JsonInfo>? config = null) =>

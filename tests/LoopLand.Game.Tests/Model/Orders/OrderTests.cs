@@ -479,6 +479,6 @@ public class OrderTests
         GradeMgr.Instance.SetGrade(1, level);
         GradeMgr.Instance.SetGrade(1, level + 1);
         Assert.Equal(announced, Orders.isUnlock);
-        Assert.Equal(announced ? 1 : 0, log.Lines.Count(l => l.Text.Contains("OrbitUpWindow OrderUnlock Face")));
+        Assert.Equal(announced ? 1 : 0, log.Lines.Count(l => l.Text == "window OrbitUpWindowOld is not there yet (OrderUnlock, Face)"));
     }
 }

@@ -1,0 +1,8 @@
+namespace LoopLand.Game;
+
+/// <summary>What an ice-cream gift pays.</summary>
+public enum OtherReward
+{
+    Coin = 0,
+    Gem = 1,
+}

@@ -1,0 +1,7 @@
+namespace LoopLand.Game;
+
+/// <summary>Gifted bonus time starts the live slot of that type.</summary>
+public sealed class BonusTimersPort : IBonusTimers
+{
+    public void StartRewardTime(AdRewardType type, float seconds) => AdRewardMgr.Instance.GetRewardInfo(type)?.StartRewardTime(seconds);
+}

@@ -1,0 +1,21 @@
+namespace LoopLand.Game;
+
+public partial class BattleMgr
+{
+    /// <summary>The offline earnings, on return: only when there is something to show, not right
+    /// after a rewarded video (that pause was the video) and never during the forced first lap.</summary>
+    public void OpenOfflineWindow()
+    {
+        if (!InComeMgr.Instance.CanShow() || watchAD || !m_forceTutorial)
+        {
+            return;
+        }
+        if (m_NewUI && JsonMgr.Instance.jsonInfo.manager_IAP)
+        {
+            ModelPorts.Sdk.LogEvent("Manager_OfflineDisplay", null, null);
+            NotThereYet("MgrOffLineWindow");
+            return;
+        }
+        NotThereYet(PickWindow("OffLineWindow", "OffLineWindowOld"));
+    }
+}

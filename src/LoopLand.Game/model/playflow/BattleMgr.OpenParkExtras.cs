@@ -1,0 +1,8 @@
+namespace LoopLand.Game;
+
+public partial class BattleMgr
+{
+    public void OpenOrnamentWindow() => ShowWindow(PickWindow("OrnamentWindow", "OrnamentWindowOld"));
+
+    public void OpenStationWindow() => ShowWindow(PickWindow("StationWindow", "StationWindowOld"));
+}

@@ -1,0 +1,22 @@
+namespace LoopLand.Game;
+
+public partial class BattleMgr
+{
+    /// <summary>Opens the park list, or closes it when <paramref name="open"/> is false.</summary>
+    public void OpenSceneWindow(bool open)
+    {
+        var name = PrestigeSet ? "SceneWindow" : "SceneWindowOld";
+        if (open)
+        {
+            ShowWindow(name);
+        }
+        else
+        {
+            HideWindow(name);
+        }
+    }
+
+    /// <summary>The prestige window of one park, opened through the window's own opener with that park.</summary>
+    public void OpenPrestigeWindow(int park) =>
+        NotThereYet(JsonMgr.Instance.jsonInfo.prestige_design != 1 ? "PrestigeWindow" : "PrestigeWindowOld", "park " + park);
+}

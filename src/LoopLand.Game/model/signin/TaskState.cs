@@ -1,0 +1,7 @@
+namespace LoopLand.Game;
+
+public enum TaskState
+{
+    Doing = 0,
+    Complete = 1,
+}

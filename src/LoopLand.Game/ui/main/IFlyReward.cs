@@ -1,0 +1,7 @@
+namespace LoopLand.Game;
+
+/// <summary>A flying-bonus component that the main window adds to its "btnPopcorn" host and starts.</summary>
+public interface IFlyReward
+{
+    void Show();
+}

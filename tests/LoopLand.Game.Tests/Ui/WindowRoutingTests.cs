@@ -1,0 +1,173 @@
+using LoopLand.Engine;
+using LoopLand.Game;
+
+namespace LoopLand.Game.Tests;
+
+public class WindowRoutingTests
+{
+    // Openers of windows that are not in the game yet, with the window each set would open.
+    public static TheoryData<string, string, string> Openers => new()
+    {
+        { nameof(BattleMgr.OpenOrnamentWindow), "OrnamentWindow", "OrnamentWindowOld" },
+        { nameof(BattleMgr.OpenStationWindow), "StationWindow", "StationWindowOld" },
+        { nameof(BattleMgr.OpenSettingWindow), "SettingWindow", "SettingWindowOld" },
+        { nameof(BattleMgr.OpenRateWindow), "RatingWindow", "RatingWindowOld" },
+        { nameof(BattleMgr.OpenExitWindow), "ExitWindow", "ExitWindowOld" },
+        { nameof(BattleMgr.OpenGemWindow), "GemWindow", "GemWindowOld" },
+        { nameof(BattleMgr.OpenSkinWindow), "SkinWindow", "SkinWindowOld" },
+        { nameof(BattleMgr.OpenDoubleWindow), "DoubleWindow", "DoubleWindow" },
+        { nameof(BattleMgr.OpenTipWindow), "TipWindow", "TipWindowOld" },
+        { nameof(BattleMgr.OpenOrbitUpWindow), "OrbitUpWindow", "OrbitUpWindowOld" },
+        { nameof(BattleMgr.OpenFlyGreypatternWindow), "FlyRewardWindow", "FlyRewardWindowOld" },
+        { nameof(BattleMgr.OpenPopcornWindow), "OffLineWindow", "OffLineWindowOld" },
+        { nameof(BattleMgr.OpenLevelWindow), "LevelUpWindow", "OffLineWindowOld" },
+        { nameof(BattleMgr.OpenOrderWindow), "OrderWindow", "OrderWindowOld" },
+        { nameof(BattleMgr.OpenOrderSelectWindow), "OrderSelectWindow", "OrderSelectWindowOld" },
+        { nameof(BattleMgr.OpenOrderGetRewardWindow), "OrderGetRewardWindow", "OrderGetRewardWindowOld" },
+        { nameof(BattleMgr.OpenOrderOutTimeWindow), "OrderOutTimeWindow", "OrderOutTimeWindowOld" },
+    };
+
+    private static void Call(string opener)
+    {
+        var b = BattleMgr.Instance;
+        Action call = opener switch
+        {
+            nameof(BattleMgr.OpenOrnamentWindow) => b.OpenOrnamentWindow,
+            nameof(BattleMgr.OpenStationWindow) => b.OpenStationWindow,
+            nameof(BattleMgr.OpenSettingWindow) => b.OpenSettingWindow,
+            nameof(BattleMgr.OpenRateWindow) => b.OpenRateWindow,
+            nameof(BattleMgr.OpenExitWindow) => b.OpenExitWindow,
+            nameof(BattleMgr.OpenGemWindow) => b.OpenGemWindow,
+            nameof(BattleMgr.OpenSkinWindow) => b.OpenSkinWindow,
+            nameof(BattleMgr.OpenDoubleWindow) => b.OpenDoubleWindow,
+            nameof(BattleMgr.OpenTipWindow) => () => b.OpenTipWindow(500),
+            nameof(BattleMgr.OpenOrbitUpWindow) => () => b.OpenOrbitUpWindow(TipType.SceneUnlock, "Face"),
+            nameof(BattleMgr.OpenFlyGreypatternWindow) => () => b.OpenFlyGreypatternWindow(AdRewardType.InCome),
+            nameof(BattleMgr.OpenPopcornWindow) => b.OpenPopcornWindow,
+            nameof(BattleMgr.OpenLevelWindow) => b.OpenLevelWindow,
+            nameof(BattleMgr.OpenOrderWindow) => () => b.OpenOrderWindow(true),
+            nameof(BattleMgr.OpenOrderSelectWindow) => () => b.OpenOrderSelectWindow(true),
+            nameof(BattleMgr.OpenOrderGetRewardWindow) => () => b.OpenOrderGetRewardWindow(true),
+            nameof(BattleMgr.OpenOrderOutTimeWindow) => () => b.OpenOrderOutTimeWindow(true),
+            _ => throw new ArgumentException(opener),
+        };
+        call();
+    }
+
+    [Theory]
+    [MemberData(nameof(Openers))]
+    public void An_opener_whose_window_is_not_built_logs_one_line_naming_the_window_of_the_set_in_use(string opener, string reworked, string legacy)
+    {
+        foreach (var rework in new[] { false, true })
+        {
+            using var game = new EconomyGame(config: j => j.ui_rework_enabled = rework);
+            using var log = new LogProbe();
+            var expected = rework ? reworked : legacy;
+
+            Call(opener);
+
+            var line = Assert.Single(log.Lines, l => l.Text.StartsWith("window ", StringComparison.Ordinal));
+            Assert.StartsWith("window " + expected + " is not there yet", line.Text);
+            Assert.Empty(log.Errors);
+            Assert.DoesNotContain(expected, WindowMgr.Instance.openList);
+        }
+    }
+
+    [Theory]
+    [InlineData(false, 1f, false, "SceneWindowOld", "WorldTipWindowOld", "PrestigeWindowOld")]
+    [InlineData(true, 1f, false, "SceneWindow", "WorldTipWindow", "PrestigeWindowOld")]
+    [InlineData(false, 2f, true, "SceneWindow", "WorldTipWindow", "PrestigeWindow")]
+    [InlineData(true, 1f, true, "SceneWindowOld", "WorldTipWindowOld", "PrestigeWindowOld")]
+    [InlineData(true, 0f, true, "SceneWindow", "WorldTipWindow", "PrestigeWindow")]
+    public void The_park_list_and_first_visit_notice_follow_the_prestige_design_when_prestige_is_on(
+        bool rework, float design, bool prestige, string parkList, string worldTip, string prestigeWindow)
+    {
+        using var game = new EconomyGame(config: j =>
+        {
+            j.ui_rework_enabled = rework;
+            j.prestige_design = design;
+            j.prestige_enabled = prestige;
+        });
+        using var log = new LogProbe();
+
+        BattleMgr.Instance.OpenSceneWindow(true);
+        BattleMgr.Instance.OpenWorldTipWindow();
+        BattleMgr.Instance.OpenPrestigeWindow(1);
+        BattleMgr.Instance.OpenSceneWindow(false);
+
+        Assert.Equal(new[] { "window " + parkList + " is not there yet", "window " + worldTip + " is not there yet", "window " + prestigeWindow + " is not there yet (park 1)" },
+            log.Lines.Select(l => l.Text).Where(t => t.StartsWith("window ", StringComparison.Ordinal)));
+    }
+
+    [Theory]
+    [InlineData(true, false, true, true)]
+    [InlineData(false, false, true, false)]
+    [InlineData(true, true, true, false)]
+    [InlineData(true, false, false, false)]
+    public void The_offline_window_opens_only_with_earnings_to_show_no_video_just_watched_and_the_first_lap_done(
+        bool earnings, bool watchedVideo, bool firstLapDone, bool opens)
+    {
+        using var game = new EconomyGame(seed: s => s.SetInt("Grade", 3));
+        InComeMgr.Instance.m_offlineTime = earnings ? 600 : 0;
+        InComeMgr.Instance.m_lastTime = TimeMgr.GetTimeStamp(true) - 600;
+        BattleMgr.Instance.watchAD = watchedVideo;
+        BattleMgr.Instance.m_forceTutorial = firstLapDone;
+        using var log = new LogProbe();
+
+        BattleMgr.Instance.OpenOfflineWindow();
+
+        Assert.Equal(opens, log.Has("window OffLineWindowOld is not there yet"));
+    }
+
+    [Theory]
+    [InlineData(AdRewardType.InCome, "bonus_popupshown", "popupshown_money")]
+    [InlineData(AdRewardType.Speed, "bonus_popupshown", "popupshown_speed")]
+    [InlineData(AdRewardType.Exp, "bonus_popupshown", "popupshown_xp")]
+    [InlineData(AdRewardType.Popcorn, "Flyingbonus_PopupShown", null)]
+    [InlineData(AdRewardType.Mascot, "mascot_popupShown", null)]
+    [InlineData(AdRewardType.Saboteur, null, null)]
+    public void The_bonus_offer_reports_its_kind_before_it_opens(AdRewardType type, string? name, string? value)
+    {
+        using var game = new EconomyGame();
+        var sdk = new EventSdk();
+        ModelPorts.Sdk = sdk;
+        try
+        {
+            BattleMgr.Instance.OpenFlyGreypatternWindow(type);
+        }
+        finally
+        {
+            ModelPorts.ResetToNeutral();
+        }
+        Assert.Equal(name == null ? Array.Empty<(string, object?)>() : new[] { (name, (object?)value) }, sdk.Events);
+    }
+
+    [Fact]
+    public void Exit_asks_the_host_to_quit_through_its_quit_path()
+    {
+        using var game = new EconomyGame();
+        Platform.ClearQuitRequest();
+        BattleMgr.Instance.ExitApp();
+        Assert.True(Platform.QuitRequested);
+        Platform.ClearQuitRequest();
+    }
+
+    private sealed class EventSdk : ISdkFacade
+    {
+        public List<(string, object?)> Events { get; } = new();
+
+        public bool IsRewardAdReady() => false;
+
+        public void LogEvent(string eventName, object? value, string? param) => Events.Add((eventName, value));
+
+        public string GetLevelRange(int grade) => string.Empty;
+
+        public void ShowRate(int grade)
+        {
+        }
+
+        public void ShowUpgrade()
+        {
+        }
+    }
+}
