@@ -13,7 +13,7 @@ public abstract class ListWindow<T> : BaseWindowWrapper<T> where T : ListWindow<
     public Button? btnClose;
     public SceneObject? template;
     public SceneObject? list;
-    public Vector3 listPos;
+    public Vector2 listPos;
 
     /// <summary>"" for the legacy window, "imgBG/" for the reworked one.</summary>
     protected abstract string Root { get; }
@@ -32,15 +32,12 @@ public abstract class ListWindow<T> : BaseWindowWrapper<T> where T : ListWindow<
         }
         template.SetActive(false);
         list = template.Parent;
-        listPos = list?.LocalPosition ?? Vector3.Zero;
+        listPos = list?.GetComponent<RectTransform>()?.AnchoredPosition ?? Vector2.Zero;
     }
 
     public override void OnPreOpen()
     {
-        if (list != null)
-        {
-            list.LocalPosition = listPos;
-        }
+        ViewTools.ScrollBack(list, listPos);
         RefreshList();
     }
 
@@ -57,14 +54,15 @@ public abstract class ListWindow<T> : BaseWindowWrapper<T> where T : ListWindow<
 
     public abstract void RefreshList();
 
-    /// <summary>A new row object copied from the template under the list.</summary>
-    protected SceneObject? CopyRow()
+    /// <summary>A new row object copied from the template under the list, named by its place ("station0").</summary>
+    protected SceneObject? CopyRow(int index)
     {
         if (template == null || list == null)
         {
             return null;
         }
         var go = Objects.Instantiate(template, list);
+        go.Name = RowName + index;
         go.SetActive(true);
         return go;
     }

@@ -57,9 +57,10 @@ public abstract class OrnamentRow
         var max = info.refOrnament.MaxGrade;
         var atMax = level >= max;
         ViewTools.Show(btnSelect, atMax);
-        // At the top level the row shows its finished state instead of a last, stale price.
-        ViewTools.Show(btnLock, !atMax);
         var ad = !atMax && info.CanShowAD();
+        // At the top level the row shows its finished state instead of a last, stale price; while
+        // a video can open the gate, its button takes the place of the locked buy button.
+        ViewTools.Show(btnLock, !atMax && !ad);
         ViewTools.Show(btnAd, ad);
         Util.SetText(txtTitle, info.refOrnament.OrnamentName);
         var n = Math.Clamp(level + 1, 1, Math.Max(1, max));

@@ -42,7 +42,7 @@ public abstract class OrnamentWindowBase<T> : ListWindow<T> where T : OrnamentWi
         {
             if (j >= ornamentViews.Count)
             {
-                var go = CopyRow();
+                var go = CopyRow(j);
                 if (go == null)
                 {
                     return;

@@ -32,7 +32,7 @@ public abstract class SceneWindowBase<T> : ListWindow<T> where T : SceneWindowBa
         {
             if (j >= sceneViews.Count)
             {
-                var go = CopyRow();
+                var go = CopyRow(j);
                 if (go == null)
                 {
                     return;

@@ -10,7 +10,7 @@ public abstract class SkinWindowBase<T> : BaseWindowWrapper<T> where T : SkinWin
     public SceneObject? cartSkinView;
     public SceneObject? railSkinView;
     public SceneObject? trList;
-    public Vector3 listPos;
+    public Vector2 listPos;
     public readonly List<SkinView> cartSkinList = new();
     public readonly List<SkinView> railSkinList = new();
     public SceneObject? trScroll;
@@ -30,17 +30,14 @@ public abstract class SkinWindowBase<T> : BaseWindowWrapper<T> where T : SkinWin
         txtLockDesc = Util.GetChildControl<Text>(GameObject, Root + "imgLock/txtDesc");
         ViewTools.Show(cartSkinView, false);
         ViewTools.Show(railSkinView, false);
-        listPos = trList?.LocalPosition ?? Vector3.Zero;
+        listPos = trList?.GetComponent<RectTransform>()?.AnchoredPosition ?? Vector2.Zero;
     }
 
     public override void OnPreOpen()
     {
         InitList();
         RefreshList();
-        if (trList != null)
-        {
-            trList.LocalPosition = listPos;
-        }
+        ViewTools.ScrollBack(trList, listPos);
     }
 
     public override void InitMsg()
@@ -102,7 +99,9 @@ public abstract class SkinWindowBase<T> : BaseWindowWrapper<T> where T : SkinWin
                 {
                     return;
                 }
-                cells.Add(new SkinView(Objects.Instantiate(template, template.Parent)));
+                var go = Objects.Instantiate(template, template.Parent);
+                go.Name = template.Name + j;
+                cells.Add(new SkinView(go));
             }
             cells[j].SetData(skins![j]);
         }

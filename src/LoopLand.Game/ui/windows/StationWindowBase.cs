@@ -31,7 +31,7 @@ public abstract class StationWindowBase<T> : ListWindow<T> where T : StationWind
         {
             foreach (var type in Types)
             {
-                var go = CopyRow();
+                var go = CopyRow(stationViews.Count);
                 if (go != null)
                 {
                     stationViews.Add(CreateRow(go, type));

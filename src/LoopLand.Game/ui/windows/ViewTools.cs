@@ -26,7 +26,31 @@ public static class ViewTools
         }
     }
 
-    /// <summary>Swaps a button's picture (the reworked windows show state by sprite).</summary>
-    public static void Sprite(Component? control, string name, string atlas) =>
-        ToolMgr.Instance.SetSprite(control as Image ?? control?.GameObject.GetComponent<Image>(), name, atlas, false);
+    /// <summary>
+    /// Swaps a button's picture (the reworked windows show state by sprite). A shared button keeps
+    /// its grey look while it is locked, so the chosen picture becomes its usable look too.
+    /// </summary>
+    public static void Sprite(Component? control, string name, string atlas)
+    {
+        var image = control as Image ?? control?.GameObject.GetComponent<Image>();
+        ToolMgr.Instance.SetSprite(image, name, atlas, false);
+        var skin = control?.GameObject.GetComponent<ButtonSkin>();
+        if (skin != null && image?.Sprite != null)
+        {
+            skin.normal = image.Sprite;
+            skin.Refresh();
+        }
+    }
+
+    /// <summary>Puts a scrolled list back where it started and stops any coasting.</summary>
+    public static void ScrollBack(SceneObject? content, System.Numerics.Vector2 start)
+    {
+        var rect = content?.GetComponent<RectTransform>();
+        if (rect == null)
+        {
+            return;
+        }
+        content!.Parent?.GetComponent<ScrollRect>()?.StopMovement();
+        rect.AnchoredPosition = start;
+    }
 }
