@@ -41,6 +41,9 @@ public static class HeadlessRun
             Log.Info("the game asked to quit");
         }
         Log.Info($"headless run ends after {Time.UnscaledTime:0.##} s of game time");
+        // Game time runs far ahead of the wall clock here; the leave time must be the real one,
+        // or the next start would count the hours played as no time away at all.
+        host.Clock.UtcNow = DateTime.UtcNow;
         GameStart.Quit(host.World);
         return 0;
     }

@@ -10,14 +10,16 @@ public sealed class LaunchOptions
         Usage: LoopLand [options]
 
           --headless              run without a window; game time advances 1/60 s per frame
-                                  as fast as the machine allows
+                                  as fast as the machine allows (the leave time saved on
+                                  quit is the real time)
           --save-dir DIR          folder for the save and the log
                                   (default: $XDG_DATA_HOME/LoopLand or ~/.local/share/LoopLand)
           --quit-after SECONDS    play this many seconds of game time, then quit normally
           --screenshot FILE       window mode: save the last frame before quitting as PNG
           --log FILE              write the log here (default: LoopLand.log in the save folder)
           --config NAME=VALUE     override a remote-configuration value (repeatable)
-          --dev                   enable developer shortcuts
+          --dev                   enable developer shortcuts and the developer windows
+          --bot                   the balancing bot plays by itself and logs park completion
           --help                  show this text
         """;
 
@@ -26,6 +28,8 @@ public sealed class LaunchOptions
     public bool Help { get; private set; }
 
     public bool Developer { get; private set; }
+
+    public bool Bot { get; private set; }
 
     public string? SaveDir { get; private set; }
 
@@ -75,6 +79,7 @@ public sealed class LaunchOptions
                 case "--help":
                 case "-h":
                 case "--dev":
+                case "--bot":
                     if (inlineValue != null)
                     {
                         error = $"option {arg} takes no value";
@@ -87,6 +92,10 @@ public sealed class LaunchOptions
                     else if (arg == "--dev")
                     {
                         o.Developer = true;
+                    }
+                    else if (arg == "--bot")
+                    {
+                        o.Bot = true;
                     }
                     else
                     {

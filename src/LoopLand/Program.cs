@@ -1,5 +1,6 @@
 using System.Globalization;
 using LoopLand.Engine;
+using LoopLand.Game;
 
 namespace LoopLand;
 
@@ -31,6 +32,15 @@ public static class Program
             return 1;
         }
 
+        // Before the log: a second copy must not even rotate the first one's log.
+        using var folderLock = SaveFolderLock.TryTake(saveDir);
+        if (folderLock == null)
+        {
+            Console.Error.WriteLine($"LoopLand: the game is already running with this save folder ({saveDir}); close that copy first");
+            return 3;
+        }
+        using var stop = new StopSignal();
+
         using var log = new FileLogSink(options.LogFile ?? Path.Combine(saveDir, "LoopLand.log"));
         AppDomain.CurrentDomain.UnhandledException += (_, e) =>
         {
@@ -42,11 +52,29 @@ public static class Program
 
         Platform.DeveloperMode = options.Developer;
         Platform.SystemLanguage = ReadSystemLanguage();
+        Log.Info($"LoopLand starting: save folder {saveDir}, {(options.Headless ? "headless" : "window")}");
+        if (!folderLock.Held)
+        {
+            Log.Warning($"the save folder {saveDir} could not be locked; another copy of the game could use it at the same time");
+        }
+
+        // Checked before the save is opened, so a broken install never touches the save.
+        if (GameContent.FindDamage() is { } damage)
+        {
+            Log.Error($"{GameContent.DamagedMessage}: {damage.File} is {damage.Problem} (resources in {Platform.ResourceRoot})");
+            Console.Error.WriteLine($"LoopLand: {GameContent.DamagedMessage} ({damage.File})");
+            if (!options.Headless)
+            {
+                WindowRun.ShowMessage(options, stop, GameContent.DamagedMessage);
+            }
+            Log.Info("LoopLand stopped (4)");
+            return 4;
+        }
+
         Platform.Preferences = SaveStore.Open(saveDir);
+        LoopLand.Game.AttributionService.EventFolder = saveDir;
         // Nothing pops up on the desktop: the reminders a phone would show are kept beside the save.
         Platform.Notifications = new FileNotifications(Path.Combine(saveDir, "reminders.json"));
-        using var stop = new StopSignal();
-        Log.Info($"LoopLand starting: save folder {saveDir}, {(options.Headless ? "headless" : "window")}");
 
         int code;
         try

@@ -5,18 +5,21 @@ namespace LoopLand;
 /// <summary>Opens and closes the preferences store kept in the save folder.</summary>
 public static class SaveStore
 {
+    /// <summary>How often a running game refreshes prefs.db.bak.</summary>
+    public static readonly TimeSpan BackupInterval = TimeSpan.FromMinutes(5);
+
+    /// <summary>
+    /// Opens prefs.db; the store says itself what it had to repair or could not do. The game's
+    /// writes are committed once per frame, and a backup is taken after a clean start and then
+    /// every few minutes.
+    /// </summary>
     public static IPreferencesStore Open(string saveDir)
     {
-        var store = SqlitePreferencesStore.OpenInFolder(saveDir);
-        if (!store.IsPersistent)
+        return new SqlitePreferencesStore(Path.Combine(saveDir, SqlitePreferencesStore.FileName))
         {
-            Log.Error($"the save in {saveDir} could not be opened; progress of this run will not be kept");
-        }
-        else if (store.MovedAsidePath != null)
-        {
-            Log.Warning($"the old save was damaged and kept as {store.MovedAsidePath}; starting fresh");
-        }
-        return store;
+            GroupWrites = true,
+            BackupInterval = BackupInterval,
+        };
     }
 
     public static void Close(IPreferencesStore store)

@@ -4,17 +4,21 @@ using LoopLand.Engine;
 namespace LoopLand;
 
 /// <summary>
-/// Turns Ctrl+C and a polite kill (SIGINT, SIGTERM) into a request the frame loop sees, so the
-/// game leaves through its normal quit path (leave time stored, save flushed) instead of dying.
+/// Turns Ctrl+C and the polite ends a desktop sends (SIGINT, SIGTERM, SIGHUP when the terminal
+/// closes, SIGQUIT) into a request the frame loop sees, so the game leaves through its normal
+/// quit path (leave time stored, save flushed) instead of dying. Every signal is held back, a
+/// repeated one too: the quit path runs once and the process ends when it is done.
 /// </summary>
 public sealed class StopSignal : IDisposable
 {
+    private static readonly PosixSignal[] Signals = { PosixSignal.SIGINT, PosixSignal.SIGTERM, PosixSignal.SIGHUP, PosixSignal.SIGQUIT };
+
     private readonly List<PosixSignalRegistration> _registrations = new();
     private int _requested;
 
     public StopSignal()
     {
-        foreach (var signal in new[] { PosixSignal.SIGINT, PosixSignal.SIGTERM })
+        foreach (var signal in Signals)
         {
             try
             {
@@ -31,10 +35,11 @@ public sealed class StopSignal : IDisposable
 
     private void OnSignal(PosixSignalContext context)
     {
-        // A second signal while the first is being handled ends the process the usual way.
+        // Letting a second signal through would end the process halfway through saving.
+        context.Cancel = true;
         if (Interlocked.Exchange(ref _requested, 1) == 0)
         {
-            context.Cancel = true;
+            Log.Info($"{context.Signal} received: quitting");
         }
     }
 

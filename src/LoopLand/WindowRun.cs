@@ -15,4 +15,15 @@ public static class WindowRun
         });
         return host.Run(() => GameStart.Boot(options), GameStart.Quit);
     }
+
+    /// <summary>Shows one message in a window until the player closes it (or the play time is up).</summary>
+    public static void ShowMessage(LaunchOptions options, StopSignal stop, string message)
+    {
+        MessageWindow.Show(message, new DesktopRunOptions
+        {
+            QuitAfter = options.QuitAfter,
+            ScreenshotPath = options.Screenshot,
+            StopRequested = () => stop.Requested,
+        });
+    }
 }

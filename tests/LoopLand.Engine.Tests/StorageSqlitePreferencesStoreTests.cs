@@ -132,8 +132,10 @@ public sealed class StorageSqlitePreferencesStoreTests : IDisposable
         Assert.Null(reopened.MovedAsidePath);
     }
 
-    [Fact]
-    public void A_killed_writer_loses_nothing_it_had_finished_writing()
+    [Theory]
+    [InlineData("one by one")]
+    [InlineData("grouped")]
+    public void A_killed_writer_loses_nothing_it_had_finished_writing(string mode)
     {
         var child = Path.Combine(AppContext.BaseDirectory, "LoopLand.StoreCrashChild.dll");
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
@@ -149,6 +151,7 @@ public sealed class StorageSqlitePreferencesStoreTests : IDisposable
         };
         start.ArgumentList.Add(child);
         start.ArgumentList.Add(DbPath);
+        start.ArgumentList.Add(mode);
 
         var acknowledged = -1;
         using (var process = Process.Start(start)!)
@@ -178,5 +181,280 @@ public sealed class StorageSqlitePreferencesStoreTests : IDisposable
             Assert.Equal(i + 0.5f, store.GetFloat("float" + n, -1));
             Assert.Equal("value " + n, store.GetString("text" + n, ""));
         }
+    }
+
+    private void Seed(params (string Key, object? Type, object? Value)[] rows)
+    {
+        using (var store = SqlitePreferencesStore.OpenInFolder(_folder))
+        {
+            store.SetInt("good int", 5);
+            store.SetString("good text", "kept");
+        }
+        using var connection = new Microsoft.Data.Sqlite.SqliteConnection("Data Source=" + DbPath + ";Pooling=False");
+        connection.Open();
+        foreach (var (key, type, value) in rows)
+        {
+            using var insert = connection.CreateCommand();
+            insert.CommandText = "INSERT OR REPLACE INTO prefs (key, type, value) VALUES ($k, $t, $v)";
+            insert.Parameters.AddWithValue("$k", key);
+            insert.Parameters.AddWithValue("$t", type ?? DBNull.Value);
+            insert.Parameters.AddWithValue("$v", value ?? DBNull.Value);
+            insert.ExecuteNonQuery();
+        }
+    }
+
+    public static TheoryData<object?, object?> DamagedRows => new()
+    {
+        { 0, null },                 // no value at all
+        { 0, "twelve" },             // text in a whole-number row
+        { 0, 1L << 40 },             // too big for a whole number
+        { 1, "0.5" },                // text in a number row
+        { 1, double.PositiveInfinity },
+        { 1, 1e300 },                // beyond a float
+        { 2, null },
+        { 7, "x" },                  // a kind this game never wrote
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedRows))]
+    public void A_row_that_cannot_be_read_is_skipped_with_one_warning_naming_it_and_the_rest_loads(object? type, object? value)
+    {
+        Seed(("Gold_1", type, value));
+
+        using var store = SqlitePreferencesStore.OpenInFolder(_folder);
+
+        Assert.True(store.IsPersistent);
+        Assert.Null(store.MovedAsidePath);
+        Assert.False(store.HasKey("Gold_1"));
+        Assert.Equal(["Gold_1"], store.SkippedKeys);
+        Assert.Equal(5, store.GetInt("good int", 0));
+        Assert.Equal("kept", store.GetString("good text", ""));
+        var warning = Assert.Single(_log, l => l.Level != LogLevel.Info);
+        Assert.Equal(LogLevel.Warning, warning.Level);
+        Assert.Contains("\"Gold_1\"", warning.Text);
+
+        // The key is usable again once the game writes it.
+        store.SetString("Gold_1", "300");
+        using var reopened = SqlitePreferencesStore.OpenInFolder(_folder);
+        Assert.Equal("300", reopened.GetString("Gold_1", ""));
+    }
+
+    [Fact]
+    public void Reading_a_key_as_another_kind_warns_once_naming_it_and_gives_the_default()
+    {
+        using var store = SqlitePreferencesStore.OpenInFolder(_folder);
+        store.SetString("ForceTutorial", "yes");
+        store.SetInt("TutorialIndex", 2);
+
+        for (var frame = 0; frame < 3; frame++)
+        {
+            Assert.Equal(0, store.GetInt("ForceTutorial", 0));
+            Assert.Equal(-1f, store.GetFloat("TutorialIndex", -1f));
+        }
+
+        var warnings = _log.Where(l => l.Level == LogLevel.Warning).Select(l => l.Text).ToList();
+        Assert.Equal(2, warnings.Count);
+        Assert.Contains(warnings, w => w.Contains("\"ForceTutorial\"") && w.Contains("text \"yes\""));
+        Assert.Contains(warnings, w => w.Contains("\"TutorialIndex\""));
+    }
+
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NegativeInfinity)]
+    public void Not_a_number_and_infinity_are_refused_with_a_warning_and_the_last_value_stays(float bad)
+    {
+        using (var store = SqlitePreferencesStore.OpenInFolder(_folder))
+        {
+            store.SetFloat("speed", 1.5f);
+            store.SetFloat("speed", bad);
+            store.SetFloat("speed", bad);
+            Assert.Equal(1.5f, store.GetFloat("speed", 0));
+        }
+        using var reopened = SqlitePreferencesStore.OpenInFolder(_folder);
+        Assert.Equal(1.5f, reopened.GetFloat("speed", 0));
+        Assert.Single(_log, l => l.Level == LogLevel.Warning && l.Text.Contains("\"speed\""));
+        Assert.DoesNotContain(_log, l => l.Level == LogLevel.Error);
+    }
+
+    private int CountRowsFromOutside(string key)
+    {
+        using var connection = new Microsoft.Data.Sqlite.SqliteConnection("Data Source=" + DbPath + ";Mode=ReadOnly;Pooling=False");
+        connection.Open();
+        using var count = connection.CreateCommand();
+        count.CommandText = "SELECT count(*) FROM prefs WHERE key = $k";
+        count.Parameters.AddWithValue("$k", key);
+        return Convert.ToInt32(count.ExecuteScalar(), CultureInfo.InvariantCulture);
+    }
+
+    [Fact]
+    public void Grouped_writes_reach_the_file_together_at_the_commit()
+    {
+        using var store = SqlitePreferencesStore.OpenInFolder(_folder);
+        store.GroupWrites = true;
+        store.SetInt("a", 1);
+        store.SetString("b", "two");
+        store.DeleteKey("a");
+        store.SetInt("c", 3);
+
+        Assert.Equal(0, CountRowsFromOutside("c"));
+        Assert.Equal(3, store.GetInt("c", 0));
+
+        store.Commit();
+        Assert.Equal(1, CountRowsFromOutside("c"));
+        Assert.Equal(1, CountRowsFromOutside("b"));
+        Assert.Equal(0, CountRowsFromOutside("a"));
+        store.Commit();
+        Assert.DoesNotContain(_log, l => l.Level != LogLevel.Info);
+    }
+
+    private void DamageTheSave()
+    {
+        foreach (var sidecar in new[] { "-wal", "-shm" })
+        {
+            File.Delete(DbPath + sidecar);
+        }
+        File.WriteAllText(DbPath, "not a database any more");
+    }
+
+    [Fact]
+    public void A_damaged_save_is_replaced_by_the_backup_with_one_warning_saying_how_old_it_is()
+    {
+        var now = new DateTime(2026, 12, 26, 12, 0, 0, DateTimeKind.Utc);
+        Platform.Clock = new ManualClock(now);
+        using (var store = SqlitePreferencesStore.OpenInFolder(_folder))
+        {
+            store.SetString("Gold_1", "1500");
+            store.SetInt("1_Ticket", 4);
+            Assert.True(store.WriteBackup());
+            store.SetString("Gold_1", "9999");
+        }
+        Assert.False(File.Exists(DbPath + ".bak.tmp"));
+        File.SetLastWriteTimeUtc(DbPath + ".bak", now - TimeSpan.FromMinutes(125));
+        DamageTheSave();
+
+        using (var restored = SqlitePreferencesStore.OpenInFolder(_folder))
+        {
+            Assert.NotNull(restored.MovedAsidePath);
+            Assert.Equal("not a database any more", File.ReadAllText(restored.MovedAsidePath!));
+            Assert.Equal(TimeSpan.FromMinutes(125), restored.RestoredBackupAge);
+            Assert.Equal("1500", restored.GetString("Gold_1", ""));
+            Assert.Equal(4, restored.GetInt("1_Ticket", 0));
+            restored.SetString("Gold_1", "1600");
+        }
+        var warning = Assert.Single(_log, l => l.Level != LogLevel.Info);
+        Assert.Equal(LogLevel.Warning, warning.Level);
+        Assert.Contains("restored the backup from 2 h 5 min ago", warning.Text);
+
+        // The restored save is the save now, and the backup is still there for another day.
+        using var reopened = SqlitePreferencesStore.OpenInFolder(_folder);
+        Assert.Null(reopened.MovedAsidePath);
+        Assert.Equal("1600", reopened.GetString("Gold_1", ""));
+        Assert.True(File.Exists(DbPath + ".bak"));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Without_a_usable_backup_a_damaged_save_starts_fresh(bool damagedBackup)
+    {
+        if (damagedBackup)
+        {
+            File.WriteAllText(DbPath + ".bak", "half a backup");
+        }
+        DamageTheSave();
+
+        using var store = SqlitePreferencesStore.OpenInFolder(_folder);
+
+        Assert.NotNull(store.MovedAsidePath);
+        Assert.Null(store.RestoredBackupAge);
+        Assert.False(store.HasKey("Gold_1"));
+        Assert.Contains("started with empty preferences", Assert.Single(_log, l => l.Level == LogLevel.Warning).Text);
+        store.SetInt("fresh", 1);
+        Assert.Equal(damagedBackup, File.Exists(DbPath + ".bak"));
+    }
+
+    [Fact]
+    public void Commits_refresh_the_backup_after_a_clean_start_and_then_at_most_once_per_interval()
+    {
+        var uptime = TimeSpan.FromHours(1);
+        using (var store = SqlitePreferencesStore.OpenInFolder(_folder))
+        {
+            store.SetString("Gold_1", "100");
+        }
+        using var game = SqlitePreferencesStore.OpenInFolder(_folder);
+        game.GroupWrites = true;
+        game.BackupInterval = TimeSpan.FromMinutes(5);
+        game.Uptime = () => uptime;
+
+        string BackedUpGold()
+        {
+            using var copy = new SqlitePreferencesStore(DbPath + ".bak");
+            return copy.GetString("Gold_1", "none");
+        }
+
+        game.Commit();
+        Assert.Equal("100", BackedUpGold());
+
+        game.SetString("Gold_1", "200");
+        uptime += TimeSpan.FromMinutes(4);
+        game.Commit();
+        Assert.Equal("100", BackedUpGold());
+
+        uptime += TimeSpan.FromMinutes(1);
+        game.Commit();
+        Assert.Equal("200", BackedUpGold());
+        Assert.Empty(Directory.GetFiles(_folder, "*.tmp"));
+    }
+
+    [Theory]
+    [InlineData("file")]
+    [InlineData("folder")]
+    [System.Runtime.Versioning.SupportedOSPlatform("linux")]
+    public void A_read_only_save_loads_warns_once_and_keeps_this_run_in_memory(string what)
+    {
+        using (var store = SqlitePreferencesStore.OpenInFolder(_folder))
+        {
+            store.SetString("Gold_1", "1500");
+        }
+        var before = File.ReadAllBytes(DbPath);
+        var target = what == "file" ? DbPath : _folder;
+        var mode = File.GetUnixFileMode(target);
+        File.SetUnixFileMode(target, mode & ~(UnixFileMode.UserWrite | UnixFileMode.GroupWrite | UnixFileMode.OtherWrite));
+        try
+        {
+            using var readOnly = SqlitePreferencesStore.OpenInFolder(_folder);
+            readOnly.GroupWrites = true;
+            readOnly.BackupInterval = TimeSpan.FromMinutes(5);
+
+            Assert.True(readOnly.IsReadOnly);
+            Assert.Equal("1500", readOnly.GetString("Gold_1", ""));
+            for (var i = 0; i < 100; i++)
+            {
+                readOnly.SetString("Gold_1", (1500 + i).ToString(CultureInfo.InvariantCulture));
+                readOnly.Commit();
+            }
+            readOnly.Flush();
+            Assert.Equal("1599", readOnly.GetString("Gold_1", ""));
+            var warning = Assert.Single(_log, l => l.Level != LogLevel.Info);
+            Assert.Equal(LogLevel.Warning, warning.Level);
+            Assert.Contains("progress of this run will not be kept", warning.Text);
+        }
+        finally
+        {
+            File.SetUnixFileMode(target, mode);
+        }
+        Assert.Equal(before, File.ReadAllBytes(DbPath));
+        Assert.False(File.Exists(DbPath + ".bak"));
+    }
+
+    [Theory]
+    [InlineData(30, "30 s")]
+    [InlineData(125 * 60, "2 h 5 min")]
+    [InlineData(12 * 60, "12 min")]
+    [InlineData(3 * 86400 + 100, "3 days")]
+    public void Ages_read_the_way_a_player_says_them(int seconds, string expected)
+    {
+        Assert.Equal(expected, SqlitePreferencesStore.DescribeAge(TimeSpan.FromSeconds(seconds)));
     }
 }

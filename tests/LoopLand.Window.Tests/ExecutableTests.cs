@@ -48,26 +48,76 @@ public class ExecutableTests
         Assert.Contains("--headless", game.StdErr);
     }
 
-    [Fact]
-    public void A_polite_kill_leaves_through_the_quit_path()
+    [Theory]
+    [InlineData("TERM")]
+    [InlineData("TERM TERM")]
+    [InlineData("INT")]
+    [InlineData("HUP")]
+    [InlineData("QUIT")]
+    public void A_polite_kill_of_any_kind_runs_the_quit_path_once_and_stamps_the_real_leave_time(string signals)
     {
         using var dir = new TempFolder();
         var log = dir.File("run.log");
         using var game = GameProcess.Start("--headless", "--save-dir", dir.Path, "--log", log);
-        for (var i = 0; i < 600 && !game.HasExited && !ReadShared(log).Contains("LoopLand starting"); i++)
-        {
-            Thread.Sleep(50);
-        }
+        WaitForLog(game, log, "LoadingComplete");
 
-        using (var kill = System.Diagnostics.Process.Start("kill", ["-TERM", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]))
+        // Both signals of a doubled kill go out within a millisecond or two.
+        var pid = game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var script = string.Join("; ", signals.Split(' ').Select(s => $"kill -{s} {pid}"));
+        using (var kill = System.Diagnostics.Process.Start("sh", ["-c", script]))
         {
             kill.WaitForExit();
         }
+        var sent = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
 
         Assert.Equal(0, game.WaitForExit(Limit));
         var text = ReadShared(log);
-        Assert.Contains("stop requested", text);
+        Assert.Single(text.Split('\n'), l => l.Contains("headless run ends after"));
         Assert.Contains("LoopLand stopped (0)", text);
+        // Headless game time runs far ahead of the clock; the leave time must be the real one.
+        using var save = Engine.SqlitePreferencesStore.OpenInFolder(dir.Path);
+        var left = long.Parse(save.GetString("QUIT_GAME_RECORD", "0"), System.Globalization.CultureInfo.InvariantCulture);
+        Assert.InRange(left, sent - 30, sent + 30);
+    }
+
+    private static void WaitForLog(GameProcess game, string log, string line)
+    {
+        for (var i = 0; i < 600 && !game.HasExited && !ReadShared(log).Contains(line); i++)
+        {
+            Thread.Sleep(50);
+        }
+        Assert.True(ReadShared(log).Contains(line), $"the game never logged {line}\n{game.StdErr}");
+    }
+
+    [Fact]
+    public void A_second_copy_on_the_same_save_folder_is_refused_and_touches_neither_save_nor_log()
+    {
+        using var dir = new TempFolder();
+        var log = dir.File("LoopLand.log");
+        using var first = GameProcess.Start("--headless", "--save-dir", dir.Path);
+        WaitForLog(first, log, "LoadingComplete");
+        var firstLog = ReadShared(log);
+
+        using var second = GameProcess.Start("--headless", "--quit-after", "1", "--save-dir", dir.Path);
+
+        Assert.Equal(3, second.WaitForExit(Limit));
+        Assert.Contains("already running with this save folder", second.StdErr);
+        Assert.False(File.Exists(dir.File("LoopLand.previous.log")), "the second copy rotated the first one's log");
+        Assert.StartsWith(firstLog, ReadShared(log));
+        Assert.DoesNotContain("LoopLand starting", ReadShared(log)[firstLog.Length..]);
+
+        using (var kill = System.Diagnostics.Process.Start("kill", ["-TERM", first.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]))
+        {
+            kill.WaitForExit();
+        }
+        Assert.Equal(0, first.WaitForExit(Limit));
+        using var save = Engine.SqlitePreferencesStore.OpenInFolder(dir.Path);
+        Assert.True(save.LoadedCleanly);
+        Assert.True(save.HasKey("QUIT_GAME_RECORD"));
+
+        // Once the first copy is gone the folder is free again: the lock died with it.
+        using var third = GameProcess.Start("--headless", "--quit-after", "1", "--save-dir", dir.Path);
+        Assert.Equal(0, third.WaitForExit(Limit));
     }
 
     private static string ReadShared(string path)

@@ -33,8 +33,12 @@ public sealed class GameProcess : IDisposable
 
     /// <summary>Starts the game with changes to its environment (a null value removes the variable).</summary>
     public static GameProcess StartWith(IReadOnlyDictionary<string, string?>? environment, params string[] args)
+        => StartFrom(null, environment, args);
+
+    /// <summary>Starts the game from another install folder (see <see cref="InstallCopy"/>), or the build folder when null.</summary>
+    public static GameProcess StartFrom(string? installFolder, IReadOnlyDictionary<string, string?>? environment, params string[] args)
     {
-        var (file, prefix) = Locate();
+        var (file, prefix) = Locate(installFolder);
         var info = new ProcessStartInfo(file)
         {
             RedirectStandardOutput = true,
@@ -92,13 +96,70 @@ public sealed class GameProcess : IDisposable
     }
 
     /// <summary>The executable in its own build folder, of the same configuration as these tests.</summary>
-    private static (string File, string[] Prefix) Locate()
+    private static string BuildFolder()
     {
         var testDir = new DirectoryInfo(AppContext.BaseDirectory);
         var configuration = testDir.Parent?.Name ?? "Debug"; // bin/<configuration>/<framework>/
         var framework = testDir.Name;
-        var root = RepoRoot.Find();
-        var buildDir = Path.Combine(root, "src", "LoopLand", "bin", configuration, framework);
+        return Path.Combine(RepoRoot.Find(), "src", "LoopLand", "bin", configuration, framework);
+    }
+
+    /// <summary>
+    /// A copy of the installed game in <paramref name="folder"/> whose content in the resource
+    /// folders <paramref name="ownCopies"/> is its own to damage; everything else links to the build.
+    /// </summary>
+    public static void InstallCopy(string folder, params string[] ownCopies)
+    {
+        var build = BuildFolder();
+        Directory.CreateDirectory(folder);
+        foreach (var entry in Directory.EnumerateFileSystemEntries(build))
+        {
+            var name = Path.GetFileName(entry);
+            var target = Path.Combine(folder, name);
+            if (name == "resources")
+            {
+                Directory.CreateDirectory(target);
+                foreach (var sub in Directory.EnumerateFileSystemEntries(entry))
+                {
+                    var subName = Path.GetFileName(sub);
+                    if (ownCopies.Contains(subName))
+                    {
+                        CopyTree(sub, Path.Combine(target, subName));
+                    }
+                    else
+                    {
+                        File.CreateSymbolicLink(Path.Combine(target, subName), sub);
+                    }
+                }
+            }
+            else if (name is "LoopLand" or "LoopLand.exe" or "LoopLand.dll" or "LoopLand.runtimeconfig.json" or "LoopLand.deps.json")
+            {
+                // The host finds the game's folder from the real path of these, so they are copies.
+                File.Copy(entry, target);
+            }
+            else
+            {
+                File.CreateSymbolicLink(target, entry);
+            }
+        }
+    }
+
+    private static void CopyTree(string from, string to)
+    {
+        Directory.CreateDirectory(to);
+        foreach (var file in Directory.EnumerateFiles(from))
+        {
+            File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
+        }
+        foreach (var dir in Directory.EnumerateDirectories(from))
+        {
+            CopyTree(dir, Path.Combine(to, Path.GetFileName(dir)));
+        }
+    }
+
+    private static (string File, string[] Prefix) Locate(string? installFolder)
+    {
+        var buildDir = installFolder ?? BuildFolder();
         var apphost = Path.Combine(buildDir, OperatingSystem.IsWindows() ? "LoopLand.exe" : "LoopLand");
         if (File.Exists(apphost))
         {

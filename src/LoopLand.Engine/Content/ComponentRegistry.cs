@@ -15,6 +15,10 @@ public static class ComponentRegistry
     private static Dictionary<string, Type>? _byName;
     private static int _assemblyCount;
 
+    /// <summary>The component every template text with a language key gets (the game's language
+    /// proxy), so no template has to add it by hand; null adds nothing.</summary>
+    public static Type? KeyedTextComponent { get; set; }
+
     /// <summary>Adds a type under a name (for tests or a class whose name collides with another).</summary>
     public static void Register(Type type, string? name = null)
     {
@@ -74,7 +78,7 @@ public static class ComponentRegistry
 
     /// <summary>Sets authored members of <paramref name="target"/> from a JSON object (keys other than
     /// "type" and "enabled"). Unknown members and bad values are logged and skipped.</summary>
-    public static void SetFields(object target, JsonObject fields, SceneObject context, SceneObject? templateRoot = null, string source = "")
+    public static void SetFields(object target, JsonObject fields, SceneObject context, SceneObject? templateRoot = null, string source = "", string? objectPath = null)
     {
         foreach (var (key, node) in fields)
         {
@@ -84,7 +88,7 @@ public static class ComponentRegistry
             }
             if (!TrySet(target, key, node, context, templateRoot ?? context, out var error))
             {
-                Log.Warning($"Template {source}: {target.GetType().Name}.{key} on {context.PathFromRoot}: {error}");
+                Log.Warning($"Template {source}: {objectPath ?? context.PathFromRoot}: \"components.{target.GetType().Name}.{key}\" {error}; the default is kept");
             }
         }
     }

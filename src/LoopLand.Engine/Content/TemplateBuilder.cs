@@ -22,7 +22,7 @@ internal static class TemplateBuilder
     public static SceneObject Build(Template template, JsonObject node, SceneObject? parent)
     {
         var ctx = new Context(template);
-        var root = Create(node, parent, ctx, isRoot: true);
+        var root = Create(node, parent, ctx, isRoot: true, nodePath: string.Empty);
         foreach (var job in ctx.Deferred)
         {
             try
@@ -41,9 +41,12 @@ internal static class TemplateBuilder
         return root;
     }
 
-    private static SceneObject Create(JsonObject node, SceneObject? parent, Context ctx, bool isRoot)
+    private static SceneObject Create(JsonObject node, SceneObject? parent, Context ctx, bool isRoot, string nodePath)
     {
-        var name = Str(node, "name") ?? "Object";
+        var name = node["name"] is JsonValue nv && nv.GetValueKind() == JsonValueKind.String ? nv.GetValue<string>() : "Object";
+        nodePath = nodePath.Length == 0 ? name : nodePath + "/" + name;
+        var report = new TemplateReport(ctx.Where, nodePath);
+        var v = TemplateSchema.Node.Read(node, report);
         var obj = new SceneObject(name, parent);
         if (isRoot)
         {
@@ -51,7 +54,7 @@ internal static class TemplateBuilder
             ctx.Root = obj;
         }
         obj.Source = new TemplateSource(ctx.Template, node);
-        if (node["active"] is JsonValue active && active.GetValueKind() == JsonValueKind.False)
+        if (v.Get<bool>("active") == false)
         {
             if (isRoot)
             {
@@ -62,367 +65,385 @@ internal static class TemplateBuilder
                 obj.SetActive(false);
             }
         }
-        Guard(ctx, obj, "object", () => ApplyObject(node, obj));
+        Guard(report, "object", () => ApplyObject(v, obj, report));
         var isUi = parent?.GetComponent<RectTransform>() != null || parent?.GetComponent<Canvas>() != null
-            || node.ContainsKey("rect") || node.ContainsKey("image") || node.ContainsKey("text") || node.ContainsKey("button")
-            || node.ContainsKey("canvas") || node.ContainsKey("layout") || node.ContainsKey("scroll") || node.ContainsKey("canvasGroup");
-        if (node["canvas"] is JsonObject canvas)
+            || v.Has("rect") || v.Has("image") || v.Has("text") || v.Has("button")
+            || v.Has("canvas") || v.Has("layout") || v.Has("scroll") || v.Has("canvasGroup");
+        if (v.Has("canvas"))
         {
-            Guard(ctx, obj, "canvas", () => ApplyCanvas(canvas, obj));
+            Guard(report, "canvas", () => ApplyCanvas(v.Section("canvas"), obj));
         }
         if (isUi)
         {
             var rt = obj.AddComponent<RectTransform>();
-            if (node["rect"] is JsonObject rect)
+            if (v.Has("rect"))
             {
-                Guard(ctx, obj, "rect", () => ApplyRect(rect, rt, obj));
+                Guard(report, "rect", () => ApplyRect(v.Section("rect"), rt));
             }
         }
-        if (node["image"] is JsonObject image)
+        if (v.Has("image"))
         {
-            Guard(ctx, obj, "image", () => ApplyImage(image, obj, ctx));
+            Guard(report, "image", () => ApplyImage(v.Section("image"), obj, report));
         }
-        if (node["text"] is JsonObject text)
+        if (v.Has("text"))
         {
-            Guard(ctx, obj, "text", () => ApplyText(text, obj));
+            Guard(report, "text", () => ApplyText(v.Section("text"), obj));
         }
-        if (node["button"] is JsonObject button)
+        if (v.Has("button"))
         {
-            Guard(ctx, obj, "button", () => ApplyButton(button, obj, ctx));
+            Guard(report, "button", () => ApplyButton(v.Section("button"), obj, ctx, report));
         }
-        if (node["canvasGroup"] is JsonObject group)
+        if (v.Has("canvasGroup"))
         {
-            Guard(ctx, obj, "canvasGroup", () => ApplyGroup(group, obj));
+            Guard(report, "canvasGroup", () => ApplyGroup(v.Section("canvasGroup"), obj));
         }
-        if (node["mask"] is JsonValue mask && mask.GetValueKind() == JsonValueKind.True)
+        if (v.Get<bool>("mask") == true)
         {
             obj.AddComponent<RectMask>();
         }
-        if (node["layout"] is JsonObject layout)
+        if (v.Has("layout"))
         {
-            Guard(ctx, obj, "layout", () => ApplyLayout(layout, obj));
+            Guard(report, "layout", () => ApplyLayout(v.Section("layout"), obj, report.Under("layout")));
         }
-        if (node["fit"] is JsonObject fit)
+        if (v.Has("fit"))
         {
-            Guard(ctx, obj, "fit", () => ApplyFit(fit, obj));
+            Guard(report, "fit", () => ApplyFit(v.Section("fit"), obj));
         }
-        if (node["scroll"] is JsonObject scroll)
+        if (v.Has("scroll"))
         {
-            Guard(ctx, obj, "scroll", () => ApplyScroll(scroll, obj, ctx));
+            Guard(report, "scroll", () => ApplyScroll(v.Section("scroll"), obj, ctx, report));
         }
-        if (node["components"] is JsonArray components)
+        if (v.TryGet<JsonArray>("components", out var components))
         {
-            foreach (var entry in components)
+            foreach (var comp in components.OfType<JsonObject>())
             {
-                if (entry is not JsonObject comp || Str(comp, "type") is not { } type)
+                if (comp["type"] is not JsonValue tv || tv.GetValueKind() != JsonValueKind.String)
                 {
-                    Log.Warning($"Template {ctx.Where}: a component on {obj.PathFromRoot} has no \"type\"");
+                    report.WarnObject("a component has no \"type\"; skipped");
                     continue;
                 }
+                var type = tv.GetValue<string>();
                 var component = ComponentRegistry.Add(obj, type);
                 if (component == null)
                 {
                     continue;
                 }
-                if (comp["enabled"] is JsonValue en && en.GetValueKind() == JsonValueKind.False)
+                if (comp["enabled"] is { } en)
                 {
-                    component.Enabled = false;
+                    if (en.GetValueKind() == JsonValueKind.False)
+                    {
+                        component.Enabled = false;
+                    }
+                    else if (en.GetValueKind() != JsonValueKind.True)
+                    {
+                        report.Warn("components." + type + ".enabled", "= " + en.ToJsonString() + " is not true or false; the default is kept");
+                    }
                 }
-                ctx.Deferred.Add(() => ComponentRegistry.SetFields(component, comp, obj, ctx.Root, ctx.Where));
+                ctx.Deferred.Add(() => ComponentRegistry.SetFields(component, comp, obj, ctx.Root, ctx.Where, nodePath));
             }
         }
-        else if (node.ContainsKey("components"))
+        AddKeyedTextComponent(obj);
+        if (v.TryGet<JsonArray>("children", out var children))
         {
-            Log.Warning($"Template {ctx.Where}: \"components\" of {obj.PathFromRoot} must be a list");
-        }
-        if (node["children"] is JsonArray children)
-        {
-            foreach (var child in children)
+            foreach (var child in children.OfType<JsonObject>())
             {
-                if (child is JsonObject childNode)
-                {
-                    Create(childNode, obj, ctx, isRoot: false);
-                }
-                else
-                {
-                    Log.Warning($"Template {ctx.Where}: a child of {obj.PathFromRoot} is not an object");
-                }
+                Create(child, obj, ctx, isRoot: false, nodePath);
             }
-        }
-        else if (node.ContainsKey("children"))
-        {
-            Log.Warning($"Template {ctx.Where}: \"children\" of {obj.PathFromRoot} must be a list");
         }
         return obj;
     }
 
-    private static void ApplyObject(JsonObject node, SceneObject obj)
+    /// <summary>A text with a language key gets the component that keeps it in the current language
+    /// (the game names it), unless the template already put one there.</summary>
+    private static void AddKeyedTextComponent(SceneObject obj)
     {
-        if (Str(node, "tag") is { } tag)
+        if (ComponentRegistry.KeyedTextComponent is not { } type || obj.GetComponent<Text>() is not { Key.Length: > 0 } || obj.GetComponent(type) != null)
+        {
+            return;
+        }
+        obj.AddComponent((Component)Activator.CreateInstance(type)!);
+    }
+
+    private static void ApplyObject(SectionValues v, SceneObject obj, TemplateReport report)
+    {
+        if (v.Str("tag") is { } tag)
         {
             obj.Tag = tag;
         }
-        if (node["layer"] is JsonNode layer)
+        if (v.Get<int>("layer") is { } layerNumber)
         {
-            obj.Layer = layer.GetValueKind() == JsonValueKind.String ? Math.Max(0, LayerMask.NameToLayer(layer.GetValue<string>())) : (int)ValueConverter.Number(layer);
+            obj.Layer = layerNumber;
         }
-        if (node["position"] is JsonNode pos)
+        else if (v.Str("layer") is { } layerName)
         {
-            var a = ValueConverter.Numbers(pos, 3);
-            obj.LocalPosition = new Vector3(a[0], a[1], a[2]);
+            var layer = LayerMask.NameToLayer(layerName);
+            if (layer < 0)
+            {
+                report.Warn("layer", "= \"" + layerName + "\" is not a layer name; the default is kept");
+            }
+            else
+            {
+                obj.Layer = layer;
+            }
         }
-        if (node["rotation"] is JsonNode rot)
+        if (v.Get<Vector3>("position") is { } pos)
         {
-            obj.LocalRotation = Euler(ValueConverter.Numbers(rot, 3));
+            obj.LocalPosition = pos;
         }
-        if (node["scale"] is JsonNode scale)
+        ApplyTransform(v, obj, report);
+    }
+
+    /// <summary>Scale and rotation come from the node or from its rect, never both: the one place a node sets them.</summary>
+    private static void ApplyTransform(SectionValues node, SceneObject obj, TemplateReport report)
+    {
+        var rect = node.Section("rect");
+        foreach (var key in new[] { "rotation", "scale" })
         {
-            var a = ValueConverter.Numbers(scale, 3);
-            obj.LocalScale = new Vector3(a[0], a[1], scale is JsonArray arr && arr.Count == 2 ? 1 : a[2]);
+            if (node.Has(key) && rect.Has(key))
+            {
+                report.Warn("rect." + key, "repeats the node's \"" + key + "\"; set it in one place (the node's is used)");
+            }
+        }
+        if ((node.Get<Quaternion>("rotation") ?? rect.Get<Quaternion>("rotation")) is { } rotation)
+        {
+            obj.LocalRotation = rotation;
+        }
+        if ((node.Get<Vector3>("scale") ?? rect.Get<Vector3>("scale")) is { } scale)
+        {
+            obj.LocalScale = scale;
         }
     }
 
-    private static void ApplyCanvas(JsonObject c, SceneObject obj)
+    private static void ApplyCanvas(SectionValues c, SceneObject obj)
     {
         var canvas = obj.AddComponent<Canvas>();
-        if (c["sortOrder"] is JsonNode order)
+        if (c.Get<int>("sortOrder") is { } order)
         {
-            canvas.SortOrder = (int)ValueConverter.Number(order);
+            canvas.SortOrder = order;
         }
-        if (c["match"] is JsonNode match)
+        if (c.Get<float>("match") is { } match)
         {
-            canvas.MatchWidthOrHeight = (float)ValueConverter.Number(match);
+            canvas.MatchWidthOrHeight = match;
         }
-        if (c["referenceSize"] is JsonNode size)
+        if (c.Get<Vector2>("referenceSize") is { } size)
         {
-            var a = ValueConverter.Numbers(size, 2);
-            canvas.ReferenceWidth = a[0];
-            canvas.ReferenceHeight = a[1];
+            canvas.ReferenceWidth = size.X;
+            canvas.ReferenceHeight = size.Y;
         }
     }
 
-    private static void ApplyRect(JsonObject r, RectTransform rt, SceneObject obj)
+    private static void ApplyRect(SectionValues r, RectTransform rt)
     {
-        if (Str(r, "anchor") is { } preset)
+        if (r.Get<AnchorPreset>("anchor") is { } preset)
         {
-            rt.SetAnchorPreset(ParsePreset(preset));
+            rt.SetAnchorPreset(preset);
         }
-        if (r["anchorMin"] is JsonNode min)
+        if (r.Get<Vector2>("anchorMin") is { } min)
         {
-            rt.AnchorMin = Vec2(min);
+            rt.AnchorMin = min;
         }
-        if (r["anchorMax"] is JsonNode max)
+        if (r.Get<Vector2>("anchorMax") is { } max)
         {
-            rt.AnchorMax = Vec2(max);
+            rt.AnchorMax = max;
         }
-        if (r["pivot"] is JsonNode pivot)
+        if (r.Get<Vector2>("pivot") is { } pivot)
         {
-            rt.Pivot = Vec2(pivot);
+            rt.Pivot = pivot;
         }
-        if (r["size"] is JsonNode size)
+        if (r.Get<Vector2>("size") is { } size)
         {
-            rt.SizeDelta = Vec2(size);
+            rt.SizeDelta = size;
         }
-        if (r["pos"] is JsonNode pos)
+        if (r.Get<Vector2>("pos") is { } pos)
         {
-            rt.AnchoredPosition = Vec2(pos);
+            rt.AnchoredPosition = pos;
         }
-        if (r["inset"] is JsonNode inset)
+        if (r.Get<Vector4>("inset") is { } a)
         {
             // [left, bottom, right, top] distances from the anchor area's edges.
-            var a = ValueConverter.Numbers(inset, 4);
-            var offsetMin = new Vector2(a[0], a[1]);
-            var offsetMax = new Vector2(-a[2], -a[3]);
+            var offsetMin = new Vector2(a.X, a.Y);
+            var offsetMax = new Vector2(-a.Z, -a.W);
             rt.SizeDelta = offsetMax - offsetMin;
             rt.AnchoredPosition = offsetMin + rt.SizeDelta * rt.Pivot;
         }
-        if (r["scale"] is JsonNode scale)
-        {
-            var a = ValueConverter.Numbers(scale, 3);
-            obj.LocalScale = new Vector3(a[0], a[1], scale is JsonArray arr && arr.Count >= 3 ? a[2] : 1);
-        }
-        if (r["rotation"] is JsonNode rotation)
-        {
-            obj.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, (float)ValueConverter.Number(rotation) * MathF.PI / 180f);
-        }
     }
 
-    private static void ApplyImage(JsonObject i, SceneObject obj, Context ctx)
+    private static void ApplyImage(SectionValues i, SceneObject obj, TemplateReport report)
     {
         var image = obj.AddComponent<Image>();
-        if (Str(i, "sprite") is { } spriteName)
+        if (i.Str("sprite") is { } spriteName)
         {
             image.Sprite = Resources.LoadSprite("Atlas/" + spriteName);
             if (image.Sprite == null)
             {
-                Log.Warning($"Template {ctx.Where}: sprite \"{spriteName}\" of {obj.PathFromRoot} not found");
+                report.Warn("image.sprite", "= \"" + spriteName + "\": no such sprite (Atlas/" + spriteName + ".png)");
             }
         }
-        if (i["color"] is JsonNode color && ValueConverter.TryColor(color, out var c))
+        if (i.Get<Color>("color") is { } c)
         {
             image.Color = c;
         }
-        if (Str(i, "type") is { } type && Enum.TryParse<ImageType>(type, true, out var t))
+        if (i.Get<ImageType>("type") is { } t)
         {
             image.Type = t;
         }
-        if (i["sliced"] is JsonNode sliced)
+        if (i.Get<bool>("sliced") == true)
         {
             image.Type = ImageType.Sliced;
-            if (sliced is JsonArray)
-            {
-                var a = ValueConverter.Numbers(sliced, 4);
-                image.BorderOverride = new Vector4(a[0], a[1], a[2], a[3]);
-            }
         }
-        if (i["fill"] is JsonNode fill)
+        else if (i.Get<Vector4>("sliced") is { } border)
+        {
+            image.Type = ImageType.Sliced;
+            image.BorderOverride = border;
+        }
+        if (i.Get<float>("fill") is { } amount)
         {
             image.Type = ImageType.Filled;
-            if (fill is JsonObject f)
+            image.FillAmount = amount;
+        }
+        else if (i.Has("fill"))
+        {
+            var f = i.Section("fill");
+            image.Type = ImageType.Filled;
+            if (f.Get<FillMethod>("method") is { } method)
             {
-                if (Str(f, "method") is { } m && Enum.TryParse<FillMethod>(m, true, out var method))
-                {
-                    image.FillMethod = method;
-                }
-                if (f["origin"] is JsonNode origin)
-                {
-                    image.FillOrigin = (int)ValueConverter.Number(origin);
-                }
-                if (f["amount"] is JsonNode amount)
-                {
-                    image.FillAmount = (float)ValueConverter.Number(amount);
-                }
-                if (f["clockwise"] is JsonNode cw)
-                {
-                    image.FillClockwise = cw.GetValueKind() == JsonValueKind.True;
-                }
+                image.FillMethod = method;
             }
-            else
+            if (f.Get<int>("origin") is { } origin)
             {
-                image.FillAmount = (float)ValueConverter.Number(fill);
+                image.FillOrigin = origin;
+            }
+            if (f.Get<float>("amount") is { } fillAmount)
+            {
+                image.FillAmount = fillAmount;
+            }
+            if (f.Get<bool>("clockwise") is { } cw)
+            {
+                image.FillClockwise = cw;
             }
         }
-        if (Bool(i, "preserveAspect") is { } aspect)
+        if (i.Get<bool>("preserveAspect") is { } aspect)
         {
             image.PreserveAspect = aspect;
         }
-        if (Bool(i, "raycast") is { } raycast)
+        if (i.Get<bool>("raycast") is { } raycast)
         {
             image.RaycastTarget = raycast;
         }
-        if (Bool(i, "nativeSize") == true)
+        if (i.Get<bool>("nativeSize") == true)
         {
             image.SetNativeSize();
         }
     }
 
-    private static void ApplyText(JsonObject t, SceneObject obj)
+    private static void ApplyText(SectionValues t, SceneObject obj)
     {
         var text = obj.AddComponent<Text>();
         // Labels do not catch taps unless asked: a title over a button must not block it.
-        text.RaycastTarget = Bool(t, "raycast") ?? false;
-        if (Str(t, "key") is { } key)
+        text.RaycastTarget = t.Get<bool>("raycast") ?? false;
+        if (t.Str("key") is { } key)
         {
             text.Key = key;
             text.Value = key;
         }
-        if (Str(t, "value") is { } value)
+        if (t.Str("value") is { } value)
         {
             text.Value = value;
         }
-        if (Str(t, "font") is { } font)
+        if (t.Str("font") is { } font)
         {
             text.FontName = font;
         }
-        if (t["size"] is JsonNode size)
+        if (t.Get<int>("size") is { } size)
         {
-            text.FontSize = (int)ValueConverter.Number(size);
-            text.MaxSize = text.FontSize;
+            text.FontSize = size;
+            text.MaxSize = size;
         }
-        if (t["color"] is JsonNode color && ValueConverter.TryColor(color, out var c))
+        if (t.Get<Color>("color") is { } c)
         {
             text.Color = c;
         }
-        if (Str(t, "align") is { } align)
+        if (t.Get<TextAnchor>("align") is { } align)
         {
-            text.Alignment = ParseAlign(align);
+            text.Alignment = align;
         }
-        if (t["bestFit"] is JsonNode bestFit)
+        if (t.Get<bool>("bestFit") is { } bestFit)
         {
-            text.BestFit = bestFit.GetValueKind() != JsonValueKind.False;
-            if (bestFit is JsonArray range)
-            {
-                var a = ValueConverter.Numbers(range, 2);
-                text.MinSize = (int)a[0];
-                text.MaxSize = (int)a[1];
-            }
+            text.BestFit = bestFit;
         }
-        if (t["minSize"] is JsonNode minSize)
+        else if (t.Get<Vector2>("bestFit") is { } range)
         {
-            text.MinSize = (int)ValueConverter.Number(minSize);
+            text.BestFit = true;
+            text.MinSize = (int)range.X;
+            text.MaxSize = (int)range.Y;
         }
-        if (t["maxSize"] is JsonNode maxSize)
+        if (t.Get<int>("minSize") is { } minSize)
         {
-            text.MaxSize = (int)ValueConverter.Number(maxSize);
+            text.MinSize = minSize;
         }
-        if (Bool(t, "bold") is { } bold)
+        if (t.Get<int>("maxSize") is { } maxSize)
+        {
+            text.MaxSize = maxSize;
+        }
+        if (t.Get<bool>("bold") is { } bold)
         {
             text.Bold = bold;
         }
-        if (t["outline"] is JsonNode outline)
+        if (t.Get<bool>("outline") is { } outline)
         {
-            text.Outline = outline.GetValueKind() != JsonValueKind.False;
-            if (ValueConverter.TryColor(outline, out var oc))
-            {
-                text.OutlineColor = oc;
-            }
+            text.Outline = outline;
         }
-        if (t["outlineColor"] is JsonNode outlineColor && ValueConverter.TryColor(outlineColor, out var occ))
+        else if (t.Get<Color>("outline") is { } oc)
+        {
+            text.Outline = true;
+            text.OutlineColor = oc;
+        }
+        if (t.Get<Color>("outlineColor") is { } occ)
         {
             text.Outline = true;
             text.OutlineColor = occ;
         }
-        if (t["outlineWidth"] is JsonNode outlineWidth)
+        if (t.Get<float>("outlineWidth") is { } outlineWidth)
         {
-            text.OutlineWidth = (float)ValueConverter.Number(outlineWidth);
+            text.OutlineWidth = outlineWidth;
         }
-        if (t["lineSpacing"] is JsonNode spacing)
+        if (t.Get<float>("lineSpacing") is { } spacing)
         {
-            text.LineSpacing = (float)ValueConverter.Number(spacing);
+            text.LineSpacing = spacing;
         }
-        if (Bool(t, "wrap") is { } wrap)
+        if (t.Get<bool>("wrap") is { } wrap)
         {
             text.Wrap = wrap;
         }
     }
 
-    private static void ApplyButton(JsonObject b, SceneObject obj, Context ctx)
+    private static void ApplyButton(SectionValues b, SceneObject obj, Context ctx, TemplateReport report)
     {
         var button = obj.AddComponent<Button>();
-        if (Bool(b, "interactable") is { } interactable)
+        if (b.Get<bool>("interactable") is { } interactable)
         {
             button.Interactable = interactable;
         }
-        if (b["normalColor"] is JsonNode n && ValueConverter.TryColor(n, out var nc))
+        if (b.Get<Color>("normalColor") is { } nc)
         {
             button.NormalColor = nc;
         }
-        if (b["pressedColor"] is JsonNode p && ValueConverter.TryColor(p, out var pc))
+        if (b.Get<Color>("pressedColor") is { } pc)
         {
             button.PressedColor = pc;
         }
-        if (b["disabledColor"] is JsonNode d && ValueConverter.TryColor(d, out var dc))
+        if (b.Get<Color>("disabledColor") is { } dc)
         {
             button.DisabledColor = dc;
         }
-        if (Str(b, "target") is { } target)
+        if (b.Str("target") is { } target)
         {
             ctx.Deferred.Add(() =>
             {
                 var graphic = ValueConverter.FindReference(target, obj, ctx.Root)?.GetComponent<Graphic>();
                 if (graphic == null)
                 {
-                    Log.Warning($"Template {ctx.Where}: button target \"{target}\" of {obj.PathFromRoot} has no graphic");
+                    report.Warn("button.target", "= \"" + target + "\" has no graphic");
                     return;
                 }
                 button.TargetGraphic = graphic;
@@ -430,117 +451,127 @@ internal static class TemplateBuilder
         }
     }
 
-    private static void ApplyGroup(JsonObject g, SceneObject obj)
+    private static void ApplyGroup(SectionValues g, SceneObject obj)
     {
         var group = obj.AddComponent<CanvasGroup>();
-        if (g["alpha"] is JsonNode alpha)
+        if (g.Get<float>("alpha") is { } alpha)
         {
-            group.Alpha = (float)ValueConverter.Number(alpha);
+            group.Alpha = alpha;
         }
-        if (Bool(g, "interactable") is { } interactable)
+        if (g.Get<bool>("interactable") is { } interactable)
         {
             group.Interactable = interactable;
         }
-        if (Bool(g, "blocksRaycasts") is { } blocks)
+        if (g.Get<bool>("blocksRaycasts") is { } blocks)
         {
             group.BlocksRaycasts = blocks;
         }
     }
 
-    private static void ApplyLayout(JsonObject l, SceneObject obj)
+    private static void ApplyLayout(SectionValues l, SceneObject obj, TemplateReport report)
     {
-        var type = Str(l, "type") ?? "vertical";
+        var type = l.Str("type") ?? "vertical";
         LayoutGroup group;
-        switch (type.ToLowerInvariant())
+        if (type == "grid")
         {
-            case "grid":
-                var grid = obj.AddComponent<GridLayoutGroup>();
-                if (l["cellSize"] is JsonNode cell)
-                {
-                    grid.CellSize = Vec2(cell);
-                }
-                if (l["spacing"] is JsonNode gs)
-                {
-                    grid.Spacing = Vec2(gs);
-                }
-                if (Str(l, "constraint") is { } constraint && Enum.TryParse<GridConstraint>(constraint, true, out var gc))
-                {
-                    grid.Constraint = gc;
-                }
-                if (l["constraintCount"] is JsonNode count)
-                {
-                    grid.ConstraintCount = (int)ValueConverter.Number(count);
-                }
-                group = grid;
-                break;
-            case "horizontal":
-            case "vertical":
-                LinearLayoutGroup linear = type.Equals("horizontal", StringComparison.OrdinalIgnoreCase)
-                    ? obj.AddComponent<HorizontalLayoutGroup>()
-                    : obj.AddComponent<VerticalLayoutGroup>();
-                if (l["spacing"] is JsonNode spacing)
-                {
-                    linear.Spacing = (float)ValueConverter.Number(spacing);
-                }
-                linear.ChildControlWidth = Bool(l, "childControlWidth") ?? false;
-                linear.ChildControlHeight = Bool(l, "childControlHeight") ?? false;
-                linear.ChildForceExpandWidth = Bool(l, "childForceExpandWidth") ?? false;
-                linear.ChildForceExpandHeight = Bool(l, "childForceExpandHeight") ?? false;
-                linear.ReverseArrangement = Bool(l, "reverse") ?? false;
-                group = linear;
-                break;
-            default:
-                throw new FormatException($"unknown layout type \"{type}\" (vertical, horizontal or grid)");
+            var grid = obj.AddComponent<GridLayoutGroup>();
+            if (l.Get<Vector2>("cellSize") is { } cell)
+            {
+                grid.CellSize = cell;
+            }
+            if (l.Get<Vector2>("spacing") is { } gs)
+            {
+                grid.Spacing = gs;
+            }
+            else if (l.Get<float>("spacing") is { } one)
+            {
+                grid.Spacing = new Vector2(one, one);
+            }
+            if (l.Get<GridConstraint>("constraint") is { } gc)
+            {
+                grid.Constraint = gc;
+            }
+            if (l.Get<int>("constraintCount") is { } count)
+            {
+                grid.ConstraintCount = count;
+            }
+            group = grid;
         }
-        if (l["padding"] is JsonNode padding)
+        else
         {
-            var a = ValueConverter.Numbers(padding, 4);
-            group.Padding = new RectOffset(a[0], a[1], a[2], a[3]);
+            LinearLayoutGroup linear = type == "horizontal"
+                ? obj.AddComponent<HorizontalLayoutGroup>()
+                : obj.AddComponent<VerticalLayoutGroup>();
+            if (l.Get<float>("spacing") is { } spacing)
+            {
+                linear.Spacing = spacing;
+            }
+            else if (l.Has("spacing"))
+            {
+                report.Warn("spacing", "is one number for a " + type + " layout; the default is kept");
+            }
+            foreach (var gridKey in new[] { "cellSize", "constraint", "constraintCount" })
+            {
+                if (l.Has(gridKey))
+                {
+                    report.Warn(gridKey, "is only read by a grid layout; ignored");
+                }
+            }
+            linear.ChildControlWidth = l.Get<bool>("childControlWidth") ?? false;
+            linear.ChildControlHeight = l.Get<bool>("childControlHeight") ?? false;
+            linear.ChildForceExpandWidth = l.Get<bool>("childForceExpandWidth") ?? false;
+            linear.ChildForceExpandHeight = l.Get<bool>("childForceExpandHeight") ?? false;
+            linear.ReverseArrangement = l.Get<bool>("reverse") ?? false;
+            group = linear;
         }
-        if (Str(l, "align") is { } align)
+        if (l.Get<Vector4>("padding") is { } a)
         {
-            group.ChildAlignment = ParseAlign(align);
+            // [left, bottom, right, top], the edge order of every four-number list.
+            group.Padding = new RectOffset(a.X, a.Z, a.W, a.Y);
         }
-        if (Str(l, "fit") is { } fit)
+        if (l.Get<TextAnchor>("align") is { } align)
+        {
+            group.ChildAlignment = align;
+        }
+        if (l.Str("fit") is { } fit)
         {
             var fitter = obj.GetOrAddComponent<ContentSizeFitter>();
-            var f = fit.ToLowerInvariant();
-            if (f is "horizontal" or "both")
+            if (fit is "horizontal" or "both")
             {
                 fitter.HorizontalFit = FitMode.PreferredSize;
             }
-            if (f is "vertical" or "both")
+            if (fit is "vertical" or "both")
             {
                 fitter.VerticalFit = FitMode.PreferredSize;
             }
         }
     }
 
-    private static void ApplyFit(JsonObject f, SceneObject obj)
+    private static void ApplyFit(SectionValues f, SceneObject obj)
     {
         var fitter = obj.GetOrAddComponent<ContentSizeFitter>();
-        if (Str(f, "horizontal") is { } h && Enum.TryParse<FitMode>(h, true, out var hm))
+        if (f.Get<FitMode>("horizontal") is { } h)
         {
-            fitter.HorizontalFit = hm;
+            fitter.HorizontalFit = h;
         }
-        if (Str(f, "vertical") is { } v && Enum.TryParse<FitMode>(v, true, out var vm))
+        if (f.Get<FitMode>("vertical") is { } vm)
         {
             fitter.VerticalFit = vm;
         }
     }
 
-    private static void ApplyScroll(JsonObject s, SceneObject obj, Context ctx)
+    private static void ApplyScroll(SectionValues s, SceneObject obj, Context ctx, TemplateReport report)
     {
         var scroll = obj.AddComponent<ScrollRect>();
-        scroll.Horizontal = Bool(s, "horizontal") ?? false;
-        scroll.Vertical = Bool(s, "vertical") ?? true;
-        scroll.Inertia = Bool(s, "inertia") ?? true;
-        if (s["deceleration"] is JsonNode d)
+        scroll.Horizontal = s.Get<bool>("horizontal") ?? false;
+        scroll.Vertical = s.Get<bool>("vertical") ?? true;
+        scroll.Inertia = s.Get<bool>("inertia") ?? true;
+        if (s.Get<float>("deceleration") is { } d)
         {
-            scroll.DecelerationRate = (float)ValueConverter.Number(d);
+            scroll.DecelerationRate = d;
         }
-        var content = Str(s, "content");
-        var viewport = Str(s, "viewport");
+        var content = s.Str("content");
+        var viewport = s.Str("viewport");
         ctx.Deferred.Add(() =>
         {
             if (content != null)
@@ -548,19 +579,22 @@ internal static class TemplateBuilder
                 scroll.Content = ValueConverter.FindReference(content, obj, ctx.Root)?.GetComponent<RectTransform>();
                 if (scroll.Content == null)
                 {
-                    Log.Warning($"Template {ctx.Where}: scroll content \"{content}\" of {obj.PathFromRoot} not found");
+                    report.Warn("scroll.content", "= \"" + content + "\" is not a rect of this template");
                 }
             }
             if (viewport != null)
             {
                 scroll.Viewport = ValueConverter.FindReference(viewport, obj, ctx.Root)?.GetComponent<RectTransform>();
+                if (scroll.Viewport == null)
+                {
+                    report.Warn("scroll.viewport", "= \"" + viewport + "\" is not a rect of this template");
+                }
             }
         });
     }
 
-    // ---- small parsers ----
-
-    private static void Guard(Context ctx, SceneObject obj, string section, Action apply)
+    // A builder fault in one section must not stop the rest of the tree.
+    private static void Guard(TemplateReport report, string section, Action apply)
     {
         try
         {
@@ -568,69 +602,7 @@ internal static class TemplateBuilder
         }
         catch (Exception ex) when (ex is FormatException or InvalidOperationException or ArgumentException or OverflowException or JsonException)
         {
-            Log.Warning($"Template {ctx.Where}: bad \"{section}\" on {obj.PathFromRoot}: {ex.Message}");
+            report.Warn(section, "could not be applied: " + ex.Message);
         }
-    }
-
-    private static string? Str(JsonObject node, string key) =>
-        node[key] is JsonValue v && v.GetValueKind() == JsonValueKind.String ? v.GetValue<string>() : null;
-
-    private static bool? Bool(JsonObject node, string key) => node[key]?.GetValueKind() switch
-    {
-        JsonValueKind.True => true,
-        JsonValueKind.False => false,
-        _ => null,
-    };
-
-    private static Vector2 Vec2(JsonNode node)
-    {
-        var a = ValueConverter.Numbers(node, 2);
-        return new Vector2(a[0], a[1]);
-    }
-
-    private static Quaternion Euler(float[] degrees)
-    {
-        const float rad = MathF.PI / 180f;
-        return Quaternion.CreateFromYawPitchRoll(degrees[1] * rad, degrees[0] * rad, degrees[2] * rad);
-    }
-
-    internal static AnchorPreset ParsePreset(string name)
-    {
-        var key = name.Replace("-", string.Empty).Replace("_", string.Empty).ToLowerInvariant();
-        key = key switch
-        {
-            "stretchh" or "hstretch" or "horizontal" => "stretchhorizontal",
-            "stretchv" or "vstretch" or "vertical" => "stretchvertical",
-            "middle" or "centre" => "center",
-            _ => key,
-        };
-        if (Enum.TryParse<AnchorPreset>(key, true, out var preset))
-        {
-            return preset;
-        }
-        throw new FormatException($"unknown anchor \"{name}\"");
-    }
-
-    internal static TextAnchor ParseAlign(string name)
-    {
-        var key = name.Replace("-", string.Empty).Replace("_", string.Empty).ToLowerInvariant();
-        key = key switch
-        {
-            "center" or "middle" or "centre" => "middlecenter",
-            "left" => "middleleft",
-            "right" => "middleright",
-            "top" or "upper" => "uppercenter",
-            "bottom" or "lower" => "lowercenter",
-            "topleft" => "upperleft",
-            "topright" => "upperright",
-            "bottomleft" => "lowerleft",
-            "bottomright" => "lowerright",
-            _ => key,
-        };
-        if (Enum.TryParse<TextAnchor>(key, true, out var anchor))
-        {
-            return anchor;
-        }
-        throw new FormatException($"unknown alignment \"{name}\"");
     }
 }

@@ -54,9 +54,9 @@ internal static class ValueConverter
                     value = e;
                     return true;
                 }
-                if (node.GetValueKind() == JsonValueKind.Number)
+                if (node.GetValueKind() == JsonValueKind.Number && Enum.ToObject(type, node.GetValue<int>()) is var n && Enum.IsDefined(type, n))
                 {
-                    value = Enum.ToObject(type, node.GetValue<int>());
+                    value = n;
                     return true;
                 }
                 error = $"'{node.ToJsonString()}' is not a {type.Name}";
@@ -127,8 +127,9 @@ internal static class ValueConverter
             }
             if (type == typeof(RectOffset))
             {
+                // [left, bottom, right, top], the edge order of every four-number list.
                 var a = Numbers(node, 4);
-                value = new RectOffset(a[0], a[1], a[2], a[3]);
+                value = new RectOffset(a[0], a[2], a[3], a[1]);
                 return true;
             }
             if (type == typeof(Sprite) || type == typeof(Material) || type == typeof(AudioClip) || type == typeof(FontAsset) || type == typeof(Template))
@@ -287,15 +288,19 @@ internal static class ValueConverter
         return d;
     }
 
-    /// <summary>A list of numbers padded with zeros, or one number repeated.</summary>
+    /// <summary>Exactly <paramref name="count"/> numbers, or one number repeated.</summary>
     public static float[] Numbers(JsonNode node, int count)
     {
         var result = new float[count];
         if (node is JsonArray a)
         {
-            for (var i = 0; i < count && i < a.Count; i++)
+            if (a.Count != count)
             {
-                result[i] = a[i] == null ? 0 : (float)Number(a[i]!);
+                throw new FormatException($"needs {count} numbers, has {a.Count}");
+            }
+            for (var i = 0; i < count; i++)
+            {
+                result[i] = (float)Number(a[i] ?? throw new FormatException("a missing number"));
             }
             return result;
         }

@@ -63,6 +63,8 @@ public sealed class GameLoop
         World.Routines.Tick();
         World.Tweens.Tick(scaled, unscaledDelta);
         World.RunLateUpdate();
+        // One commit for everything the frame stored, instead of one per coin.
+        Platform.Preferences.Commit();
     }
 
     /// <summary>Runs frames of <paramref name="frameSeconds"/> until <paramref name="seconds"/> of time have passed.</summary>

@@ -1,8 +1,10 @@
 namespace LoopLand.Engine;
 
 /// <summary>
-/// Key-value store of ints, floats and texts. Every Set is durable when it returns.
-/// A key holds one kind of value; reading it as another kind gives the default.
+/// Key-value store of ints, floats and texts. Every Set is durable when it returns, unless the
+/// store groups writes, when it is durable after the next <see cref="Commit"/>. A key holds one
+/// kind of value; reading it as another kind gives the default. The disk store refuses not a
+/// number and infinity.
 /// </summary>
 public interface IPreferencesStore
 {
@@ -17,4 +19,9 @@ public interface IPreferencesStore
     void DeleteAll();
     /// <summary>Forces buffered writes to disk; a no-op for stores that write through.</summary>
     void Flush();
+
+    /// <summary>Makes the writes since the last commit durable; the game loop calls it once per frame.</summary>
+    void Commit()
+    {
+    }
 }

@@ -11,6 +11,7 @@ public sealed class MemoryPreferencesStore : IPreferencesStore
 
     public int GetInt(string key, int defaultValue) => _values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
 
+    /// <summary>Stores any float, not a number included: tests seed damaged saves through here.</summary>
     public void SetFloat(string key, float value) => _values[key] = value;
 
     public float GetFloat(string key, float defaultValue) => _values.TryGetValue(key, out var v) && v is float f ? f : defaultValue;

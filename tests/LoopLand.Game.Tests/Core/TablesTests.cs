@@ -53,6 +53,26 @@ public sealed class TablesTests : IDisposable
         Assert.True(_slate.Logged("LoadTable:<scene> end !!! cnt:2"));
     }
 
+    [Theory]
+    [InlineData("1\t0\t0\tMeadow\td\tui\tNormal\tCoin\n2\t1\t150", true)]
+    [InlineData("1\t0\t0\tMeadow\td\tui\tNormal\tCoin\n2\t1\t150\n", false)]
+    [InlineData("1\t0\t0\tMeadow\td\tui\tNormal\tCoin\n2\t1\t150\t\t\t\t\tCoin", false)]
+    public void A_table_that_stops_in_the_middle_of_its_last_row_names_the_file_and_row(string rows, bool cut)
+    {
+        LoadScenes("parks\n" + SceneHeader + "\n" + rows);
+
+        var warnings = _slate.Lines.Where(l => l.Level == LogLevel.Warning).Select(l => l.Text).ToList();
+        if (cut)
+        {
+            Assert.Equal(["table refdata/scene.txt stops in the middle of row 4 (3 of 8 cells); the file looks cut short"], warnings);
+        }
+        else
+        {
+            Assert.Empty(warnings);
+        }
+        Assert.Equal(2, RefScene.cacheMap.Count);
+    }
+
     [Fact]
     public void A_blank_header_line_ends_the_parse_and_the_table_stays_empty()
     {

@@ -12,7 +12,6 @@ public class ParkWindowsTests
         public WindowGame(GameHarness game)
         {
             Game = game;
-            ModelPorts.Sdk = Sdk;
         }
 
         public GameHarness Game { get; }
@@ -38,6 +37,7 @@ public class ParkWindowsTests
         var game = new GameHarness(pairs, store);
         var started = new WindowGame(game);
         game.StartPlay();
+        ModelPorts.Sdk = started.Sdk;
         return started;
     }
 
@@ -168,7 +168,7 @@ public class ParkWindowsTests
     }
 
     private static WindowGame PrestigeGame(string design) =>
-        Start(false, s => { s.SetInt("1_Ticket", 21); s.SetInt("Grade", 30); }, ("prestige_enabled", "true"), ("prestige_design", design));
+        Start(false, s => { s.SetInt("1_Ticket", 20); s.SetInt("1_Customers", 1); }, ("prestige_enabled", "true"), ("prestige_design", design));
 
     [Theory]
     [InlineData("1", "PrestigeWindowOld")]

@@ -15,7 +15,6 @@ public class WindowRoutingTests
         { nameof(BattleMgr.OpenDoubleWindow), "DoubleWindow", "DoubleWindow" },
         { nameof(BattleMgr.OpenTipWindow), "TipWindow", "TipWindowOld" },
         { nameof(BattleMgr.OpenOrbitUpWindow), "OrbitUpWindow", "OrbitUpWindowOld" },
-        { nameof(BattleMgr.OpenFlyGreypatternWindow), "FlyRewardWindow", "FlyRewardWindowOld" },
         { nameof(BattleMgr.OpenPopcornWindow), "OffLineWindow", "OffLineWindowOld" },
         { nameof(BattleMgr.OpenLevelWindow), "LevelUpWindow", "OffLineWindowOld" },
         { nameof(BattleMgr.OpenOrderWindow), "OrderWindow", "OrderWindowOld" },

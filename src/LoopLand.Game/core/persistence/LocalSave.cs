@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using LoopLand.Engine;
 
 namespace LoopLand.Game;
@@ -90,6 +91,50 @@ public static class LocalSave
         Log.Warning($"LocalSave: \"{key}\" holds \"{text}\", not a date; using {FormatDate(defaultValue)}");
         return defaultValue;
     }
+
+    /// <summary>
+    /// A stored whole number that must lie in <paramref name="min"/>..<paramref name="max"/>
+    /// (a level): above the range reads as <paramref name="max"/>, below it as the default, and
+    /// either is reported once with the key.
+    /// </summary>
+    public static int GetIntInRange(string key, int defaultValue, int min, int max)
+    {
+        var value = Store.GetInt(key, defaultValue);
+        if (value >= min && value <= max)
+        {
+            return value;
+        }
+        var read = value > max ? max : defaultValue;
+        WarnOnce(key, $"LocalSave: \"{key}\" holds {value}, outside {min}..{max}; using {read}");
+        return read;
+    }
+
+    /// <summary>A stored long that cannot be below <paramref name="min"/> (a gem count): a lower one reads as the default, reported once.</summary>
+    public static long GetLongAtLeast(string key, long defaultValue, long min)
+    {
+        var value = GetLong(key, defaultValue);
+        if (value >= min)
+        {
+            return value;
+        }
+        WarnOnce(key, $"LocalSave: \"{key}\" holds {FormatLong(value)}, below {FormatLong(min)}; using {FormatLong(defaultValue)}");
+        return defaultValue;
+    }
+
+    /// <summary>
+    /// Reports a stored value that cannot be right, once per key and save: a value read every
+    /// lap must not fill the log.
+    /// </summary>
+    public static void WarnOnce(string key, string text)
+    {
+        if (Warned.GetOrCreateValue(Store).Add(key))
+        {
+            Log.Warning(text);
+        }
+    }
+
+    // Per store, so a test or a restart on a fresh save hears about its own damage again.
+    private static readonly ConditionalWeakTable<IPreferencesStore, HashSet<string>> Warned = new();
 
     public static string FormatLong(long value) => value.ToString(CultureInfo.InvariantCulture);
 

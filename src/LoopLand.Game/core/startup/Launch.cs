@@ -46,6 +46,8 @@ public class Launch : SingletonMonoBehavior<Launch>
     public void InitLogic()
     {
         _logicStarted = true;
+        Run("AppsFlyerMgr.Init", () => AppsFlyerMgr.Instance.Init());
+        Run("GameAnalytics.Init", () => GameAnalytics.Instance.Init());
         Run("TimeMgr.Init", () => TimeMgr.Instance.Init());
         Run("BattleMgr.Init", () => BattleMgr.Instance.Init());
         Run("GradeMgr.Init", () => GradeMgr.Instance.Init());
@@ -65,8 +67,8 @@ public class Launch : SingletonMonoBehavior<Launch>
         Run("InComeMgr.Init", () => InComeMgr.Instance.Init());
         Run("OrderMgr.Init", () => OrderMgr.Instance.Init());
         Run("AdaptMgr.Init", () => AdaptMgr.Instance.Init());
-        Run("NotificationMgr.Init", () => NotificationMgr.Instance.Init());
         Run("AdRewardMgr.Init", () => AdRewardMgr.Instance.Init());
+        Run("NotificationMgr.Init", () => NotificationMgr.Instance.Init());
         Run("BattleMgr.NewVersion", () => BattleMgr.Instance.NewVersion());
         Run("RefLanguage.CurLang", () => RefLanguage.CurLang = RefLanguage.SystemLanguage);
         init = true;

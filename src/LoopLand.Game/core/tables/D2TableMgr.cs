@@ -53,6 +53,13 @@ public static class D2TableMgr
                 Log.Error(string.Format("这是一个空行,表:{0} , 行:{1}", name, number));
                 continue;
             }
+            if (cells.Length < fields.Length && i == lines.Length - 1 && !text!.EndsWith('\n'))
+            {
+                // Short rows are allowed, but a file that stops in the middle of its last row
+                // was cut off (a broken copy or download): say where, or the table quietly has
+                // fewer rows than were shipped.
+                Log.Warning($"table refdata/{name}.txt stops in the middle of row {number} ({cells.Length} of {fields.Length} cells); the file looks cut short");
+            }
             var row = new Dictionary<string, string>(StringComparer.Ordinal);
             for (var k = 0; k < fields.Length; k++)
             {

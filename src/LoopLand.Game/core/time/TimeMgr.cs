@@ -144,6 +144,13 @@ public class TimeMgr : Singleton<TimeMgr>
             first = today;
             FirstLoginTime = LocalSave.FormatDate(today);
         }
+        else if (first.Date > today)
+        {
+            // A first start after today cannot be right (a clock that was set ahead): start counting today.
+            LocalSave.WarnOnce(FIRST_LOGIN_TIME, $"TimeMgr: \"{FIRST_LOGIN_TIME}\" holds {first_login_Time}, after today; using today");
+            first = today;
+            FirstLoginTime = LocalSave.FormatDate(today);
+        }
         last_login_day = LocalSave.GetInt(LAST_LOGIN_DAY, -1);
 
         m_logInDay = (int)(today - first.Date).TotalDays;
@@ -151,6 +158,8 @@ public class TimeMgr : Singleton<TimeMgr>
         if (last_login_day < m_logInDay)
         {
             Last_Login_Day = m_logInDay;
+            var label = "INIT" + m_logInDay.ToString(CultureInfo.InvariantCulture);
+            GameAnalytics.Instance.Log_Event("Init", label, label);
             Send.SendMsg(SendType.CheckLogEvent);
         }
     }

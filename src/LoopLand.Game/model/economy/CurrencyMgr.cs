@@ -31,7 +31,7 @@ public class CurrencyMgr : Singleton<CurrencyMgr>
 
     public void Init()
     {
-        m_Gem = LocalSave.GetLong(GEM_COUNT_KEY, 0);
+        m_Gem = LocalSave.GetLongAtLeast(GEM_COUNT_KEY, 0, 0);
         m_FirstFreeGem = LocalSave.GetBool(FIRST_GET_GEM_KEY, true);
         Send.RegisterMsg(SendType.PrestigeLvUp, OnPrestigeLvUp);
     }

@@ -67,6 +67,11 @@ public class GoldInfo
         }
         if (long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var gold))
         {
+            if (gold < 0)
+            {
+                // Kept as it is (it is paid back by play), but a purse below zero means damage.
+                LocalSave.WarnOnce(Key, $"Purse {Key} holds {text}, below zero");
+            }
             return gold;
         }
         Log.Warning($"Purse {Key} holds unreadable text \"{text}\"; it counts as 0 until the next change");

@@ -20,9 +20,9 @@ public class GradeInfo
     public GradeInfo(int park)
     {
         sceneID = park;
-        m_curGrade = LocalSave.GetInt(GradeKey, park == 1 ? 1 : 0);
-        m_realGrade = LocalSave.GetInt(RealGradeKey, m_curGrade);
-        m_curExp = LocalSave.GetInt(ExpKey, 0);
+        m_curGrade = LocalSave.GetIntInRange(GradeKey, park == 1 ? 1 : 0, 0, int.MaxValue);
+        m_realGrade = LocalSave.GetIntInRange(RealGradeKey, m_curGrade, 0, int.MaxValue);
+        m_curExp = LocalSave.GetIntInRange(ExpKey, 0, 0, int.MaxValue);
         var json = JsonMgr.Instance.jsonInfo;
         maxLv = GradeMgr.Instance.expType == ExpType.BaseOnTime ? json.world_levels_base_on_time : (int)json.world_levels_gap;
         m_maxExp = GetMaxExp();

@@ -27,8 +27,8 @@ public class GradeMgr : Singleton<GradeMgr>
 
     public void Init()
     {
-        m_curGrade = LocalSave.GetInt(GRADE, 1);
-        m_curExp = LocalSave.GetInt(EXP, 0);
+        m_curGrade = LocalSave.GetIntInRange(GRADE, 1, 0, int.MaxValue);
+        m_curExp = LocalSave.GetIntInRange(EXP, 0, 0, int.MaxValue);
         Send.RegisterMsg(SendType.AddExp, OnAddExp);
         Send.RegisterMsg(SendType.LevelUp, OnLevelUp);
         Send.RegisterMsg(SendType.PrestigeLvUp, OnPrestigeLvUp);

@@ -19,8 +19,8 @@ public class StationInfo
 
     private string Key(StationType type) => sceneID.ToString(CultureInfo.InvariantCulture) + "_" + type;
 
-    /// <summary>The stored level; a damaged value outside 0..maximum is read as the nearest valid level.</summary>
-    public int GetLv(StationType type) => Math.Clamp(LocalSave.GetInt(Key(type), 0), 0, GetMax(type));
+    /// <summary>The stored level within 0..maximum; a damaged value outside is reported once.</summary>
+    public int GetLv(StationType type) => LocalSave.GetIntInRange(Key(type), 0, 0, GetMax(type));
 
     public int GetMax(StationType type) => type switch
     {

@@ -18,14 +18,11 @@ public class UpgradeInfo
 
     private string Key(UpgradeType type) => sceneID.ToString(CultureInfo.InvariantCulture) + "_" + type;
 
-    /// <summary>Far above any level a purchase or a free level can reach.</summary>
-    public const int DamagedLevelBound = 100;
-
     /// <summary>
-    /// The stored level, at least 1. A damaged huge value is held to <see cref="DamagedLevelBound"/>:
-    /// the curves loop once per level and the cars are built one per level, so it would freeze the game.
+    /// The stored level, read within this upgrade's own range: a damaged huge value would pay
+    /// millions a lap, and the cars are built one per level. Out of range is reported once.
     /// </summary>
-    public int GetLv(UpgradeType type) => Math.Clamp(LocalSave.GetInt(Key(type), 1), 1, DamagedLevelBound);
+    public int GetLv(UpgradeType type) => LocalSave.GetIntInRange(Key(type), 1, 1, GetMaxValue(type));
 
     /// <summary>The effective value as text: coins per lap, seconds per lap, or cars. Ornaments add levels.</summary>
     public string GetValue(UpgradeType type)

@@ -110,7 +110,6 @@ public class OrderMgr : Singleton<OrderMgr>
         Send.RegisterMsg(SendType.CheckOffline, OnCheckOffline);
         Send.RegisterMsg(SendType.SaveLastTime, OnSaveLastTime);
         Send.RegisterMsg(SendType.GradeChange, OnGradeChange);
-        ModelPorts.OrderStep = new OrderStep();
     }
 
     public void Clear()
@@ -635,11 +634,5 @@ public class OrderMgr : Singleton<OrderMgr>
         }
         isUnlock = true;
         BattleMgr.Instance.OpenOrbitUpWindow(TipType.OrderUnlock, "Face");
-    }
-
-    /// <summary>The frame driver's handle on the orders.</summary>
-    private sealed class OrderStep : IFrameStep
-    {
-        public void OnUpdate(float deltaTime) => Instance.OnUpdate(deltaTime);
     }
 }

@@ -12,9 +12,9 @@ public static class ModelPorts
 
     public static IPrestigeEffects Prestige { get; set; } = new PrestigeMgrEffects();
 
-    public static ISaboteurEffects Saboteur { get; set; } = new NeutralSaboteurEffects();
+    public static ISaboteurEffects Saboteur { get; set; } = new SaboteurEffectsPort();
 
-    public static IMascotHooks Mascot { get; set; } = new NeutralMascotHooks();
+    public static IMascotHooks Mascot { get; set; } = new MascotHooksPort();
 
     public static ISdkFacade Sdk { get; set; } = new NeutralSdkFacade();
 
@@ -31,9 +31,9 @@ public static class ModelPorts
 
     public static IFrameStep AdRewardStep { get; set; } = new AdRewardStepPort();
 
-    public static IFrameStep MascotStep { get; set; } = new NeutralFrameStep();
+    public static IFrameStep MascotStep { get; set; } = new MascotStepPort();
 
-    public static IFrameStep SaboteurStep { get; set; } = new NeutralFrameStep();
+    public static IFrameStep SaboteurStep { get; set; } = new SaboteurStepPort();
 
     public static IFrameStep OrderStep { get; set; } = new NeutralFrameStep();
 
@@ -49,8 +49,13 @@ public static class ModelPorts
         OtherIncomeStep = new OtherIncomeStepPort();
         Gifts = new GiftSupplyPort();
         BonusTimers = new BonusTimersPort();
+        Mascot = new MascotHooksPort();
+        MascotStep = new MascotStepPort();
+        Saboteur = new SaboteurEffectsPort();
+        SaboteurStep = new SaboteurStepPort();
         Prestige = new PrestigeMgrEffects();
         Ornaments = new OrnamentMgrEffects();
+        OrderStep = new OrderStepPort();
     }
 
     /// <summary>Puts every neutral stand-in back (tests that swapped one in); ornaments and prestige

@@ -20,7 +20,7 @@ public class MovePointTests
     [Theory]
     [InlineData(1, 750)]   // 15 s laps
     [InlineData(20, 276)]  // 5.5 s laps: 275 steps of 0.02 fall just short in single precision
-    [InlineData(60, 25)]   // far past the top level the lap would be negative; it stays half a second
+    [InlineData(60, 276)]  // far past the top level: read as the top level, 5.5 s laps
     public void A_carried_lap_pays_on_the_step_its_time_reaches_the_lap_seconds(int speedLevel, int steps)
     {
         using var game = new ParkGame(seed: Park1(speed: speedLevel));

@@ -26,5 +26,6 @@ internal sealed class TestSdk : ISdkFacade
     /// <summary>The callbacks of the video request shown last, for the test to finish or cancel.</summary>
     public (AdRewardType Type, Action? Done, Action? Cancel)? Video { get; private set; }
 
-    public void ShowReward(AdRewardType type, Action done, Action? cancel) => Video = (type, done, cancel);
+    public void ShowReward(AdRewardType type, Action? doneCallBack, Action? cancelCallBack, Action? closedCallBack = null) =>
+        Video = (type, doneCallBack, cancelCallBack);
 }

@@ -124,7 +124,9 @@ public class PrestigeTests
         var icons = new List<string>();
         for (var i = 0; i < 11; i++)
         {
-            game.Store.SetInt("2_Ticket", 21);
+            // Twenty levels bought: the ticket at its top and one speed level.
+            game.Store.SetInt("2_Ticket", 20);
+            game.Store.SetInt("2_Speed", 2);
             info.LvUp(false);
             icons.Add(info.GetIconStr(info.Level, true));
         }
@@ -142,7 +144,8 @@ public class PrestigeTests
         game.Store.SetInt("PrestigeLevel_2", 57);
         using var again = game.Restart();
         Assert.Equal(10, Info(2).Level);
-        game.Store.SetInt("2_Ticket", 21);
+        game.Store.SetInt("2_Ticket", 20);
+        game.Store.SetInt("2_Speed", 2);
         Assert.False(Info(2).LvUp(false));
     }
 
