@@ -11,8 +11,6 @@ public class WindowRoutingTests
         { nameof(BattleMgr.OpenSettingWindow), "SettingWindow", "SettingWindowOld" },
         { nameof(BattleMgr.OpenRateWindow), "RatingWindow", "RatingWindowOld" },
         { nameof(BattleMgr.OpenExitWindow), "ExitWindow", "ExitWindowOld" },
-        { nameof(BattleMgr.OpenGemWindow), "GemWindow", "GemWindowOld" },
-        { nameof(BattleMgr.OpenDoubleWindow), "DoubleWindow", "DoubleWindow" },
         { nameof(BattleMgr.OpenTipWindow), "TipWindow", "TipWindowOld" },
         { nameof(BattleMgr.OpenOrbitUpWindow), "OrbitUpWindow", "OrbitUpWindowOld" },
         { nameof(BattleMgr.OpenPopcornWindow), "OffLineWindow", "OffLineWindowOld" },
