@@ -11,18 +11,26 @@ namespace LoopLand.Game;
 public static class GameBoot
 {
     public const string LauncherName = "Launch";
+    public const string SdkName = "TamberSDKMgr";
 
     /// <summary>Builds the first scene; returns the launcher's object.</summary>
     public static SceneObject Start(IEnumerable<KeyValuePair<string, string>>? config = null)
     {
-        // The configuration record must hold its values, overrides included, before any
-        // manager reads it during start-up.
-        JsonMgr.Instance.Init();
+        // The SDK facade sets up the configuration record when it is created; the overrides
+        // follow, so every manager reads them during start-up.
+        new SceneObject(SdkName).AddComponent<TamberSDKMgr>();
         if (config != null)
         {
             foreach (var (name, value) in config)
             {
-                if (JsonMgr.Instance.ApplyOverride(name, value))
+                if (name.StartsWith(SimulatedAdSettings.ConfigPrefix, StringComparison.Ordinal))
+                {
+                    if (AdsHandler.DefaultSettings.Apply(name, value))
+                    {
+                        Log.Info("advert stand-in setting " + name + "=" + value);
+                    }
+                }
+                else if (JsonMgr.Instance.ApplyOverride(name, value))
                 {
                     Log.Info("config override " + name + "=" + value);
                 }

@@ -72,6 +72,7 @@ public static class Program
         }
 
         Platform.Preferences = SaveStore.Open(saveDir);
+        LoopLand.Game.AttributionService.EventFolder = saveDir;
         // Nothing pops up on the desktop: the reminders a phone would show are kept beside the save.
         Platform.Notifications = new FileNotifications(Path.Combine(saveDir, "reminders.json"));
 

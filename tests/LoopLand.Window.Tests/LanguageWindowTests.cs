@@ -36,7 +36,8 @@ public class LanguageWindowTests
         var shot = Screenshots.PathFor(file);
         File.Delete(shot);
         var env = new Dictionary<string, string?> { ["LANG"] = lang, ["LC_ALL"] = null, ["LANGUAGE"] = null };
-        using var game = GameProcess.StartWith(env, "--quit-after", "0.3", "--screenshot", shot, "--save-dir", dir.Path);
+        // Without the simulated splash advert, which would cover the loading screen.
+        using var game = GameProcess.StartWith(env, "--quit-after", "0.3", "--screenshot", shot, "--save-dir", dir.Path, "--config", "ads.splash=0");
 
         var code = game.WaitForExit(Limit);
         Screenshots.Publish(shot);

@@ -38,8 +38,9 @@ public class WindowTests
         using var dir = new TempFolder();
         var shot = Screenshots.PathFor("start.png");
         File.Delete(shot);
-        // The loading screen stays at least half a second of game time: this frame shows it.
-        using var game = GameProcess.Start("--quit-after", "0.3", "--screenshot", shot, "--save-dir", dir.Path);
+        // The loading screen stays at least half a second of game time: this frame shows it
+        // (without the simulated splash advert, which would cover it).
+        using var game = GameProcess.Start("--quit-after", "0.3", "--screenshot", shot, "--save-dir", dir.Path, "--config", "ads.splash=0");
 
         var code = game.WaitForExit(Limit);
         Screenshots.Publish(shot);

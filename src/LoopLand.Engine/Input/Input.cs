@@ -35,12 +35,36 @@ public static class Input
     /// <summary>The game switches this off; only one pointer is tracked either way.</summary>
     public static bool MultiTouchEnabled { get; set; } = true;
 
-    public static bool GetKeyDown(Key key) => Valid(key) && Down[(int)key];
+    private static object? _keyOwner;
+
+    /// <summary>Something holds the keys for itself (a full-screen overlay); others see none.</summary>
+    public static bool KeysCaptured => _keyOwner != null;
+
+    /// <summary>From now on only <paramref name="owner"/> sees key presses, through the owner overloads.</summary>
+    public static void CaptureKeys(object owner) => _keyOwner = owner;
+
+    /// <summary>Gives the keys back, when <paramref name="owner"/> is the one holding them.</summary>
+    public static void ReleaseKeys(object owner)
+    {
+        if (ReferenceEquals(_keyOwner, owner))
+        {
+            _keyOwner = null;
+        }
+    }
+
+    public static bool GetKeyDown(Key key) => GetKeyDown(key, null);
+
+    /// <summary>Pressed this frame, as seen by <paramref name="owner"/> (null: anyone when nothing holds the keys).</summary>
+    public static bool GetKeyDown(Key key, object? owner) => Sees(owner) && Valid(key) && Down[(int)key];
 
     /// <summary>Held, or pressed this frame (a press and release inside one frame counts).</summary>
-    public static bool GetKey(Key key) => Valid(key) && (Held[(int)key] || Down[(int)key]);
+    public static bool GetKey(Key key) => Sees(null) && Valid(key) && (Held[(int)key] || Down[(int)key]);
 
-    public static bool GetKeyUp(Key key) => Valid(key) && Up[(int)key];
+    public static bool GetKeyUp(Key key) => Sees(null) && Valid(key) && Up[(int)key];
+
+    internal static void ReleaseAllKeys() => _keyOwner = null;
+
+    private static bool Sees(object? owner) => _keyOwner == null || ReferenceEquals(_keyOwner, owner);
 
     internal static bool Valid(Key key) => (uint)key < (uint)KeyCount && key != Key.None;
 }

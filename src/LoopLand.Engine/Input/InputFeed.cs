@@ -121,6 +121,7 @@ public static class InputFeed
     public static void Reset()
     {
         Array.Clear(Input.Held);
+        Input.ReleaseAllKeys();
         BeginFrame();
         _pointerHeld = false;
         Input.PointerHeld = false;

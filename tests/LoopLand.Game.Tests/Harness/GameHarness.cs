@@ -18,6 +18,7 @@ public sealed class GameHarness : IDisposable
     private readonly int _width;
     private readonly int _height;
     private readonly string _language;
+    private readonly SimulatedAdSettings _ads;
 
     public GameHarness(
         IEnumerable<KeyValuePair<string, string>>? config = null,
@@ -25,8 +26,11 @@ public sealed class GameHarness : IDisposable
         DateTime? startUtc = null,
         int width = 750,
         int height = 1334,
-        string language = "en")
+        string language = "en",
+        SimulatedAdSettings? ads = null)
     {
+        _ads = ads ?? SimulatedAdSettings.Deterministic;
+        Ads = new AdsProbe(this);
         _config = config?.ToList() ?? new List<KeyValuePair<string, string>>();
         _width = width;
         _height = height;
@@ -51,6 +55,9 @@ public sealed class GameHarness : IDisposable
     public HeadlessHost Host { get; private set; }
 
     public IPreferencesStore Store { get; }
+
+    /// <summary>The deterministic advert network: complete or close a rewarded video, starve loads.</summary>
+    public AdsProbe Ads { get; }
 
     public World World => Host.World;
 
@@ -197,6 +204,8 @@ public sealed class GameHarness : IDisposable
     private HeadlessHost Boot(DateTime startUtc)
     {
         SingletonRegistry.ResetAll();
+        var ads = _ads;
+        AdsHandler.NetworkFactory = () => new SimulatedAdNetwork(ads);
         var host = new HeadlessHost(new HeadlessOptions
         {
             StartUtc = startUtc,

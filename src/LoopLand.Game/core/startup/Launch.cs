@@ -46,6 +46,8 @@ public class Launch : SingletonMonoBehavior<Launch>
     public void InitLogic()
     {
         _logicStarted = true;
+        Run("AppsFlyerMgr.Init", () => AppsFlyerMgr.Instance.Init());
+        Run("GameAnalytics.Init", () => GameAnalytics.Instance.Init());
         Run("TimeMgr.Init", () => TimeMgr.Instance.Init());
         Run("BattleMgr.Init", () => BattleMgr.Instance.Init());
         Run("GradeMgr.Init", () => GradeMgr.Instance.Init());

@@ -158,6 +158,8 @@ public class TimeMgr : Singleton<TimeMgr>
         if (last_login_day < m_logInDay)
         {
             Last_Login_Day = m_logInDay;
+            var label = "INIT" + m_logInDay.ToString(CultureInfo.InvariantCulture);
+            GameAnalytics.Instance.Log_Event("Init", label, label);
             Send.SendMsg(SendType.CheckLogEvent);
         }
     }

@@ -18,7 +18,10 @@ public interface ISdkFacade
     /// <summary>Called after an upgrade is bought with coins.</summary>
     void ShowUpgrade();
 
-    /// <summary>Plays a rewarded video: <paramref name="done"/> when its reward is earned, <paramref name="cancel"/>
-    /// when the request is refused at once. With no advert network every request is refused.</summary>
-    void ShowReward(AdRewardType type, Action done, Action? cancel) => cancel?.Invoke();
+    /// <summary>
+    /// Runs a rewarded video: cancel only when refused at once, done once after the reward,
+    /// closed when an accepted video ends without a reward. Without a facade it is refused.
+    /// </summary>
+    void ShowReward(AdRewardType type, Action? doneCallBack, Action? cancelCallBack, Action? closedCallBack = null) =>
+        cancelCallBack?.Invoke();
 }

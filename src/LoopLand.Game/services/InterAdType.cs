@@ -1,0 +1,11 @@
+namespace LoopLand.Game;
+
+/// <summary>The occasions on which a window asks for an interstitial.</summary>
+public enum InterAdType
+{
+    Test = 0,
+    LevelUp = 1,
+    Upgrade = 2,
+    Track = 3,
+    CloseWindow = 4,
+}

@@ -1,0 +1,9 @@
+namespace LoopLand.Game;
+
+/// <summary>The placements whose loads are retried with a back-off.</summary>
+public enum RequestType
+{
+    Inter = 0,
+    Reward = 1,
+    Banner = 2,
+}

@@ -1,0 +1,348 @@
+using System.Globalization;
+using LoopLand.Engine;
+
+namespace LoopLand.Game;
+
+/// <summary>
+/// The one door to the platform services: whether a rewarded video is ready, running one with
+/// a done and a cancel callback, interstitial requests (which show nothing), the rating
+/// schedule and the gameplay analytics sink. Created with the first scene, before the
+/// launcher, so the configuration record is set up before any manager reads it.
+/// </summary>
+public class TamberSDKMgr : SingletonMonoBehavior<TamberSDKMgr>
+{
+    public const string FIRST_TIME_KEY = "FirstTimeKey";
+    public const string OPEN_TIME_KEY = "OpenTimeKey";
+    public const string LAST_RATE_TIME_KEY = "LastRateTimeKey";
+    public const string RATE_COUNT_KEY = "RateCountKey";
+    public const string HAS_RATING_KEY = "HasRating";
+
+    public long m_firstTime;
+    public long m_openTime;
+    public long m_lastRateTime;
+    public int m_rateCount;
+
+    public Action? rewardDoneCallBack;
+    public Action? rewardCancelCallBack;
+    public AdRewardType rewardType;
+    public bool adPlaying;
+    public float adPlayingTime;
+    public float maxTime = 3f;
+
+    /// <summary>Developer setting: every rewarded-video request succeeds at once, without an advert.</summary>
+    public bool skipAD;
+
+    /// <summary>The consent hold of the frame driver; nothing sets it.</summary>
+    public bool showGDPR;
+
+    private RewardRequest? _request;
+    private bool _started;
+
+    /// <summary>The accepted rewarded-video request whose video has not ended yet, if any.</summary>
+    public bool RewardPending => _request != null;
+
+    public long FirstTime
+    {
+        get => m_firstTime;
+        set
+        {
+            m_firstTime = value;
+            LocalSave.SetString(FIRST_TIME_KEY, value.ToString(CultureInfo.InvariantCulture));
+        }
+    }
+
+    public long OpenTime
+    {
+        get => m_openTime;
+        set
+        {
+            m_openTime = value;
+            LocalSave.SetString(OPEN_TIME_KEY, value.ToString(CultureInfo.InvariantCulture));
+        }
+    }
+
+    public long LastRateTime
+    {
+        get => m_lastRateTime;
+        set
+        {
+            m_lastRateTime = value;
+            LocalSave.SetString(LAST_RATE_TIME_KEY, value.ToString(CultureInfo.InvariantCulture));
+        }
+    }
+
+    public int RateCount
+    {
+        get => m_rateCount;
+        set
+        {
+            m_rateCount = value;
+            LocalSave.SetInt(RATE_COUNT_KEY, value);
+        }
+    }
+
+    public override void Awake()
+    {
+        base.Awake();
+        if (Instance != this)
+        {
+            return;
+        }
+        ModelPorts.Sdk = new TamberSdkPort();
+        JsonMgr.Instance.Init();
+        var now = TimeMgr.GetTimeStamp(true);
+        if (ReadStamp(FIRST_TIME_KEY) is { } first)
+        {
+            m_firstTime = first;
+        }
+        else
+        {
+            FirstTime = now;
+        }
+        OpenTime = now;
+    }
+
+    public override void Start()
+    {
+        if (_started)
+        {
+            return;
+        }
+        _started = true;
+        ADMgr.Instance.Init();
+        InitRate();
+    }
+
+    public override void Update()
+    {
+        if (!adPlaying)
+        {
+            return;
+        }
+        adPlayingTime += Time.DeltaTime;
+        if (adPlayingTime >= maxTime)
+        {
+            adPlayingTime = 0f;
+            adPlaying = false;
+        }
+    }
+
+    public bool IsRewardAdReady() => ADMgr.Instance.IsReadyReward(false);
+
+    /// <summary>
+    /// Runs one rewarded video. <paramref name="cancelCallBack"/> runs only when the request is
+    /// refused at once; <paramref name="doneCallBack"/> runs 0.1 s after the reward, once;
+    /// <paramref name="closedCallBack"/> runs when an accepted video ends without a reward, so the
+    /// caller can give back what it disabled.
+    /// </summary>
+    public void ShowReward(AdRewardType type, Action? doneCallBack, Action? cancelCallBack, Action? closedCallBack = null)
+    {
+        if (skipAD)
+        {
+            doneCallBack?.Invoke();
+            return;
+        }
+        if (adPlaying || !IsRewardAdReady())
+        {
+            cancelCallBack?.Invoke();
+            return;
+        }
+        BattleMgr.Instance.watchAD = true;
+        adPlaying = true;
+        adPlayingTime = 0f;
+        rewardType = type;
+        rewardDoneCallBack = doneCallBack;
+        rewardCancelCallBack = cancelCallBack;
+        var request = new RewardRequest(type, doneCallBack, closedCallBack);
+        _request = request;
+        ADMgr.Instance.ShowReward(_ => Pay(request), cancelCallBack, rewarded => VideoClosed(request, rewarded));
+    }
+
+    /// <summary>The ad manager's done callback of the last request.</summary>
+    public void Reward(string msg)
+    {
+        if (_request != null)
+        {
+            Pay(_request);
+        }
+    }
+
+    public void ShowInterstitial(InterAdType type)
+    {
+    }
+
+    public void ShowUpgrade()
+    {
+    }
+
+    /// <summary>The gameplay analytics sink; it keeps nothing.</summary>
+    public void LogEvent(TamberLogEventType type, string eventName, object? obj = null, string? param = null)
+    {
+    }
+
+    public string GetTimeRange(float time)
+    {
+        var t = time;
+        var n = (int)t;
+        if (t >= 9f)
+        {
+            return "9+";
+        }
+        if (t < 4f)
+        {
+            return t - n < 0.5f
+                ? Number(n) + "-" + Number(n + 0.5f)
+                : Number(n + 0.5f) + "-" + Number(n + 1);
+        }
+        return Number(n) + "-" + Number(n + 1);
+    }
+
+    public string GetLevelRange(int grade)
+    {
+        var step = grade <= 20 ? 5 : 10;
+        var r = grade % step;
+        if (r == 0)
+        {
+            r = step;
+        }
+        return (grade - r + 1).ToString(CultureInfo.InvariantCulture) + "-" + (grade - r + step).ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void InitRate()
+    {
+        m_lastRateTime = ReadStamp(LAST_RATE_TIME_KEY) ?? 0;
+        m_rateCount = LocalSave.GetInt(RATE_COUNT_KEY, 0);
+    }
+
+    public void ShowRate(int grade)
+    {
+        if (LocalSave.GetInt(HAS_RATING_KEY, 0) == 1 || !JsonMgr.Instance.jsonInfo.rating_enabled)
+        {
+            return;
+        }
+        var json = JsonMgr.Instance.jsonInfo;
+        switch (RateCount)
+        {
+            case 0:
+                if (grade >= json.rating_display_1)
+                {
+                    OpenRateWindow();
+                }
+                break;
+            case 1:
+                if (grade >= json.rating_display_2 && ChangeWithLast())
+                {
+                    OpenRateWindow();
+                }
+                break;
+            case 2:
+                if (grade >= json.rating_display_3 && ChangeWithLast())
+                {
+                    OpenRateWindow();
+                }
+                break;
+        }
+    }
+
+    public bool ChangeWithLast() =>
+        TimeMgr.GetTimeStamp(true) - m_lastRateTime >= (double)JsonMgr.Instance.jsonInfo.rating_frequency * 3600.0;
+
+    public bool ChangeWithOpen() =>
+        TimeMgr.GetTimeStamp(true) - m_openTime >= (double)JsonMgr.Instance.jsonInfo.rating_time_delay;
+
+    public void OpenRateWindow()
+    {
+        if (!ChangeWithOpen())
+        {
+            return;
+        }
+        Log.Info("rating prompt " + (RateCount + 1));
+        BattleMgr.Instance.OpenRateWindow();
+        RateCount += 1;
+        LastRateTime = TimeMgr.GetTimeStamp(true);
+    }
+
+    public void Rate()
+    {
+        LocalSave.SetInt(HAS_RATING_KEY, 1);
+        AndroidMgr.Instance.Rate();
+    }
+
+    private void Pay(RewardRequest request)
+    {
+        if (request.Paid)
+        {
+            return;
+        }
+        request.Paid = true;
+        try
+        {
+            request.Done?.Invoke();
+        }
+        finally
+        {
+            if (request.VideoClosed)
+            {
+                Finish(request);
+            }
+        }
+    }
+
+    private void VideoClosed(RewardRequest request, bool rewarded)
+    {
+        request.VideoClosed = true;
+        if (!rewarded)
+        {
+            Finish(request);
+            request.Closed?.Invoke();
+        }
+        else if (request.Paid)
+        {
+            Finish(request);
+        }
+    }
+
+    // The video is over and its reward (if any) handled: the offline window may open again on a later resume.
+    private void Finish(RewardRequest request)
+    {
+        if (_request == request)
+        {
+            _request = null;
+        }
+        BattleMgr.Instance.ADShowOffline();
+    }
+
+    private static long? ReadStamp(string key)
+    {
+        if (!LocalSave.HasKey(key))
+        {
+            return null;
+        }
+        // Anything but a decimal stamp counts as absent.
+        return long.TryParse(LocalSave.GetString(key, string.Empty), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value)
+            ? value
+            : null;
+    }
+
+    private static string Number(float value) => value.ToString(CultureInfo.InvariantCulture);
+
+    private sealed class RewardRequest
+    {
+        public RewardRequest(AdRewardType type, Action? done, Action? closed)
+        {
+            Type = type;
+            Done = done;
+            Closed = closed;
+        }
+
+        public AdRewardType Type { get; }
+
+        public Action? Done { get; }
+
+        public Action? Closed { get; }
+
+        public bool Paid { get; set; }
+
+        public bool VideoClosed { get; set; }
+    }
+}

@@ -1,0 +1,7 @@
+namespace LoopLand.Game;
+
+/// <summary>The ad networks that can fill a placement; the member's name is reported as the network.</summary>
+public enum AdNetworkName
+{
+    SimulatedNetwork = 0,
+}

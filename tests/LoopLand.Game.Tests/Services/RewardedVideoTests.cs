@@ -1,0 +1,239 @@
+using LoopLand.Engine;
+using LoopLand.Game;
+
+namespace LoopLand.Game.Tests;
+
+/// <summary>The rewarded-video contract every window relies on, played on the deterministic network.</summary>
+public class RewardedVideoTests
+{
+    private sealed class Calls
+    {
+        public int Done;
+        public int Cancel;
+        public int Closed;
+        public double DoneAt = -1;
+
+        public void Request(AdRewardType type = AdRewardType.Test) =>
+            TamberSDKMgr.Instance.ShowReward(type, () => { Done++; DoneAt = Time.TimeSinceStart; }, () => Cancel++, () => Closed++);
+    }
+
+    private static GameHarness Playing()
+    {
+        var game = new GameHarness();
+        game.StartPlay();
+        game.StepUntil(() => game.Ads.Ready, 2, "the first rewarded video");
+        return game;
+    }
+
+    [Fact]
+    public void A_finished_video_pays_once_a_tenth_of_a_second_after_its_reward_and_never_cancels()
+    {
+        using var game = Playing();
+        var calls = new Calls();
+        double rewardedAt = -1;
+        AdsHandler.Instance.OnHandleOnRewarded += () => rewardedAt = Time.TimeSinceStart;
+
+        calls.Request(AdRewardType.Offline);
+        Assert.True(BattleMgr.Instance.watchAD);
+        Assert.True(game.Ads.VideoShowing);
+        Assert.Equal(0, calls.Cancel);
+
+        game.Ads.CompleteVideo();
+
+        Assert.Equal(1, calls.Done);
+        Assert.Equal(0, calls.Cancel);
+        Assert.Equal(0, calls.Closed);
+        Assert.True(calls.DoneAt - rewardedAt >= ADMgr.RewardDelay - 1e-6, $"paid {calls.DoneAt - rewardedAt:0.###} s after the reward");
+        Assert.False(BattleMgr.Instance.watchAD);
+        Assert.False(TamberSDKMgr.Instance.RewardPending);
+        // The next video is loaded on close; more frames pay nothing more.
+        game.Step(1);
+        Assert.Equal(1, calls.Done);
+        Assert.True(game.Ads.Ready);
+    }
+
+    [Fact]
+    public void A_video_closed_early_pays_nothing_cancels_nothing_and_leaves_nothing_stuck()
+    {
+        using var game = Playing();
+        var calls = new Calls();
+        calls.Request();
+
+        game.Ads.CloseVideoEarly();
+
+        Assert.Equal(0, calls.Done);
+        Assert.Equal(0, calls.Cancel);
+        Assert.Equal(1, calls.Closed);
+        Assert.False(BattleMgr.Instance.watchAD);
+        Assert.False(game.Ads.VideoShowing);
+        game.Step(3);
+        Assert.False(TamberSDKMgr.Instance.adPlaying);
+        Assert.Equal(0, calls.Done);
+    }
+
+    [Fact]
+    public void A_late_reward_report_of_a_closed_video_never_pays_the_next_request()
+    {
+        using var game = Playing();
+        var first = new Calls();
+        first.Request();
+        var firstShow = AdsHandler.Instance.rewardedVideoAd!;
+        game.Ads.CloseVideoEarly();
+        game.Step(3);
+
+        var second = new Calls();
+        second.Request();
+        Assert.True(game.Ads.VideoShowing);
+        // The first showing's reward turns up after all, while the second video plays.
+        AdsHandler.Instance.PostReport(new AdReport(AdUnitKind.Rewarded, AdReportKind.Rewarded, 1));
+        game.Step(0.5);
+        Assert.Equal(0, first.Done);
+        Assert.Equal(0, second.Done);
+
+        game.Ads.CompleteVideo();
+        Assert.Equal(0, first.Done);
+        Assert.Equal(1, second.Done);
+        Assert.Same(firstShow, AdsHandler.Instance.rewardedVideoAd);
+    }
+
+    [Fact]
+    public void A_second_reward_report_for_the_same_video_pays_nothing_more()
+    {
+        using var game = Playing();
+        var calls = new Calls();
+        calls.Request();
+        game.Ads.Network.Screen!.FinishCountdown();
+        AdsHandler.Instance.PostReport(new AdReport(AdUnitKind.Rewarded, AdReportKind.Rewarded, 1));
+        game.Ads.CompleteVideo();
+
+        Assert.Equal(1, calls.Done);
+    }
+
+    public static TheoryData<string, int, int> Refusals => new()
+    {
+        // what happens before the request, cancels expected, whether a video shows
+        { "nothing loaded", 1, 0 },
+        { "a second request in the same frame", 1, 1 },
+        { "2.9 s after an accepted request", 1, 0 },
+        { "3 s after an accepted request", 0, 1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Refusals))]
+    public void Requests_are_refused_at_once_through_cancel_when_no_video_is_ready_or_one_was_just_accepted(string before, int cancels, int showing)
+    {
+        using var game = Playing();
+        var calls = new Calls();
+        switch (before)
+        {
+            case "nothing loaded":
+                game.Ads.NoFill();
+                new Calls().Request();
+                game.Ads.CloseVideoEarly();
+                Assert.False(game.Ads.Ready);
+                break;
+            case "a second request in the same frame":
+                new Calls().Request();
+                break;
+            case "2.9 s after an accepted request":
+            case "3 s after an accepted request":
+                // The guard runs on game time only: the first video closes and the next one loads meanwhile.
+                new Calls().Request();
+                game.Ads.CloseVideoEarly();
+                game.Step((before.StartsWith("2.9", StringComparison.Ordinal) ? 2.9 : 3.02) - 0.25);
+                Assert.True(game.Ads.Ready);
+                break;
+        }
+
+        calls.Request();
+
+        Assert.Equal(cancels, calls.Cancel);
+        Assert.Equal(showing == 1, game.Ads.VideoShowing);
+        Assert.Equal(0, calls.Done);
+    }
+
+    [Fact]
+    public void A_refused_request_without_a_cancel_callback_changes_nothing()
+    {
+        using var game = Playing();
+        game.Ads.NoFill();
+        new Calls().Request();
+        game.Ads.CloseVideoEarly();
+        game.Step(3);
+
+        TamberSDKMgr.Instance.ShowReward(AdRewardType.Test, () => throw new InvalidOperationException("paid"), null);
+
+        Assert.False(BattleMgr.Instance.watchAD);
+        Assert.False(TamberSDKMgr.Instance.adPlaying);
+    }
+
+    [Fact]
+    public void With_skipAD_the_reward_comes_at_once_without_an_advert_or_the_guard()
+    {
+        using var game = Playing();
+        TamberSDKMgr.Instance.skipAD = true;
+        var calls = new Calls();
+
+        calls.Request();
+
+        Assert.Equal(1, calls.Done);
+        Assert.False(game.Ads.VideoShowing);
+        Assert.False(BattleMgr.Instance.watchAD);
+        Assert.False(TamberSDKMgr.Instance.adPlaying);
+        calls.Request();
+        Assert.Equal(2, calls.Done);
+    }
+
+    [Fact]
+    public void The_model_reaches_the_facade_through_its_port()
+    {
+        using var game = Playing();
+
+        Assert.IsType<TamberSdkPort>(ModelPorts.Sdk);
+        Assert.True(ModelPorts.Sdk.IsRewardAdReady());
+        var paid = 0;
+        ModelPorts.Sdk.ShowReward(AdRewardType.Popcorn, () => paid++, null);
+        game.Ads.CompleteVideo();
+        Assert.Equal(1, paid);
+    }
+
+    [Fact]
+    public void While_a_video_shows_the_game_is_paused_and_hears_no_keys_and_resumes_on_close()
+    {
+        using var game = Playing();
+        var exits = 0;
+        new Calls().Request();
+        game.Frames(2);
+        Assert.True(Input.KeysCaptured);
+        using (var log = new LogProbe())
+        {
+            game.Host.PressKey(Key.Escape);
+            // The back key closed the advert, not a window of the game.
+            Assert.False(game.Ads.VideoShowing);
+            game.Frames(2);
+            exits = log.Lines.Count(l => l.Text.Contains("【HandleOnRVAdClosed】", StringComparison.Ordinal));
+        }
+        Assert.Equal(1, exits);
+        Assert.False(Input.KeysCaptured);
+        Assert.False(BattleMgr.Instance.watchAD);
+    }
+
+    [Fact]
+    public void A_failed_reward_pays_nothing_and_counts_as_a_failed_load()
+    {
+        using var game = Playing();
+        var calls = new Calls();
+        calls.Request();
+        game.Ads.Network.FailNextReward();
+        var loads = 0;
+        AdsHandler.Instance.OnRVLoadEvent += () => loads++;
+
+        game.Ads.CompleteVideo();
+
+        Assert.Equal(0, calls.Done);
+        Assert.Equal(1, calls.Closed);
+        // With no back-off left the failure loads at once, and the close loads again.
+        Assert.Equal(2, loads);
+        Assert.True(game.Ads.Ready);
+    }
+}
