@@ -43,6 +43,7 @@ public static class GameBoot
         }
 
         ModelPorts.UseLiveManagers();
+        RegisterComponents();
         var launcher = new SceneObject(LauncherName);
         AddUiRoot(launcher);
         AddCamera();
@@ -53,6 +54,13 @@ public static class GameBoot
             Log.Info("the balancing bot plays this run");
         }
         return launcher;
+    }
+
+    /// <summary>Tells the template builder about the game's components: every text with a language
+    /// key is kept in the current language by a <see cref="LangProxy"/>.</summary>
+    public static void RegisterComponents()
+    {
+        ComponentRegistry.KeyedTextComponent = typeof(LangProxy);
     }
 
     /// <summary>Puts the UI root with its four layer canvases on the object (drawn Normal to System).</summary>

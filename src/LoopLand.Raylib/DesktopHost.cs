@@ -86,7 +86,7 @@ public sealed class DesktopHost
         var world = new World();
         World.Current = world;
         Platform.Clock = new SystemClock();
-        _screen.Box = Letterbox.Fit(GetScreenWidth(), GetScreenHeight());
+        _screen.Box = Letterbox.Fit(GetScreenWidth(), GetScreenHeight(), _options.ReferenceSize);
         Platform.Screen = _screen;
         _audio.Open();
         Platform.Audio = _audio;
@@ -94,11 +94,19 @@ public sealed class DesktopHost
         Platform.ClearQuitRequest();
         UiEventSystem.Reset(world);
         _textures = new TextureCache();
-        _fonts = new FontCache();
+        _fonts = new FontCache(_options.FallbackFonts, _options.StartCharacters);
         TextMetrics.Measurer = new RaylibTextMeasurer(_fonts);
         _scene = new SceneRenderer(_textures, _fonts);
         _ui = new UiRenderer(_textures, _fonts);
         var loop = new GameLoop(world);
+        var feed = () => _input.Feed(_screen.Box);
+        Action backKey = () =>
+        {
+            if (Input.GetKeyDown(Key.Back))
+            {
+                Log.Info("back key pressed");
+            }
+        };
 
         try
         {
@@ -138,20 +146,10 @@ public sealed class DesktopHost
             }
 
             var dt = Math.Clamp(GetFrameTime(), 0f, 0.25f);
-            _screen.Box = Letterbox.Fit(GetScreenWidth(), GetScreenHeight());
+            _screen.Box = Letterbox.Fit(GetScreenWidth(), GetScreenHeight(), _options.ReferenceSize);
             if (!_minimised && !closing)
             {
-                _input.Feed(_screen.Box);
-                if (Input.GetKeyDown(Key.Back))
-                {
-                    Log.Info("back key pressed");
-                }
-                InputFeed.DispatchToUi(world);
-                if (Input.ScrollDelta != System.Numerics.Vector2.Zero)
-                {
-                    UiEventSystem.Scroll(Input.PointerPosition, Input.ScrollDelta, world);
-                }
-                loop.Frame(dt);
+                HostFrame.Run(world, loop, dt, feed, backKey);
                 played += dt;
             }
             _audio.Update();

@@ -1,3 +1,4 @@
+using LoopLand.Game;
 using LoopLand.Raylib;
 
 namespace LoopLand;
@@ -12,6 +13,9 @@ public static class WindowRun
             QuitAfter = options.QuitAfter,
             ScreenshotPath = options.Screenshot,
             StopRequested = () => stop.Requested,
+            ReferenceSize = GameDisplay.ReferenceSize,
+            FallbackFonts = GameDisplay.FallbackFonts,
+            StartCharacters = GameDisplay.StartCharacters(),
         });
         return host.Run(() => GameStart.Boot(options), GameStart.Quit);
     }

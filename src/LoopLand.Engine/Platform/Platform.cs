@@ -8,7 +8,7 @@ public static class Platform
 {
     public static IClock Clock { get; set; } = new SystemClock();
 
-    public static IScreen Screen { get; set; } = new FixedScreen(750, 1334);
+    public static IScreen Screen { get; set; } = new FixedScreen(UiReference.Width, UiReference.Height);
 
     public static IPreferencesStore Preferences { get; set; } = new MemoryPreferencesStore();
 
