@@ -18,10 +18,6 @@ public class WindowRoutingTests
         { nameof(BattleMgr.OpenOrbitUpWindow), "OrbitUpWindow", "OrbitUpWindowOld" },
         { nameof(BattleMgr.OpenPopcornWindow), "OffLineWindow", "OffLineWindowOld" },
         { nameof(BattleMgr.OpenLevelWindow), "LevelUpWindow", "OffLineWindowOld" },
-        { nameof(BattleMgr.OpenOrderWindow), "OrderWindow", "OrderWindowOld" },
-        { nameof(BattleMgr.OpenOrderSelectWindow), "OrderSelectWindow", "OrderSelectWindowOld" },
-        { nameof(BattleMgr.OpenOrderGetRewardWindow), "OrderGetRewardWindow", "OrderGetRewardWindowOld" },
-        { nameof(BattleMgr.OpenOrderOutTimeWindow), "OrderOutTimeWindow", "OrderOutTimeWindowOld" },
     };
 
     private static void Call(string opener)

@@ -37,8 +37,14 @@ public static class WindowParts
         }
     }
 
-    public static void SetParkCoin(Image? image, int park) =>
-        ToolMgr.Instance.SetSprite(image, SceneMgr.Instance.GetGoldStr(park, true), "NewUI");
+    public static void SetParkCoin(Image? image, int park)
+    {
+        // No park (a window opened without an order): the template's picture stays.
+        if (SceneMgr.Instance.GetSceneInfo(park) != null)
+        {
+            ToolMgr.Instance.SetSprite(image, SceneMgr.Instance.GetGoldStr(park, true), "NewUI");
+        }
+    }
 
     public static void SetParkPicture(Image? image, int park)
     {

@@ -87,7 +87,7 @@ public abstract class OrderOutTimeWindowBase<T> : BaseWindowWrapper<T> where T :
         var order = OrderMgr.Instance.CurOrderShowInfo;
         if (order.CurOrderState == OrderState.None || order.taskKey.Count == 0)
         {
-            Log.Error("out time info is null!");
+            Log.Warning("out time info is null!");
             return;
         }
         rows?.RefreshHeader(order);
