@@ -14,11 +14,13 @@ public static class GameBoot
     public const string SdkName = "TamberSDKMgr";
 
     /// <summary>Builds the first scene; returns the launcher's object.</summary>
-    public static SceneObject Start(IEnumerable<KeyValuePair<string, string>>? config = null)
+    /// <param name="bot">Places the balancing bot in the scene, which then plays by itself.</param>
+    public static SceneObject Start(IEnumerable<KeyValuePair<string, string>>? config = null, bool bot = false)
     {
         // The SDK facade sets up the configuration record when it is created; the overrides
         // follow, so every manager reads them during start-up.
         new SceneObject(SdkName).AddComponent<TamberSDKMgr>();
+        ModelPorts.RewardPopups = new RewardPopupRouter();
         if (config != null)
         {
             foreach (var (name, value) in config)
@@ -42,11 +44,27 @@ public static class GameBoot
         }
 
         ModelPorts.UseLiveManagers();
+        RegisterComponents();
         var launcher = new SceneObject(LauncherName);
         AddUiRoot(launcher);
-        AddCamera();
+        if (ParkWorld.Build() == null)
+        {
+            AddCamera();
+        }
         launcher.AddComponent<Launch>();
+        if (bot)
+        {
+            new SceneObject(nameof(TestProxy)).AddComponent<TestProxy>();
+            Log.Info("the balancing bot plays this run");
+        }
         return launcher;
+    }
+
+    /// <summary>Tells the template builder about the game's components: every text with a language
+    /// key is kept in the current language by a <see cref="LangProxy"/>.</summary>
+    public static void RegisterComponents()
+    {
+        ComponentRegistry.KeyedTextComponent = typeof(LangProxy);
     }
 
     /// <summary>Puts the UI root with its four layer canvases on the object (drawn Normal to System).</summary>

@@ -15,7 +15,6 @@ public sealed class DesktopInput
     /// <summary>Feeds this frame's input; the pointer is given in the game's screen (the letterboxed area).</summary>
     public void Feed(Letterbox box)
     {
-        InputFeed.BeginFrame();
         var mouse = GetMousePosition();
         var pos = new Vector2(mouse.X - box.X, mouse.Y - box.Y);
         var pressed = IsMouseButtonPressed(MouseButton.Left);

@@ -10,6 +10,19 @@ public sealed class DesktopRunOptions
     /// <summary>PNG file that receives the last frame before quitting.</summary>
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>Text file that receives one line of timings per drawn frame (see <see cref="LoopLand.Engine.FrameStats"/>).</summary>
+    public string? FrameStatsPath { get; init; }
+
+    /// <summary>The game's reference size: the window keeps its shape, with bars around it.</summary>
+    public System.Numerics.Vector2 ReferenceSize { get; init; } = LoopLand.Engine.UiReference.Size;
+
+    /// <summary>Fonts tried in order when a text names no font or one that is not there.</summary>
+    public IReadOnlyList<string> FallbackFonts { get; init; } = Array.Empty<string>();
+
+    /// <summary>Text whose characters every font is baked with from the start (the game's texts),
+    /// so most labels never make a font bake again.</summary>
+    public string StartCharacters { get; init; } = string.Empty;
+
     /// <summary>Polled every frame; true ends the run through the quit path (a signal from outside).</summary>
     public Func<bool>? StopRequested { get; init; }
 }

@@ -6,14 +6,12 @@ namespace LoopLand.Raylib;
 /// </summary>
 public readonly record struct Letterbox(int X, int Y, int Width, int Height)
 {
-    public const float ReferenceWidth = 750f;
-    public const float ReferenceHeight = 1334f;
-
-    public static Letterbox Fit(int windowWidth, int windowHeight)
+    /// <summary>The box of <paramref name="reference"/>'s shape (the game's reference size) in the window.</summary>
+    public static Letterbox Fit(int windowWidth, int windowHeight, System.Numerics.Vector2 reference)
     {
         windowWidth = Math.Max(1, windowWidth);
         windowHeight = Math.Max(1, windowHeight);
-        var aspect = ReferenceWidth / ReferenceHeight;
+        var aspect = reference.X > 0 && reference.Y > 0 ? reference.X / reference.Y : 1f;
         int w, h;
         if (windowWidth / (float)windowHeight > aspect)
         {

@@ -36,12 +36,10 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
         {
             return null;
         }
-        if (!Path.IsPathRooted(resourcePath) && resourcePath.Split('/', '\\').Contains(".."))
+        if (Resources.ResolvePath(resourcePath) is not { } full)
         {
-            Log.Warning($"sound path leaves the resource folder: {resourcePath}");
             return null;
         }
-        var full = Path.IsPathRooted(resourcePath) ? resourcePath : Path.Combine(Platform.ResourceRoot, resourcePath);
         if (_clips.TryGetValue(full, out var known))
         {
             return known;

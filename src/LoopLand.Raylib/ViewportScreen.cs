@@ -5,7 +5,7 @@ namespace LoopLand.Raylib;
 /// <summary>The game's screen: the letterboxed part of the window, in pixels.</summary>
 public sealed class ViewportScreen : IScreen
 {
-    public Letterbox Box { get; set; } = new(0, 0, 750, 1334);
+    public Letterbox Box { get; set; } = new(0, 0, UiReference.Width, UiReference.Height);
 
     public int Width => Box.Width;
 

@@ -17,8 +17,11 @@ public sealed class LaunchOptions
           --quit-after SECONDS    play this many seconds of game time, then quit normally
           --screenshot FILE       window mode: save the last frame before quitting as PNG
           --log FILE              write the log here (default: LoopLand.log in the save folder)
+          --frame-stats FILE      window mode: write each frame's update, draw and frame time
+                                  to FILE and log their percentiles at quit
           --config NAME=VALUE     override a remote-configuration value (repeatable)
-          --dev                   enable developer shortcuts
+          --dev                   enable developer shortcuts and the developer windows
+          --bot                   the balancing bot plays by itself and logs park completion
           --help                  show this text
         """;
 
@@ -28,6 +31,8 @@ public sealed class LaunchOptions
 
     public bool Developer { get; private set; }
 
+    public bool Bot { get; private set; }
+
     public string? SaveDir { get; private set; }
 
     /// <summary>Game seconds to play before the normal quit path; null plays until the window closes.</summary>
@@ -36,6 +41,8 @@ public sealed class LaunchOptions
     public string? Screenshot { get; private set; }
 
     public string? LogFile { get; private set; }
+
+    public string? FrameStats { get; private set; }
 
     public IReadOnlyList<KeyValuePair<string, string>> Config => _config;
 
@@ -76,6 +83,7 @@ public sealed class LaunchOptions
                 case "--help":
                 case "-h":
                 case "--dev":
+                case "--bot":
                     if (inlineValue != null)
                     {
                         error = $"option {arg} takes no value";
@@ -88,6 +96,10 @@ public sealed class LaunchOptions
                     else if (arg == "--dev")
                     {
                         o.Developer = true;
+                    }
+                    else if (arg == "--bot")
+                    {
+                        o.Bot = true;
                     }
                     else
                     {
@@ -107,6 +119,14 @@ public sealed class LaunchOptions
                     if (string.IsNullOrWhiteSpace(o.Screenshot))
                     {
                         error = "--screenshot needs a file name";
+                        return null;
+                    }
+                    break;
+                case "--frame-stats":
+                    o.FrameStats = Value();
+                    if (string.IsNullOrWhiteSpace(o.FrameStats))
+                    {
+                        error = "--frame-stats needs a file name";
                         return null;
                     }
                     break;

@@ -1,3 +1,4 @@
+using LoopLand.Game;
 using LoopLand.Raylib;
 
 namespace LoopLand;
@@ -11,7 +12,11 @@ public static class WindowRun
         {
             QuitAfter = options.QuitAfter,
             ScreenshotPath = options.Screenshot,
+            FrameStatsPath = options.FrameStats,
             StopRequested = () => stop.Requested,
+            ReferenceSize = GameDisplay.ReferenceSize,
+            FallbackFonts = GameDisplay.FallbackFonts,
+            StartCharacters = GameDisplay.StartCharacters(),
         });
         return host.Run(() => GameStart.Boot(options), GameStart.Quit);
     }

@@ -31,6 +31,48 @@ public sealed class ContentResourcesTests : ContentTests
         }
     }
 
+    public static TheoryData<string, Func<string, object?>> Loaders() => new()
+    {
+        { "template", p => Resources.LoadTemplate(p) },
+        { "sprite", p => Resources.LoadSprite(p) },
+        { "material", p => Resources.LoadMaterial(p) },
+        { "font", p => Resources.LoadFont(p) },
+        { "sound", p => Resources.LoadAudio(p) },
+        { "sound backend", p => Platform.Audio.Load(p + ".wav") },
+        { "json", p => Resources.LoadJson(p) },
+        { "text", p => Resources.LoadText(p + ".json") },
+    };
+
+    // One rule for every family: even an absolute path to a file inside the root is refused, so
+    // no content name is ever taken as a place on the disk.
+    [Theory]
+    [MemberData(nameof(Loaders))]
+    public void Every_loader_refuses_absolute_and_climbing_paths_with_one_line(string family, Func<string, object?> load)
+    {
+        foreach (var ext in new[] { ".json", ".ttf", ".wav" })
+        {
+            File.WriteAllText(Path.Combine(Root, "inside" + ext), "{}");
+        }
+        WritePng("inside.png", 4, 4);
+        File.WriteAllText(Path.Combine(Root, "..", "outside.json"), "{}");
+        try
+        {
+            foreach (var path in new[] { Path.Combine(Root, "inside"), "../outside", "ui/../../outside" })
+            {
+                Errors.Clear();
+                Assert.Null(load(path));
+                Assert.True(Errors.Count == 1 && Errors[0].StartsWith("Resources: refused path", StringComparison.Ordinal),
+                    $"{family} \"{path}\": " + string.Join(" | ", Errors));
+            }
+            Errors.Clear();
+            Assert.NotNull(load("inside"));
+        }
+        finally
+        {
+            File.Delete(Path.Combine(Root, "..", "outside.json"));
+        }
+    }
+
     [Fact]
     public void TextLoadsWithTheUsualExtensionsAndMissingFilesAreQuiet()
     {

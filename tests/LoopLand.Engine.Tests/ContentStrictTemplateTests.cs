@@ -76,4 +76,57 @@ public sealed class ContentStrictTemplateTests : ContentTests
         Assert.Equal(Color.FromRgba(255, 0, 0, 128), label.OutlineColor);
         Assert.Equal(Color.FromRgba(255, 0, 0), label.Color);
     }
+
+    public sealed class KeepsLanguage : Component
+    {
+    }
+
+    [Fact]
+    public void A_label_names_its_style_and_a_keyed_text_gets_the_language_component()
+    {
+        Write("frag/TextBase.json", """{ "name": "base", "text": { "font": "Teko-Bold", "size": 40, "color": "#FF0000", "outline": true } }""");
+        Write("frag/TextTitle.json", """{ "name": "title", "text": { "style": "TextBase", "size": 64, "align": "top" } }""");
+        Write("ui/Win_Styled.json", """
+            { "name": "Win_Styled", "rect": { "anchor": "stretch" }, "children": [
+              { "name": "title", "text": { "style": "TextTitle", "key": "OFFLINE EARNINGS", "color": "#00FF00" } },
+              { "name": "amount", "text": { "style": "TextTitle", "value": "1,000" } },
+              { "name": "own", "text": { "key": "PLAY" }, "components": [ { "type": "KeepsLanguage" } ] } ] }
+            """);
+        var previous = ComponentRegistry.KeyedTextComponent;
+        ComponentRegistry.KeyedTextComponent = typeof(KeepsLanguage);
+        try
+        {
+            var root = Resources.LoadTemplate("ui/Win_Styled")!.Instantiate(null);
+
+            Assert.Empty(Errors);
+            var title = root.Find("title")!.GetComponent<Text>()!;
+            // Own keys over the style, the style over the style it names.
+            Assert.Equal(("Teko-Bold", 64, TextAnchor.UpperCenter, true), (title.FontName, title.FontSize, title.Alignment, title.Outline));
+            Assert.Equal(Color.FromRgba(0, 255, 0), title.Color);
+            Assert.Equal(Color.FromRgba(255, 0, 0), root.Find("amount")!.GetComponent<Text>()!.Color);
+            Assert.Single(root.Find("title")!.Components.OfType<KeepsLanguage>());
+            Assert.Empty(root.Find("amount")!.Components.OfType<KeepsLanguage>());
+            Assert.Single(root.Find("own")!.Components.OfType<KeepsLanguage>());
+        }
+        finally
+        {
+            ComponentRegistry.KeyedTextComponent = previous;
+        }
+    }
+
+    [Theory]
+    [InlineData("Loop", "uses itself")]
+    [InlineData("Nowhere", "not found")]
+    [InlineData("NoText", "has no \"text\" section")]
+    public void A_style_that_cannot_be_used_is_logged_and_the_label_keeps_its_own_keys(string style, string expected)
+    {
+        Write("frag/Loop.json", """{ "text": { "style": "Loop", "size": 10 } }""");
+        Write("frag/NoText.json", """{ "name": "plain" }""");
+        Write("ui/Win_BadStyle.json", $$"""{ "name": "Win_BadStyle", "rect": {}, "children": [ { "name": "x", "text": { "style": "{{style}}", "value": "v", "size": 33 } } ] }""");
+
+        var text = Resources.LoadTemplate("ui/Win_BadStyle")!.Instantiate(null).Find("x")!.GetComponent<Text>()!;
+
+        Assert.Equal(("v", 33), (text.Value, text.FontSize));
+        Assert.Contains(Errors, e => e.Contains(style) && e.Contains(expected));
+    }
 }

@@ -173,6 +173,26 @@ public sealed class UiHitTestTests : UiTests
     }
 
     [Fact]
+    public void The_wheel_reaches_a_scroll_view_headless_through_the_host_frame_and_only_over_it()
+    {
+        var canvas = NewCanvas("C");
+        var view = Panel(canvas.GameObject, "view", Vector2.Zero, new Vector2(300, 300));
+        var content = new SceneObject("content", view.GameObject).AddComponent<RectTransform>();
+        content.SetAnchorPreset(AnchorPreset.StretchTop);
+        content.SizeDelta = new Vector2(0, 900);
+        var scroll = view.GameObject.AddComponent<ScrollRect>();
+        scroll.Content = content;
+        Host.Frame();
+        var top = content.WorldRect.YMax;
+
+        Host.Scroll(ScreenOf(375, 1200), new Vector2(0, -2));
+        Assert.Equal(top, content.WorldRect.YMax, 2);
+
+        Host.Scroll(ScreenOf(375, 667), new Vector2(0, -2));
+        Assert.Equal(top + 2 * scroll.WheelStep, content.WorldRect.YMax, 2);
+    }
+
+    [Fact]
     public void TapPathTapsThroughTheRealHitTestAndExplainsFailures()
     {
         var canvas = NewCanvas("C");

@@ -26,13 +26,14 @@ public class LaunchOptionsTests
     {
         var options = LaunchOptions.Parse(
             ["--headless", "--save-dir", "saves", "--quit-after=3600", "--screenshot", "a.png", "--log=run.log",
-             "--config", "ui_rework_enabled=true", "--config=greeting=a=b", "--dev"],
+             "--config", "ui_rework_enabled=true", "--config=greeting=a=b", "--dev", "--bot"],
             out var error);
 
         Assert.NotNull(options);
         Assert.Equal(string.Empty, error);
         Assert.True(options.Headless);
         Assert.True(options.Developer);
+        Assert.True(options.Bot);
         Assert.False(options.Help);
         Assert.Equal("saves", options.SaveDir);
         Assert.Equal(3600, options.QuitAfter);

@@ -11,6 +11,6 @@ public class LetterboxTests
     [InlineData(0, 0, 0, 0, 1, 1)]               // a window reported as empty never gives a zero-sized game
     public void The_game_keeps_its_portrait_shape_centred_in_any_window(int w, int h, int x, int y, int bw, int bh)
     {
-        Assert.Equal(new Letterbox(x, y, bw, bh), Letterbox.Fit(w, h));
+        Assert.Equal(new Letterbox(x, y, bw, bh), Letterbox.Fit(w, h, LoopLand.Engine.UiReference.Size));
     }
 }

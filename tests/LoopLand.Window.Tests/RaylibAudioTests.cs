@@ -27,6 +27,7 @@ public class RaylibAudioTests
     [InlineData("../Sound/click.wav")]
     [InlineData("Sound/../../etc/passwd")]
     [InlineData("")]
+    [InlineData("/etc/passwd")]
     public void Missing_sounds_and_paths_out_of_the_resources_give_nothing(string path)
     {
         using var audio = new RaylibAudio();
@@ -38,20 +39,22 @@ public class RaylibAudioTests
     public void A_file_that_is_not_a_wave_has_no_length_but_does_not_break_loading()
     {
         var dir = Path.Combine(Path.GetTempPath(), "loopland-audio-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
+        Directory.CreateDirectory(Path.Combine(dir, "Sound"));
+        var root = Platform.ResourceRoot;
         try
         {
-            var file = Path.Combine(dir, "noise.wav");
-            File.WriteAllBytes(file, [1, 2, 3, 4, 5]);
+            File.WriteAllBytes(Path.Combine(dir, "Sound", "noise.wav"), [1, 2, 3, 4, 5]);
+            Platform.ResourceRoot = dir;
             using var audio = new RaylibAudio();
 
-            var clip = audio.Load(file);
+            var clip = audio.Load("Sound/noise.wav");
 
             Assert.NotNull(clip);
             Assert.Equal(0f, clip.Length);
         }
         finally
         {
+            Platform.ResourceRoot = root;
             Directory.Delete(dir, recursive: true);
         }
     }

@@ -30,7 +30,7 @@ public class RendererTests
 
         Assert.Equal(0, code);
         var image = PngImage.Load(shot);
-        var box = Letterbox.Fit(image.Width, image.Height);
+        var box = Letterbox.Fit(image.Width, image.Height, LoopLand.Engine.UiReference.Size);
         (byte, byte, byte) At(string name)
         {
             var p = points[name];

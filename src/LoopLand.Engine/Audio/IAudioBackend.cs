@@ -3,8 +3,9 @@ namespace LoopLand.Engine;
 /// <summary>Plays sounds. Volumes are in [0, 1]; a backend without a device plays nothing, it never throws.</summary>
 public interface IAudioBackend
 {
-    /// <summary>Loads a sound file (a path below the resource root, or an absolute path the
-    /// content loader has already checked); null when it is missing or unreadable.</summary>
+    /// <summary>Loads a sound file by its path below the resource root (resolved through
+    /// <see cref="Resources.ResolvePath"/>, so nothing outside the root is read); null when it is
+    /// missing, unreadable or refused.</summary>
     AudioClip? Load(string resourcePath);
 
     void PlayOneShot(AudioClip clip, float volume);

@@ -27,10 +27,9 @@ public sealed class RecordingAudio : IAudioBackend
         }
         try
         {
-            var full = System.IO.Path.IsPathRooted(resourcePath) ? resourcePath : InsideRoot(resourcePath);
+            var full = Resources.ResolvePath(resourcePath);
             if (full == null)
             {
-                Log.Warning($"audio load refused: {resourcePath} leaves the resource folder");
                 return null;
             }
             if (!File.Exists(full))
@@ -91,15 +90,6 @@ public sealed class RecordingAudio : IAudioBackend
     }
 
     private static float Clamp(float v) => float.IsFinite(v) ? Math.Clamp(v, 0f, 1f) : 0f;
-
-    /// <summary>The full path of a relative resource path, or null when it points outside the resource root.</summary>
-    private static string? InsideRoot(string relative)
-    {
-        var root = System.IO.Path.GetFullPath(Platform.ResourceRoot);
-        var full = System.IO.Path.GetFullPath(System.IO.Path.Combine(root, relative));
-        var prefix = root.EndsWith(System.IO.Path.DirectorySeparatorChar) ? root : root + System.IO.Path.DirectorySeparatorChar;
-        return full.StartsWith(prefix, StringComparison.Ordinal) ? full : null;
-    }
 
     /// <summary>Length of a PCM WAV file from its header; 0 for other files or a damaged header.</summary>
     internal static float WavLength(string path)

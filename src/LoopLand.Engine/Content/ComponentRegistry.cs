@@ -15,6 +15,10 @@ public static class ComponentRegistry
     private static Dictionary<string, Type>? _byName;
     private static int _assemblyCount;
 
+    /// <summary>The component every template text with a language key gets (the game's language
+    /// proxy), so no template has to add it by hand; null adds nothing.</summary>
+    public static Type? KeyedTextComponent { get; set; }
+
     /// <summary>Adds a type under a name (for tests or a class whose name collides with another).</summary>
     public static void Register(Type type, string? name = null)
     {

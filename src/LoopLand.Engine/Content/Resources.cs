@@ -7,8 +7,10 @@ namespace LoopLand.Engine;
 
 /// <summary>
 /// Packaged resources by path below <see cref="Platform.ResourceRoot"/> ("ui/Win_LoadingWindow",
-/// "Atlas/NewUI/panel"). A rooted path or one that climbs with ".." is refused with a log line, so
-/// content names can never reach files outside the root. Missing files give null quietly: the
+/// "Atlas/NewUI/panel"). Every resource path of the game and its backends (templates, sprites and
+/// textures, materials, fonts, sounds, tables, tracks) goes through <see cref="ResolvePath"/>, the
+/// one rule: a path inside the root; a rooted path or one that climbs with ".." is refused with a
+/// log line, so content names can never reach files outside the root. Missing files give null quietly: the
 /// caller knows what the file was for and logs it in its own words.
 /// </summary>
 public static class Resources
@@ -192,7 +194,7 @@ public static class Resources
         }
         try
         {
-            return Platform.Audio.Load(full);
+            return Platform.Audio.Load(path.Replace('\\', '/') + Path.GetExtension(full));
         }
         catch (Exception ex)
         {

@@ -142,6 +142,7 @@ internal static class TemplateBuilder
                 ctx.Deferred.Add(() => ComponentRegistry.SetFields(component, comp, obj, ctx.Root, ctx.Where, nodePath));
             }
         }
+        AddKeyedTextComponent(obj);
         if (v.TryGet<JsonArray>("children", out var children))
         {
             foreach (var child in children.OfType<JsonObject>())
@@ -150,6 +151,17 @@ internal static class TemplateBuilder
             }
         }
         return obj;
+    }
+
+    /// <summary>A text with a language key gets the component that keeps it in the current language
+    /// (the game names it), unless the template already put one there.</summary>
+    private static void AddKeyedTextComponent(SceneObject obj)
+    {
+        if (ComponentRegistry.KeyedTextComponent is not { } type || obj.GetComponent<Text>() is not { Key.Length: > 0 } || obj.GetComponent(type) != null)
+        {
+            return;
+        }
+        obj.AddComponent((Component)Activator.CreateInstance(type)!);
     }
 
     private static void ApplyObject(SectionValues v, SceneObject obj, TemplateReport report)

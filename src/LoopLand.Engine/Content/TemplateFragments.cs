@@ -6,10 +6,15 @@ namespace LoopLand.Engine;
 /// Merges fragments into templates: a node with "use": "frag/Name" starts from
 /// resources/frag/Name.json and the node's own keys override it. Sections (rect, image, text...)
 /// merge key by key, components merge by type, children merge by name (others are appended).
+/// A text section with "style": "Name" starts from the "text" section of resources/frag/Name.json
+/// and its own keys override it, so a label names its look instead of repeating it.
 /// </summary>
 internal static class TemplateFragments
 {
     private const int MaxDepth = 16;
+
+    /// <summary>Where text styles live: a style "TextTitle" is the text section of frag/TextTitle.</summary>
+    public const string StylePrefix = "frag/";
 
     private static readonly HashSet<string> Sections = new(StringComparer.Ordinal)
     {
@@ -37,6 +42,10 @@ internal static class TemplateFragments
         {
             result = (JsonObject)node.DeepClone();
         }
+        if (result["text"] is JsonObject text && text["style"] is JsonValue styleValue && styleValue.TryGetValue<string>(out var style))
+        {
+            result["text"] = ApplyStyle(text, style, templatePath, chain);
+        }
         if (result["children"] is JsonArray children)
         {
             for (var i = 0; i < children.Count; i++)
@@ -48,6 +57,34 @@ internal static class TemplateFragments
             }
         }
         return result;
+    }
+
+    /// <summary>The text section laid over the style's own (itself styled or using a fragment).</summary>
+    private static JsonObject ApplyStyle(JsonObject text, string style, string templatePath, List<string> chain)
+    {
+        var own = (JsonObject)text.DeepClone();
+        own.Remove("style");
+        var use = style.StartsWith(StylePrefix, StringComparison.Ordinal) ? style : StylePrefix + style;
+        if (chain.Contains(use) || chain.Count >= MaxDepth)
+        {
+            Log.Error($"Template {templatePath}: text style \"{style}\" uses itself ({string.Join(" > ", chain)} > {use})");
+            return own;
+        }
+        var fragment = LoadFragment(use, templatePath, chain);
+        if (fragment?["text"] is not JsonObject styled)
+        {
+            if (fragment != null)
+            {
+                Log.Error($"Template {templatePath}: text style \"{style}\" ({use}) has no \"text\" section");
+            }
+            return own;
+        }
+        var merged = (JsonObject)styled.DeepClone();
+        foreach (var (k, v) in own)
+        {
+            merged[k] = v?.DeepClone();
+        }
+        return merged;
     }
 
     private static JsonObject? LoadFragment(string use, string templatePath, List<string> chain)

@@ -59,6 +59,7 @@ public static class TemplateSchema
         .Add("raycast", TemplateRule.Flag, "whether it catches taps (default true)");
 
     public static readonly TemplateSection Text = new TemplateSection("text", "A label.")
+        .Add("style", TemplateRule.Text, "a text style: the \"text\" section of frag/<style>.json, under this section's own keys")
         .Add("key", TemplateRule.Text, "a language key; shown translated and kept in the current language")
         .Add("value", TemplateRule.Text, "a text shown as is")
         .Add("font", TemplateRule.Text, "a font name under Font/")

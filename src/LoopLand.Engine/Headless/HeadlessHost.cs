@@ -14,6 +14,8 @@ public sealed class HeadlessHost : IDisposable
 
     private readonly List<(Vector2 Position, bool Held)> _pointerEvents = new();
     private readonly List<Key> _keyPresses = new();
+    private readonly Action _feedInput;
+    private Vector2 _scroll;
     private readonly List<LogEntry> _log = new();
     private Vector2 _pointer;
     private bool _held;
@@ -46,6 +48,7 @@ public sealed class HeadlessHost : IDisposable
         UiEventSystem.Reset(World);
         Loop = new GameLoop(World);
         FrameSeconds = options.FrameSeconds > 0 && float.IsFinite(options.FrameSeconds) ? options.FrameSeconds : 1f / 60f;
+        _feedInput = FeedInput;
         Log.Logged += OnLogged;
     }
 
@@ -71,14 +74,20 @@ public sealed class HeadlessHost : IDisposable
 
     public Vector2 PointerPosition => _pointer;
 
-    /// <summary>Runs one frame of <paramref name="dt"/> seconds (the clock moves by it too).</summary>
+    /// <summary>Runs one frame of <paramref name="dt"/> seconds (the clock moves by it too), through
+    /// the same frame routine as the desktop window.</summary>
     public void Frame(float dt)
     {
         if (!float.IsFinite(dt) || dt < 0)
         {
             dt = 0;
         }
-        InputFeed.BeginFrame();
+        Clock.Advance(dt);
+        HostFrame.Run(World, Loop, dt, _feedInput, BeforeLoop);
+    }
+
+    private void FeedInput()
+    {
         if (_pointerEvents.Count == 0)
         {
             InputFeed.SetPointer(_pointer, _held);
@@ -98,10 +107,11 @@ public sealed class HeadlessHost : IDisposable
             InputFeed.TypeText(_typed);
             _typed = string.Empty;
         }
-        Clock.Advance(dt);
-        InputFeed.DispatchToUi(World);
-        BeforeLoop?.Invoke();
-        Loop.Frame(dt);
+        if (_scroll != Vector2.Zero)
+        {
+            InputFeed.Scroll(_scroll);
+            _scroll = Vector2.Zero;
+        }
     }
 
     public void Frame() => Frame(FrameSeconds);
@@ -180,6 +190,15 @@ public sealed class HeadlessHost : IDisposable
     public void PressKey(Key key)
     {
         _keyPresses.Add(key);
+        Frame(FrameSeconds);
+    }
+
+    /// <summary>Turns the mouse wheel over <paramref name="screenPosition"/> by <paramref name="delta"/>
+    /// (y up is away from the player, as on the desktop) and runs that frame.</summary>
+    public void Scroll(Vector2 screenPosition, Vector2 delta)
+    {
+        PointerMove(screenPosition);
+        _scroll += delta;
         Frame(FrameSeconds);
     }
 

@@ -5,9 +5,9 @@ public sealed class HeadlessOptions
 {
     public DateTime StartUtc { get; set; } = new(2024, 1, 1, 12, 0, 0, DateTimeKind.Utc);
 
-    public int ScreenWidth { get; set; } = 750;
+    public int ScreenWidth { get; set; } = UiReference.Width;
 
-    public int ScreenHeight { get; set; } = 1334;
+    public int ScreenHeight { get; set; } = UiReference.Height;
 
     public int Seed { get; set; } = 12345;
 

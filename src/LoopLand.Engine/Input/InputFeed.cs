@@ -98,13 +98,17 @@ public static class InputFeed
         Input.TypedText = Typed.ToString();
     }
 
-    /// <summary>Hands this frame's pointer and typed text to the UI event system. Backends call it
-    /// after feeding input and before <see cref="GameLoop.Frame"/>, so the UI takes what it covers first.</summary>
+    /// <summary>Hands this frame's pointer, wheel and typed text to the UI event system. <see cref="HostFrame"/>
+    /// calls it after the input is fed and before <see cref="GameLoop.Frame"/>, so the UI takes what it covers first.</summary>
     public static void DispatchToUi(World world)
     {
         try
         {
             UiEventSystem.Process(Input.PointerPosition, Input.PointerDown, _pointerHeld, Input.PointerUp, world);
+            if (Input.ScrollDelta != Vector2.Zero)
+            {
+                UiEventSystem.Scroll(Input.PointerPosition, Input.ScrollDelta, world);
+            }
             if (Input.TypedText.Length > 0)
             {
                 UiEventSystem.SendText(Input.TypedText, world);

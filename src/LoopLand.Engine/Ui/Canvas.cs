@@ -4,7 +4,7 @@ using System.Runtime.CompilerServices;
 namespace LoopLand.Engine;
 
 /// <summary>
-/// A UI layer laid out in reference units (750x1334 by default, y up, origin bottom-left) and
+/// A UI layer laid out in reference units (<see cref="UiReference.Size"/> by default, y up, origin bottom-left) and
 /// scaled to the screen. Root canvases draw and take taps in <see cref="SortOrder"/>; inside a
 /// canvas, later children draw on top of earlier ones.
 /// </summary>
@@ -24,9 +24,9 @@ public sealed class Canvas : Component
         set => _sortOrder = value;
     }
 
-    public float ReferenceWidth { get; set; } = 750f;
+    public float ReferenceWidth { get; set; } = UiReference.Size.X;
 
-    public float ReferenceHeight { get; set; } = 1334f;
+    public float ReferenceHeight { get; set; } = UiReference.Size.Y;
 
     /// <summary>0 scales by the width ratio, 1 by the height ratio, in between blends them
     /// logarithmically. Portrait layouts keep their width by default.</summary>
@@ -54,8 +54,8 @@ public sealed class Canvas : Component
     // Every rect below the canvas asks for this, so the last answer is kept while its inputs stay.
     private float Scale(Rect area)
     {
-        var refW = ReferenceWidth > 0 ? ReferenceWidth : 750f;
-        var refH = ReferenceHeight > 0 ? ReferenceHeight : 1334f;
+        var refW = ReferenceWidth > 0 ? ReferenceWidth : UiReference.Size.X;
+        var refH = ReferenceHeight > 0 ? ReferenceHeight : UiReference.Size.Y;
         var match = Math.Clamp(MatchWidthOrHeight, 0f, 1f);
         var cache = _scaleCache;
         if (cache.Scale > 0 && cache.Area == area && cache.W == refW && cache.H == refH && cache.Match == match)

@@ -308,20 +308,34 @@ public static class UiEventSystem
             failure = $"'{path}' does not exist under {root.PathFromRoot}";
             return false;
         }
+        if (!TryTapPoint(obj, out var point, out failure))
+        {
+            return false;
+        }
+        Tap(point, obj.World);
+        return true;
+    }
+
+    /// <summary>Where a player would tap <paramref name="obj"/> (the centre of its visible rect, in
+    /// screen pixels) after checking through the real hit test that the tap would reach it; false
+    /// with the reason when it is hidden, on no canvas, or covered. Hosts that deliver taps as
+    /// pointer input over frames take the point from here.</summary>
+    public static bool TryTapPoint(SceneObject obj, out Vector2 point, out string failure)
+    {
+        point = default;
         if (!obj.ActiveInHierarchy)
         {
             failure = $"'{obj.PathFromRoot}' is hidden";
             return false;
         }
-        var point = ScreenPointOf(obj);
-        if (point == null)
+        if (ScreenPointOf(obj) == null)
         {
             failure = $"'{obj.PathFromRoot}' is not on a canvas";
             return false;
         }
         UiLayout.Update(obj.World);
-        point = ScreenPointOf(obj);
-        var hit = Pick(point!.Value, obj.World);
+        point = ScreenPointOf(obj)!.Value;
+        var hit = Pick(point, obj.World);
         if (hit == null)
         {
             failure = $"nothing catches a tap on '{obj.PathFromRoot}'";
@@ -332,7 +346,6 @@ public static class UiEventSystem
             failure = $"'{obj.PathFromRoot}' is covered by '{hit.PathFromRoot}'";
             return false;
         }
-        Tap(point.Value, obj.World);
         failure = string.Empty;
         return true;
     }

@@ -29,5 +29,5 @@ internal readonly struct UiGeometry
     }
 
     /// <summary>The reference canvas, for rects that hang under no canvas at all.</summary>
-    public static UiGeometry Reference => new(new Vector2(375, 667), Vector2.One, new Vector2(750, 1334), new Vector2(0.5f, 0.5f));
+    public static UiGeometry Reference => new(UiReference.Size / 2, Vector2.One, UiReference.Size, new Vector2(0.5f, 0.5f));
 }

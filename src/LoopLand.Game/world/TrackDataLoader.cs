@@ -17,11 +17,10 @@ public static class TrackDataLoader
 
     public static TrackData LoadFromResources()
     {
-        var path = Path.Combine(Platform.ResourceRoot, ResourcePath);
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            text = File.ReadAllText(Resources.ResolvePath(ResourcePath) ?? throw new IOException("refused path"));
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

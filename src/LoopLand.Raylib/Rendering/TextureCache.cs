@@ -46,11 +46,10 @@ public sealed class TextureCache : IDisposable
     /// <summary>The file below the resource root, trying ".png" when the path has no extension; null outside the root.</summary>
     private static string? Resolve(string resourcePath)
     {
-        if (Path.IsPathRooted(resourcePath) || resourcePath.Split('/', '\\').Contains(".."))
+        if (Resources.ResolvePath(resourcePath) is not { } full)
         {
             return null;
         }
-        var full = Path.Combine(Platform.ResourceRoot, resourcePath);
         if (File.Exists(full))
         {
             return full;

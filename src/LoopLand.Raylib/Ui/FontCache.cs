@@ -6,22 +6,24 @@ namespace LoopLand.Raylib;
 
 /// <summary>
 /// TTF fonts by name, rasterised only for the characters the game shows (raylib bakes a fixed set
-/// of codepoints into an atlas). The set starts with Latin and every character of the language
-/// table; when a text brings new characters the atlas is baked again with them added.
+/// of codepoints into an atlas). The set starts with Latin, common punctuation and every character
+/// of the text the game hands over at boot; when a text brings new characters the atlas is baked
+/// again with them added.
 /// </summary>
 public sealed class FontCache : IDisposable
 {
     /// <summary>Pixel size glyphs are baked at; drawing scales from it.</summary>
     public const int BakeSize = 64;
 
-    /// <summary>Tried in this order when a text names no font or a font that is not there.</summary>
-    public static readonly string[] FallbackNames = ["simhei", "Teko-Bold", "Teko-Regular"];
+    /// <summary>Tried in this order when a text names no font or a font that is not there (the game names them).</summary>
+    private readonly IReadOnlyList<string> _fallbackNames;
 
     private readonly Dictionary<string, Entry> _fonts = new(StringComparer.Ordinal);
     private readonly HashSet<int> _seed = new();
 
-    public FontCache()
+    public FontCache(IReadOnlyList<string> fallbackNames, string startCharacters)
     {
+        _fallbackNames = fallbackNames;
         for (var c = 32; c < 127; c++)
         {
             _seed.Add(c);
@@ -34,28 +36,12 @@ public sealed class FontCache : IDisposable
         {
             _seed.Add(c);
         }
-        SeedFromFile(Path.Combine(Platform.ResourceRoot, "refdata", "language.txt"));
-    }
-
-    /// <summary>Adds every character of a text file to the starting set (so most texts never rebake).</summary>
-    public void SeedFromFile(string path)
-    {
-        try
+        foreach (var rune in (startCharacters ?? string.Empty).EnumerateRunes())
         {
-            if (File.Exists(path))
+            if (rune.Value >= 32)
             {
-                foreach (var rune in File.ReadAllText(path).EnumerateRunes())
-                {
-                    if (rune.Value >= 32)
-                    {
-                        _seed.Add(rune.Value);
-                    }
-                }
+                _seed.Add(rune.Value);
             }
-        }
-        catch (IOException ex)
-        {
-            Log.Warning($"font characters could not be read from {path}: {ex.Message}");
         }
     }
 
@@ -120,7 +106,7 @@ public sealed class FontCache : IDisposable
         }
         if (path == null)
         {
-            foreach (var name in FallbackNames)
+            foreach (var name in _fallbackNames)
             {
                 path = FindFile(name);
                 if (path != null)
@@ -153,14 +139,17 @@ public sealed class FontCache : IDisposable
 
     private static string? FindFile(string name)
     {
-        if (string.IsNullOrWhiteSpace(name) || name.Contains("..", StringComparison.Ordinal) || Path.IsPathRooted(name))
+        if (string.IsNullOrWhiteSpace(name))
         {
             return null;
         }
         var stem = name.StartsWith("Font/", StringComparison.Ordinal) ? name : "Font/" + name;
         foreach (var ext in new[] { "", ".ttf", ".otf" })
         {
-            var full = Path.Combine(Platform.ResourceRoot, stem + ext);
+            if (Resources.ResolvePath(stem + ext) is not { } full)
+            {
+                return null;
+            }
             if (ext.Length == 0 && !Path.HasExtension(full))
             {
                 continue;

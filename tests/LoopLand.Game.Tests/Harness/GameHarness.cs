@@ -131,31 +131,12 @@ public sealed class GameHarness : IDisposable
             failure = "it does not exist";
             return false;
         }
-        if (!obj.ActiveInHierarchy)
+        // The UI's own checks; the tap itself goes in as pointer input over two frames, like a finger.
+        if (!UiEventSystem.TryTapPoint(obj, out var point, out failure))
         {
-            failure = "it is hidden";
             return false;
         }
-        UiLayout.Update(World);
-        var point = UiEventSystem.ScreenPointOf(obj);
-        if (point == null)
-        {
-            failure = "it is not on a canvas";
-            return false;
-        }
-        var hit = UiEventSystem.Pick(point.Value, World);
-        if (hit == null)
-        {
-            failure = "nothing there takes a tap";
-            return false;
-        }
-        if (hit != obj && !hit.IsChildOf(obj) && !obj.IsChildOf(hit))
-        {
-            failure = "it is covered by " + hit.PathFromRoot;
-            return false;
-        }
-        Host.Tap(point.Value);
-        failure = string.Empty;
+        Host.Tap(point);
         return true;
     }
 

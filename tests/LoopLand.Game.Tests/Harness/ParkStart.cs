@@ -25,35 +25,37 @@ internal static class ParkStart
         store.SetInt(BattleMgr.TUTORIAL_INDEX_KEY, 3);
     }
 
+    /// <summary>The launcher's steps a model test game leaves out: sound and screen settings.</summary>
+    private static readonly HashSet<string> NotInModel = new(StringComparer.Ordinal) { "SettingsMgr.Init", "AdaptMgr.Init" };
+
+    /// <summary>The steps of an economy-only game: parks, purses, levels and upgrades, without the
+    /// clock, the visitors, the cars and the income.</summary>
+    private static readonly string[] EconomySteps =
+    {
+        "BattleMgr.Init", "GradeMgr.Init", "CurrencyMgr.Init", "SceneMgr.Init", "PrestigeMgr.Init", "SkinMgr.Init",
+        "UpgradeMgr.Init", "OrnamentMgr.Init", "StationMgr.Init", "BattleMgr.NewVersion",
+    };
+
     /// <summary>
-    /// Initialises the managers in the launcher's order, then runs the one-time save migration;
-    /// with <paramref name="economyOnly"/> only the parks, purses, levels and upgrades, without
-    /// the clock, the visitors, the cars and the income.
+    /// Runs the launcher's own start-up steps (<see cref="Launch.LogicSteps"/>) in its order, the
+    /// launcher's way, leaving out the sound and screen settings; with <paramref name="economyOnly"/>
+    /// only the economy's steps. A step that fails is logged as an Error, which fails a test game.
     /// </summary>
     public static void InitManagers(bool economyOnly = false)
     {
-        if (!economyOnly)
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        Launch.LogicSteps((name, step) =>
         {
-            TimeMgr.Instance.Init();
-        }
-        BattleMgr.Instance.Init();
-        GradeMgr.Instance.Init();
-        CurrencyMgr.Instance.Init();
-        SceneMgr.Instance.Init();
-        PrestigeMgr.Instance.Init();
-        SkinMgr.Instance.Init();
-        UpgradeMgr.Instance.Init();
-        OrnamentMgr.Instance.Init();
-        StationMgr.Instance.Init();
-        if (!economyOnly)
+            seen.Add(name);
+            if (economyOnly ? Array.IndexOf(EconomySteps, name) >= 0 : !NotInModel.Contains(name))
+            {
+                Launch.RunStep(name, step);
+            }
+        });
+        var missing = EconomySteps.Concat(NotInModel).Where(n => !seen.Contains(n)).ToList();
+        if (missing.Count > 0)
         {
-            PeopleMgr.Instance.Init();
-            OtherIncomeMgr.Instance.Init();
-            MovePointMgr.Instance.Init();
-            InComeMgr.Instance.Init();
-            OrderMgr.Instance.Init();
-            AdRewardMgr.Instance.Init();
+            throw new InvalidOperationException("the launcher has no start-up step " + string.Join(", ", missing) + "; update ParkStart");
         }
-        BattleMgr.Instance.NewVersion();
     }
 }

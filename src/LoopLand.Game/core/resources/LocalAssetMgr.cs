@@ -10,7 +10,7 @@ namespace LoopLand.Game;
 public sealed class LocalAssetMgr : Singleton<LocalAssetMgr>
 {
     /// <summary>Folder of the editor's data files; kept for the file tools, which the game never uses.</summary>
-    public string EditorFilePath = Path.Combine(Platform.ResourceRoot, "Editor");
+    public string EditorFilePath = Resources.ResolvePath("Editor") ?? string.Empty;
 
     public Template? Load_UI(string name) => Load("ui/Win_", name, Resources.LoadTemplate, "Failed UIPrb_Local from ");
 

@@ -18,5 +18,6 @@ public static class SingletonRegistry
         {
             reset();
         }
+        GameBoot.RegisterComponents();
     }
 }

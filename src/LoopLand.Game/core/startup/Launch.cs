@@ -46,6 +46,18 @@ public class Launch : SingletonMonoBehavior<Launch>
     public void InitLogic()
     {
         _logicStarted = true;
+        LogicSteps(Run);
+        init = true;
+        Input.MultiTouchEnabled = false;
+    }
+
+    /// <summary>
+    /// The managers' start-up steps, in order, each handed to <paramref name="Run"/> with its name.
+    /// The launcher runs every one; the test games run them through their own choice, so the order
+    /// is written here only. New managers add their <c>Run("X.Init", ...)</c> line here.
+    /// </summary>
+    public static void LogicSteps(Action<string, Action> Run)
+    {
         Run("AppsFlyerMgr.Init", () => AppsFlyerMgr.Instance.Init());
         Run("GameAnalytics.Init", () => GameAnalytics.Instance.Init());
         Run("TimeMgr.Init", () => TimeMgr.Instance.Init());
@@ -67,13 +79,16 @@ public class Launch : SingletonMonoBehavior<Launch>
         Run("InComeMgr.Init", () => InComeMgr.Instance.Init());
         Run("OrderMgr.Init", () => OrderMgr.Instance.Init());
         Run("AdaptMgr.Init", () => AdaptMgr.Instance.Init());
-        Run("NotificationMgr.Init", () => NotificationMgr.Instance.Init());
+        Run("CameraProxy.Adapt", () => CameraProxy.Instance.Adapt());
         Run("AdRewardMgr.Init", () => AdRewardMgr.Instance.Init());
+        Run("NotificationMgr.Init", () => NotificationMgr.Instance.Init());
         Run("BattleMgr.NewVersion", () => BattleMgr.Instance.NewVersion());
         Run("RefLanguage.CurLang", () => RefLanguage.CurLang = RefLanguage.SystemLanguage);
-        init = true;
-        Input.MultiTouchEnabled = false;
     }
+
+    /// <summary>Runs one start-up step the launcher's way: a step that throws is logged as
+    /// "start-up step NAME: ..." and the next one still runs.</summary>
+    public static void RunStep(string step, Action action) => Run(step, action);
 
     public override void OnApplicationPause(bool paused)
     {
@@ -90,6 +105,7 @@ public class Launch : SingletonMonoBehavior<Launch>
         else
         {
             Run("InComeMgr.GetOffTime", () => InComeMgr.Instance.GetOffTime());
+            Run("BattleMgr.OpenOfflineWindow", () => BattleMgr.Instance.OpenOfflineWindow());
             Run("NotificationMgr.CleanNotification", () => NotificationMgr.Instance.CleanNotification());
             Run("TimeMgr.OnFocusOn", () => TimeMgr.Instance.OnFocusOn());
             Run("CheckOffline", () => Send.SendMsg(SendType.CheckOffline));

@@ -9,8 +9,9 @@ namespace LoopLand.Game;
 /// </summary>
 public class LoadingWindow : BaseWindowWrapper<LoadingWindow>
 {
-    private const float ReferenceWidth = 750f;
-    private const float ReferenceHeight = 1334f;
+    private static float ReferenceWidth => UiReference.Size.X;
+
+    private static float ReferenceHeight => UiReference.Size.Y;
 
     public float curTime;
     public float limitTime = 0.5f;

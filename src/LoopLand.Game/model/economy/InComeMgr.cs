@@ -206,11 +206,16 @@ public class InComeMgr : Singleton<InComeMgr>
         showPopcorn = false;
     }
 
+    /// <summary>
+    /// The mascot's cash before the multiplier: the popcorn value times <c>mascot_money</c>, in
+    /// double precision, because single precision drops the last digits of large rewards.
+    /// </summary>
+    public long GetMascotRewardValue(int park) => (long)((double)JsonMgr.Instance.jsonInfo.mascot_money * GetPopcornRewardValue(park));
+
     public void GetMascotReward(int mul)
     {
         var park = SceneMgr.Instance.CurSceneID;
-        var value = GetPopcornRewardValue(park) * mul;
-        CurrencyMgr.Instance.AddGold(park, (long)(JsonMgr.Instance.jsonInfo.mascot_money * value), true);
+        CurrencyMgr.Instance.AddGold(park, GetMascotRewardValue(park) * mul, true);
     }
 
     /// <summary>The level-up reward of the current park at its level before the level-up.</summary>

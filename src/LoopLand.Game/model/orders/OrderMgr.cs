@@ -110,7 +110,6 @@ public class OrderMgr : Singleton<OrderMgr>
         Send.RegisterMsg(SendType.CheckOffline, OnCheckOffline);
         Send.RegisterMsg(SendType.SaveLastTime, OnSaveLastTime);
         Send.RegisterMsg(SendType.GradeChange, OnGradeChange);
-        ModelPorts.OrderStep = new OrderStep();
     }
 
     public void Clear()
@@ -206,8 +205,10 @@ public class OrderMgr : Singleton<OrderMgr>
     public static string GetTargetDesc(OrderTarget target) => target switch
     {
         OrderTarget.Carts => "Rollercoaster passed {0} time the entrance",
-        OrderTarget.Gift => "Collect\u00A0{0}\u00A0time from\u00A0the\u00A0ice\u00A0cream",
-        OrderTarget.Coin => "Collect\u00A0{0}\u00A0amount\u00A0of\u00A0money",
+        // Plain spaces: these are the keys of the language table, and the game's fonts have no
+        // no-break space (the description box fits the text by size, it never needs one).
+        OrderTarget.Gift => "Collect {0} time from the ice cream",
+        OrderTarget.Coin => "Collect {0} amount of money",
         _ => string.Empty,
     };
 
@@ -635,11 +636,5 @@ public class OrderMgr : Singleton<OrderMgr>
         }
         isUnlock = true;
         BattleMgr.Instance.OpenOrbitUpWindow(TipType.OrderUnlock, "Face");
-    }
-
-    /// <summary>The frame driver's handle on the orders.</summary>
-    private sealed class OrderStep : IFrameStep
-    {
-        public void OnUpdate(float deltaTime) => Instance.OnUpdate(deltaTime);
     }
 }

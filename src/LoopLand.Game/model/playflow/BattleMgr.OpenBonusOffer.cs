@@ -6,7 +6,22 @@ public partial class BattleMgr
     public void OpenFlyGreypatternWindow(AdRewardType type)
     {
         ReportOfferShown(type);
-        NotThereYet(PickWindow("FlyRewardWindow", "FlyRewardWindowOld"), type.ToString());
+        if (m_NewUI)
+        {
+            if (FlyRewardWindow.Instance is { } window)
+            {
+                window.type = type;
+            }
+            ShowWindow(nameof(FlyRewardWindow));
+        }
+        else
+        {
+            if (FlyRewardWindowOld.Instance is { } window)
+            {
+                window.type = type;
+            }
+            ShowWindow(nameof(FlyRewardWindowOld));
+        }
     }
 
     private static void ReportOfferShown(AdRewardType type)

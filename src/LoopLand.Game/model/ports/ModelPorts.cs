@@ -12,11 +12,13 @@ public static class ModelPorts
 
     public static IPrestigeEffects Prestige { get; set; } = new PrestigeMgrEffects();
 
-    public static ISaboteurEffects Saboteur { get; set; } = new NeutralSaboteurEffects();
+    public static ISaboteurEffects Saboteur { get; set; } = new SaboteurEffectsPort();
 
-    public static IMascotHooks Mascot { get; set; } = new NeutralMascotHooks();
+    public static IMascotHooks Mascot { get; set; } = new MascotHooksPort();
 
     public static ISdkFacade Sdk { get; set; } = new NeutralSdkFacade();
+
+    public static IRewardPopups RewardPopups { get; set; } = new NeutralRewardPopups();
 
     public static IOrnamentEffects Ornaments { get; set; } = new OrnamentMgrEffects();
 
@@ -26,14 +28,24 @@ public static class ModelPorts
 
     public static IBonusTimers BonusTimers { get; set; } = new BonusTimersPort();
 
+    public static ISkinChoice Skins { get; set; } = new NeutralSkinChoice();
+
+    public static IOrnamentGrades OrnamentGrades { get; set; } = new NeutralOrnamentGrades();
+
+    /// <summary>Whether the park's saboteur is damaging the track now (its state is Destory).</summary>
+    public static Func<int, bool> SaboteurDestroying { get; set; } = static _ => false;
+
+    /// <summary>Stops the current park's saboteur (a tap on it).</summary>
+    public static Action SaboteurStop { get; set; } = static () => { };
+
     // Frame steps of the managers the frame driver runs between the ones that exist already.
     public static IFrameStep OtherIncomeStep { get; set; } = new OtherIncomeStepPort();
 
     public static IFrameStep AdRewardStep { get; set; } = new AdRewardStepPort();
 
-    public static IFrameStep MascotStep { get; set; } = new NeutralFrameStep();
+    public static IFrameStep MascotStep { get; set; } = new MascotStepPort();
 
-    public static IFrameStep SaboteurStep { get; set; } = new NeutralFrameStep();
+    public static IFrameStep SaboteurStep { get; set; } = new SaboteurStepPort();
 
     public static IFrameStep OrderStep { get; set; } = new NeutralFrameStep();
 
@@ -49,8 +61,13 @@ public static class ModelPorts
         OtherIncomeStep = new OtherIncomeStepPort();
         Gifts = new GiftSupplyPort();
         BonusTimers = new BonusTimersPort();
+        Mascot = new MascotHooksPort();
+        MascotStep = new MascotStepPort();
+        Saboteur = new SaboteurEffectsPort();
+        SaboteurStep = new SaboteurStepPort();
         Prestige = new PrestigeMgrEffects();
         Ornaments = new OrnamentMgrEffects();
+        OrderStep = new OrderStepPort();
     }
 
     /// <summary>Puts every neutral stand-in back (tests that swapped one in); ornaments and prestige
@@ -62,8 +79,13 @@ public static class ModelPorts
         Saboteur = new NeutralSaboteurEffects();
         Mascot = new NeutralMascotHooks();
         Sdk = new NeutralSdkFacade();
+        RewardPopups = new NeutralRewardPopups();
         Ornaments = new OrnamentMgrEffects();
         SideStands = new NeutralSideStands();
+        Skins = new NeutralSkinChoice();
+        OrnamentGrades = new NeutralOrnamentGrades();
+        SaboteurDestroying = static _ => false;
+        SaboteurStop = static () => { };
         Gifts = new NeutralGiftSupply();
         BonusTimers = new NeutralBonusTimers();
         OtherIncomeStep = new NeutralFrameStep();

@@ -1,0 +1,7 @@
+namespace LoopLand.Game;
+
+/// <summary>The mascot's frame step, forwarded to the live manager.</summary>
+public sealed class MascotStepPort : IFrameStep
+{
+    public void OnUpdate(float deltaTime) => MascotMgr.Instance.OnUpdate(deltaTime);
+}
