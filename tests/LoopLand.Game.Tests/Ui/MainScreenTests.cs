@@ -201,21 +201,34 @@ public class MainScreenTests
     }
 
     [Fact]
-    public void The_legacy_set_has_the_sign_in_button_and_a_player_past_level_one_skips_nothing()
+    public void The_legacy_set_has_the_sign_in_button_and_the_feature_buttons_open_their_windows()
     {
         using var hud = new HudGame(rework: false);
         Assert.True(hud.Shown("MainWindowOld/MainTop/buttons/btnSign"));
-        using var log = new LogProbe();
-        hud.Tap("MainWindowOld/MainTop/buttons/btnSign");
-        hud.Tap("MainWindowOld/MainTop/btnSetting");
-        hud.Tap("MainWindowOld/MainTop/buttons/btnScene");
-        hud.Tap("MainWindowOld/MainTop/buttons/btnOrnament");
-        Assert.Equal(new[] { "SignWindow", "SettingWindowOld", "SceneWindowOld", "OrnamentWindowOld" }.Select(n => "window " + n + " is not there yet"),
-            log.Lines.Select(l => l.Text).Where(t => t.StartsWith("window ", StringComparison.Ordinal)));
+        foreach (var (button, window) in new[]
+                 {
+                     ("MainTop/buttons/btnSign", "SignWindow"), ("MainTop/btnSetting", "SettingWindowOld"),
+                     ("MainTop/buttons/btnScene", "SceneWindowOld"), ("MainTop/buttons/btnOrnament", "OrnamentWindowOld"),
+                 })
+        {
+            using var log = new LogProbe();
+            hud.Tap("MainWindowOld/" + button);
+            // The window opens, or, when it is not in the game yet, says so.
+            Assert.True(WindowMgr.Instance.IsOpen(window) || log.Has("window " + window + " is not there yet"), button + " did not open " + window);
+            BattleMgr.HideWindow(window);
+            hud.Game.Step(1);
+        }
+
         // Taps on the coin counter open nothing.
-        hud.Tap(hud.Coins);
-        Assert.Equal(4, log.Lines.Count(l => l.Text.StartsWith("window ", StringComparison.Ordinal)));
+        var open = WindowMgr.Instance.openList.Count;
+        using (var log = new LogProbe())
+        {
+            hud.Tap(hud.Coins);
+            Assert.DoesNotContain(log.Lines, l => l.Text.StartsWith("window ", StringComparison.Ordinal));
+        }
+        Assert.Equal(open, WindowMgr.Instance.openList.Count);
     }
+
 
     [Theory]
     [MemberData(nameof(BothSets))]

@@ -41,6 +41,9 @@ public class WorldInputTests
         game.Host.Tap(ScreenOf(stationCollider.WorldCenter));
         game.Frames(2);
         Assert.True(StationOpened(log), "the station tap did not open the station window");
+        // The window covers the park while it is open.
+        WindowMgr.Instance.CloseWindow("StationWindowOld");
+        game.Frames(40);
 
         // A piece of track the main screen's buttons do not cover: the tap reaches the park's touch area.
         UiLayout.Update(game.World);
