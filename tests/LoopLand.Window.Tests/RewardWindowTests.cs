@@ -89,7 +89,7 @@ public class RewardWindowTests
         finally
         {
             run.Done = true;
-            AdsHandler.NetworkFactory = () => new SimulatedAdNetwork(SimulatedAdSettings.Default);
+            AdsHandler.NetworkFactory = static () => new SimulatedAdNetwork(AdsHandler.DefaultSettings);
             Screenshots.Publish(shot);
         }
     }

@@ -349,4 +349,22 @@ public class MainScreenTests
         Assert.Equal(park.Y, shown.Y, 0);
     }
 
+
+    [Theory]
+    [MemberData(nameof(BothSets))]
+    public void The_main_window_carries_the_order_badge_which_slides_in_for_a_running_order(bool rework)
+    {
+        using var hud = new HudGame(rework, tutorial: false, config: new[] { KeyValuePair.Create("order_enable", "true"), KeyValuePair.Create("order_lvl_unlock", "1") });
+        var badge = hud.Find(hud.Win + "/MainTop/Order").GetComponent<OrderProxy>()!;
+        Assert.Equal(OrderProxy.HIDE_POS, badge.rt!.AnchoredPosition.Y);
+
+        var offer = OrderMgr.Instance.OrderShowInfoList[0];
+        Send.SendMsg(SendType.SelectOrder, offer);
+        BattleMgr.Instance.OpenOrderWindow(false);
+        hud.Game.Step(1);
+
+        Assert.Equal(OrderProxy.SHOW_POS, badge.rt.AnchoredPosition.Y, 1);
+        hud.Tap(hud.Win + "/MainTop/Order");
+        Assert.True(WindowMgr.Instance.IsOpen(rework ? "OrderWindow" : "OrderWindowOld"));
+    }
 }

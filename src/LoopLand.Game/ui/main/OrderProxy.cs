@@ -8,7 +8,7 @@ namespace LoopLand.Game;
 /// matters most here (icon, park, progress, time left), or the done or expired state; a tap asks
 /// the orders to open the fitting window.
 /// </summary>
-public class OrderProxy : Component
+public class OrderProxy : Component, IOrderBadge
 {
     public const float SHOW_POS = 80f;
     public const float HIDE_POS = 250f;
