@@ -3,6 +3,7 @@ using LoopLand.Engine;
 namespace LoopLand.Game;
 
 /// <summary>The curve path a track object carries; the cars measure and follow it.</summary>
+[TemplateComponent]
 public class RoadPath : Component
 {
     public CurvePath? Path { get; set; }
