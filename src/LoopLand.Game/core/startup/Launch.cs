@@ -105,6 +105,7 @@ public class Launch : SingletonMonoBehavior<Launch>
         else
         {
             Run("InComeMgr.GetOffTime", () => InComeMgr.Instance.GetOffTime());
+            Run("BattleMgr.OpenOfflineWindow", () => BattleMgr.Instance.OpenOfflineWindow());
             Run("NotificationMgr.CleanNotification", () => NotificationMgr.Instance.CleanNotification());
             Run("TimeMgr.OnFocusOn", () => TimeMgr.Instance.OnFocusOn());
             Run("CheckOffline", () => Send.SendMsg(SendType.CheckOffline));

@@ -144,14 +144,17 @@ public class CurrencyMgr : Singleton<CurrencyMgr>
     }
 
     /// <summary>The free-gem offer's reward; the first one ever also points the player at the skins.</summary>
-    public void GetFreeGems()
+    public void GetFreeGems() => GetFreeGems(FreeGems);
+
+    /// <summary>The free-gem offer paying the amount its window shows (the remote gem reward).</summary>
+    public void GetFreeGems(long amount)
     {
         if (FirstFreeGem)
         {
             FirstFreeGem = false;
             Send.SendMsg(SendType.ShowSkinFinger);
         }
-        CurGem += FreeGems;
+        CurGem += Math.Max(0, amount);
     }
 
     /// <summary>Per-frame step: reopens the announcement window half a second after it closed.</summary>

@@ -18,6 +18,8 @@ public static class ModelPorts
 
     public static ISdkFacade Sdk { get; set; } = new NeutralSdkFacade();
 
+    public static IRewardPopups RewardPopups { get; set; } = new NeutralRewardPopups();
+
     public static IOrnamentEffects Ornaments { get; set; } = new OrnamentMgrEffects();
 
     public static ISideStands SideStands { get; set; } = new SideStandsPort();
@@ -67,6 +69,7 @@ public static class ModelPorts
         Saboteur = new NeutralSaboteurEffects();
         Mascot = new NeutralMascotHooks();
         Sdk = new NeutralSdkFacade();
+        RewardPopups = new NeutralRewardPopups();
         Ornaments = new OrnamentMgrEffects();
         SideStands = new NeutralSideStands();
         Gifts = new NeutralGiftSupply();
