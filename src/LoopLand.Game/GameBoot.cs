@@ -47,7 +47,10 @@ public static class GameBoot
         RegisterComponents();
         var launcher = new SceneObject(LauncherName);
         AddUiRoot(launcher);
-        AddCamera();
+        if (ParkWorld.Build() == null)
+        {
+            AddCamera();
+        }
         launcher.AddComponent<Launch>();
         if (bot)
         {

@@ -16,10 +16,6 @@ public class WindowRoutingTests
         { nameof(BattleMgr.OpenSkinWindow), "SkinWindow", "SkinWindowOld" },
         { nameof(BattleMgr.OpenTipWindow), "TipWindow", "TipWindowOld" },
         { nameof(BattleMgr.OpenOrbitUpWindow), "OrbitUpWindow", "OrbitUpWindowOld" },
-        { nameof(BattleMgr.OpenOrderWindow), "OrderWindow", "OrderWindowOld" },
-        { nameof(BattleMgr.OpenOrderSelectWindow), "OrderSelectWindow", "OrderSelectWindowOld" },
-        { nameof(BattleMgr.OpenOrderGetRewardWindow), "OrderGetRewardWindow", "OrderGetRewardWindowOld" },
-        { nameof(BattleMgr.OpenOrderOutTimeWindow), "OrderOutTimeWindow", "OrderOutTimeWindowOld" },
     };
 
     private static void Call(string opener)

@@ -80,6 +80,7 @@ public class Launch : SingletonMonoBehavior<Launch>
         Run("InComeMgr.Init", () => InComeMgr.Instance.Init());
         Run("OrderMgr.Init", () => OrderMgr.Instance.Init());
         Run("AdaptMgr.Init", () => AdaptMgr.Instance.Init());
+        Run("CameraProxy.Adapt", () => CameraProxy.Instance.Adapt());
         Run("AdRewardMgr.Init", () => AdRewardMgr.Instance.Init());
         Run("NotificationMgr.Init", () => NotificationMgr.Instance.Init());
         Run("BattleMgr.NewVersion", () => BattleMgr.Instance.NewVersion());
