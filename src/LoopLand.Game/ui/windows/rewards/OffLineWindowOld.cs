@@ -20,6 +20,9 @@ public class OffLineWindowOld : RewardPopupWindow<OffLineWindowOld>
 
     private float _spin;
 
+    // The pill behind the amount comes and goes with it.
+    private SceneObject? _amountBG;
+
     public override AdRewardType CurType => rewardType;
 
     protected override bool VideoAllowed => rewardType switch
@@ -46,6 +49,7 @@ public class OffLineWindowOld : RewardPopupWindow<OffLineWindowOld>
         imgIcon = Util.GetChildControl<Image>(this, "imgIcon");
         imgCoin = Util.GetChildControl<Image>(this, "txtCoin/imgCoin");
         buttons = Transform.Find("btnPay");
+        _amountBG = Transform.Find("amountBG");
         base.InitCtrl();
     }
 
@@ -54,6 +58,7 @@ public class OffLineWindowOld : RewardPopupWindow<OffLineWindowOld>
         base.OnPreOpen();
         btnCollect?.GameObject.SetActive(false);
         txtCoin?.GameObject.SetActive(false);
+        _amountBG?.SetActive(false);
         buttons?.SetActive(false);
         imgRotate?.GameObject.SetActive(false);
         imgIcon?.GameObject.SetActive(false);
@@ -70,6 +75,7 @@ public class OffLineWindowOld : RewardPopupWindow<OffLineWindowOld>
             base.OnOpen();
         }
         txtCoin?.GameObject.SetActive(true);
+        _amountBG?.SetActive(true);
         buttons?.SetActive(true);
         imgRotate?.GameObject.SetActive(true);
         imgIcon?.GameObject.SetActive(true);
