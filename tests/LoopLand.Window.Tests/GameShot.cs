@@ -16,7 +16,8 @@ internal static class GameShot
         Xdo.RequireDisplay();
         var shot = Screenshots.PathFor(name);
         File.Delete(shot);
-        SingletonRegistry.ResetAll();
+        EngineStatics.Reset();
+        GameStatics.Reset();
         var store = new MemoryPreferencesStore();
         seed?.Invoke(store);
         Platform.Preferences = store;
@@ -24,7 +25,7 @@ internal static class GameShot
         Platform.Random = new Random(7);
         Platform.Notifications = new RecordedNotifications();
         var all = config.Append(KeyValuePair.Create("ads.splash", "0")).ToList();
-        var host = new DesktopHost(new DesktopRunOptions { QuitAfter = seconds, ScreenshotPath = shot });
+        var host = new DesktopHost(GameWindowOptions.For(seconds, shot));
         var code = host.Run(() =>
         {
             GameBoot.Start(all);
