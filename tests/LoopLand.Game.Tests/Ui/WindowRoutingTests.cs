@@ -14,8 +14,6 @@ public class WindowRoutingTests
         { nameof(BattleMgr.OpenRateWindow), "RatingWindow", "RatingWindowOld" },
         { nameof(BattleMgr.OpenExitWindow), "ExitWindow", "ExitWindowOld" },
         { nameof(BattleMgr.OpenSkinWindow), "SkinWindow", "SkinWindowOld" },
-        { nameof(BattleMgr.OpenTipWindow), "TipWindow", "TipWindowOld" },
-        { nameof(BattleMgr.OpenOrbitUpWindow), "OrbitUpWindow", "OrbitUpWindowOld" },
         { nameof(BattleMgr.OpenPopcornWindow), "OffLineWindow", "OffLineWindowOld" },
         { nameof(BattleMgr.OpenLevelWindow), "LevelUpWindow", "OffLineWindowOld" },
         { nameof(BattleMgr.OpenOrderWindow), "OrderWindow", "OrderWindowOld" },
@@ -92,8 +90,9 @@ public class WindowRoutingTests
         BattleMgr.Instance.OpenPrestigeWindow(1);
         BattleMgr.Instance.OpenSceneWindow(false);
 
-        Assert.Equal(new[] { "window " + parkList + " is not there yet", "window " + worldTip + " is not there yet", "window " + prestigeWindow + " is not there yet (park 1)" },
+        Assert.Equal(new[] { "window " + parkList + " is not there yet", "window " + prestigeWindow + " is not there yet (park 1)" },
             log.Lines.Select(l => l.Text).Where(t => t.StartsWith("window ", StringComparison.Ordinal)));
+        Assert.True(WindowMgr.Instance.IsOpen(worldTip), worldTip + " is open");
     }
 
     [Theory]

@@ -1,0 +1,7 @@
+namespace LoopLand.Game;
+
+/// <summary>The coin notice of the reworked set.</summary>
+public class TipWindow : TipWindowBase<TipWindow>
+{
+    protected override string Root => "imgBG/";
+}

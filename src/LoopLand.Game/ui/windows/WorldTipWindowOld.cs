@@ -1,0 +1,7 @@
+namespace LoopLand.Game;
+
+/// <summary>The new-park notice of the legacy set.</summary>
+public class WorldTipWindowOld : WorldTipWindowBase<WorldTipWindowOld>
+{
+    protected override string Root => string.Empty;
+}
