@@ -113,6 +113,7 @@ def main():
         save('NewUI', 'bt_round_' + colour, U.round_button(colour))
     save('NewUI', 'fog', U.fog())
     save('NewUI', 'ring', U.ring())
+    save('NewUI', 'rays', U.rays())
 
     # --- icons shared by the two interface atlases ---
     icons = {

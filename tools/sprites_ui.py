@@ -1,4 +1,6 @@
 """Buttons, panels, bars and other interface frames (9-sliced where they stretch)."""
+import math
+
 from spritekit import Canvas, rgb, shade
 
 PALETTE = {
@@ -228,4 +230,24 @@ def ring(size=96):
     c = Canvas(size, size)
     outer = c.m_circle(size / 2, size / 2, size / 2 - 4)
     c.paint(c.blur(c.minus(outer, c.m_circle(size / 2, size / 2, size / 2 - 14)), 2), (255, 255, 255, 230))
+    return c.result()
+
+
+def rays(size=256, count=12):
+    """Soft light rays that turn slowly behind a reward's icon."""
+    c = Canvas(size, size)
+    cx = cy = size / 2
+    r = size / 2
+    beams = []
+    for i in range(count):
+        a = math.radians(i * 360 / count)
+        w = math.radians(360 / count / 3)
+        beams.append(c.m_poly([(cx, cy),
+                               (cx + r * math.cos(a - w), cy + r * math.sin(a - w)),
+                               (cx + r * math.cos(a + w), cy + r * math.sin(a + w))]))
+    # The beams fade out towards the rim, so the picture has no hard edge when it turns.
+    falloff = c.blur(c.m_circle(cx, cy, r * 0.62), r * 0.3)
+    rays_mask = c.intersect(c.blur(c.union(*beams), 3), falloff)
+    c.paint(c.fade(rays_mask, 0.85), c.rgrad(cx, cy, r, (255, 250, 200), (255, 200, 60)))
+    c.paint(c.fade(c.blur(c.m_circle(cx, cy, r * 0.3), r * 0.2), 0.7), (255, 250, 215))
     return c.result()

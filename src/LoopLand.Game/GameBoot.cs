@@ -20,6 +20,7 @@ public static class GameBoot
         // The SDK facade sets up the configuration record when it is created; the overrides
         // follow, so every manager reads them during start-up.
         new SceneObject(SdkName).AddComponent<TamberSDKMgr>();
+        ModelPorts.RewardPopups = new RewardPopupRouter();
         if (config != null)
         {
             foreach (var (name, value) in config)
@@ -46,7 +47,10 @@ public static class GameBoot
         RegisterComponents();
         var launcher = new SceneObject(LauncherName);
         AddUiRoot(launcher);
-        AddCamera();
+        if (ParkWorld.Build() == null)
+        {
+            AddCamera();
+        }
         launcher.AddComponent<Launch>();
         if (bot)
         {

@@ -42,7 +42,7 @@ public sealed class DesktopHost
             return 1;
         }
         RaylibLog.Attach();
-        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         InitWindow(DefaultWidth, DefaultHeight, _options.Title);
         if (!IsWindowReady())
         {
@@ -86,6 +86,7 @@ public sealed class DesktopHost
         var world = new World();
         World.Current = world;
         Platform.Clock = new SystemClock();
+        Platform.Draws = true;
         _screen.Box = Letterbox.Fit(GetScreenWidth(), GetScreenHeight(), _options.ReferenceSize);
         Platform.Screen = _screen;
         _audio.Open();
@@ -119,8 +120,11 @@ public sealed class DesktopHost
 
         double played = 0;
         var quitAfter = _options.QuitAfter;
+        using var stats = _options.FrameStatsPath != null ? new FrameStats(_options.FrameStatsPath) : null;
         while (true)
         {
+            var frameStart = FrameStats.Now;
+            var allocStart = GC.GetAllocatedBytesForCurrentThread();
             // A close request still draws one more frame, so --screenshot gets the last picture.
             var closing = WindowShouldClose();
             if (closing)
@@ -147,22 +151,33 @@ public sealed class DesktopHost
 
             var dt = Math.Clamp(GetFrameTime(), 0f, 0.25f);
             _screen.Box = Letterbox.Fit(GetScreenWidth(), GetScreenHeight(), _options.ReferenceSize);
+            var updateStart = FrameStats.Now;
             if (!_minimised && !closing)
             {
                 HostFrame.Run(world, loop, dt, feed, backKey);
                 played += dt;
             }
             _audio.Update();
+            var updateEnd = FrameStats.Now;
 
             var last = closing || (quitAfter is { } limit && played >= limit);
             BeginDrawing();
             ClearBackground(RColor.Black);
             DrawGame(world);
+            // Everything drawn so far waits in the GL queue; finishing it here counts the
+            // drawing in the frame that made it rather than in the next swap.
+            Rlgl.DrawRenderBatchActive();
+            if (stats != null)
+            {
+                GlFinish.Wait();
+            }
+            var drawEnd = FrameStats.Now;
             if (last && _options.ScreenshotPath != null)
             {
                 Screenshot.Save(_options.ScreenshotPath);
             }
             EndDrawing();
+            stats?.Record(FrameStats.Ms(updateStart, updateEnd), FrameStats.Ms(updateEnd, drawEnd), FrameStats.Ms(frameStart, FrameStats.Now), GC.GetAllocatedBytesForCurrentThread() - allocStart);
             if (!_shownFirstFrame)
             {
                 _shownFirstFrame = true;
@@ -171,6 +186,10 @@ public sealed class DesktopHost
             if (last)
             {
                 Log.Info($"quitting after {played:0.##} s of play ({Time.FrameCount} frames)");
+                if (stats != null)
+                {
+                    Log.Info("frame stats: " + stats.Summary());
+                }
                 break;
             }
         }

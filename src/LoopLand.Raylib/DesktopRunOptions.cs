@@ -10,6 +10,9 @@ public sealed class DesktopRunOptions
     /// <summary>PNG file that receives the last frame before quitting.</summary>
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>Text file that receives one line of timings per drawn frame (see <see cref="LoopLand.Engine.FrameStats"/>).</summary>
+    public string? FrameStatsPath { get; init; }
+
     /// <summary>The game's reference size: the window keeps its shape, with bars around it.</summary>
     public System.Numerics.Vector2 ReferenceSize { get; init; } = LoopLand.Engine.UiReference.Size;
 

@@ -16,6 +16,10 @@ public static class HeadlessRun
         {
             Log.Warning("--screenshot needs a window; ignored in headless mode");
         }
+        if (options.FrameStats != null)
+        {
+            Log.Warning("--frame-stats needs a window; ignored in headless mode");
+        }
         using var host = new HeadlessHost(new HeadlessOptions
         {
             StartUtc = DateTime.UtcNow,

@@ -17,6 +17,8 @@ public sealed class LaunchOptions
           --quit-after SECONDS    play this many seconds of game time, then quit normally
           --screenshot FILE       window mode: save the last frame before quitting as PNG
           --log FILE              write the log here (default: LoopLand.log in the save folder)
+          --frame-stats FILE      window mode: write each frame's update, draw and frame time
+                                  to FILE and log their percentiles at quit
           --config NAME=VALUE     override a remote-configuration value (repeatable)
           --dev                   enable developer shortcuts and the developer windows
           --bot                   the balancing bot plays by itself and logs park completion
@@ -39,6 +41,8 @@ public sealed class LaunchOptions
     public string? Screenshot { get; private set; }
 
     public string? LogFile { get; private set; }
+
+    public string? FrameStats { get; private set; }
 
     public IReadOnlyList<KeyValuePair<string, string>> Config => _config;
 
@@ -115,6 +119,14 @@ public sealed class LaunchOptions
                     if (string.IsNullOrWhiteSpace(o.Screenshot))
                     {
                         error = "--screenshot needs a file name";
+                        return null;
+                    }
+                    break;
+                case "--frame-stats":
+                    o.FrameStats = Value();
+                    if (string.IsNullOrWhiteSpace(o.FrameStats))
+                    {
+                        error = "--frame-stats needs a file name";
                         return null;
                     }
                     break;

@@ -12,6 +12,7 @@ public static class WindowRun
         {
             QuitAfter = options.QuitAfter,
             ScreenshotPath = options.Screenshot,
+            FrameStatsPath = options.FrameStats,
             StopRequested = () => stop.Requested,
             ReferenceSize = GameDisplay.ReferenceSize,
             FallbackFonts = GameDisplay.FallbackFonts,

@@ -29,6 +29,12 @@ public static class Platform
     /// <summary>Developer shortcuts are only honoured when the game was started with --dev.</summary>
     public static bool DeveloperMode { get; set; }
 
+    /// <summary>
+    /// Something draws the 3D scene (the desktop window). Off on the headless host, where content
+    /// skips building meshes nobody will see but keeps its objects, paths and colliders.
+    /// </summary>
+    public static bool Draws { get; set; }
+
     /// <summary>The game asked to end; the host finishes the frame and quits through its quit path.</summary>
     public static bool QuitRequested { get; private set; }
 

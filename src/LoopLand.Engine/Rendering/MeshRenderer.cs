@@ -28,6 +28,22 @@ public sealed class MeshRenderer : Component
         }
     }
 
+    private string _meshPath = string.Empty;
+
+    /// <summary>
+    /// A shape-mesh file such as "Meshes/Tree", for templates: setting it puts the shared mesh of
+    /// that file in <see cref="Mesh"/>.
+    /// </summary>
+    public string MeshPath
+    {
+        get => _meshPath;
+        set
+        {
+            _meshPath = value ?? string.Empty;
+            Mesh = SharedMeshes.Get(_meshPath);
+        }
+    }
+
     /// <summary>Hidden renderers stay in the scene but are not drawn.</summary>
     public bool Visible { get; set; } = true;
 

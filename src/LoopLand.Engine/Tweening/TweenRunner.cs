@@ -105,6 +105,21 @@ public sealed class TweenRunner
     }
 
     /// <summary>True when a live tween animates <paramref name="target"/>.</summary>
+    /// <summary>Live tweens on <paramref name="target"/> (two on one target usually means one was not killed).</summary>
+    public int CountOf(object target)
+    {
+        var n = 0;
+        foreach (var t in _active)
+        {
+            n += IsMine(t) && Equals(t.Target, target) ? 1 : 0;
+        }
+        foreach (var t in _pending)
+        {
+            n += IsMine(t) && Equals(t.Target, target) ? 1 : 0;
+        }
+        return n;
+    }
+
     public bool IsTweening(object target)
     {
         foreach (var t in _active)

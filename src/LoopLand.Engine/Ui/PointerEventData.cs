@@ -5,6 +5,17 @@ namespace LoopLand.Engine;
 /// <summary>One pointer event as handlers see it.</summary>
 public sealed class PointerEventData
 {
+    public PointerEventData()
+    {
+    }
+
+    /// <summary>An event at a screen point, for input that does not come through the UI (taps on the 3D world).</summary>
+    public PointerEventData(Vector2 screenPosition)
+    {
+        ScreenPosition = screenPosition;
+        PressPosition = screenPosition;
+    }
+
     /// <summary>Pointer in canvas units (y up) of the canvas that was hit.</summary>
     public Vector2 Position { get; internal set; }
 
@@ -30,6 +41,21 @@ public sealed class PointerEventData
 
     /// <summary>The object under the pointer at this event.</summary>
     public SceneObject? PointerCurrent { get; internal set; }
+
+    /// <summary>Moves a world-side event to a new screen point, keeping the step in <see cref="ScreenDelta"/>.</summary>
+    public void MoveTo(Vector2 screenPosition)
+    {
+        ScreenDelta = screenPosition - ScreenPosition;
+        ScreenPosition = screenPosition;
+    }
+
+    /// <summary>Starts a new world-side press at a screen point.</summary>
+    public void PressAt(Vector2 screenPosition)
+    {
+        ScreenPosition = screenPosition;
+        PressPosition = screenPosition;
+        ScreenDelta = Vector2.Zero;
+    }
 
     public PointerEventData Clone() => (PointerEventData)MemberwiseClone();
 }

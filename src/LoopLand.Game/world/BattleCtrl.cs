@@ -15,6 +15,10 @@ public class BattleCtrl : SingletonMonoBehavior<BattleCtrl>
     public void StartBattle()
     {
         battleStart = true;
+        if (!BattleMgr.Instance.m_forceTutorial)
+        {
+            Util.AddMissingComponent<TutorialCtrl>(GameObject);
+        }
     }
 
     /// <summary>Counts taps on the coin counter; five in a row, or two seconds, reset it.</summary>

@@ -14,6 +14,8 @@ public sealed class SceneItems
 
     public List<TextMesh3D> Labels { get; } = new();
 
+    public List<ParticleSystem> Particles { get; } = new();
+
     public Light? Light { get; private set; }
 
     public void Gather(World world)
@@ -21,6 +23,7 @@ public sealed class SceneItems
         Renderers.Clear();
         Trails.Clear();
         Labels.Clear();
+        Particles.Clear();
         Light = null;
         foreach (var root in world.Roots)
         {
@@ -50,6 +53,9 @@ public sealed class SceneItems
                     break;
                 case TextMesh3D l:
                     Labels.Add(l);
+                    break;
+                case ParticleSystem p when p.AliveCount > 0:
+                    Particles.Add(p);
                     break;
                 case Light light when Light == null:
                     Light = light;

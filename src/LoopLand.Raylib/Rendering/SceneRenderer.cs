@@ -102,6 +102,7 @@ public sealed class SceneRenderer : IDisposable
         }
 
         DrawTrails(_items.Trails, eye);
+        DrawParticles(_items.Particles, camera);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
@@ -194,6 +195,69 @@ public sealed class SceneRenderer : IDisposable
             }
             Rlgl.End();
         }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetTexture(0);
+        Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>Every live particle as a camera-facing square or hexagon puff, in one batch.</summary>
+    private static void DrawParticles(List<ParticleSystem> systems, Camera camera)
+    {
+        if (systems.Count == 0)
+        {
+            return;
+        }
+        var right = camera.GameObject.Right;
+        var up = camera.GameObject.Up;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(DrawMode.Triangles);
+        foreach (var system in systems)
+        {
+            var round = system.Round;
+            foreach (ref readonly var p in system.Particles)
+            {
+                var c = system.ColorOf(p).ToRaylib();
+                if (c.A == 0)
+                {
+                    continue;
+                }
+                Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+                var half = p.Size * 0.5f;
+                var angle = p.Spin * MathF.PI / 180f;
+                var cos = MathF.Cos(angle);
+                var sin = MathF.Sin(angle);
+                var ax = (right * cos + up * sin) * half;
+                var ay = (up * cos - right * sin) * half;
+                var o = p.Position;
+                if (round)
+                {
+                    for (var k = 0; k < 6; k++)
+                    {
+                        var a0 = k * MathF.PI / 3f;
+                        var a1 = (k + 1) * MathF.PI / 3f;
+                        var v0 = o + ax * MathF.Cos(a0) + ay * MathF.Sin(a0);
+                        var v1 = o + ax * MathF.Cos(a1) + ay * MathF.Sin(a1);
+                        Rlgl.Vertex3f(o.X, o.Y, o.Z);
+                        Rlgl.Vertex3f(v0.X, v0.Y, v0.Z);
+                        Rlgl.Vertex3f(v1.X, v1.Y, v1.Z);
+                    }
+                    continue;
+                }
+                var q0 = o - ax - ay;
+                var q1 = o + ax - ay;
+                var q2 = o + ax + ay;
+                var q3 = o - ax + ay;
+                Rlgl.Vertex3f(q0.X, q0.Y, q0.Z);
+                Rlgl.Vertex3f(q1.X, q1.Y, q1.Z);
+                Rlgl.Vertex3f(q2.X, q2.Y, q2.Z);
+                Rlgl.Vertex3f(q0.X, q0.Y, q0.Z);
+                Rlgl.Vertex3f(q2.X, q2.Y, q2.Z);
+                Rlgl.Vertex3f(q3.X, q3.Y, q3.Z);
+            }
+        }
+        Rlgl.End();
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetTexture(0);
         Rlgl.EnableDepthMask();

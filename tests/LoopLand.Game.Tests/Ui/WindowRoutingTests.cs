@@ -14,8 +14,6 @@ public class WindowRoutingTests
         { nameof(BattleMgr.OpenRateWindow), "RatingWindow", "RatingWindowOld" },
         { nameof(BattleMgr.OpenExitWindow), "ExitWindow", "ExitWindowOld" },
         { nameof(BattleMgr.OpenSkinWindow), "SkinWindow", "SkinWindowOld" },
-        { nameof(BattleMgr.OpenPopcornWindow), "OffLineWindow", "OffLineWindowOld" },
-        { nameof(BattleMgr.OpenLevelWindow), "LevelUpWindow", "OffLineWindowOld" },
         { nameof(BattleMgr.OpenOrderWindow), "OrderWindow", "OrderWindowOld" },
         { nameof(BattleMgr.OpenOrderSelectWindow), "OrderSelectWindow", "OrderSelectWindowOld" },
         { nameof(BattleMgr.OpenOrderGetRewardWindow), "OrderGetRewardWindow", "OrderGetRewardWindowOld" },
@@ -108,11 +106,18 @@ public class WindowRoutingTests
         InComeMgr.Instance.m_lastTime = TimeMgr.GetTimeStamp(true) - 600;
         BattleMgr.Instance.watchAD = watchedVideo;
         BattleMgr.Instance.m_forceTutorial = firstLapDone;
-        using var log = new LogProbe();
+        var popups = new RecordingPopups();
+        ModelPorts.RewardPopups = popups;
+        try
+        {
+            BattleMgr.Instance.OpenOfflineWindow();
+        }
+        finally
+        {
+            ModelPorts.ResetToNeutral();
+        }
 
-        BattleMgr.Instance.OpenOfflineWindow();
-
-        Assert.Equal(opens, log.Has("window OffLineWindowOld is not there yet"));
+        Assert.Equal(opens ? new[] { (AdRewardType.Offline, false) } : Array.Empty<(AdRewardType, bool)>(), popups.Opened);
     }
 
     [Theory]
@@ -165,5 +170,35 @@ public class WindowRoutingTests
         public void ShowUpgrade()
         {
         }
+    }
+
+    [Theory]
+    [InlineData(nameof(BattleMgr.OpenPopcornWindow), false, AdRewardType.Popcorn)]
+    [InlineData(nameof(BattleMgr.OpenPopcornWindow), true, AdRewardType.Popcorn)]
+    [InlineData(nameof(BattleMgr.OpenLevelWindow), false, AdRewardType.LevelUp)]
+    [InlineData(nameof(BattleMgr.OpenLevelWindow), true, AdRewardType.LevelUp)]
+    public void The_reward_openers_ask_for_their_reward_in_the_set_in_use(string opener, bool reworked, AdRewardType type)
+    {
+        using var game = new EconomyGame();
+        BattleMgr.Instance.m_NewUI = reworked;
+        var popups = new RecordingPopups();
+        ModelPorts.RewardPopups = popups;
+        try
+        {
+            Call(opener);
+        }
+        finally
+        {
+            ModelPorts.ResetToNeutral();
+        }
+
+        Assert.Equal(new[] { (type, reworked) }, popups.Opened);
+    }
+
+    private sealed class RecordingPopups : IRewardPopups
+    {
+        public List<(AdRewardType, bool)> Opened { get; } = new();
+
+        public void Open(AdRewardType type, bool reworked) => Opened.Add((type, reworked));
     }
 }

@@ -79,6 +79,7 @@ public class Launch : SingletonMonoBehavior<Launch>
         Run("InComeMgr.Init", () => InComeMgr.Instance.Init());
         Run("OrderMgr.Init", () => OrderMgr.Instance.Init());
         Run("AdaptMgr.Init", () => AdaptMgr.Instance.Init());
+        Run("CameraProxy.Adapt", () => CameraProxy.Instance.Adapt());
         Run("AdRewardMgr.Init", () => AdRewardMgr.Instance.Init());
         Run("NotificationMgr.Init", () => NotificationMgr.Instance.Init());
         Run("BattleMgr.NewVersion", () => BattleMgr.Instance.NewVersion());
@@ -104,6 +105,7 @@ public class Launch : SingletonMonoBehavior<Launch>
         else
         {
             Run("InComeMgr.GetOffTime", () => InComeMgr.Instance.GetOffTime());
+            Run("BattleMgr.OpenOfflineWindow", () => BattleMgr.Instance.OpenOfflineWindow());
             Run("NotificationMgr.CleanNotification", () => NotificationMgr.Instance.CleanNotification());
             Run("TimeMgr.OnFocusOn", () => TimeMgr.Instance.OnFocusOn());
             Run("CheckOffline", () => Send.SendMsg(SendType.CheckOffline));

@@ -16,6 +16,6 @@ public partial class BattleMgr
             NotThereYet("MgrOffLineWindow");
             return;
         }
-        NotThereYet(PickWindow("OffLineWindow", "OffLineWindowOld"));
+        ModelPorts.RewardPopups.Open(AdRewardType.Offline, m_NewUI);
     }
 }

@@ -77,6 +77,7 @@ public partial class BattleMgr : Singleton<BattleMgr>
         {
             CurrencyMgr.Instance.AddGold(cur, TutorialCoins, false);
         }
+        SceneCtrl.Instance.SetScene();
         ChangeScene(cur);
         OpenMainWindow();
         PlayerMgr.Instance.StartBattle();

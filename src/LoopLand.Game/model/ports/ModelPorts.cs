@@ -18,6 +18,8 @@ public static class ModelPorts
 
     public static ISdkFacade Sdk { get; set; } = new NeutralSdkFacade();
 
+    public static IRewardPopups RewardPopups { get; set; } = new NeutralRewardPopups();
+
     public static IOrnamentEffects Ornaments { get; set; } = new OrnamentMgrEffects();
 
     public static ISideStands SideStands { get; set; } = new SideStandsPort();
@@ -25,6 +27,16 @@ public static class ModelPorts
     public static IGiftSupply Gifts { get; set; } = new GiftSupplyPort();
 
     public static IBonusTimers BonusTimers { get; set; } = new BonusTimersPort();
+
+    public static ISkinChoice Skins { get; set; } = new NeutralSkinChoice();
+
+    public static IOrnamentGrades OrnamentGrades { get; set; } = new NeutralOrnamentGrades();
+
+    /// <summary>Whether the park's saboteur is damaging the track now (its state is Destory).</summary>
+    public static Func<int, bool> SaboteurDestroying { get; set; } = static _ => false;
+
+    /// <summary>Stops the current park's saboteur (a tap on it).</summary>
+    public static Action SaboteurStop { get; set; } = static () => { };
 
     // Frame steps of the managers the frame driver runs between the ones that exist already.
     public static IFrameStep OtherIncomeStep { get; set; } = new OtherIncomeStepPort();
@@ -67,8 +79,13 @@ public static class ModelPorts
         Saboteur = new NeutralSaboteurEffects();
         Mascot = new NeutralMascotHooks();
         Sdk = new NeutralSdkFacade();
+        RewardPopups = new NeutralRewardPopups();
         Ornaments = new OrnamentMgrEffects();
         SideStands = new NeutralSideStands();
+        Skins = new NeutralSkinChoice();
+        OrnamentGrades = new NeutralOrnamentGrades();
+        SaboteurDestroying = static _ => false;
+        SaboteurStop = static () => { };
         Gifts = new NeutralGiftSupply();
         BonusTimers = new NeutralBonusTimers();
         OtherIncomeStep = new NeutralFrameStep();

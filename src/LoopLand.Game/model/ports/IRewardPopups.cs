@@ -1,0 +1,7 @@
+namespace LoopLand.Game;
+
+/// <summary>Opens the reward popup (offline earnings, level-up, popcorn) of the window set in use.</summary>
+public interface IRewardPopups
+{
+    void Open(AdRewardType type, bool reworked);
+}

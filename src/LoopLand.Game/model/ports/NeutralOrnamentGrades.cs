@@ -1,0 +1,7 @@
+namespace LoopLand.Game;
+
+/// <summary>No ornament is built anywhere.</summary>
+public sealed class NeutralOrnamentGrades : IOrnamentGrades
+{
+    public int GetGrade(int park, string ornamentName) => 0;
+}

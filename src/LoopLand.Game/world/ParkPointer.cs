@@ -1,0 +1,49 @@
+using LoopLand.Engine;
+
+namespace LoopLand.Game;
+
+/// <summary>
+/// Turns a press, drag and release on the bare park (no UI control under the pointer) into the
+/// world's pointer messages <c>CtrlDown</c>, <c>CtrlDrag</c> and <c>CtrlUp</c>. A screen whose input
+/// area covers the park sends those itself; the pointer is then over the UI and this stays quiet,
+/// so a press is never reported twice.
+/// </summary>
+public class ParkPointer : Component
+{
+    private readonly PointerEventData _event = new();
+    private bool _pressed;
+
+    public override void Update()
+    {
+        var pos = Input.PointerPosition;
+        if (Input.PointerDown && !_pressed)
+        {
+            if (UiEventSystem.PointerOverUi)
+            {
+                return;
+            }
+            _pressed = true;
+            _event.PressAt(pos);
+            Send.SendMsg(SendType.CtrlDown, _event);
+            if (!Input.PointerUp)
+            {
+                return;
+            }
+        }
+        if (!_pressed)
+        {
+            return;
+        }
+        if (pos != _event.ScreenPosition)
+        {
+            _event.MoveTo(pos);
+            Send.SendMsg(SendType.CtrlDrag, _event);
+        }
+        if (Input.PointerUp || !Input.PointerHeld)
+        {
+            _pressed = false;
+            _event.MoveTo(pos);
+            Send.SendMsg(SendType.CtrlUp, _event);
+        }
+    }
+}

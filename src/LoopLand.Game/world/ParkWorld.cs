@@ -1,0 +1,79 @@
+using System.Text.Json;
+using LoopLand.Engine;
+
+namespace LoopLand.Game;
+
+/// <summary>
+/// Builds the park world from its content: the rig, the sun and the drawing components from
+/// "world/ParkWorld", then one park object per entry of "world/parks" from "world/parks/&lt;name&gt;"
+/// under the scene holder. A missing park file is logged and the others still load.
+/// </summary>
+public static class ParkWorld
+{
+    public const int RayLayer = 8;
+
+    public static SceneObject? Build()
+    {
+        LayerMask.Define(RayLayer, CameraProxy.RayLayer);
+        var template = Resources.LoadTemplate("world/ParkWorld");
+        if (template == null)
+        {
+            Log.Error("park world content missing: world/ParkWorld");
+            return null;
+        }
+        var root = template.Instantiate(null);
+        var holder = root.Find("SceneCtrl") ?? root;
+        foreach (var name in ParkNames())
+        {
+            var park = Resources.LoadTemplate("world/parks/" + name);
+            if (park == null)
+            {
+                Log.Error("park content missing: world/parks/" + name);
+                continue;
+            }
+            // Hidden until play shows the current park, so no park builds its track or batches
+            // its props while the loading screen is up.
+            park.Instantiate(holder).SetActive(false);
+        }
+        return root;
+    }
+
+    /// <summary>The park objects in holder order, from "world/parks.json" ({"parks": ["Sunny Meadow_new", ...]}).</summary>
+    public static List<string> ParkNames()
+    {
+        var names = new List<string>();
+        var text = Resources.LoadText("world/parks.json");
+        if (text == null)
+        {
+            Log.Error("park list missing: world/parks.json");
+            return names;
+        }
+        try
+        {
+            using var doc = JsonDocument.Parse(text);
+            if (doc.RootElement.TryGetProperty("parks", out var list) && list.ValueKind == JsonValueKind.Array)
+            {
+                foreach (var item in list.EnumerateArray())
+                {
+                    if (item.ValueKind == JsonValueKind.String && item.GetString() is { Length: > 0 } name && Resources.IsSafeRelative(name))
+                    {
+                        names.Add(name);
+                    }
+                    else
+                    {
+                        Log.Error("park list: a bad entry " + item.GetRawText() + " was skipped");
+                    }
+                }
+            }
+            else
+            {
+                Log.Error("park list has no \"parks\" array");
+            }
+        }
+        catch (JsonException ex)
+        {
+            Log.Error("park list unreadable: " + ex.Message);
+        }
+        return names;
+    }
+}

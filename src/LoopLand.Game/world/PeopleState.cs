@@ -1,0 +1,8 @@
+namespace LoopLand.Game;
+
+/// <summary>What a drawn queueing visitor is doing.</summary>
+public enum PeopleState
+{
+    Idle = 0,
+    Walk = 1,
+}

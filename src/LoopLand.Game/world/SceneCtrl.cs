@@ -1,0 +1,239 @@
+using System.Numerics;
+using LoopLand.Engine;
+
+namespace LoopLand.Game;
+
+/// <summary>
+/// Holds every park's 3D content and shows the current one with its track level, ornaments, rail
+/// skin and road looks. With swiping on, the parks lie side by side on a diagonal and the whole
+/// world slides from park to park.
+/// </summary>
+public class SceneCtrl : SingletonMonoBehavior<SceneCtrl>
+{
+    /// <summary>The park objects are tagged so; other children of the holder are left alone.</summary>
+    public const string SceneTag = "Scene";
+
+    public readonly List<SceneGo> sceneList = new();
+    public bool expFX;
+    public bool saboteurFX;
+    public float scale = 250f;
+    public bool roadWarning;
+
+    // Its own creation step: a second copy is not removed.
+    public override void Awake()
+    {
+        Send.RegisterMsg(SendType.SceneChange, SceneChange);
+        Send.RegisterMsg(SendType.OrnamentUnlock, OrnamentUnlock);
+        Send.RegisterMsg(SendType.RoadChange, RoadChange);
+        Send.RegisterMsg(SendType.ExpFX, ExpFX);
+        Send.RegisterMsg(SendType.SceneSlide, SceneSlid);
+        Send.RegisterMsg(SendType.ShowRepairBtn, SlowDown);
+        Send.RegisterMsg(SendType.RoadWarning, RoadWarning);
+        Send.RegisterMsg(SendType.SetRailSkin, SetRailSkin);
+    }
+
+    public override void OnDestroy()
+    {
+        Send.UnregisterMsg(SendType.SceneChange, SceneChange);
+        Send.UnregisterMsg(SendType.OrnamentUnlock, OrnamentUnlock);
+        Send.UnregisterMsg(SendType.RoadChange, RoadChange);
+        Send.UnregisterMsg(SendType.ExpFX, ExpFX);
+        Send.UnregisterMsg(SendType.SceneSlide, SceneSlid);
+        Send.UnregisterMsg(SendType.ShowRepairBtn, SlowDown);
+        Send.UnregisterMsg(SendType.RoadWarning, RoadWarning);
+        Send.UnregisterMsg(SendType.SetRailSkin, SetRailSkin);
+    }
+
+    /// <summary>Collects the park objects, lays them out when swiping is on, and binds them to the park table.</summary>
+    public void SetScene()
+    {
+        var slide = BattleMgr.Instance.SlideScene;
+        sceneList.Clear();
+        var k = 0;
+        foreach (var child in GameObject.Children)
+        {
+            if (child.Tag != SceneTag)
+            {
+                continue;
+            }
+            sceneList.Add(new SceneGo(child));
+            if (slide && !IsUnplacedDesign(child.Name))
+            {
+                child.LocalPosition += new Vector3(scale * k, 0f, -scale * k);
+                k++;
+            }
+        }
+        GameObject.Position = GetPos(SceneMgr.Instance.CurSceneID);
+        foreach (var row in RefScene.cacheMap.Values)
+        {
+            foreach (var go in sceneList)
+            {
+                if (StripDesign(go.scene.Name) == row.SceneName)
+                {
+                    go.SceneID = row.Index;
+                    go.SetRailSkin();
+                }
+            }
+        }
+    }
+
+    // The first park's new-design object sits on top of its old one; it takes no slot of its own.
+    private static bool IsUnplacedDesign(string name)
+    {
+        if (name == "Scene_01_new")
+        {
+            return true;
+        }
+        var first = RefScene.cacheMap.Count > 0 ? RefScene.cacheMap.GetAt(0).Value.SceneName : null;
+        return first != null && name == first + "_new";
+    }
+
+    private static string StripDesign(string name) => name.Replace("_new", string.Empty).Replace("_old", string.Empty);
+
+    /// <summary>Whether the object named <paramref name="objectName"/> is park <paramref name="sceneID"/> (its design variant for park 1).</summary>
+    public static bool IsThisName(int sceneID, string sceneName, string objectName)
+    {
+        if (sceneID == 1)
+        {
+            sceneName += JsonMgr.Instance.jsonInfo.W1_new_design ? "_new" : "_old";
+        }
+        return objectName == sceneName;
+    }
+
+    /// <summary>Where the world root goes to bring the park to the origin.</summary>
+    public Vector3 GetPos(int sceneID)
+    {
+        if (!BattleMgr.Instance.SlideScene)
+        {
+            return Vector3.Zero;
+        }
+        return -(sceneID - 1) * new Vector3(scale, 0f, -scale);
+    }
+
+    /// <summary>Above the current park's ornaments; zero when no park object matches.</summary>
+    public Vector3 GetCenterPos()
+    {
+        var park = SceneMgr.Instance.CurSceneID;
+        var go = Find(park);
+        var nobatch = go?.scene.Find("Nobatch");
+        return nobatch == null ? Vector3.Zero : nobatch.Position + new Vector3(0f, 5f, 0f);
+    }
+
+    private SceneGo? Find(int sceneID)
+    {
+        var row = RefScene.GetRef(sceneID);
+        if (row == null)
+        {
+            return null;
+        }
+        foreach (var go in sceneList)
+        {
+            if (IsThisName(sceneID, row.SceneName, go.scene.Name))
+            {
+                return go;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Developer recolouring of the current park.</summary>
+    public void ChangeMaterial(ChangeType type, string colorStr) => Find(SceneMgr.Instance.CurSceneID)?.ChangeMaterial(type, false, colorStr);
+
+    private void SceneChange(object[] args)
+    {
+        if (args.Length < 1 || args[0] is not SceneInfo info)
+        {
+            Log.Warning("SceneChange message with an unexpected payload");
+            return;
+        }
+        var id = info.refScene.Index;
+        var name = info.refScene.SceneName;
+        saboteurFX = ModelPorts.Saboteur.GetCurFactor(id) < 1f;
+        roadWarning = ModelPorts.SaboteurDestroying(id);
+        foreach (var go in sceneList)
+        {
+            go.Show(id, name, info.RoadLv, info);
+            go.ChangeMaterial(ChangeType.Road, expFX, null);
+            go.SetSaboteurFX(saboteurFX);
+            go.SetRoadWarning(roadWarning);
+        }
+    }
+
+    private void OrnamentUnlock(object[] args) => Find(SceneMgr.Instance.CurSceneID)?.ShowOrnament(true);
+
+    private void RoadChange(object[] args)
+    {
+        if (args.Length < 2 || args[0] is not int id || args[1] is not int roadLv)
+        {
+            Log.Warning("RoadChange message with an unexpected payload");
+            return;
+        }
+        var info = SceneMgr.Instance.GetSceneInfo(id);
+        var row = RefScene.GetRef(id);
+        if (info == null || row == null)
+        {
+            return;
+        }
+        foreach (var go in sceneList)
+        {
+            go.Show(id, row.SceneName, roadLv, info);
+        }
+    }
+
+    private void ExpFX(object[] args)
+    {
+        if (args.Length < 1 || args[0] is not bool on)
+        {
+            return;
+        }
+        expFX = on;
+        foreach (var go in sceneList)
+        {
+            go.ChangeMaterial(ChangeType.Road, on, null);
+        }
+    }
+
+    private void SlowDown(object[] args)
+    {
+        if (args.Length < 1 || args[0] is not bool on)
+        {
+            return;
+        }
+        saboteurFX = on;
+        foreach (var go in sceneList)
+        {
+            go.SetSaboteurFX(on);
+        }
+    }
+
+    private void RoadWarning(object[] args)
+    {
+        if (args.Length < 1 || args[0] is not bool on)
+        {
+            return;
+        }
+        roadWarning = on;
+        foreach (var go in sceneList)
+        {
+            go.SetRoadWarning(on);
+        }
+    }
+
+    private void SetRailSkin(object[] args) => Find(SceneMgr.Instance.CurSceneID)?.SetRailSkin();
+
+    private void SceneSlid(object[] args)
+    {
+        if (args.Length < 1 || args[0] is not int id)
+        {
+            return;
+        }
+        var target = GetPos(id);
+        if (Vector3.DistanceSquared(GameObject.Position, target) < 1e-6f)
+        {
+            return;
+        }
+        Send.SendMsg(SendType.ShowFog, id, true);
+        Tweens.Kill(GameObject);
+        GameObject.TweenMove(target, 0.5f);
+    }
+}

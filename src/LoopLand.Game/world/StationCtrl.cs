@@ -1,0 +1,115 @@
+using LoopLand.Engine;
+
+namespace LoopLand.Game;
+
+/// <summary>
+/// The station's 3D display: the boarding-area and queue counters, a rising coin text for every
+/// paying lap, and the marker that shows when a station upgrade is affordable.
+/// </summary>
+public class StationCtrl : SingletonMonoBehavior<StationCtrl>
+{
+    public TextMesh3D? txtStation;
+    public TextMesh3D? txtWait;
+    public SceneObject? upButton;
+    public readonly List<CoinInfo> coinList = new();
+
+    // Its own creation step: a second copy is not removed.
+    public override void Awake()
+    {
+        txtStation = GameObject.Find("txtStation")?.GetComponent<TextMesh3D>();
+        txtWait = GameObject.Find("txtWait")?.GetComponent<TextMesh3D>();
+        upButton = GameObject.Find("UpButton");
+        upButton?.SetActive(false);
+        Send.RegisterMsg(SendType.CompleteRound, ShowCoin);
+        Send.RegisterMsg(SendType.PeopleIntoStation, RefreshMsg);
+        Send.RegisterMsg(SendType.StationPeopleChange, RefreshMsg);
+        Send.RegisterMsg(SendType.WaitPeopleChange, RefreshMsg);
+        Send.RegisterMsg(SendType.SceneChange, SceneChange);
+        Send.RegisterMsg(SendType.CheckStationCanUp, CheckStationCanUp);
+    }
+
+    public override void OnDestroy()
+    {
+        Send.UnregisterMsg(SendType.CompleteRound, ShowCoin);
+        Send.UnregisterMsg(SendType.PeopleIntoStation, RefreshMsg);
+        Send.UnregisterMsg(SendType.StationPeopleChange, RefreshMsg);
+        Send.UnregisterMsg(SendType.WaitPeopleChange, RefreshMsg);
+        Send.UnregisterMsg(SendType.SceneChange, SceneChange);
+        Send.UnregisterMsg(SendType.CheckStationCanUp, CheckStationCanUp);
+    }
+
+    /// <summary>Both counters for the current park: riders boarding and visitors queueing over their capacities.</summary>
+    public void RefreshStationInfo()
+    {
+        var park = SceneMgr.Instance.CurSceneID;
+        var unlocked = SceneMgr.Instance.GetSceneInfo(park)?.IsUnlock ?? false;
+        txtStation?.GameObject.SetActive(unlocked);
+        txtWait?.GameObject.SetActive(unlocked);
+        if (!PeopleMgr.Instance.peopleGroupDic.TryGetValue(park, out var group))
+        {
+            return;
+        }
+        var m = ModelPorts.AdvertBonuses.speed_Multiple;
+        if (txtStation != null)
+        {
+            txtStation.Text = group.stationPeopleList.Count + "/" + m * group.maxStation;
+        }
+        if (txtWait != null)
+        {
+            txtWait.Text = group.waitList.Count + "/" + m * group.maxWait;
+        }
+    }
+
+    private void RefreshMsg(object[] args) => RefreshStationInfo();
+
+    private void ShowCoin(object[] args)
+    {
+        if (args.Length < 3 || args[1] is not long value || args[2] is not bool carried)
+        {
+            Log.Warning("CompleteRound message with an unexpected payload");
+            return;
+        }
+        if (!carried)
+        {
+            return;
+        }
+        CoinInfo? coin = null;
+        foreach (var c in coinList)
+        {
+            if (!c.go.IsDestroyed && !c.go.ActiveSelf)
+            {
+                coin = c;
+                break;
+            }
+        }
+        if (coin == null)
+        {
+            var go = ObjectPool.Instance.GetObj("FX/coin");
+            if (go == null)
+            {
+                return;
+            }
+            coin = new CoinInfo(go);
+            coinList.Add(coin);
+        }
+        coin.go.SetActive(true);
+        coin.Show(value, GameObject.Position, string.Empty);
+    }
+
+    private void SceneChange(object[] args)
+    {
+        RefreshStationInfo();
+        foreach (var coin in coinList)
+        {
+            coin.Hide();
+        }
+    }
+
+    private void CheckStationCanUp(object[] args)
+    {
+        if (args.Length >= 1 && args[0] is int count)
+        {
+            upButton?.SetActive(count > 0);
+        }
+    }
+}

@@ -1,0 +1,105 @@
+using System.Numerics;
+using LoopLand.Engine;
+
+namespace LoopLand.Game;
+
+/// <summary>
+/// The first-run finger: hovers over the newest car or visitor, hides after three counted taps
+/// on it, and goes for good once the first leaving rider has walked off.
+/// </summary>
+public class TutorialCtrl : Component
+{
+    public SceneObject? fingerTip;
+    public SceneObject? target;
+    public int tapCount;
+    public int maxCount = 3;
+
+    public override void Awake()
+    {
+        fingerTip = ObjectPool.Instance.GetObj("FingerTip");
+        fingerTip?.SetActive(false);
+        Send.RegisterMsg(SendType.ShowTutorial, ShowTutorial);
+        Send.RegisterMsg(SendType.HideTutorial, HideTutorial);
+        Send.RegisterMsg(SendType.TrainAcc, TrainAcc);
+        Send.RegisterMsg(SendType.PeopleAcc, PeopleAcc);
+    }
+
+    public override void OnDestroy()
+    {
+        Send.UnregisterMsg(SendType.ShowTutorial, ShowTutorial);
+        Send.UnregisterMsg(SendType.HideTutorial, HideTutorial);
+        Send.UnregisterMsg(SendType.TrainAcc, TrainAcc);
+        Send.UnregisterMsg(SendType.PeopleAcc, PeopleAcc);
+    }
+
+    private void ShowTutorial(object[] args)
+    {
+        if (args.Length < 1 || args[0] is not SceneObject obj)
+        {
+            return;
+        }
+        target = obj;
+        fingerTip?.SetActive(true);
+    }
+
+    public override void Update()
+    {
+        if (target == null || fingerTip == null)
+        {
+            return;
+        }
+        var pos = target.Position;
+        if (target.Tag == "Train")
+        {
+            pos -= new Vector3(0f, 2f, 0f);
+        }
+        fingerTip.Position = pos;
+    }
+
+    private void TrainAcc(object[] args) => CountTap("Train");
+
+    private void PeopleAcc(object[] args) => CountTap("People");
+
+    private void CountTap(string tag)
+    {
+        if (target == null || fingerTip == null || !fingerTip.ActiveSelf || target.Tag != tag || !InView(target))
+        {
+            return;
+        }
+        tapCount++;
+        if (tapCount >= maxCount)
+        {
+            tapCount = 0;
+            target = null;
+            fingerTip.SetActive(false);
+        }
+    }
+
+    /// <summary>In front of the camera and inside the picture.</summary>
+    public static bool InView(SceneObject obj)
+    {
+        var camera = CameraProxy.HasInstance ? CameraProxy.Instance.m_camera : null;
+        if (camera == null)
+        {
+            return false;
+        }
+        var toTarget = obj.Position - camera.GameObject.Position;
+        if (Vector3.Dot(camera.GameObject.Forward, toTarget) <= 0f)
+        {
+            return false;
+        }
+        var screen = Platform.Screen;
+        var p = camera.WorldToScreenPoint(obj.Position);
+        var vx = screen.Width > 0 ? p.X / screen.Width : -1f;
+        var vy = screen.Height > 0 ? 1f - p.Y / screen.Height : -1f;
+        return vx >= 0f && vx <= 1f && vy >= 0f && vy <= 1f;
+    }
+
+    private void HideTutorial(object[] args)
+    {
+        tapCount = 0;
+        target = null;
+        fingerTip?.SetActive(false);
+        Destroy(this);
+    }
+}
