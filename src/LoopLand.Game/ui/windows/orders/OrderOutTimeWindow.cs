@@ -1,0 +1,7 @@
+namespace LoopLand.Game;
+
+/// <summary>The expired order of the reworked window set.</summary>
+public class OrderOutTimeWindow : OrderOutTimeWindowBase<OrderOutTimeWindow>
+{
+    protected override bool Legacy => false;
+}

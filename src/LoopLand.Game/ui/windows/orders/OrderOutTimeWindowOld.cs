@@ -1,0 +1,7 @@
+namespace LoopLand.Game;
+
+/// <summary>The expired order of the legacy window set.</summary>
+public class OrderOutTimeWindowOld : OrderOutTimeWindowBase<OrderOutTimeWindowOld>
+{
+    protected override bool Legacy => true;
+}

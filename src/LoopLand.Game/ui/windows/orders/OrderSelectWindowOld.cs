@@ -1,0 +1,7 @@
+namespace LoopLand.Game;
+
+/// <summary>The order choice of the legacy window set.</summary>
+public class OrderSelectWindowOld : OrderSelectWindowBase<OrderSelectWindowOld>
+{
+    protected override bool Legacy => true;
+}

@@ -1,0 +1,7 @@
+namespace LoopLand.Game;
+
+/// <summary>The running order of the reworked window set.</summary>
+public class OrderWindow : OrderWindowBase<OrderWindow>
+{
+    protected override bool Legacy => false;
+}
