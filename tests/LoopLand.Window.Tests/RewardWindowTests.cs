@@ -89,7 +89,8 @@ public class RewardWindowTests
         finally
         {
             run.Done = true;
-            AdsHandler.NetworkFactory = () => new SimulatedAdNetwork(SimulatedAdSettings.Default);
+            // Back to the factory the game boots with, which reads the "ads." settings of each run.
+            AdsHandler.NetworkFactory = () => new SimulatedAdNetwork(AdsHandler.DefaultSettings);
             Screenshots.Publish(shot);
         }
     }
