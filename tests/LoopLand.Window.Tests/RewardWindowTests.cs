@@ -65,6 +65,7 @@ public class RewardWindowTests
     {
         var run = new Run();
         var host = new DesktopHost(new DesktopRunOptions { QuitAfter = limit, ScreenshotPath = shot, StopRequested = () => run.Done });
+        var factory = AdsHandler.NetworkFactory;
         var clicker = new Thread(() => ClickWhenAsked(run)) { IsBackground = true };
         clicker.Start();
         try
@@ -89,7 +90,7 @@ public class RewardWindowTests
         finally
         {
             run.Done = true;
-            AdsHandler.NetworkFactory = () => new SimulatedAdNetwork(SimulatedAdSettings.Default);
+            AdsHandler.NetworkFactory = factory;
             Screenshots.Publish(shot);
         }
     }
