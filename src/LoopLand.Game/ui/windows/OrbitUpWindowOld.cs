@@ -3,6 +3,7 @@ using LoopLand.Engine;
 namespace LoopLand.Game;
 
 /// <summary>The event notice of the legacy set: its text and pictures appear once it has popped in.</summary>
+[TemplateComponent]
 public class OrbitUpWindowOld : OrbitUpWindowBase<OrbitUpWindowOld>
 {
     public Image? imgRotate;

@@ -3,6 +3,7 @@ using LoopLand.Engine;
 namespace LoopLand.Game;
 
 /// <summary>The coin notice of the legacy set: the pictures appear once it has popped in.</summary>
+[TemplateComponent]
 public class TipWindowOld : TipWindowBase<TipWindowOld>
 {
     public Image? imgRotate;
