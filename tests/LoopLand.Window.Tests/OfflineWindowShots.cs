@@ -19,7 +19,7 @@ public class OfflineWindowShots
             s.SetString(InComeMgr.LAST_TIME_KEY, left.ToString(System.Globalization.CultureInfo.InvariantCulture));
             s.SetInt(InComeMgr.OFFLINE_PENDING_KEY, 1);
             s.SetInt("1_Ticket", 8);
-        }, () => WindowMgr.Instance.OpenWindow(window), seconds: 3.5);
+        }, () => WindowMgr.Instance.OpenWindow(window), seconds: 2.5);
         Assert.True(PngImage.Load(shot).DistinctColours() > 200);
     }
 }
