@@ -21,6 +21,7 @@ public class RewardWindowTests
     }
 
     /// <summary>Runs steps in order, each once its condition holds.</summary>
+    [TemplateComponent]
     private sealed class Script : Component
     {
         public readonly Queue<(Func<bool> When, Action Act)> Steps = new();
@@ -65,6 +66,7 @@ public class RewardWindowTests
     {
         var run = new Run();
         var host = new DesktopHost(new DesktopRunOptions { QuitAfter = limit, ScreenshotPath = shot, StopRequested = () => run.Done });
+        var factory = AdsHandler.NetworkFactory;
         var clicker = new Thread(() => ClickWhenAsked(run)) { IsBackground = true };
         clicker.Start();
         try
@@ -89,7 +91,7 @@ public class RewardWindowTests
         finally
         {
             run.Done = true;
-            AdsHandler.NetworkFactory = () => new SimulatedAdNetwork(SimulatedAdSettings.Default);
+            AdsHandler.NetworkFactory = factory;
             Screenshots.Publish(shot);
         }
     }
