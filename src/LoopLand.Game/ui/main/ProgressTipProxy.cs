@@ -7,6 +7,7 @@ namespace LoopLand.Game;
 /// cells, the next eight over the other four) and shows the coins waiting. Refreshed each time
 /// it is shown.
 /// </summary>
+[TemplateComponent]
 public class ProgressTipProxy : Component
 {
     public Image? imgCurTip;

@@ -3,6 +3,7 @@ using LoopLand.Engine;
 namespace LoopLand.Game;
 
 /// <summary>The manager's offline popup of the reworked set (opened when the manager is on).</summary>
+[TemplateComponent]
 public class MgrOffLineWindow : MgrOffLineWindowBase<MgrOffLineWindow>
 {
     protected override bool Legacy => false;

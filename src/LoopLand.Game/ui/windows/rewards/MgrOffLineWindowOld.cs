@@ -3,6 +3,7 @@ using LoopLand.Engine;
 namespace LoopLand.Game;
 
 /// <summary>The manager's offline popup of the legacy set, with its take-once button (no opener reaches it).</summary>
+[TemplateComponent]
 public class MgrOffLineWindowOld : MgrOffLineWindowBase<MgrOffLineWindowOld>
 {
     public Button? btnCollect;
