@@ -174,7 +174,7 @@ public class SceneMgr : Singleton<SceneMgr>
         }
         Send.SendMsg(SendType.ShowFog, id, false);
         Send.SendMsg(SendType.RoadChange, id, info.RoadLv);
-        Send.SendMsg(SendType.SceneChange, info);
+        Send.SendMsg(SendType.SceneChange, info);        BattleMgr.Instance.OpenSceneWindow(false);
     }
 
     /// <summary>Reports a park whose upgrades, station and ornaments are all at the top.</summary>

@@ -19,6 +19,9 @@ public class OffLineWindowOld : RewardPopupWindow<OffLineWindowOld>
 
     private float _spin;
 
+    // The pill behind the amount comes and goes with it.
+    private SceneObject? _amountBG;
+
     public override AdRewardType CurType => rewardType;
 
     protected override bool VideoAllowed => rewardType switch
@@ -45,6 +48,7 @@ public class OffLineWindowOld : RewardPopupWindow<OffLineWindowOld>
         imgIcon = Util.GetChildControl<Image>(this, "imgIcon");
         imgCoin = Util.GetChildControl<Image>(this, "txtCoin/imgCoin");
         buttons = Transform.Find("btnPay");
+        _amountBG = Transform.Find("amountBG");
         base.InitCtrl();
     }
 
@@ -53,6 +57,7 @@ public class OffLineWindowOld : RewardPopupWindow<OffLineWindowOld>
         base.OnPreOpen();
         btnCollect?.GameObject.SetActive(false);
         txtCoin?.GameObject.SetActive(false);
+        _amountBG?.SetActive(false);
         buttons?.SetActive(false);
         imgRotate?.GameObject.SetActive(false);
         imgIcon?.GameObject.SetActive(false);
@@ -69,6 +74,7 @@ public class OffLineWindowOld : RewardPopupWindow<OffLineWindowOld>
             base.OnOpen();
         }
         txtCoin?.GameObject.SetActive(true);
+        _amountBG?.SetActive(true);
         buttons?.SetActive(true);
         imgRotate?.GameObject.SetActive(true);
         imgIcon?.GameObject.SetActive(true);

@@ -1,0 +1,6 @@
+namespace LoopLand.Game;
+
+/// <summary>The prestige window of the other design; the same controls in its own template.</summary>
+public class PrestigeWindow : PrestigeWindowBase<PrestigeWindow>
+{
+}

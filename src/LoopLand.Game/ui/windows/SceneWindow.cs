@@ -1,0 +1,9 @@
+namespace LoopLand.Game;
+
+/// <summary>The reworked park list.</summary>
+public class SceneWindow : SceneWindowBase<SceneWindow>
+{
+    protected override string Root => "imgBG/";
+
+    protected override SceneRow CreateRow(Engine.SceneObject go) => new SceneListView(go);
+}

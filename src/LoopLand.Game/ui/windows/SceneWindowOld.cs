@@ -1,0 +1,9 @@
+namespace LoopLand.Game;
+
+/// <summary>The legacy park list (the default set).</summary>
+public class SceneWindowOld : SceneWindowBase<SceneWindowOld>
+{
+    protected override string Root => string.Empty;
+
+    protected override SceneRow CreateRow(Engine.SceneObject go) => new SceneViewOld(go);
+}

@@ -1,0 +1,9 @@
+namespace LoopLand.Game;
+
+/// <summary>The legacy station window (the default set).</summary>
+public class StationWindowOld : StationWindowBase<StationWindowOld>
+{
+    protected override string Root => string.Empty;
+
+    protected override StationRow CreateRow(Engine.SceneObject go, StationType type) => new StationViewOld(go, type);
+}
