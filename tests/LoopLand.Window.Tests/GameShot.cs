@@ -44,6 +44,7 @@ internal static class GameShot
         s.SetInt("GameTimes", 1);
     }
 
+    [TemplateComponent]
     private sealed class ShotStep : Component
     {
         public Action? Step;

@@ -21,6 +21,7 @@ public class RewardWindowTests
     }
 
     /// <summary>Runs steps in order, each once its condition holds.</summary>
+    [TemplateComponent]
     private sealed class Script : Component
     {
         public readonly Queue<(Func<bool> When, Action Act)> Steps = new();
