@@ -90,7 +90,9 @@ public class RewardWindowTests
         finally
         {
             run.Done = true;
-            AdsHandler.NetworkFactory = () => new SimulatedAdNetwork(SimulatedAdSettings.Default);
+            // Back to the game's own factory, which reads the shared settings that other window
+            // tests change (a fresh default here brought the splash back into their pictures).
+            AdsHandler.NetworkFactory = () => new SimulatedAdNetwork(AdsHandler.DefaultSettings);
             Screenshots.Publish(shot);
         }
     }
