@@ -66,6 +66,7 @@ public class RewardWindowTests
     {
         var run = new Run();
         var host = new DesktopHost(new DesktopRunOptions { QuitAfter = limit, ScreenshotPath = shot, StopRequested = () => run.Done });
+        var factory = AdsHandler.NetworkFactory;
         var clicker = new Thread(() => ClickWhenAsked(run)) { IsBackground = true };
         clicker.Start();
         try
@@ -90,9 +91,7 @@ public class RewardWindowTests
         finally
         {
             run.Done = true;
-            // Back to the game's own factory, which reads the shared settings that other window
-            // tests change (a fresh default here brought the splash back into their pictures).
-            AdsHandler.NetworkFactory = () => new SimulatedAdNetwork(AdsHandler.DefaultSettings);
+            AdsHandler.NetworkFactory = factory;
             Screenshots.Publish(shot);
         }
     }
