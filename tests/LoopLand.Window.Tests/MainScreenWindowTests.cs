@@ -187,6 +187,8 @@ public class MainScreenWindowTests
         {
             GameShot.Played(s);
             s.SetString("Gold_1", "1200000");
+            // Visited before, so its first-visit notice does not cover the badge.
+            s.SetInt("FirstTipKey_2", 1);
         }, () => BattleMgr.Instance.ChangeScene(2), seconds: 3);
 
         var image = PngImage.Load(shot);

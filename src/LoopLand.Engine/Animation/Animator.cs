@@ -17,8 +17,10 @@ namespace LoopLand.Engine;
 /// <see cref="Speed"/> scales the motion's clock; <see cref="Rebind"/> puts the joints back to
 /// their rest pose and restarts the clock.
 /// </summary>
+[TemplateComponent]
 public sealed class Animator : Component
 {
+    [ProcessWide("only spreads the animations' phases; any count will do")]
     private static int _instances;
 
     private readonly Dictionary<string, bool> _bools = new(StringComparer.Ordinal);

@@ -7,6 +7,7 @@ namespace LoopLand.Engine;
 /// and opacity to an end scale and opacity, and (when told) hides itself at the end so a pool can
 /// reuse it. It runs on unscaled time, so it plays the same while the game is slowed.
 /// </summary>
+[TemplateComponent]
 public sealed class UiPop : Component
 {
     private float _time;

@@ -10,6 +10,7 @@ namespace LoopLand.Game;
 /// The service may report on any thread; every report is queued and handled here on the main
 /// loop, in the order it arrived.
 /// </summary>
+[TemplateComponent]
 public class AdsHandler : SingletonMonoBehavior<AdsHandler>
 {
     /// <summary>Builds the advertising service at start; tests put a deterministic one here.</summary>
@@ -17,6 +18,13 @@ public class AdsHandler : SingletonMonoBehavior<AdsHandler>
 
     /// <summary>Settings for <see cref="NetworkFactory"/>'s default network (changed by "ads." command-line values).</summary>
     public static SimulatedAdSettings DefaultSettings { get; set; } = SimulatedAdSettings.Default;
+
+    /// <summary>Back to the default network and settings (the game layer's reset).</summary>
+    public static void ResetNetwork()
+    {
+        NetworkFactory = static () => new SimulatedAdNetwork(DefaultSettings);
+        DefaultSettings = SimulatedAdSettings.Default;
+    }
 
     public event Action? OnADInitEvent;
     public event Action? OnInterLoadEvent;

@@ -20,8 +20,9 @@ public sealed class CleanSlate : IDisposable
     {
         _ownsGuard = guard == null;
         Guard = guard ?? new ErrorGuard();
-        SingletonRegistry.ResetAll();
-        GameLoop.ResetTime();
+        EngineStatics.Reset();
+        GameStatics.Reset();
+        ComponentRegistry.RegisterAssembly(typeof(CleanSlate).Assembly);
         World = new World();
         World.Current = World;
         Clock = new ManualClock(startUtc ?? DefaultStart);

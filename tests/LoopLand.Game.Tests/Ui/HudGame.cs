@@ -74,6 +74,17 @@ internal sealed class HudGame : IDisposable
         Game.Step(0.6);
     }
 
+    /// <summary>The first visit to a park shows its notice once; the player closes it with its button.</summary>
+    public void CloseFirstVisitNotice()
+    {
+        var name = BattleMgr.Instance.PrestigeSet ? "WorldTipWindow" : "WorldTipWindowOld";
+        Xunit.Assert.True(WindowMgr.Instance.IsOpen(name), "the first-visit notice did not open");
+        Game.Step(1);
+        Tap(Game.Find(name + "/btnClose") != null ? name + "/btnClose" : name + "/imgBG/btnClose");
+        Game.Step(1);
+        Xunit.Assert.False(WindowMgr.Instance.IsOpen(name), "the first-visit notice did not close");
+    }
+
     /// <summary>Lets a tap's double-click guard run out.</summary>
     public void Settle() => Game.Step(PayOnce.DoubleClickSeconds + 0.05);
 

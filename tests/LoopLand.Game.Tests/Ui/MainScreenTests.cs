@@ -152,7 +152,7 @@ public class MainScreenTests
 
         // A swipe in the park view switches parks the same way.
         BattleMgr.Instance.ChangeScene(2);
-        hud.Game.Frames(2);
+        hud.CloseFirstVisitNotice();
         Assert.True(hud.Shown(badge));
         Assert.False(hud.Shown(hud.Win + "/MainBottom/plane"));
         Assert.Equal(rework, hud.Game.Find(hud.Win + "/MainBottom/incomePlane") != null);

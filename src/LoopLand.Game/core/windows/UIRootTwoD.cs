@@ -3,9 +3,13 @@ using LoopLand.Engine;
 namespace LoopLand.Game;
 
 /// <summary>The UI root: one canvas per window layer.</summary>
+[TemplateComponent]
 public class UIRootTwoD : Component
 {
     private static UIRootTwoD? _instance;
+
+    /// <summary>Forgets the root of an earlier game (the game layer's reset).</summary>
+    internal static void Forget() => _instance = null;
 
     public SceneObject? normalCanvas;
     public SceneObject? modalCanvas;

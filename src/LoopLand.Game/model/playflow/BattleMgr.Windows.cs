@@ -34,12 +34,6 @@ public partial class BattleMgr
             NotThereYet(name);
             return false;
         }
-        if (UIRootTwoD.Instance == null)
-        {
-            // A park run without a screen (model tests, benchmarks) has nowhere to put a window.
-            Log.Info("window " + name + " not opened: there is no UI root");
-            return false;
-        }
         WindowMgr.Instance.OpenWindow(name);
         return true;
     }

@@ -3,6 +3,7 @@ using LoopLand.Engine;
 namespace LoopLand.Game;
 
 /// <summary>The level bar of the current park: the level text and the experience fill.</summary>
+[TemplateComponent]
 public class GradeUI : Component
 {
     public Image? imgFill;

@@ -5,6 +5,7 @@ namespace LoopLand.Game;
 
 /// <summary>The park's income per second on the reworked main screen; it waits out of the way
 /// during the first tutorial and slides in when the tutorial ends.</summary>
+[TemplateComponent]
 public class IncomePlane : Component
 {
     public Image? imgBG;

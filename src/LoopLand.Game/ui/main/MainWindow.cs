@@ -4,6 +4,7 @@ namespace LoopLand.Game;
 
 /// <summary>The main screen of the reworked window set: it adds the income panel and moves its
 /// button column for the boost button instead of the advert-bonus panel.</summary>
+[TemplateComponent]
 public class MainWindow : MainWindowBase<MainWindow>
 {
     public IncomePlane? incomePlane;

@@ -3,6 +3,7 @@ using LoopLand.Engine;
 namespace LoopLand.Game;
 
 /// <summary>The main screen of the legacy window set (the default): it has the daily sign-in button.</summary>
+[TemplateComponent]
 public class MainWindowOld : MainWindowBase<MainWindowOld>
 {
     public Button? btnSign;

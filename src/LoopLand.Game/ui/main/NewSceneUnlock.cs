@@ -4,6 +4,7 @@ using LoopLand.Engine;
 namespace LoopLand.Game;
 
 /// <summary>The price badge with a buy button over a locked park; it pays from the purse of the park before.</summary>
+[TemplateComponent]
 public class NewSceneUnlock : Component
 {
     public Image? imgBG;

@@ -3,6 +3,7 @@ using LoopLand.Engine;
 namespace LoopLand.Game;
 
 /// <summary>The badge over a locked park that shows the prestige rank of the park before it and leads there.</summary>
+[TemplateComponent]
 public class PrestigeTip : Component
 {
     public Image? imgBG;

@@ -4,6 +4,7 @@ namespace LoopLand.Game;
 
 /// <summary>The confirm panel over a locked park: the price, unlock and back. Presses on it still
 /// reach the park, so the player can swipe away while it covers the view.</summary>
+[TemplateComponent]
 public class UnlockSceneUI : Component
 {
     public static readonly string LegacyCanColor = "FFC200FF";

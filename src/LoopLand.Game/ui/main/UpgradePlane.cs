@@ -3,6 +3,7 @@ using LoopLand.Engine;
 namespace LoopLand.Game;
 
 /// <summary>The strip at the bottom of the main screen with one item per park upgrade of the current park.</summary>
+[TemplateComponent]
 public class UpgradePlane : Component
 {
     public SceneObject? btnUpgrade;
