@@ -89,7 +89,8 @@ public class RewardWindowTests
         finally
         {
             run.Done = true;
-            AdsHandler.NetworkFactory = () => new SimulatedAdNetwork(SimulatedAdSettings.Default);
+            // The game's own factory, which honours the "ads." values later runs pass (no splash in shots).
+            AdsHandler.NetworkFactory = static () => new SimulatedAdNetwork(AdsHandler.DefaultSettings);
             Screenshots.Publish(shot);
         }
     }
