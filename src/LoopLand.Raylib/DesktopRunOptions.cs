@@ -23,6 +23,9 @@ public sealed class DesktopRunOptions
     /// so most labels never make a font bake again.</summary>
     public string StartCharacters { get; init; } = string.Empty;
 
+    /// <summary>4x multisampling: true or false forces it, null turns it on only for a hardware GL.</summary>
+    public bool? Msaa { get; init; }
+
     /// <summary>Polled every frame; true ends the run through the quit path (a signal from outside).</summary>
     public Func<bool>? StopRequested { get; init; }
 }

@@ -13,6 +13,7 @@ public static class WindowRun
             QuitAfter = options.QuitAfter,
             ScreenshotPath = options.Screenshot,
             FrameStatsPath = options.FrameStats,
+            Msaa = options.Msaa,
             StopRequested = () => stop.Requested,
             ReferenceSize = GameDisplay.ReferenceSize,
             FallbackFonts = GameDisplay.FallbackFonts,

@@ -11,7 +11,7 @@ namespace LoopLand.Window.Tests;
 internal static class GameShot
 {
     public static string Take(string name, IEnumerable<KeyValuePair<string, string>> config,
-        Action<IPreferencesStore>? seed, Action onPlay, double seconds = 2.5)
+        Action<IPreferencesStore>? seed, Action onPlay, double seconds = 1.5)
     {
         Xdo.RequireDisplay();
         var shot = Screenshots.PathFor(name);
@@ -23,13 +23,22 @@ internal static class GameShot
         Platform.Clock = new SystemClock();
         Platform.Random = new Random(7);
         Platform.Notifications = new RecordedNotifications();
-        var all = config.Append(KeyValuePair.Create("ads.splash", "0")).ToList();
-        var host = new DesktopHost(new DesktopRunOptions { QuitAfter = seconds, ScreenshotPath = shot });
+        // Earlier tests in this process may have changed the advert network: a fresh one, no splash.
+        AdsHandler.DefaultSettings = SimulatedAdSettings.Deterministic;
+        AdsHandler.NetworkFactory = static () => new SimulatedAdNetwork(AdsHandler.DefaultSettings);
+        var all = config.ToList();
+        Platform.ClearQuitRequest();
+        // The picture is taken a fixed time after the step, however slow the start; the play
+        // limit only ends a run whose step never came.
+        var host = new DesktopHost(new DesktopRunOptions { QuitAfter = 60, ScreenshotPath = shot });
         var code = host.Run(() =>
         {
             GameBoot.Start(all);
-            new SceneObject("ShotStep").AddComponent<ShotStep>().Step = onPlay;
+            var step = new SceneObject("ShotStep").AddComponent<ShotStep>();
+            step.Step = onPlay;
+            step.Settle = (float)seconds;
         }, world => world.BroadcastQuit());
+        Platform.ClearQuitRequest();
         Screenshots.Publish(shot);
         Assert.Equal(0, code);
         Assert.True(File.Exists(shot), "no screenshot was written");
@@ -44,13 +53,25 @@ internal static class GameShot
         s.SetInt("GameTimes", 1);
     }
 
+    [TemplateComponent]
     private sealed class ShotStep : Component
     {
         public Action? Step;
+        public float Settle;
         private float _wait = 0.4f;
+        private bool _done;
 
         public override void Update()
         {
+            if (_done)
+            {
+                Settle -= Time.UnscaledDeltaTime;
+                if (Settle <= 0f)
+                {
+                    Platform.RequestQuit();
+                }
+                return;
+            }
             if (Step == null || GameStateMgr.Instance.curState != GameState.Main)
             {
                 return;
@@ -60,6 +81,7 @@ internal static class GameShot
             {
                 var step = Step;
                 Step = null;
+                _done = true;
                 step();
             }
         }

@@ -8,6 +8,7 @@ namespace LoopLand.Game;
 /// matters most here (icon, park, progress, time left), or the done or expired state; a tap asks
 /// the orders to open the fitting window.
 /// </summary>
+[TemplateComponent]
 public class OrderProxy : Component
 {
     public const float SHOW_POS = 80f;

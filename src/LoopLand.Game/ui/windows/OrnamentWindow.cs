@@ -1,6 +1,8 @@
+using LoopLand.Engine;
 namespace LoopLand.Game;
 
 /// <summary>The reworked ornament window.</summary>
+[TemplateComponent]
 public class OrnamentWindow : OrnamentWindowBase<OrnamentWindow>
 {
     protected override string Root => "imgBG/";

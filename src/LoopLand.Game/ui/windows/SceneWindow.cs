@@ -1,6 +1,8 @@
+using LoopLand.Engine;
 namespace LoopLand.Game;
 
 /// <summary>The reworked park list.</summary>
+[TemplateComponent]
 public class SceneWindow : SceneWindowBase<SceneWindow>
 {
     protected override string Root => "imgBG/";

@@ -1,6 +1,8 @@
+using LoopLand.Engine;
 namespace LoopLand.Game;
 
 /// <summary>The legacy skin shop (the default set): the level gate is shown once the window has opened.</summary>
+[TemplateComponent]
 public class SkinWindowOld : SkinWindowBase<SkinWindowOld>
 {
     protected override string Root => string.Empty;

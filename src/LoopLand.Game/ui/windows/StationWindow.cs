@@ -1,6 +1,8 @@
+using LoopLand.Engine;
 namespace LoopLand.Game;
 
 /// <summary>The reworked station window.</summary>
+[TemplateComponent]
 public class StationWindow : StationWindowBase<StationWindow>
 {
     protected override string Root => "imgBG/";

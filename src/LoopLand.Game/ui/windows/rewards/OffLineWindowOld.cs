@@ -8,6 +8,7 @@ namespace LoopLand.Game;
 /// level-up reward ("LEVEL UP !") and the popcorn cash ("CASH!"), told apart by
 /// <see cref="rewardType"/>; x3 by video, or the amount once.
 /// </summary>
+[TemplateComponent]
 public class OffLineWindowOld : RewardPopupWindow<OffLineWindowOld>
 {
     public static readonly Color UsableTint = new(1f, 0x7E / 255f, 1f, 1f);
