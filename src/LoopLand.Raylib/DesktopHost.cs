@@ -177,7 +177,7 @@ public sealed class DesktopHost
                 Screenshot.Save(_options.ScreenshotPath);
             }
             EndDrawing();
-            stats?.Record(FrameStats.Ms(updateStart, updateEnd), FrameStats.Ms(updateEnd, drawEnd), FrameStats.Ms(frameStart, FrameStats.Now), GC.GetAllocatedBytesForCurrentThread() - allocStart);
+            stats?.Record(FrameStats.Ms(updateStart, updateEnd), FrameStats.Ms(updateEnd, drawEnd), FrameStats.Ms(frameStart, FrameStats.Now), GC.GetAllocatedBytesForCurrentThread() - allocStart, RenderCounters.DrawCalls, RenderCounters.Triangles);
             if (!_shownFirstFrame)
             {
                 _shownFirstFrame = true;
