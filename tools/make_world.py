@@ -643,8 +643,8 @@ def effects():
          'startColors': ['#FF4A6A', '#FFD23A', '#3DBB3A', '#2E8BEF', '#B07AFF', '#FFFFFF'], 'endColor': '#FFFFFF00'}]})
     write('Prefab/FX/coin.json', {'name': 'coin', 'components': [
         {'type': 'MeshRenderer', 'primitive': 'Plane', 'materialPath': 'Materials/Coin_Meadow'}],
-        'rotation': [-54, 180, 0], 'scale': [0.16, 1, 0.16],
-        'children': [{'name': 'txtCoin', 'position': [0, 0, -9], 'rotation': [54, 0, 0], 'scale': [6.25, 1, 6.25],
+        'rotation': [-61, 0, 0], 'scale': [0.26, 1, 0.26],
+        'children': [{'name': 'txtCoin', 'position': [9.5, 0, 0], 'scale': [1, 1, 1],
                       'components': [{'type': 'TextMesh3D', 'fontName': 'Teko-Bold', 'characterSize': 2.2, 'color': '#FFFFFF',
                                       'outline': True, 'outlineColor': '#5A3A00C0'}]}]})
     bursts = []
@@ -713,7 +713,7 @@ def park_world():
                                                      'sceneList': ['Materials/Scene_Props', 'Materials/Station_Roof'],
                                                      'groundList': ground_list(),
                                                      'itemList': ['Materials/Item_%d' % (k + 1) for k in range(8)]}]},
-            {'name': 'ParkPointer', 'components': [{'type': 'ParkPointer'}]},
+            {'name': 'ParkPointer', 'components': [{'type': 'ParkPointer'}, {'type': 'WorldProbe'}]},
         ]}
 
 

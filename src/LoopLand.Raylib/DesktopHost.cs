@@ -174,6 +174,7 @@ public sealed class DesktopHost
             var drawEnd = FrameStats.Now;
             if (last && _options.ScreenshotPath != null)
             {
+                _options.BeforeScreenshot?.Invoke();
                 Screenshot.Save(_options.ScreenshotPath);
             }
             EndDrawing();

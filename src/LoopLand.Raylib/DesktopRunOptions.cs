@@ -23,6 +23,9 @@ public sealed class DesktopRunOptions
     /// so most labels never make a font bake again.</summary>
     public string StartCharacters { get; init; } = string.Empty;
 
+    /// <summary>Runs on the frame the screenshot is taken, before it is saved (the game logs what is where).</summary>
+    public Action? BeforeScreenshot { get; init; }
+
     /// <summary>Polled every frame; true ends the run through the quit path (a signal from outside).</summary>
     public Func<bool>? StopRequested { get; init; }
 }
