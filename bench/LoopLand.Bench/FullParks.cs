@@ -24,6 +24,20 @@ internal sealed class FullParks
         ParkStart.EnsureTable(RefScene.cacheMap);
         ParkStart.EnsureTable(RefTask.cacheMap);
         ParkStart.EnsureTable(RefOrnament.cacheMap);
+        Seed(store);
+        JsonMgr.Instance.jsonInfo.tutorial_enabled = false;
+        ParkStart.InitManagers();
+        BattleMgr.Instance.StartBattle();
+        Loop = new GameLoop(World);
+        for (var i = 0; i < 120 * 60; i++)
+        {
+            Frame();
+        }
+    }
+
+    /// <summary>Writes the save of a player with every park open and fully built.</summary>
+    public static void Seed(IPreferencesStore store)
+    {
         ParkStart.SeedFirstLapDone(store);
         store.SetInt(BattleMgr.NEW_VERSION_KEY, 1);
         foreach (var row in RefScene.cacheMap.Values)
@@ -38,14 +52,6 @@ internal sealed class FullParks
             store.SetInt(park + "_Customers", 10);
             store.SetInt(park + "_WaitingArea", 20);
             store.SetInt(park + "_QueuingArea", 15);
-        }
-        JsonMgr.Instance.jsonInfo.tutorial_enabled = false;
-        ParkStart.InitManagers();
-        BattleMgr.Instance.StartBattle();
-        Loop = new GameLoop(World);
-        for (var i = 0; i < 120 * 60; i++)
-        {
-            Frame();
         }
     }
 

@@ -1,9 +1,25 @@
 using BenchmarkDotNet.Running;
+using LoopLand.Engine;
+using LoopLand.Game;
+using LoopLand.Game.Tests;
 
 namespace LoopLand.Bench;
 
 public static class Program
 {
     // Run with: dotnet run -c Release --project bench/LoopLand.Bench -- --filter '*'
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    // bench/headless-throughput.sh calls it with --seed-full-save DIR to write a full-parks save.
+    public static int Main(string[] args)
+    {
+        if (args.Length == 2 && args[0] == "--seed-full-save")
+        {
+            Directory.CreateDirectory(args[1]);
+            using var store = SqlitePreferencesStore.OpenInFolder(args[1]);
+            ParkStart.EnsureTable(RefScene.cacheMap);
+            FullParks.Seed(store);
+            return 0;
+        }
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        return 0;
+    }
 }

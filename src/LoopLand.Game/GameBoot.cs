@@ -60,11 +60,11 @@ public static class GameBoot
         return launcher;
     }
 
-    /// <summary>Tells the template builder about the game's components: every text with a language
-    /// key is kept in the current language by a <see cref="LangProxy"/>.</summary>
+    /// <summary>Tells the template builder about the game's components (the classes marked
+    /// [TemplateComponent]); every text with a language key gets a <see cref="LangProxy"/>.</summary>
     public static void RegisterComponents()
     {
-        ComponentRegistry.KeyedTextComponent = typeof(LangProxy);
+        ComponentRegistry.RegisterAssembly(typeof(GameBoot).Assembly);
     }
 
     /// <summary>Puts the UI root with its four layer canvases on the object (drawn Normal to System).</summary>

@@ -9,6 +9,7 @@ namespace LoopLand.Engine.Tests;
 /// </summary>
 public sealed class ContentStrictTemplateTests : ContentTests
 {
+    [TemplateComponent]
     public sealed class StrictProbe : Component
     {
         public TextAnchor align = TextAnchor.UpperLeft;
@@ -77,6 +78,7 @@ public sealed class ContentStrictTemplateTests : ContentTests
         Assert.Equal(Color.FromRgba(255, 0, 0), label.Color);
     }
 
+    [TemplateComponent]
     public sealed class KeepsLanguage : Component
     {
     }

@@ -5,6 +5,7 @@ namespace LoopLand.Engine.Tests;
 
 public sealed class ContentTemplateTests : ContentTests
 {
+    [TemplateComponent]
     public sealed class ProbeInfo : Component
     {
         public int count;

@@ -12,6 +12,7 @@ public abstract class ContentTests : IDisposable
     protected ContentTests()
     {
         Directory.CreateDirectory(Root);
+        ComponentRegistry.RegisterAssembly(typeof(ContentTests).Assembly);
         Host = new HeadlessHost(new HeadlessOptions { ResourceRoot = Root });
         Resources.ClearCache();
         Log.Logged += OnLog;

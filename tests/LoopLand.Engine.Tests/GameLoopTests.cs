@@ -9,6 +9,7 @@ public sealed class GameLoopTests : IDisposable
 
     public void Dispose() => _host.Dispose();
 
+    [TemplateComponent]
     private sealed class FixedCounter : Component
     {
         public int Steps;
@@ -68,6 +69,7 @@ public sealed class GameLoopTests : IDisposable
         Assert.Equal(36010, (Platform.Clock.UtcNow - start).TotalSeconds, 3);
     }
 
+    [TemplateComponent]
     private sealed class Busy : Component
     {
         public float Total;

@@ -9,6 +9,7 @@ public sealed class HeadlessInputTests : IDisposable
 
     public void Dispose() => _host.Dispose();
 
+    [TemplateComponent]
     private sealed class PointerLog : Component
     {
         public readonly List<string> Seen = new();

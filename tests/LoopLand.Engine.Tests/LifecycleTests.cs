@@ -13,6 +13,7 @@ public sealed class LifecycleTests : IDisposable
 
     private static List<string> WithoutFixed() => Trace.Where(t => !t.EndsWith(".Fixed", StringComparison.Ordinal)).ToList();
 
+    [TemplateComponent]
     private class Recorder : Component
     {
         public string Id => GameObject.Name;
@@ -93,6 +94,7 @@ public sealed class LifecycleTests : IDisposable
         Assert.Equal(4, Trace.Count);
     }
 
+    [TemplateComponent]
     private sealed class Thrower : Component
     {
         public override void Update() => throw new InvalidOperationException("update broke");
@@ -108,6 +110,7 @@ public sealed class LifecycleTests : IDisposable
         Assert.Equal(2, _host.CountLog("update broke"));
     }
 
+    [TemplateComponent]
     private sealed class Spawner : Component
     {
         public override void Update()
@@ -168,6 +171,7 @@ public sealed class LifecycleTests : IDisposable
         }, seen);
     }
 
+    [TemplateComponent]
     private sealed class PauseEars : Component
     {
         public List<string> Seen = new();
@@ -175,6 +179,7 @@ public sealed class LifecycleTests : IDisposable
         public override void OnApplicationQuit() => Seen.Add($"{GameObject.Name} quit");
     }
 
+    [TemplateComponent]
     private sealed class FrameOrder : Component
     {
         public override void Start()

@@ -79,6 +79,7 @@ public sealed class PhysicsTests : IDisposable
         Assert.False(Physics.Raycast(new Ray(new Vector3(2, 0, -10), Vector3.UnitZ), out _));
     }
 
+    [TemplateComponent]
     private sealed class EnterRecorder : Component, ITriggerListener
     {
         public readonly List<string> Entered = new();

@@ -10,6 +10,7 @@ public sealed class RoutineTests : IDisposable
 
     public void Dispose() => _host.Dispose();
 
+    [TemplateComponent]
     private sealed class Owner : Component
     {
     }
@@ -39,6 +40,7 @@ public sealed class RoutineTests : IDisposable
         Assert.Equal("a end", _trace[^1]);
     }
 
+    [TemplateComponent]
     private sealed class StartsInUpdate : Component
     {
         public readonly List<long> Frames = new();

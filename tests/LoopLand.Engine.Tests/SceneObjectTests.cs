@@ -99,6 +99,7 @@ public sealed class SceneObjectTests : IDisposable
     private static void AssertNear(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
 
+    [TemplateComponent]
     private sealed class Marker : Component
     {
     }

@@ -17,6 +17,7 @@ namespace LoopLand.Engine;
 /// <see cref="Speed"/> scales the motion's clock; <see cref="Rebind"/> puts the joints back to
 /// their rest pose and restarts the clock.
 /// </summary>
+[TemplateComponent]
 public sealed class Animator : Component
 {
     private static int _instances;

@@ -8,6 +8,7 @@ namespace LoopLand.Engine;
 /// coins that spin, airships that drift and hints that nudge the view. Disabling it stops the
 /// motion where it is; <see cref="Rebind"/> puts the object back to its rest pose.
 /// </summary>
+[TemplateComponent]
 public sealed class SimpleMotion : Component
 {
     private bool _bound;

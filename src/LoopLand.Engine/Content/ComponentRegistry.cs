@@ -4,35 +4,88 @@ using System.Text.Json.Nodes;
 namespace LoopLand.Engine;
 
 /// <summary>
-/// Finds component classes by class name across the loaded assemblies, so templates can name
-/// game components ("WindowInfo", "Launch") without the engine knowing them, and sets their
-/// authored public fields and properties by name.
+/// The component classes templates can name ("WindowInfo", "Launch"): the classes marked
+/// <see cref="TemplateComponentAttribute"/> in the assemblies the host registers (the engine's own
+/// always), so the engine finds game components without knowing them and without searching every
+/// loaded assembly. Two classes with one name are logged. It also sets a component's authored
+/// public fields and properties by name.
 /// </summary>
 public static class ComponentRegistry
 {
     private static readonly object Gate = new();
-    private static readonly Dictionary<string, Type> Manual = new(StringComparer.Ordinal);
-    private static Dictionary<string, Type>? _byName;
-    private static int _assemblyCount;
+    private static readonly Dictionary<string, Type> ByName = new(StringComparer.Ordinal);
+    private static readonly HashSet<System.Reflection.Assembly> Registered = new();
+    private static Type? _keyedText;
 
-    /// <summary>The component every template text with a language key gets (the game's language
-    /// proxy), so no template has to add it by hand; null adds nothing.</summary>
-    public static Type? KeyedTextComponent { get; set; }
+    static ComponentRegistry() => RegisterAssembly(typeof(ComponentRegistry).Assembly);
 
-    /// <summary>Adds a type under a name (for tests or a class whose name collides with another).</summary>
+    /// <summary>The component every template text with a language key gets (the class marked
+    /// <see cref="TemplateComponentAttribute.AddToKeyedTexts"/>); null adds nothing.</summary>
+    public static Type? KeyedTextComponent
+    {
+        get
+        {
+            lock (Gate)
+            {
+                return _keyedText;
+            }
+        }
+        set
+        {
+            lock (Gate)
+            {
+                _keyedText = value;
+            }
+        }
+    }
+
+    /// <summary>Registers the marked component classes of <paramref name="assembly"/>; a second call does nothing.</summary>
+    public static void RegisterAssembly(System.Reflection.Assembly assembly)
+    {
+        lock (Gate)
+        {
+            if (!Registered.Add(assembly))
+            {
+                return;
+            }
+            foreach (var type in TypesOf(assembly))
+            {
+                if (type.GetCustomAttribute<TemplateComponentAttribute>(inherit: false) is not { } mark)
+                {
+                    continue;
+                }
+                if (!IsConcreteComponent(type))
+                {
+                    Log.Error($"Template components: {type.FullName} is marked [TemplateComponent] but is not a concrete, non-generic component");
+                    continue;
+                }
+                Add(mark.Name ?? type.Name, type);
+                if (type.FullName != null)
+                {
+                    Add(type.FullName, type);
+                }
+                if (mark.AddToKeyedTexts)
+                {
+                    _keyedText = type;
+                }
+            }
+        }
+    }
+
+    /// <summary>Adds one type under a name; a name another class already has is logged and kept by the first.</summary>
     public static void Register(Type type, string? name = null)
     {
-        if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract)
+        if (!IsConcreteComponent(type))
         {
             throw new ArgumentException($"{type.Name} is not a concrete component", nameof(type));
         }
         lock (Gate)
         {
-            Manual[name ?? type.Name] = type;
+            Add(name ?? type.Name, type);
         }
     }
 
-    /// <summary>The concrete component class with this simple (or full) name; null when none.</summary>
+    /// <summary>The registered component class with this name (or full name); null when none.</summary>
     public static Type? Find(string name)
     {
         if (string.IsNullOrWhiteSpace(name))
@@ -41,17 +94,49 @@ public static class ComponentRegistry
         }
         lock (Gate)
         {
-            if (Manual.TryGetValue(name, out var manual))
+            return ByName.TryGetValue(name, out var t) ? t : null;
+        }
+    }
+
+    /// <summary>Why a template's component name finds no class, in words that say how to fix it.</summary>
+    public static string WhyUnknown(string name)
+    {
+        lock (Gate)
+        {
+            var unmarked = Registered.SelectMany(TypesOf)
+                .FirstOrDefault(t => (t.Name == name || t.FullName == name) && IsConcreteComponent(t));
+            if (unmarked != null)
             {
-                return manual;
+                return $"the class {unmarked.FullName} is not registered: add [TemplateComponent] (LoopLand.Engine) to it";
             }
-            var assemblies = AppDomain.CurrentDomain.GetAssemblies();
-            if (_byName == null || assemblies.Length != _assemblyCount)
-            {
-                _byName = Scan(assemblies);
-                _assemblyCount = assemblies.Length;
-            }
-            return _byName.TryGetValue(name, out var t) ? t : null;
+            return "no class of that name in the registered assemblies ("
+                + string.Join(", ", Registered.Select(a => a.GetName().Name).Order(StringComparer.Ordinal))
+                + "); a component class needs [TemplateComponent] (LoopLand.Engine) and its assembly registered by the host";
+        }
+    }
+
+    private static void Add(string name, Type type)
+    {
+        if (ByName.TryGetValue(name, out var existing) && existing != type)
+        {
+            Log.Error($"Template components: two classes are named \"{name}\": {existing.FullName} and {type.FullName}; templates get {existing.FullName}. Give one another name with [TemplateComponent(\"OtherName\")]");
+            return;
+        }
+        ByName[name] = type;
+    }
+
+    private static bool IsConcreteComponent(Type t) =>
+        typeof(Component).IsAssignableFrom(t) && !t.IsAbstract && !t.IsGenericTypeDefinition && !t.ContainsGenericParameters;
+
+    private static IEnumerable<Type> TypesOf(System.Reflection.Assembly assembly)
+    {
+        try
+        {
+            return assembly.GetTypes();
+        }
+        catch (ReflectionTypeLoadException ex)
+        {
+            return ex.Types.Where(t => t != null)!;
         }
     }
 
@@ -61,7 +146,7 @@ public static class ComponentRegistry
         var type = Find(typeName);
         if (type == null)
         {
-            Log.Error($"Template: unknown component type \"{typeName}\" on {obj.PathFromRoot}");
+            Log.Error($"Template: unknown component type \"{typeName}\" on {obj.PathFromRoot}: {WhyUnknown(typeName)}");
             return null;
         }
         try
@@ -148,38 +233,4 @@ public static class ComponentRegistry
     }
 
     private static bool Same(string a, string b, bool ignoreCase) => string.Equals(a, b, ignoreCase ? StringComparison.OrdinalIgnoreCase : StringComparison.Ordinal);
-
-    private static Dictionary<string, Type> Scan(Assembly[] assemblies)
-    {
-        var map = new Dictionary<string, Type>(StringComparer.Ordinal);
-        foreach (var asm in assemblies)
-        {
-            if (asm.IsDynamic)
-            {
-                continue;
-            }
-            Type?[] types;
-            try
-            {
-                types = asm.GetTypes();
-            }
-            catch (ReflectionTypeLoadException ex)
-            {
-                types = ex.Types;
-            }
-            foreach (var t in types)
-            {
-                if (t == null || t.IsAbstract || t.IsGenericTypeDefinition || !typeof(Component).IsAssignableFrom(t))
-                {
-                    continue;
-                }
-                map.TryAdd(t.Name, t);
-                if (t.FullName != null)
-                {
-                    map.TryAdd(t.FullName, t);
-                }
-            }
-        }
-        return map;
-    }
 }

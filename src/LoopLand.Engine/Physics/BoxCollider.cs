@@ -3,6 +3,7 @@ using System.Numerics;
 namespace LoopLand.Engine;
 
 /// <summary>A box of <see cref="Size"/> around <see cref="Collider.Center"/>, turned and scaled with its object.</summary>
+[TemplateComponent]
 public sealed class BoxCollider : Collider
 {
     public Vector3 Size { get; set; } = Vector3.One;

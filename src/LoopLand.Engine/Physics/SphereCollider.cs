@@ -3,6 +3,7 @@ using System.Numerics;
 namespace LoopLand.Engine;
 
 /// <summary>A ball of <see cref="Radius"/> around <see cref="Collider.Center"/>; its object's largest scale scales it.</summary>
+[TemplateComponent]
 public sealed class SphereCollider : Collider
 {
     public float Radius { get; set; } = 0.5f;

@@ -7,6 +7,7 @@ namespace LoopLand.Engine;
 /// Screen points are pixels of <see cref="Platform.Screen"/> with the origin at the top-left and
 /// y down, the same as <see cref="Input.PointerPosition"/>.
 /// </summary>
+[TemplateComponent]
 public sealed class Camera : Component
 {
     /// <summary>Vertical field of view in degrees.</summary>

@@ -6,6 +6,7 @@ namespace LoopLand.Engine;
 /// The sun: a directional light with an ambient term. The first active light in the world lights
 /// the scene; without one the renderer uses a soft default from above.
 /// </summary>
+[TemplateComponent]
 public sealed class Light : Component
 {
     private Vector3 _direction = Vector3.Normalize(new Vector3(-0.35f, -1f, 0.45f));

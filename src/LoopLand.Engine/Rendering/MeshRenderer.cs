@@ -1,6 +1,7 @@
 namespace LoopLand.Engine;
 
 /// <summary>Draws a built-in shape or a <see cref="Mesh"/> with a material at the object's world transform.</summary>
+[TemplateComponent]
 public sealed class MeshRenderer : Component
 {
     /// <summary>The shape drawn when <see cref="Mesh"/> is null.</summary>

@@ -14,6 +14,7 @@ namespace LoopLand.Engine;
 /// <see cref="DeactivateWhenDone"/> switches its object off once every particle has died, which
 /// hands a pooled effect back to its pool.
 /// </summary>
+[TemplateComponent]
 public sealed class ParticleSystem : Component
 {
     private static readonly ConditionalWeakTable<World, StrongBox<int>> Alive = new();

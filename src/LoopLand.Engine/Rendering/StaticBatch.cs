@@ -9,6 +9,7 @@ namespace LoopLand.Engine;
 /// hides them); the original renderers stay in place, hidden, so colliders and lookups by name
 /// keep working. Renderers added later are not merged until <see cref="Combine"/> runs again.
 /// </summary>
+[TemplateComponent]
 public sealed class StaticBatch : Component
 {
     private readonly List<MeshRenderer> _sources = new();

@@ -4,6 +4,7 @@ namespace LoopLand.Engine;
 /// A label in the 3D scene (floating coin amounts and the like), drawn facing the camera at the
 /// object's position, sized in world units so it shrinks with distance.
 /// </summary>
+[TemplateComponent]
 public sealed class TextMesh3D : Component
 {
     public string Text { get; set; } = string.Empty;

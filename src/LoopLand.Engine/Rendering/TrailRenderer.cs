@@ -5,6 +5,7 @@ namespace LoopLand.Engine;
 /// far enough and forgets points older than <see cref="Time"/> seconds. The renderer draws a
 /// strip that narrows and fades from <see cref="Color"/> to <see cref="EndColor"/>.
 /// </summary>
+[TemplateComponent]
 public sealed class TrailRenderer : Component
 {
     private readonly List<TrailPoint> _points = new();

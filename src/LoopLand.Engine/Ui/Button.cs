@@ -4,6 +4,7 @@ namespace LoopLand.Engine;
 /// A tappable control. It tints its target graphic (its own by default) while pressed or when it
 /// cannot be used, and raises <see cref="OnClick"/> for a press and release on it.
 /// </summary>
+[TemplateComponent]
 public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler, ITintSource
 {
     private Graphic? _target;

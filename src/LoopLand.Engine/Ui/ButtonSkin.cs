@@ -5,6 +5,7 @@ namespace LoopLand.Engine;
 /// button reads as grey at a glance. It follows <see cref="Button.IsInteractable"/> after every
 /// frame's updates, and at once when <see cref="Refresh"/> is called.
 /// </summary>
+[TemplateComponent]
 public sealed class ButtonSkin : Component
 {
     private Button? _button;

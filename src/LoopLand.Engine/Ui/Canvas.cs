@@ -8,6 +8,7 @@ namespace LoopLand.Engine;
 /// scaled to the screen. Root canvases draw and take taps in <see cref="SortOrder"/>; inside a
 /// canvas, later children draw on top of earlier ones.
 /// </summary>
+[TemplateComponent]
 public sealed class Canvas : Component
 {
     private static readonly ConditionalWeakTable<World, List<Canvas>> Live = new();

@@ -1,6 +1,7 @@
 namespace LoopLand.Engine;
 
 /// <summary>Fades, disables or makes click-through a whole subtree at once.</summary>
+[TemplateComponent]
 public sealed class CanvasGroup : Component
 {
     private float _alpha = 1f;

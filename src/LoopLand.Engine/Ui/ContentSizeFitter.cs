@@ -3,6 +3,7 @@ using System.Numerics;
 namespace LoopLand.Engine;
 
 /// <summary>Sizes its rect to what it holds: its layout group's children, its text, or its image's sprite.</summary>
+[TemplateComponent]
 public sealed class ContentSizeFitter : Component
 {
     public FitMode HorizontalFit { get; set; }

@@ -3,6 +3,7 @@ using System.Numerics;
 namespace LoopLand.Engine;
 
 /// <summary>Children in equal cells, filled row by row from the top-left.</summary>
+[TemplateComponent]
 public sealed class GridLayoutGroup : LayoutGroup
 {
     public Vector2 CellSize { get; set; } = new(100, 100);

@@ -1,6 +1,7 @@
 namespace LoopLand.Engine;
 
 /// <summary>Children in a row from the left.</summary>
+[TemplateComponent]
 public sealed class HorizontalLayoutGroup : LinearLayoutGroup
 {
     protected override bool Vertical => false;

@@ -3,6 +3,7 @@ using System.Numerics;
 namespace LoopLand.Engine;
 
 /// <summary>A sprite (or a plain tinted rect without one), drawn simple, 9-sliced or partly filled.</summary>
+[TemplateComponent]
 public sealed class Image : Graphic
 {
     private float _fillAmount = 1f;

@@ -5,6 +5,7 @@ namespace LoopLand.Engine;
 /// <see cref="UiEventSystem.SendText"/>; a tap elsewhere or Enter ends the edit and raises
 /// <see cref="OnEndEdit"/>.
 /// </summary>
+[TemplateComponent]
 public sealed class InputField : Component, IPointerDownHandler, IPointerClickHandler
 {
     private string _text = string.Empty;

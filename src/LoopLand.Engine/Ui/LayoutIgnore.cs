@@ -1,6 +1,7 @@
 namespace LoopLand.Engine;
 
 /// <summary>Keeps its object out of the parent's layout group (a badge or effect placed by hand).</summary>
+[TemplateComponent]
 public sealed class LayoutIgnore : Component
 {
 }

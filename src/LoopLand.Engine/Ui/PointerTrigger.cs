@@ -5,6 +5,7 @@ namespace LoopLand.Engine;
 /// Once pressed it keeps the pointer: drags and the release come here even when the pointer
 /// has left the object.
 /// </summary>
+[TemplateComponent]
 public sealed class PointerTrigger : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
     public UiEvent<PointerEventData> OnPointerDown { get; } = new();

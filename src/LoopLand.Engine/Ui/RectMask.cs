@@ -1,6 +1,7 @@
 namespace LoopLand.Engine;
 
 /// <summary>Clips the drawing of its children to its rect; taps outside it do not reach them.</summary>
+[TemplateComponent]
 public sealed class RectMask : Component
 {
     public Rect ClipRect => GameObject.GetOrAddComponent<RectTransform>().WorldRect;

@@ -9,6 +9,7 @@ namespace LoopLand.Engine;
 /// LocalPosition (x, y) is an extra offset in parent units (slide animations use it) and its
 /// LocalScale scales the rect and its children around the pivot.
 /// </summary>
+[TemplateComponent]
 public sealed class RectTransform : Component
 {
     // Lookups up the parent chain are cached while the parent and its component list stay the same.

@@ -7,6 +7,7 @@ namespace LoopLand.Engine;
 /// kept covering the viewport (content smaller than the viewport sits at its top-left). Put a
 /// <see cref="RectMask"/> on the viewport to clip what scrolls out.
 /// </summary>
+[TemplateComponent]
 public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
     private bool _dragging;

@@ -4,6 +4,7 @@ namespace LoopLand.Engine;
 
 /// <summary>A value between a minimum and a maximum, set by pressing or dragging along its rect
 /// (left to right); its fill rect stretches to the value.</summary>
+[TemplateComponent]
 public sealed class Slider : Component, IPointerDownHandler, IDragHandler
 {
     private float _value;

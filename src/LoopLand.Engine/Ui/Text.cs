@@ -8,6 +8,7 @@ namespace LoopLand.Engine;
 /// Layout goes through <see cref="TextMetrics.Measurer"/>, so headless tests see the same lines
 /// the desktop does up to the font's real widths.
 /// </summary>
+[TemplateComponent]
 public sealed class Text : Graphic
 {
     private string _value = string.Empty;

@@ -1,6 +1,7 @@
 namespace LoopLand.Engine;
 
 /// <summary>An on/off switch flipped by a tap; its check mark object is shown while on.</summary>
+[TemplateComponent]
 public sealed class Toggle : Component, IPointerDownHandler, IPointerClickHandler
 {
     private bool _isOn;

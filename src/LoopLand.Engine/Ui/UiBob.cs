@@ -6,6 +6,7 @@ namespace LoopLand.Engine;
 /// Moves a UI element gently up and down (a pointing finger that asks for a tap). It works on the
 /// element's local offset, so it never fights the layout, and puts the offset back when hidden.
 /// </summary>
+[TemplateComponent]
 public sealed class UiBob : Component
 {
     private Vector3 _rest;

@@ -7,6 +7,7 @@ namespace LoopLand.Engine;
 /// <see cref="MaxParticles"/>, itself capped at <see cref="HardCap"/>, so a burst that is asked for
 /// too often cannot slow the game down.
 /// </summary>
+[TemplateComponent]
 public sealed class UiParticleEmitter : Graphic
 {
     public const int HardCap = 500;

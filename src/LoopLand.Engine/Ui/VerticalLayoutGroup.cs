@@ -1,6 +1,7 @@
 namespace LoopLand.Engine;
 
 /// <summary>Children in a column from the top down.</summary>
+[TemplateComponent]
 public sealed class VerticalLayoutGroup : LinearLayoutGroup
 {
     protected override bool Vertical => true;

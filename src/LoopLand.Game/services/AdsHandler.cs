@@ -10,6 +10,7 @@ namespace LoopLand.Game;
 /// The service may report on any thread; every report is queued and handled here on the main
 /// loop, in the order it arrived.
 /// </summary>
+[TemplateComponent]
 public class AdsHandler : SingletonMonoBehavior<AdsHandler>
 {
     /// <summary>Builds the advertising service at start; tests put a deterministic one here.</summary>

@@ -7,6 +7,7 @@ namespace LoopLand.Game;
 /// Calls the player back: leaving the game schedules up to six reminders (1, 3 and 6 hours later,
 /// and 11:00, 17:00 and 23:00 of the same day when still ahead); coming back cancels them.
 /// </summary>
+[TemplateComponent]
 public class NotificationMgr : SingletonMonoBehavior<NotificationMgr>
 {
     public const string CHANNEL_ID = "game_channel";

@@ -9,6 +9,7 @@ namespace LoopLand.Game;
 /// schedule and the gameplay analytics sink. Created with the first scene, before the
 /// launcher, so the configuration record is set up before any manager reads it.
 /// </summary>
+[TemplateComponent]
 public class TamberSDKMgr : SingletonMonoBehavior<TamberSDKMgr>
 {
     public const string FIRST_TIME_KEY = "FirstTimeKey";

@@ -6,6 +6,7 @@ namespace LoopLand.Game;
 /// The model's clock: once play has started it runs the managers' frame steps in their fixed
 /// order every frame and the cars every fixed step.
 /// </summary>
+[TemplateComponent]
 public class BattleCtrl : SingletonMonoBehavior<BattleCtrl>
 {
     public int cheatCount;

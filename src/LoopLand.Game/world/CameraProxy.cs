@@ -8,6 +8,7 @@ namespace LoopLand.Game;
 /// actors by a ray from the camera, and with swiping on drags the view along the parks' diagonal,
 /// switching to the neighbouring park past a threshold and springing back.
 /// </summary>
+[TemplateComponent]
 public class CameraProxy : SingletonMonoBehavior<CameraProxy>
 {
     public const float RayLength = 500f;

@@ -7,6 +7,7 @@ namespace LoopLand.Game;
 /// experience bonus, rail skins and developer colours, and pulses the track's colour while the
 /// saboteur warns or slows the park.
 /// </summary>
+[TemplateComponent]
 public class ChangeRoadMaterial : Component
 {
     public ChangeType type;

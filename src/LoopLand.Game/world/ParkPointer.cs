@@ -9,6 +9,7 @@ namespace LoopLand.Game;
 /// area covers the park sends those itself; the pointer is then over the UI and this stays quiet,
 /// so a press is never reported twice.
 /// </summary>
+[TemplateComponent]
 public class ParkPointer : Component
 {
     private readonly PointerEventData _event = new();

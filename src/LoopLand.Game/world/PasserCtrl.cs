@@ -3,6 +3,7 @@ using LoopLand.Engine;
 namespace LoopLand.Game;
 
 /// <summary>Decorative passers-by: copies of "Tourist _00" walking the paths below "Road" for ever.</summary>
+[TemplateComponent]
 public class PasserCtrl : SingletonMonoBehavior<PasserCtrl>
 {
     public SceneObject? passer;

@@ -9,6 +9,7 @@ namespace LoopLand.Game;
 /// queue path, the five visitor colours and the per-park pools of visitor models
 /// ("Prefab/People/Race_0&lt;n&gt;").
 /// </summary>
+[TemplateComponent]
 public class PeopleCtrl : SingletonMonoBehavior<PeopleCtrl>
 {
     public const int MaxWaitingRiders = 10;

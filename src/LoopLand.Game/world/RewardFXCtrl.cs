@@ -7,6 +7,7 @@ namespace LoopLand.Game;
 /// bonus changes the road, the speed bonus sets off fireworks over a darkened, glowing park. The
 /// three lists name shared material files ("Materials/Ground_Meadow") of the park content.
 /// </summary>
+[TemplateComponent]
 public class RewardFXCtrl : Component
 {
     private static readonly string[] GroundNormal = ["919E18FF", "1B9F84FF", "D2A83BFF", "E88B27FF", "C7EBFFFF", "919E18FF", "699DB4FF", "429216FF", "E5E5E5FF"];

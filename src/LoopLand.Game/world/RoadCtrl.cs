@@ -6,6 +6,7 @@ namespace LoopLand.Game;
 /// Registry of the parks' track paths, keyed by park and road level. It collects its
 /// "RoadLine" children once; a second registry removes itself before collecting anything.
 /// </summary>
+[TemplateComponent]
 public class RoadCtrl : Component
 {
     private static RoadCtrl? _instance;

@@ -4,6 +4,7 @@ using LoopLand.Engine;
 namespace LoopLand.Game;
 
 /// <summary>The curve path a track object carries; the cars measure and follow it.</summary>
+[TemplateComponent]
 public class RoadPath : Component
 {
     /// <summary>Authored control points (templates); the path is built from them when none was given.</summary>

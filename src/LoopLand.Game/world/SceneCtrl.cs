@@ -8,6 +8,7 @@ namespace LoopLand.Game;
 /// skin and road looks. With swiping on, the parks lie side by side on a diagonal and the whole
 /// world slides from park to park.
 /// </summary>
+[TemplateComponent]
 public class SceneCtrl : SingletonMonoBehavior<SceneCtrl>
 {
     /// <summary>The park objects are tagged so; other children of the holder are left alone.</summary>

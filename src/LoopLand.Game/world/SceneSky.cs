@@ -4,6 +4,7 @@ using LoopLand.Engine;
 namespace LoopLand.Game;
 
 /// <summary>A park's sky and sunlight, put on when its object is shown (parks differ from noon meadow to neon night).</summary>
+[TemplateComponent]
 public class SceneSky : Component
 {
     public Color skyTop = Color.FromRgba(86, 170, 255);

@@ -4,6 +4,7 @@ using LoopLand.Engine;
 namespace LoopLand.Game;
 
 /// <summary>Decoration: clones its template around a circle when created (fences, lamps, seats round a ride).</summary>
+[TemplateComponent]
 public class SpawnCircle : Component
 {
     public SceneObject? template;

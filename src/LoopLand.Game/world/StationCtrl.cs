@@ -6,6 +6,7 @@ namespace LoopLand.Game;
 /// The station's 3D display: the boarding-area and queue counters, a rising coin text for every
 /// paying lap, and the marker that shows when a station upgrade is affordable.
 /// </summary>
+[TemplateComponent]
 public class StationCtrl : SingletonMonoBehavior<StationCtrl>
 {
     public TextMesh3D? txtStation;

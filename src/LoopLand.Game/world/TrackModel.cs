@@ -9,6 +9,7 @@ namespace LoopLand.Game;
 /// down to the ground on "Supports", and tap colliders tagged "TrainAcc" on the layer "Ray"
 /// along the way. It is built the first frame it is shown, so hidden levels cost nothing.
 /// </summary>
+[TemplateComponent]
 public class TrackModel : Component
 {
     public int park;

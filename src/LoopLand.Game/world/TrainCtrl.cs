@@ -7,6 +7,7 @@ namespace LoopLand.Game;
 /// the lap fraction the car model reports, with riders, trails and the bonus looks. Car models
 /// come from the templates "Prefab/Train/train_&lt;skin&gt;" and "Prefab/Train/wheel_&lt;skin&gt;".
 /// </summary>
+[TemplateComponent]
 public class TrainCtrl : SingletonMonoBehavior<TrainCtrl>
 {
     public readonly Dictionary<int, TrainInfo> trainDic = new();

@@ -7,6 +7,7 @@ namespace LoopLand.Game;
 /// The first-run finger: hovers over the newest car or visitor, hides after three counted taps
 /// on it, and goes for good once the first leaving rider has walked off.
 /// </summary>
+[TemplateComponent]
 public class TutorialCtrl : Component
 {
     public SceneObject? fingerTip;

@@ -3,6 +3,7 @@ using LoopLand.Engine;
 namespace LoopLand.Game;
 
 /// <summary>A splash on a car model while it runs through water (trigger volumes tagged "WaterCheck").</summary>
+[TemplateComponent]
 public class WaterFXProxy : Component, ITriggerListener
 {
     public SceneObject? effect;

@@ -144,4 +144,27 @@ public sealed class BusTests : IDisposable
         Assert.Empty(_calls);
         Assert.Empty(_slate.Lines);
     }
+
+    [Fact]
+    public void A_reused_payload_changes_in_place_and_a_listener_that_keeps_it_copies_it()
+    {
+        var payload = new MessagePayload("car", 0.25f, 7L, true);
+        var kept = new List<object[]>();
+        var seen = new List<object[]>();
+        BroadcastCallBack keeper = args => kept.Add(MessagePayload.Copy(args));
+        BroadcastCallBack careless = args => seen.Add(args);
+        Send.RegisterMsg(SendType.TrainMove, keeper);
+        Send.RegisterMsg(SendType.TrainMove, careless);
+
+        Send.SendMsg(SendType.TrainMove, payload.Args);
+        Send.SendMsg(SendType.TrainMove, payload.Set(1, 0.5f).Set(2, 9L).Set(3, false).Args);
+        Send.UnregisterMsg(SendType.TrainMove, keeper);
+        Send.UnregisterMsg(SendType.TrainMove, careless);
+
+        Assert.Equal(new object[] { "car", 0.25f, 7L, true }, kept[0]);
+        Assert.Equal(new object[] { "car", 0.5f, 9L, false }, kept[1]);
+        // The same array both times: that is what makes the sends free.
+        Assert.Same(seen[0], seen[1]);
+        Assert.Equal(0.5f, (float)seen[0][1]);
+    }
 }

@@ -19,6 +19,7 @@ public sealed class SingletonTests : IDisposable
         }
     }
 
+    [TemplateComponent]
     public sealed class Keeper : SingletonMonoBehavior<Keeper>
     {
     }

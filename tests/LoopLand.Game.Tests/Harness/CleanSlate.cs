@@ -21,6 +21,7 @@ public sealed class CleanSlate : IDisposable
         _ownsGuard = guard == null;
         Guard = guard ?? new ErrorGuard();
         SingletonRegistry.ResetAll();
+        ComponentRegistry.RegisterAssembly(typeof(CleanSlate).Assembly);
         GameLoop.ResetTime();
         World = new World();
         World.Current = World;

@@ -11,7 +11,8 @@ internal sealed class SentLog : List<(SendType Type, object[] Args)>
         foreach (var type in Enum.GetValues<SendType>())
         {
             var t = type;
-            Send.RegisterMsg(t, args => Add((t, args)));
+            // Senders reuse their payloads, so keep a copy of what each send carried.
+            Send.RegisterMsg(t, args => Add((t, MessagePayload.Copy(args))));
         }
     }
 

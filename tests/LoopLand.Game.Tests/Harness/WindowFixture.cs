@@ -26,6 +26,7 @@ public sealed class WindowFixture : IDisposable
         ProbeJournal.Lines.Clear();
         Host = new HeadlessHost(new HeadlessOptions { ResourceRoot = Root, StartUtc = CleanSlate.DefaultStart });
         SingletonRegistry.ResetAll();
+        ComponentRegistry.RegisterAssembly(typeof(WindowFixture).Assembly);
         UiRoot = GameBoot.AddUiRoot(new SceneObject("UIRoot"));
         Host.Frame();
     }

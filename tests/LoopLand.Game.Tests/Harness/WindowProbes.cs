@@ -1,3 +1,4 @@
+using LoopLand.Engine;
 using LoopLand.Game;
 
 namespace LoopLand.Game.Tests;
@@ -31,15 +32,23 @@ public static class ProbeJournal
     public static readonly List<string> Lines = new();
 }
 
+[TemplateComponent]
 public sealed class PopupA : ProbeWindow<PopupA>;
+[TemplateComponent]
 public sealed class PopupB : ProbeWindow<PopupB>;
+[TemplateComponent]
 public sealed class PlainWin : ProbeWindow<PlainWin>;
+[TemplateComponent]
 public sealed class TipA : ProbeWindow<TipA>;
+[TemplateComponent]
 public sealed class TipB : ProbeWindow<TipB>;
+[TemplateComponent]
 public sealed class ShrinkWin : ProbeWindow<ShrinkWin>;
+[TemplateComponent]
 public sealed class SlideWin : ProbeWindow<SlideWin>;
 
 /// <summary>A window whose own hooks fail.</summary>
+[TemplateComponent]
 public sealed class FaultyWin : BaseWindowWrapper<FaultyWin>
 {
     public override void OnPreOpen() => throw new InvalidOperationException("broken OnPreOpen");

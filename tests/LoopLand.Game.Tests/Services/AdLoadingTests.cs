@@ -155,3 +155,59 @@ public class AdLoadingTests
         Assert.Equal(new[] { (AdReportKind.Loaded, true), (AdReportKind.Shown, false), (AdReportKind.Closed, false) }, readyAtReport);
     }
 }
+
+/// <summary>What the simulated service shows at start and what it leaves in the log.</summary>
+public class AdStartTests
+{
+    [Fact]
+    public void The_splash_shows_while_loading_takes_every_tap_and_its_skip_button_removes_it()
+    {
+        var ads = SimulatedAdSettings.Deterministic;
+        ads.SplashSeconds = 3;
+        using var game = new GameHarness(ads: ads);
+        game.Frames(2);
+
+        Assert.True(game.Ads.Network.Screen!.SplashShowing);
+        Assert.False(game.TryTap("LoadingWindow/imgBG", out var covered));
+        Assert.Contains("covered by", covered);
+        Assert.True(Input.KeysCaptured);
+
+        game.Tap("SimulatedAdScreen/SimulatedAdScreen/Splash/btnSkip");
+
+        Assert.False(game.Ads.Network.Screen.SplashShowing);
+        Assert.False(Input.KeysCaptured);
+        Assert.True(game.TryTap("LoadingWindow/imgBG", out _));
+    }
+
+    [Fact]
+    public void The_splash_goes_by_itself_after_its_time()
+    {
+        var ads = SimulatedAdSettings.Deterministic;
+        ads.SplashSeconds = 1;
+        using var game = new GameHarness(ads: ads);
+        game.Frames(2);
+        Assert.True(game.Ads.Network.Screen!.SplashShowing);
+
+        game.Step(1.1);
+
+        Assert.False(game.Ads.Network.Screen.SplashShowing);
+    }
+
+    [Fact]
+    public void No_identifier_or_key_reaches_the_log_in_full()
+    {
+        using var log = new LogProbe();
+        using var game = new GameHarness();
+        game.StartPlay();
+        TamberSDKMgr.Instance.ShowReward(AdRewardType.Test, () => { }, null);
+        game.Ads.CompleteVideo();
+
+        var handler = AdsHandler.Instance;
+        var secrets = new[] { handler.appId, handler.adRewardUnitId, handler.adInterUnitId, handler.adOpenUnitId, AppsFlyerMgr.DevKey };
+        foreach (var secret in secrets)
+        {
+            Assert.DoesNotContain(log.Lines, l => l.Text.Contains(secret, StringComparison.Ordinal));
+        }
+        Assert.Contains(log.Lines, l => l.Text.Contains(AdIdentifier.Mask(handler.appId), StringComparison.Ordinal));
+    }
+}

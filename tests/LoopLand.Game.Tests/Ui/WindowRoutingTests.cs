@@ -8,18 +8,11 @@ public class WindowRoutingTests
     // Openers of windows that are not in the game yet, with the window each set would open.
     public static TheoryData<string, string, string> Openers => new()
     {
-        { nameof(BattleMgr.OpenOrnamentWindow), "OrnamentWindow", "OrnamentWindowOld" },
-        { nameof(BattleMgr.OpenStationWindow), "StationWindow", "StationWindowOld" },
         { nameof(BattleMgr.OpenSettingWindow), "SettingWindow", "SettingWindowOld" },
         { nameof(BattleMgr.OpenRateWindow), "RatingWindow", "RatingWindowOld" },
         { nameof(BattleMgr.OpenExitWindow), "ExitWindow", "ExitWindowOld" },
-        { nameof(BattleMgr.OpenSkinWindow), "SkinWindow", "SkinWindowOld" },
         { nameof(BattleMgr.OpenTipWindow), "TipWindow", "TipWindowOld" },
         { nameof(BattleMgr.OpenOrbitUpWindow), "OrbitUpWindow", "OrbitUpWindowOld" },
-        { nameof(BattleMgr.OpenOrderWindow), "OrderWindow", "OrderWindowOld" },
-        { nameof(BattleMgr.OpenOrderSelectWindow), "OrderSelectWindow", "OrderSelectWindowOld" },
-        { nameof(BattleMgr.OpenOrderGetRewardWindow), "OrderGetRewardWindow", "OrderGetRewardWindowOld" },
-        { nameof(BattleMgr.OpenOrderOutTimeWindow), "OrderOutTimeWindow", "OrderOutTimeWindowOld" },
     };
 
     private static void Call(string opener)
@@ -27,13 +20,10 @@ public class WindowRoutingTests
         var b = BattleMgr.Instance;
         Action call = opener switch
         {
-            nameof(BattleMgr.OpenOrnamentWindow) => b.OpenOrnamentWindow,
-            nameof(BattleMgr.OpenStationWindow) => b.OpenStationWindow,
             nameof(BattleMgr.OpenSettingWindow) => b.OpenSettingWindow,
             nameof(BattleMgr.OpenRateWindow) => b.OpenRateWindow,
             nameof(BattleMgr.OpenExitWindow) => b.OpenExitWindow,
             nameof(BattleMgr.OpenGemWindow) => b.OpenGemWindow,
-            nameof(BattleMgr.OpenSkinWindow) => b.OpenSkinWindow,
             nameof(BattleMgr.OpenDoubleWindow) => b.OpenDoubleWindow,
             nameof(BattleMgr.OpenTipWindow) => () => b.OpenTipWindow(500),
             nameof(BattleMgr.OpenOrbitUpWindow) => () => b.OpenOrbitUpWindow(TipType.SceneUnlock, "Face"),
@@ -69,13 +59,12 @@ public class WindowRoutingTests
     }
 
     [Theory]
-    [InlineData(false, 1f, false, "SceneWindowOld", "WorldTipWindowOld", "PrestigeWindowOld")]
-    [InlineData(true, 1f, false, "SceneWindow", "WorldTipWindow", "PrestigeWindowOld")]
-    [InlineData(false, 2f, true, "SceneWindow", "WorldTipWindow", "PrestigeWindow")]
-    [InlineData(true, 1f, true, "SceneWindowOld", "WorldTipWindowOld", "PrestigeWindowOld")]
-    [InlineData(true, 0f, true, "SceneWindow", "WorldTipWindow", "PrestigeWindow")]
-    public void The_park_list_and_first_visit_notice_follow_the_prestige_design_when_prestige_is_on(
-        bool rework, float design, bool prestige, string parkList, string worldTip, string prestigeWindow)
+    [InlineData(false, 1f, false, "WorldTipWindowOld")]
+    [InlineData(true, 1f, false, "WorldTipWindow")]
+    [InlineData(false, 2f, true, "WorldTipWindow")]
+    [InlineData(true, 1f, true, "WorldTipWindowOld")]
+    [InlineData(true, 0f, true, "WorldTipWindow")]
+    public void The_first_visit_notice_follows_the_prestige_design_when_prestige_is_on(bool rework, float design, bool prestige, string worldTip)
     {
         using var game = new EconomyGame(config: j =>
         {
@@ -85,12 +74,9 @@ public class WindowRoutingTests
         });
         using var log = new LogProbe();
 
-        BattleMgr.Instance.OpenSceneWindow(true);
         BattleMgr.Instance.OpenWorldTipWindow();
-        BattleMgr.Instance.OpenPrestigeWindow(1);
-        BattleMgr.Instance.OpenSceneWindow(false);
 
-        Assert.Equal(new[] { "window " + parkList + " is not there yet", "window " + worldTip + " is not there yet", "window " + prestigeWindow + " is not there yet (park 1)" },
+        Assert.Equal(new[] { "window " + worldTip + " is not there yet" },
             log.Lines.Select(l => l.Text).Where(t => t.StartsWith("window ", StringComparison.Ordinal)));
     }
 

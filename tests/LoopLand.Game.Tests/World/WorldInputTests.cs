@@ -43,6 +43,9 @@ public class WorldInputTests
         game.Host.Tap(ScreenOf(stationCollider.WorldCenter));
         game.Frames(2);
         Assert.True(StationOpened(log), "the station tap did not open the station window");
+        // The window covers the park while it is open.
+        WindowMgr.Instance.CloseWindow("StationWindowOld");
+        game.Frames(40);
 
         var track = World.Current.FindObjectsOfType<SphereCollider>().First(c => c.GameObject.Tag == "TrainAcc" && c.IsActiveAndEnabled && c.GameObject.Position.Z > 20f);
         game.Host.Tap(ScreenOf(track.WorldCenter));

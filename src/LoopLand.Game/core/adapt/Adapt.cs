@@ -4,6 +4,7 @@ using LoopLand.Engine;
 namespace LoopLand.Game;
 
 /// <summary>Scales a UI element once by the screen's shape: smaller on tablets, a little on very tall phones.</summary>
+[TemplateComponent]
 public class Adapt : Component
 {
     public float ipadScale = 0.6f;

@@ -4,6 +4,7 @@ using LoopLand.Engine;
 namespace LoopLand.Game;
 
 /// <summary>Moves a UI element down on 16:9 and taller screens, clear of the status bar.</summary>
+[TemplateComponent]
 public class UIAdaptProxy : Component
 {
     public override void Awake()

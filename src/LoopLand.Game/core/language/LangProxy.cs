@@ -6,6 +6,7 @@ namespace LoopLand.Game;
 /// Sits on a text element and keeps it in the current language: it remembers the key and
 /// arguments last shown and shows them again whenever the language changes.
 /// </summary>
+[TemplateComponent(AddToKeyedTexts = true)]
 public class LangProxy : Component
 {
     public const string ChineseFont = "simhei";

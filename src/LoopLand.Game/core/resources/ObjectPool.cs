@@ -8,6 +8,7 @@ namespace LoopLand.Game;
 /// visitors, coins and effects come and go many times a minute; making and destroying them each
 /// time would churn the scene.
 /// </summary>
+[TemplateComponent]
 public sealed class ObjectPool : SingletonMonoBehavior<ObjectPool>
 {
     public readonly Dictionary<string, List<SceneObject>> objectDir = new(StringComparer.Ordinal);

@@ -4,6 +4,7 @@ using LoopLand.Engine;
 namespace LoopLand.Game;
 
 /// <summary>The task host: plain objects run their waiting routines on this persistent component.</summary>
+[TemplateComponent]
 public class CoDelegator : SingletonMonoBehavior<CoDelegator>
 {
     public static RoutineHandle Coroutine(IEnumerator routine) => Instance.StartCoroutine(routine);

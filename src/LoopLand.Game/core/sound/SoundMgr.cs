@@ -3,6 +3,7 @@ using LoopLand.Engine;
 namespace LoopLand.Game;
 
 /// <summary>Plays the short sound effects (and could play looping music) on the launcher's object.</summary>
+[TemplateComponent]
 public class SoundMgr : SingletonMonoBehavior<SoundMgr>
 {
     public SoundSource? soundSource;

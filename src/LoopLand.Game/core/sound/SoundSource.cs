@@ -3,6 +3,7 @@ using LoopLand.Engine;
 namespace LoopLand.Game;
 
 /// <summary>A sound player on a scene object: a clip, a volume, and whether it loops.</summary>
+[TemplateComponent]
 public class SoundSource : Component
 {
     public AudioClip? clip;

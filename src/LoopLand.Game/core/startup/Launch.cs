@@ -8,6 +8,7 @@ namespace LoopLand.Game;
 /// every manager in a fixed order, later ones reading earlier ones) and answers the
 /// application's pause, resume and quit notices.
 /// </summary>
+[TemplateComponent]
 public class Launch : SingletonMonoBehavior<Launch>
 {
     public bool init;

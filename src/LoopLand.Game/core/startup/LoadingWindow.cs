@@ -7,6 +7,7 @@ namespace LoopLand.Game;
 /// Covers the start: park art, title and a bar that fills as start-up proceeds; hands over to
 /// play once it has shown for a moment and every manager is ready.
 /// </summary>
+[TemplateComponent]
 public class LoadingWindow : BaseWindowWrapper<LoadingWindow>
 {
     private static float ReferenceWidth => UiReference.Size.X;

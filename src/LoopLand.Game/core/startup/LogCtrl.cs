@@ -3,6 +3,7 @@ using LoopLand.Engine;
 namespace LoopLand.Game;
 
 /// <summary>Log capture for the developer window: listens while enabled; keeps nothing yet.</summary>
+[TemplateComponent]
 public class LogCtrl : SingletonMonoBehavior<LogCtrl>
 {
     public string output = string.Empty;

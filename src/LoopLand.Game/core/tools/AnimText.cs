@@ -3,6 +3,7 @@ using LoopLand.Engine;
 namespace LoopLand.Game;
 
 /// <summary>A coin text that counts up (or down) to its new amount over a short time.</summary>
+[TemplateComponent]
 public class AnimText : Component
 {
     public string headStr = string.Empty;

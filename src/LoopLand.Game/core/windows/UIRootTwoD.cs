@@ -3,6 +3,7 @@ using LoopLand.Engine;
 namespace LoopLand.Game;
 
 /// <summary>The UI root: one canvas per window layer.</summary>
+[TemplateComponent]
 public class UIRootTwoD : Component
 {
     private static UIRootTwoD? _instance;

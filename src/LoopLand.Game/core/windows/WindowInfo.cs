@@ -4,6 +4,7 @@ using LoopLand.Engine;
 namespace LoopLand.Game;
 
 /// <summary>A window's settings, authored on its template.</summary>
+[TemplateComponent]
 public class WindowInfo : Component
 {
     public WindowType windowType = WindowType.Normal;

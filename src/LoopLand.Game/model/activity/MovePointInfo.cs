@@ -35,6 +35,14 @@ public class MovePointInfo
     public int trainType;
     public int perExp;
 
+    // This car's payloads, refilled before each send (see MessagePayload).
+    private readonly MessagePayload _move;
+    private readonly MessagePayload _income;
+    private readonly MessagePayload _exp;
+    private readonly MessagePayload _order;
+    private readonly MessagePayload _round;
+    private readonly MessagePayload _out;
+
     public MovePointInfo(SceneInfo info, int index)
     {
         scene = info;
@@ -48,6 +56,12 @@ public class MovePointInfo
         trainID = index;
         group = index / perGrounpCount;
         trainType = (int)info.refScene.TrainType;
+        _move = new MessagePayload(this, 0f);
+        _income = new MessagePayload(0L, sceneID);
+        _exp = new MessagePayload(sceneID, 0);
+        _order = new MessagePayload(OrderTarget.Carts, sceneID, 1.0);
+        _round = new MessagePayload(trainID, 0L, false);
+        _out = new MessagePayload(this);
         RefreshGroup();
         InitRoad();
         SetExp();
@@ -120,19 +134,19 @@ public class MovePointInfo
         var ticket = TicketValue(scene);
         if (rider != null)
         {
-            Send.SendMsg(SendType.GetIncome, ticket, sceneID);
+            _income.Take().Set(0, ticket).SendMsg(SendType.GetIncome);
             if (GradeMgr.Instance.expType == ExpType.Default)
             {
-                Send.SendMsg(SendType.AddExp, sceneID, perExp);
+                _exp.Take().Set(1, perExp).SendMsg(SendType.AddExp);
             }
         }
-        Send.SendMsg(SendType.TryAddOrderCount, OrderTarget.Carts, sceneID, 1.0);
+        _order.Take().SendMsg(SendType.TryAddOrderCount);
         if (IsCurrentPark)
         {
-            Send.SendMsg(SendType.CompleteRound, trainID, ticket, rider != null);
+            _round.Take().Set(0, trainID).Set(1, ticket).Set(2, rider != null).SendMsg(SendType.CompleteRound);
             if (rider != null)
             {
-                Send.SendMsg(SendType.PeopleOutStation, rider);
+                _out.Take().Set(0, rider).SendMsg(SendType.PeopleOutStation);
             }
         }
         MovePointMgr.Instance.IsAllReady(sceneID, group);
@@ -145,7 +159,7 @@ public class MovePointInfo
         {
             return;
         }
-        Send.SendMsg(SendType.TrainMove, this, progress);
+        _move.Take().Set(1, progress).SendMsg(SendType.TrainMove);
         if (isNew)
         {
             isNew = false;
@@ -237,23 +251,15 @@ public class MovePointInfo
     /// <summary>The park's lap seconds (its Speed value), never below <see cref="MinRoundTime"/>.</summary>
     public static float LapSeconds(SceneInfo info)
     {
-        var text = info.upgrade?.GetValue(UpgradeType.Speed);
-        if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) || float.IsNaN(seconds))
+        if (info.upgrade is not { } upgrade)
         {
             return 10f;
         }
-        return Math.Max(MinRoundTime, seconds);
+        var seconds = upgrade.SpeedNow();
+        return float.IsNaN(seconds) ? 10f : Math.Max(MinRoundTime, seconds);
     }
 
-    public static int CarsLevel(SceneInfo info)
-    {
-        var text = info.upgrade?.GetValue(UpgradeType.Cars);
-        return int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var cars) ? cars : 1;
-    }
+    public static int CarsLevel(SceneInfo info) => info.upgrade?.CarsNow() ?? 1;
 
-    public static long TicketValue(SceneInfo info)
-    {
-        var text = info.upgrade?.GetValue(UpgradeType.Ticket);
-        return long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var ticket) ? ticket : 0L;
-    }
+    public static long TicketValue(SceneInfo info) => info.upgrade?.TicketNow() ?? 0L;
 }

@@ -113,7 +113,15 @@ public class MovePointMgr : ParkStepMgr<MovePointMgr>
                 return;
             }
         }
-        TrainGo(GetGroupList(park, group), park);
+        // The same as TrainGo(GetGroupList(...)) without a list per departure.
+        foreach (var car in cars)
+        {
+            if (car.group == group)
+            {
+                car.inStation = false;
+                car.peopleInfo = PeopleMgr.Instance.IntoTrain(park);
+            }
+        }
     }
 
     /// <summary>The train leaves; each car takes the next rider from the boarding area, if any.</summary>

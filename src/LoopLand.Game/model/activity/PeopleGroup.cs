@@ -8,6 +8,9 @@ namespace LoopLand.Game;
 /// </summary>
 public class PeopleGroup
 {
+    // Reused for every visitor that steps into the boarding area (see MessagePayload).
+    private readonly MessagePayload _intoStation = new(0);
+
     public int sceneID;
     public SceneInfo info;
     public readonly List<PeopleInfo> stationPeopleList = new();
@@ -106,7 +109,7 @@ public class PeopleGroup
         stationPeopleList.Add(front);
         if (SceneMgr.Instance.CurSceneID == sceneID)
         {
-            Send.SendMsg(SendType.PeopleIntoStation, front.index);
+            _intoStation.Take().Set(0, front.index).SendMsg(SendType.PeopleIntoStation);
         }
         for (var i = 0; i < waitList.Count; i++)
         {

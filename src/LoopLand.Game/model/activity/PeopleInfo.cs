@@ -11,10 +11,9 @@ public class PeopleInfo
 {
     public static readonly Vector3 SpawnPoint = new(0f, 0f, -35f);
 
-    // Every queued visitor of the current park reports every step; sharing the two boxed flags
-    // keeps those reports from allocating a new box each time.
-    private static readonly object Accelerated = true;
-    private static readonly object NotAccelerated = false;
+    // Every queued visitor of the current park reports every step; its own reused payload
+    // keeps those reports from making garbage (see MessagePayload).
+    private readonly MessagePayload _move;
 
     public int index;
     public int typeNum;
@@ -40,6 +39,7 @@ public class PeopleInfo
         this.index = index;
         this.typeNum = typeNum;
         sceneID = park;
+        _move = new MessagePayload(this, false);
         defaultSpeed = speed = 5f;
         defaultScale = scale = 0.5f;
         inSpawn = curPos = SpawnPoint;
@@ -88,7 +88,7 @@ public class PeopleInfo
         if (SceneMgr.Instance.CurSceneID == sceneID)
         {
             realProgress = totalTime > 0f ? progress * targetTime / totalTime : 1f;
-            Send.SendMsg(SendType.PeopleMove, this, PeopleMgr.Instance.addSpeed ? Accelerated : NotAccelerated);
+            _move.Take().Set(1, PeopleMgr.Instance.addSpeed).SendMsg(SendType.PeopleMove);
         }
     }
 

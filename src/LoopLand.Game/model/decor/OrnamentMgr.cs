@@ -191,7 +191,10 @@ public class OrnamentMgr : Singleton<OrnamentMgr>
 
     private static readonly List<OrnamentInfo> Empty = new();
 
-    private void CheckOrnamentCanUp(object[] args) => Send.SendMsg(SendType.CheckOrnamentCanUp, GetCanUpgradeCount());
+    private void CheckOrnamentCanUp(object[] args) => _count.Take().Set(0, GetCanUpgradeCount()).SendMsg(SendType.CheckOrnamentCanUp);
+
+    // Reused for every recount: the coins change many times a second (see MessagePayload).
+    private readonly MessagePayload _count = new(0);
 
     private void PrestigeLvUp(object[] args)
     {

@@ -26,6 +26,10 @@ public class CurrencyMgr : Singleton<CurrencyMgr>
     public readonly List<GoldInfo> goldList = new();
     public int limit = Limit;
     public bool canSendMsg = true;
+
+    // Reused for the coins of every paying lap (see MessagePayload).
+    private readonly MessagePayload _coinOrder = new(OrderTarget.Coin, 0, 0.0);
+    private readonly MessagePayload _incomeExp = new(0, 0);
     public float curTime;
     public float sendTime = 0.5f;
 
@@ -103,12 +107,12 @@ public class CurrencyMgr : Singleton<CurrencyMgr>
     {
         if (amount > 0)
         {
-            Send.SendMsg(SendType.TryAddOrderCount, OrderTarget.Coin, park, (double)amount);
+            _coinOrder.Take().Set(1, park).Set(2, (double)amount).SendMsg(SendType.TryAddOrderCount);
             if (canAddExp && GradeMgr.Instance.expType == ExpType.BaseOnIncome)
             {
                 // Saturate rather than keep the low bits: a huge gain must not turn into negative experience.
                 var exp = amount > int.MaxValue ? int.MaxValue : (int)amount;
-                Send.SendMsg(SendType.AddExp, park, exp);
+                _incomeExp.Take().Set(0, park).Set(1, exp).SendMsg(SendType.AddExp);
             }
         }
         var purse = GetInfo(ShownPurseOf(park));
@@ -136,11 +140,24 @@ public class CurrencyMgr : Singleton<CurrencyMgr>
             sum = 0;
             overflow = true;
         }
-        if (!overflow && GoldInfo.ToText(sum).Length <= limit)
+        if (!overflow && TextLength(sum) <= limit)
         {
             return sum;
         }
         return amount > 0 ? Math.Max(gold, CapValue) : Math.Min(gold, NegativeFloor);
+    }
+
+    /// <summary>Characters of the amount's stored text (digits and a minus), counted without building it.</summary>
+    internal static int TextLength(long value)
+    {
+        var length = value < 0 ? 2 : 1;
+        // Negating long.MinValue overflows; count it through its quotient instead.
+        var rest = value < 0 ? -(value / 10) : value / 10;
+        for (; rest > 0; rest /= 10)
+        {
+            length++;
+        }
+        return length;
     }
 
     /// <summary>The free-gem offer's reward; the first one ever also points the player at the skins.</summary>

@@ -13,6 +13,9 @@ public class GoldInfo
     private long m_gold;
     public int limit;
 
+    // Reused for every announcement of this purse (see MessagePayload).
+    private readonly MessagePayload _goldChange = new(0L);
+
     public GoldInfo(int park)
     {
         sceneID = park;
@@ -42,7 +45,7 @@ public class GoldInfo
             return;
         }
         mgr.canSendMsg = !delay;
-        Send.SendMsg(SendType.GoldChange, m_gold);
+        _goldChange.Take().Set(0, m_gold).SendMsg(SendType.GoldChange);
     }
 
     public void PrestigeReset() => Gold = 0;

@@ -89,7 +89,10 @@ public abstract class ParkUpgradeMgr<T> : Singleton<T> where T : class, new()
         return (current, max);
     }
 
-    private void OnRecount(object[] args) => Send.SendMsg(CountMessage, GetCanUpgradeCount());
+    private void OnRecount(object[] args) => _count.Take().Set(0, GetCanUpgradeCount()).SendMsg(CountMessage);
+
+    // Reused for every recount: the coins change many times a second (see MessagePayload).
+    private readonly MessagePayload _count = new(0);
 
     private void OnPrestigeLvUp(object[] args)
     {

@@ -157,6 +157,7 @@ public class SceneInfo
         IsUnlock = true;
         Send.SendMsg(SendType.RoadUnlock);
         BattleMgr.Instance.ChangeScene(Index);
+        BattleMgr.Instance.OpenSceneWindow(false);
         var pre = GetPreScene();
         if (pre != null)
         {

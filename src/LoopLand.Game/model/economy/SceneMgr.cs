@@ -174,7 +174,7 @@ public class SceneMgr : Singleton<SceneMgr>
         }
         Send.SendMsg(SendType.ShowFog, id, false);
         Send.SendMsg(SendType.RoadChange, id, info.RoadLv);
-        Send.SendMsg(SendType.SceneChange, info);
+        Send.SendMsg(SendType.SceneChange, info);        BattleMgr.Instance.OpenSceneWindow(false);
     }
 
     /// <summary>Reports a park whose upgrades, station and ornaments are all at the top.</summary>
@@ -208,7 +208,10 @@ public class SceneMgr : Singleton<SceneMgr>
     {
     }
 
-    private void OnRecount(object[] args) => Send.SendMsg(SendType.CheckSceneCanUp, GetCanUpgradeCount());
+    private void OnRecount(object[] args) => _count.Take().Set(0, GetCanUpgradeCount()).SendMsg(SendType.CheckSceneCanUp);
+
+    // Reused for every recount: the coins change many times a second (see MessagePayload).
+    private readonly MessagePayload _count = new(0);
 
     /// <summary>Offers every park whose unlock level the total level has reached.</summary>
     private void OnTotalGradeChange(object[] args)

@@ -17,7 +17,20 @@ public class StationInfo
         sceneID = info.Index;
     }
 
-    private string Key(StationType type) => sceneID.ToString(CultureInfo.InvariantCulture) + "_" + type;
+    // Built once: the levels are read on every recount of what the coins can buy.
+    private string[]? _keys;
+
+    private string Key(StationType type)
+    {
+        var index = (int)type;
+        if ((uint)index >= 3)
+        {
+            return sceneID.ToString(CultureInfo.InvariantCulture) + "_" + type;
+        }
+        _keys ??= new[] { StationType.Customers, StationType.WaitingArea, StationType.QueuingArea }
+            .Select(t => sceneID.ToString(CultureInfo.InvariantCulture) + "_" + t).ToArray();
+        return _keys[index];
+    }
 
     /// <summary>The stored level within 0..maximum; a damaged value outside is reported once.</summary>
     public int GetLv(StationType type) => LocalSave.GetIntInRange(Key(type), 0, 0, GetMax(type));

@@ -16,7 +16,20 @@ public class UpgradeInfo
         sceneID = park;
     }
 
-    private string Key(UpgradeType type) => sceneID.ToString(CultureInfo.InvariantCulture) + "_" + type;
+    // Built once: a level is read on every lap end, and building the key each time made garbage.
+    private string[]? _keys;
+
+    private string Key(UpgradeType type)
+    {
+        var index = (int)type;
+        if ((uint)index >= 3)
+        {
+            return sceneID.ToString(CultureInfo.InvariantCulture) + "_" + type;
+        }
+        _keys ??= new[] { UpgradeType.Ticket, UpgradeType.Speed, UpgradeType.Cars }
+            .Select(t => sceneID.ToString(CultureInfo.InvariantCulture) + "_" + t).ToArray();
+        return _keys[index];
+    }
 
     /// <summary>
     /// The stored level, read within this upgrade's own range: a damaged huge value would pay
@@ -27,42 +40,48 @@ public class UpgradeInfo
     /// <summary>The effective value as text: coins per lap, seconds per lap, or cars. Ornaments add levels.</summary>
     public string GetValue(UpgradeType type)
     {
-        var level = GetLv(type);
-        switch (type)
-        {
-            case UpgradeType.Ticket:
-                level += ModelPorts.Ornaments.GetOrnTypeLv(sceneID, OrnUpgrade.Ticket);
-                break;
-            case UpgradeType.Speed:
-                level += ModelPorts.Ornaments.GetOrnTypeLv(sceneID, OrnUpgrade.Speed);
-                break;
-            case UpgradeType.Cars:
-                break;
-            default:
-                return "0";
-        }
-        return GetCount(type, level);
+        var level = EffectiveLevel(type);
+        return level < 0 ? "0" : GetCount(type, level);
     }
 
-    /// <summary>The value at a given level, as text.</summary>
-    public string GetCount(UpgradeType type, int level)
+    /// <summary>The level the value is counted at: the bought level plus the ornaments' levels; -1 for no upgrade.</summary>
+    private int EffectiveLevel(UpgradeType type) => type switch
     {
-        switch (type)
-        {
-            case UpgradeType.Cars:
-                return level.ToString(CultureInfo.InvariantCulture);
-            case UpgradeType.Speed:
-                return (15f - 0.5f * (level - 1)).ToString(CultureInfo.InvariantCulture);
-            case UpgradeType.Ticket:
-            {
-                float ticket = UpgradeMgr.Instance.CountTicket(GetBaseValue(UpgradeType.Ticket), level);
-                var prestige = JsonMgr.Instance.jsonInfo.prestige_enabled ? ModelPorts.Prestige.GetMultiplier(sceneID) : 1f;
-                var gold = ModelPorts.AdvertBonuses.gold_Multiple;
-                return ((long)(prestige * (gold * ticket))).ToString(CultureInfo.InvariantCulture);
-            }
-            default:
-                return string.Empty;
-        }
+        UpgradeType.Ticket => GetLv(type) + ModelPorts.Ornaments.GetOrnTypeLv(sceneID, OrnUpgrade.Ticket),
+        UpgradeType.Speed => GetLv(type) + ModelPorts.Ornaments.GetOrnTypeLv(sceneID, OrnUpgrade.Speed),
+        UpgradeType.Cars => GetLv(type),
+        _ => -1,
+    };
+
+    /// <summary>The value at a given level, as text.</summary>
+    public string GetCount(UpgradeType type, int level) => type switch
+    {
+        UpgradeType.Cars => level.ToString(CultureInfo.InvariantCulture),
+        UpgradeType.Speed => SpeedAt(level).ToString(CultureInfo.InvariantCulture),
+        UpgradeType.Ticket => TicketAt(level).ToString(CultureInfo.InvariantCulture),
+        _ => string.Empty,
+    };
+
+    // The numbers behind the texts, for the lap, which needs them on every lap end: the same
+    // values the texts show, without formatting and parsing them back.
+
+    /// <summary>Coins per lap now (the value <see cref="GetValue"/> shows for the ticket).</summary>
+    public long TicketNow() => TicketAt(EffectiveLevel(UpgradeType.Ticket));
+
+    /// <summary>Seconds per lap now, before the shortest-lap limit.</summary>
+    public float SpeedNow() => SpeedAt(EffectiveLevel(UpgradeType.Speed));
+
+    /// <summary>Cars now.</summary>
+    public int CarsNow() => GetLv(UpgradeType.Cars);
+
+    private static float SpeedAt(int level) => 15f - 0.5f * (level - 1);
+
+    private long TicketAt(int level)
+    {
+        float ticket = UpgradeMgr.Instance.CountTicket(GetBaseValue(UpgradeType.Ticket), level);
+        var prestige = JsonMgr.Instance.jsonInfo.prestige_enabled ? ModelPorts.Prestige.GetMultiplier(sceneID) : 1f;
+        var gold = ModelPorts.AdvertBonuses.gold_Multiple;
+        return (long)(prestige * (gold * ticket));
     }
 
     /// <summary>The price of the next level (ornament levels do not count).</summary>

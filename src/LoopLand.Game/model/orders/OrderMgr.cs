@@ -205,8 +205,10 @@ public class OrderMgr : Singleton<OrderMgr>
     public static string GetTargetDesc(OrderTarget target) => target switch
     {
         OrderTarget.Carts => "Rollercoaster passed {0} time the entrance",
-        OrderTarget.Gift => "Collect\u00A0{0}\u00A0time from\u00A0the\u00A0ice\u00A0cream",
-        OrderTarget.Coin => "Collect\u00A0{0}\u00A0amount\u00A0of\u00A0money",
+        // Plain spaces: these are the keys of the language table, and the game's fonts have no
+        // no-break space (the description box fits the text by size, it never needs one).
+        OrderTarget.Gift => "Collect {0} time from the ice cream",
+        OrderTarget.Coin => "Collect {0} amount of money",
         _ => string.Empty,
     };
 

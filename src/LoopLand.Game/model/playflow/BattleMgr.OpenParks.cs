@@ -17,6 +17,15 @@ public partial class BattleMgr
     }
 
     /// <summary>The prestige window of one park, opened through the window's own opener with that park.</summary>
-    public void OpenPrestigeWindow(int park) =>
-        NotThereYet(JsonMgr.Instance.jsonInfo.prestige_design != 1 ? "PrestigeWindow" : "PrestigeWindowOld", "park " + park);
+    public void OpenPrestigeWindow(int park)
+    {
+        if (JsonMgr.Instance.jsonInfo.prestige_design != 1)
+        {
+            PrestigeWindow.OpenWindow(park);
+        }
+        else
+        {
+            PrestigeWindowOld.OpenWindow(park);
+        }
+    }
 }

@@ -9,6 +9,7 @@ namespace LoopLand.Game;
 /// a frame, and logs how long the park took to be completed. Once the park is complete it buys
 /// the next park when its price is covered and plays on there, so a long run times every park.
 /// </summary>
+[TemplateComponent]
 public class TestProxy : Component
 {
     public float time;

@@ -28,9 +28,9 @@ public static class ModelPorts
 
     public static IBonusTimers BonusTimers { get; set; } = new BonusTimersPort();
 
-    public static ISkinChoice Skins { get; set; } = new NeutralSkinChoice();
+    public static ISkinChoice Skins { get; set; } = new SkinMgrChoice();
 
-    public static IOrnamentGrades OrnamentGrades { get; set; } = new NeutralOrnamentGrades();
+    public static IOrnamentGrades OrnamentGrades { get; set; } = new OrnamentMgrEffects();
 
     /// <summary>Whether the park's saboteur is damaging the track now (its state is Destory).</summary>
     public static Func<int, bool> SaboteurDestroying { get; set; } = static _ => false;
@@ -67,6 +67,8 @@ public static class ModelPorts
         SaboteurStep = new SaboteurStepPort();
         Prestige = new PrestigeMgrEffects();
         Ornaments = new OrnamentMgrEffects();
+        OrnamentGrades = new OrnamentMgrEffects();
+        Skins = new SkinMgrChoice();
         OrderStep = new OrderStepPort();
     }
 

@@ -1,7 +1,7 @@
 namespace LoopLand.Game;
 
-/// <summary>The park model's view of the ornaments, read from the live <see cref="OrnamentMgr"/>.</summary>
-public sealed class OrnamentMgrEffects : IOrnamentEffects
+/// <summary>The park model's and the park drawing's view of the ornaments, read from the live <see cref="OrnamentMgr"/>.</summary>
+public sealed class OrnamentMgrEffects : IOrnamentEffects, IOrnamentGrades
 {
     public void SetList(SceneInfo info) => OrnamentMgr.Instance.SetList(info);
 
@@ -12,4 +12,16 @@ public sealed class OrnamentMgrEffects : IOrnamentEffects
     public bool AllMax(int park) => OrnamentMgr.Instance.AllMax(park);
 
     public int? GetOrnTypeGrade(int park, OrnType type) => OrnamentMgr.Instance.GetInfo(park, type)?.Grade;
+
+    public int GetGrade(int park, string ornamentName)
+    {
+        foreach (var info in OrnamentMgr.Instance.GetList(park) ?? new List<OrnamentInfo>())
+        {
+            if (info.refOrnament.OrnamentName == ornamentName)
+            {
+                return info.Grade;
+            }
+        }
+        return 0;
+    }
 }

@@ -10,6 +10,7 @@ namespace LoopLand.Game;
 /// when it is closed, as a phone does when an advert takes the screen; the closed report goes
 /// out only after the resume, so the game never sees a closed video while it still thinks it is away.
 /// </summary>
+[TemplateComponent]
 public sealed class SimulatedAdScreen : Component
 {
     public const string TemplatePath = "Prefab/ads/SimulatedAdScreen";

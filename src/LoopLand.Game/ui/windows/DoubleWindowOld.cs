@@ -1,6 +1,8 @@
+using LoopLand.Engine;
 namespace LoopLand.Game;
 
 /// <summary>The legacy twin of the double-income offer, which no opener reaches: its contents appear once it has popped in.</summary>
+[TemplateComponent]
 public class DoubleWindowOld : DoubleWindowBase<DoubleWindowOld>
 {
     public override void OnPreOpen()

@@ -1,6 +1,8 @@
+using LoopLand.Engine;
 namespace LoopLand.Game;
 
 /// <summary>The bonus offer of the reworked set: shown as filled, icons from one atlas.</summary>
+[TemplateComponent]
 public class FlyRewardWindow : FlyRewardWindowBase<FlyRewardWindow>
 {
     protected override string Root => "imgBG/";

@@ -3,6 +3,7 @@ using LoopLand.Engine;
 namespace LoopLand.Game;
 
 /// <summary>The bonus offer of the legacy set: its contents appear once the pop-in has run.</summary>
+[TemplateComponent]
 public class FlyRewardWindowOld : FlyRewardWindowBase<FlyRewardWindowOld>
 {
     public Image? imgRotate;

@@ -1,6 +1,8 @@
+using LoopLand.Engine;
 namespace LoopLand.Game;
 
 /// <summary>The gem offer of the reworked set: shown as filled, the finger set before it shows.</summary>
+[TemplateComponent]
 public class GemWindow : GemWindowBase<GemWindow>
 {
     protected override string Root => "imgBG/";

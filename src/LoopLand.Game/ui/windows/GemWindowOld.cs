@@ -3,6 +3,7 @@ using LoopLand.Engine;
 namespace LoopLand.Game;
 
 /// <summary>The gem offer of the legacy set: amount, buttons and pictures appear once it has popped in.</summary>
+[TemplateComponent]
 public class GemWindowOld : GemWindowBase<GemWindowOld>
 {
     public Text? txtTitle;

@@ -46,6 +46,38 @@ public class MovePointTests
     }
 
     [Fact]
+    public void Moving_cars_and_their_lap_ends_make_no_garbage_on_the_bus()
+    {
+        // Not recorded: the recorder's copies would be the only garbage.
+        using var game = new ParkGame(seed: Park1(cars: 5, speed: 20), record: false);
+        var moves = 0;
+        var laps = 0;
+        var paying = 0;
+        BroadcastCallBack onMove = _ => moves++;
+        BroadcastCallBack onLap = _ => laps++;
+        BroadcastCallBack onIncome = _ => paying++;
+        Send.RegisterMsg(SendType.TrainMove, onMove);
+        Send.RegisterMsg(SendType.CompleteRound, onLap);
+        Send.RegisterMsg(SendType.GetIncome, onIncome);
+        // Warm up past the first lap ends, so every path below has run once.
+        game.Slate.Step(20);
+        (moves, laps, paying) = (0, 0, 0);
+
+        // 5.5 s laps: 300 steps of 0.02 s hold a lap end of every car.
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        ParkGame.FixedSteps(300);
+        var garbage = GC.GetAllocatedBytesForCurrentThread() - before;
+        Send.UnregisterMsg(SendType.TrainMove, onMove);
+        Send.UnregisterMsg(SendType.CompleteRound, onLap);
+        Send.UnregisterMsg(SendType.GetIncome, onIncome);
+
+        Assert.True(moves > 1000 && laps >= 5, $"{moves} moves and {laps} laps reported");
+        // The purse is stored as decimal text: a short string or two per paying lap, nothing per
+        // step (a payload per car and step was 64 B, 96 KB here).
+        Assert.True(garbage <= paying * 96, $"{garbage} B allocated for {laps} laps, {paying} paying");
+    }
+
+    [Fact]
     public void An_empty_lap_counts_for_the_orders_but_pays_nothing()
     {
         using var game = new ParkGame(seed: Park1());

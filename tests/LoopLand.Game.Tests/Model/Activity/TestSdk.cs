@@ -22,4 +22,10 @@ internal sealed class TestSdk : ISdkFacade
     public void ShowUpgrade()
     {
     }
+
+    /// <summary>The callbacks of the video request shown last, for the test to finish or cancel.</summary>
+    public (AdRewardType Type, Action? Done, Action? Cancel)? Video { get; private set; }
+
+    public void ShowReward(AdRewardType type, Action? doneCallBack, Action? cancelCallBack, Action? closedCallBack = null) =>
+        Video = (type, doneCallBack, cancelCallBack);
 }

@@ -120,4 +120,18 @@ public class CurrencyTests
         Assert.Equal("90", game.Store.GetString("GemCount", ""));
         Assert.Equal(90L, (long)game.Messages(SendType.GemChange).Last()[0]);
     }
+
+    [Theory]
+    [InlineData(0L)]
+    [InlineData(9L)]
+    [InlineData(10L)]
+    [InlineData(-1L)]
+    [InlineData(-10L)]
+    [InlineData(999_999_999_999_999L)]
+    [InlineData(long.MaxValue)]
+    [InlineData(long.MinValue)]
+    public void The_purse_length_check_counts_the_characters_the_stored_text_has(long amount)
+    {
+        Assert.Equal(GoldInfo.ToText(amount).Length, CurrencyMgr.TextLength(amount));
+    }
 }

@@ -1,6 +1,8 @@
+using LoopLand.Engine;
 namespace LoopLand.Game;
 
 /// <summary>The reworked level-up reward popup: x3 by video, or once by its close button.</summary>
+[TemplateComponent]
 public class LevelUpWindow : RewardPopupWindow<LevelUpWindow>
 {
     public override AdRewardType CurType => AdRewardType.LevelUp;

@@ -3,6 +3,7 @@ using LoopLand.Engine;
 namespace LoopLand.Game;
 
 /// <summary>The reworked popup of the offline earnings and the popcorn cash: x3 by video, or once by its close button.</summary>
+[TemplateComponent]
 public class OffLineWindow : RewardPopupWindow<OffLineWindow>
 {
     public AdRewardType rewardType = AdRewardType.Offline;

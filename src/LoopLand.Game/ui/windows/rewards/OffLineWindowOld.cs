@@ -8,6 +8,7 @@ namespace LoopLand.Game;
 /// level-up reward ("LEVEL UP !") and the popcorn cash ("CASH!"), told apart by
 /// <see cref="rewardType"/>; x3 by video, or the amount once.
 /// </summary>
+[TemplateComponent]
 public class OffLineWindowOld : RewardPopupWindow<OffLineWindowOld>
 {
     public static readonly Color UsableTint = new(1f, 0x7E / 255f, 1f, 1f);
@@ -18,6 +19,9 @@ public class OffLineWindowOld : RewardPopupWindow<OffLineWindowOld>
     public AdRewardType rewardType = AdRewardType.Offline;
 
     private float _spin;
+
+    // The pill behind the amount comes and goes with it.
+    private SceneObject? _amountBG;
 
     public override AdRewardType CurType => rewardType;
 
@@ -45,6 +49,7 @@ public class OffLineWindowOld : RewardPopupWindow<OffLineWindowOld>
         imgIcon = Util.GetChildControl<Image>(this, "imgIcon");
         imgCoin = Util.GetChildControl<Image>(this, "txtCoin/imgCoin");
         buttons = Transform.Find("btnPay");
+        _amountBG = Transform.Find("amountBG");
         base.InitCtrl();
     }
 
@@ -53,6 +58,7 @@ public class OffLineWindowOld : RewardPopupWindow<OffLineWindowOld>
         base.OnPreOpen();
         btnCollect?.GameObject.SetActive(false);
         txtCoin?.GameObject.SetActive(false);
+        _amountBG?.SetActive(false);
         buttons?.SetActive(false);
         imgRotate?.GameObject.SetActive(false);
         imgIcon?.GameObject.SetActive(false);
@@ -69,6 +75,7 @@ public class OffLineWindowOld : RewardPopupWindow<OffLineWindowOld>
             base.OnOpen();
         }
         txtCoin?.GameObject.SetActive(true);
+        _amountBG?.SetActive(true);
         buttons?.SetActive(true);
         imgRotate?.GameObject.SetActive(true);
         imgIcon?.GameObject.SetActive(true);

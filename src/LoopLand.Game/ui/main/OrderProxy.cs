@@ -1,0 +1,214 @@
+using System.Globalization;
+using LoopLand.Engine;
+
+namespace LoopLand.Game;
+
+/// <summary>
+/// The order badge on the main screen: slides down while an order runs and shows the goal that
+/// matters most here (icon, park, progress, time left), or the done or expired state; a tap asks
+/// the orders to open the fitting window.
+/// </summary>
+[TemplateComponent]
+public class OrderProxy : Component
+{
+    public const float SHOW_POS = 80f;
+    public const float HIDE_POS = 250f;
+    public const float MOVE_TIME = 0.35f;
+
+    public Button? btnOrder;
+    public RectTransform? rt;
+    public Text? txtTime;
+    public Text? txtCount;
+    public Image? imgIcon;
+    public Image? imgWorld;
+    public Image? imgFill;
+    public SceneObject? doingGO;
+    public SceneObject? doneGO;
+    public SceneObject? outTimeGO;
+    public Tween? moveTW;
+    public OrderTaskInfo? curTaskInfo;
+
+    private bool _listening;
+
+    /// <summary>The badge is down in view (its button reacts) or on its way down.</summary>
+    public bool Shown => btnOrder != null && (btnOrder.Interactable || moveTW is { IsActive: true });
+
+    public void Init()
+    {
+        btnOrder = GetComponent<Button>();
+        rt = GetComponent<RectTransform>();
+        txtTime = Util.GetChildControl<Text>(GameObject, "orderBG/txtTime");
+        txtCount = Util.GetChildControl<Text>(GameObject, "orderBG/txtProgress");
+        imgIcon = Util.GetChildControl<Image>(GameObject, "orderBG/icon");
+        imgWorld = Util.GetChildControl<Image>(GameObject, "orderBG/imgWorld");
+        imgFill = Util.GetChildControl<Image>(GameObject, "orderBG/imgFill");
+        doingGO = GameObject.Find("orderBG");
+        doneGO = GameObject.Find("getReward");
+        outTimeGO = GameObject.Find("addTime");
+        SetY(HIDE_POS);
+        if (btnOrder != null)
+        {
+            btnOrder.Interactable = false;
+        }
+    }
+
+    public void OnOpen()
+    {
+        Refresh();
+        if (_listening)
+        {
+            return;
+        }
+        _listening = true;
+        btnOrder?.OnClick.AddListener(OnBtnOrderClick);
+        Send.RegisterMsg(SendType.RefreshOrder, OnRefresh);
+        Send.RegisterMsg(SendType.OrderTaskDone, OnRefresh);
+        Send.RegisterMsg(SendType.OrderTimeChange, OnOrderTimeChange);
+        Send.RegisterMsg(SendType.OrderTaskCountChange, OnOrderTaskCountChange);
+    }
+
+    public void OnClose()
+    {
+        if (!_listening)
+        {
+            return;
+        }
+        _listening = false;
+        btnOrder?.OnClick.RemoveListener(OnBtnOrderClick);
+        Send.UnregisterMsg(SendType.RefreshOrder, OnRefresh);
+        Send.UnregisterMsg(SendType.OrderTaskDone, OnRefresh);
+        Send.UnregisterMsg(SendType.OrderTimeChange, OnOrderTimeChange);
+        Send.UnregisterMsg(SendType.OrderTaskCountChange, OnOrderTaskCountChange);
+    }
+
+    public override void OnDestroy() => OnClose();
+
+    public void Refresh()
+    {
+        switch (OrderMgr.Instance.CurOrderShowInfo.CurOrderState)
+        {
+            case OrderState.None:
+                HideOrder();
+                break;
+            case OrderState.Doing:
+                ShowOrder();
+                ShowState(doing: true, done: false, outTime: false);
+                SetData();
+                break;
+            case OrderState.Done:
+                ShowOrder();
+                ShowState(doing: false, done: true, outTime: false);
+                break;
+            case OrderState.OutTime:
+                ShowOrder();
+                ShowState(doing: false, done: false, outTime: true);
+                break;
+        }
+    }
+
+    /// <summary>Slides the badge down; a badge that is down or already sliding stays as it is.</summary>
+    public void ShowOrder()
+    {
+        if (btnOrder == null || btnOrder.Interactable || moveTW is { IsActive: true })
+        {
+            return;
+        }
+        SetY(HIDE_POS);
+        moveTW = Tweens.To(() => rt?.AnchoredPosition.Y ?? HIDE_POS, SetY, SHOW_POS, MOVE_TIME, this)
+            .OnComplete(() =>
+            {
+                moveTW = null;
+                if (btnOrder != null)
+                {
+                    btnOrder.Interactable = true;
+                }
+            });
+    }
+
+    /// <summary>Puts the badge back up at once, stopping a slide that is still under way.</summary>
+    public void HideOrder()
+    {
+        if (btnOrder == null || !Shown)
+        {
+            return;
+        }
+        moveTW?.Kill();
+        moveTW = null;
+        btnOrder.Interactable = false;
+        SetY(HIDE_POS);
+    }
+
+    public void SetData()
+    {
+        curTaskInfo = OrderMgr.Instance.CurOrderInfo.GetTipTaskInfo(SceneMgr.Instance.CurSceneID);
+        if (curTaskInfo == null)
+        {
+            Log.Error("task info is null!");
+            return;
+        }
+        ShowProgress();
+        ToolMgr.Instance.SetSprite(imgIcon, OrderMgr.GetTargetIconStr(curTaskInfo.target, curTaskInfo.WorldID), "NewUI");
+        WindowParts.SetParkPicture(imgWorld, curTaskInfo.WorldID);
+        if (txtTime != null)
+        {
+            txtTime.Value = "Time left: " + ToolMgr.Instance.Format3LengthTime(Math.Max(0f, OrderMgr.Instance.OrderTime));
+        }
+    }
+
+    private void ShowProgress()
+    {
+        if (curTaskInfo == null)
+        {
+            return;
+        }
+        var p = UiMath.Fill(curTaskInfo.m_taskCount, curTaskInfo.m_targetCount);
+        if (txtCount != null)
+        {
+            txtCount.Value = MathF.Round(p * 100f).ToString("0", CultureInfo.InvariantCulture) + "%";
+        }
+        if (imgFill != null)
+        {
+            imgFill.FillAmount = p;
+        }
+    }
+
+    private void ShowState(bool doing, bool done, bool outTime)
+    {
+        WindowParts.Show(doingGO, doing);
+        WindowParts.Show(doneGO, done);
+        WindowParts.Show(outTimeGO, outTime);
+    }
+
+    private void SetY(float y)
+    {
+        if (rt != null)
+        {
+            rt.AnchoredPosition = new System.Numerics.Vector2(rt.AnchoredPosition.X, y);
+        }
+    }
+
+    private void OnRefresh(object[] args) => Refresh();
+
+    private void OnOrderTimeChange(object[] args)
+    {
+        var seconds = args.Length > 0 && args[0] is float s ? s : 0f;
+        if (txtTime != null)
+        {
+            txtTime.Value = ToolMgr.Instance.Format3LengthTime(Math.Max(0f, seconds));
+        }
+    }
+
+    private void OnOrderTaskCountChange(object[] args)
+    {
+        if (args.Length > 0 && ReferenceEquals(args[0], curTaskInfo))
+        {
+            ShowProgress();
+        }
+    }
+
+    private void OnBtnOrderClick()
+    {
+        SoundMgr.Instance.PlaySound("click");
+        Send.SendMsg(SendType.BtnOrderClick);
+    }
+}

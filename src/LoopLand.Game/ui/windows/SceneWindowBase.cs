@@ -1,0 +1,52 @@
+namespace LoopLand.Game;
+
+/// <summary>The park list of either set: one row per park of the scene table, in table order.</summary>
+public abstract class SceneWindowBase<T> : ListWindow<T> where T : SceneWindowBase<T>
+{
+    public readonly List<SceneRow> sceneViews = new();
+
+    protected override string RowName => "scene";
+
+    protected abstract SceneRow CreateRow(Engine.SceneObject go);
+
+    public override void InitMsg()
+    {
+        base.InitMsg();
+        Send.RegisterMsg(SendType.GoldChange, RefrshMsg);
+        Send.RegisterMsg(SendType.RoadUnlock, RefrshMsg);
+    }
+
+    public override void ClearMsg()
+    {
+        base.ClearMsg();
+        Send.UnregisterMsg(SendType.GoldChange, RefrshMsg);
+        Send.UnregisterMsg(SendType.RoadUnlock, RefrshMsg);
+    }
+
+    private void RefrshMsg(object[] args) => RefreshList();
+
+    public override void RefreshList()
+    {
+        var parks = SceneMgr.Instance.infoList;
+        for (var j = 0; j < parks.Count; j++)
+        {
+            if (j >= sceneViews.Count)
+            {
+                var go = CopyRow(j);
+                if (go == null)
+                {
+                    return;
+                }
+                sceneViews.Add(CreateRow(go));
+            }
+            sceneViews[j].SetData(parks[j]);
+        }
+        for (var j = parks.Count; j < sceneViews.Count; j++)
+        {
+            sceneViews[j].ClearData();
+        }
+    }
+
+    /// <summary>A row's go-to button: the list closes after switching park.</summary>
+    public void CloseSelf() => WindowMgr.Instance.CloseWindow(WindowName);
+}

@@ -1,0 +1,15 @@
+using LoopLand.Engine;
+namespace LoopLand.Game;
+
+/// <summary>The reworked skin shop: the level gate is shown before the window opens.</summary>
+[TemplateComponent]
+public class SkinWindow : SkinWindowBase<SkinWindow>
+{
+    protected override string Root => "imgBG/";
+
+    public override void OnPreOpen()
+    {
+        base.OnPreOpen();
+        RefreshLock();
+    }
+}

@@ -1,0 +1,18 @@
+using LoopLand.Engine;
+namespace LoopLand.Game;
+
+/// <summary>The legacy skin shop (the default set): the level gate is shown once the window has opened.</summary>
+[TemplateComponent]
+public class SkinWindowOld : SkinWindowBase<SkinWindowOld>
+{
+    protected override string Root => string.Empty;
+
+    public override void OnPreOpen()
+    {
+        base.OnPreOpen();
+        ViewTools.Show(trScroll, false);
+        ViewTools.Show(imgLock, false);
+    }
+
+    public override void OnOpen() => RefreshLock();
+}

@@ -1,0 +1,9 @@
+using LoopLand.Engine;
+namespace LoopLand.Game;
+
+/// <summary>The expired order of the legacy window set.</summary>
+[TemplateComponent]
+public class OrderOutTimeWindowOld : OrderOutTimeWindowBase<OrderOutTimeWindowOld>
+{
+    protected override bool Legacy => true;
+}

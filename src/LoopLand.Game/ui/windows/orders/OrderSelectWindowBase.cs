@@ -1,0 +1,151 @@
+using LoopLand.Engine;
+
+namespace LoopLand.Game;
+
+/// <summary>
+/// The order choice: the offered orders as cards, each started by its button, and a rewarded video
+/// for fresh offers. Both window sets run this; the legacy one hides the cards and the video
+/// button while it opens.
+/// </summary>
+public abstract class OrderSelectWindowBase<T> : BaseWindowWrapper<T> where T : OrderSelectWindowBase<T>
+{
+    public Button? btnClose;
+    public Button? btnNew;
+    public SceneObject? cardTemplate;
+    public SceneObject? transListParent;
+    public readonly List<OrderSelectItemView> itemProxyList = new();
+    public SceneObject? animBtnNew;
+
+    private PayOnce? _pay;
+    private Action? _close;
+    private Action? _new;
+
+    protected abstract bool Legacy { get; }
+
+    public override void InitCtrl()
+    {
+        btnClose = Util.GetChildControl<Button>(GameObject, "Root/btnClose");
+        btnNew = Util.GetChildControl<Button>(GameObject, "Root/btnNew");
+        animBtnNew = btnNew?.GameObject;
+        transListParent = GameObject.Find("Root/oderRoot");
+        cardTemplate = GameObject.Find("Root/oderRoot/orders");
+        cardTemplate?.SetActive(false);
+        // Close and the video button are one offer: neither works while a video plays.
+        _pay = new PayOnce(RefreshAd, btnNew, btnClose);
+        _close = OnBtnCloseClick;
+        _new = OnBtnNewClick;
+    }
+
+    public override void OnPreOpen()
+    {
+        SetAdState(false);
+        RefreshList();
+        if (Legacy)
+        {
+            WindowParts.Show(transListParent, false);
+            WindowParts.Show(btnNew, false);
+        }
+    }
+
+    public override void OnOpen()
+    {
+        if (Legacy)
+        {
+            WindowParts.Show(transListParent, true);
+            WindowParts.Show(btnNew, true);
+        }
+    }
+
+    public override void InitMsg()
+    {
+        WindowParts.Bind(btnClose, _close!);
+        WindowParts.Bind(btnNew, _new!);
+        Send.RegisterMsg(SendType.RefreshSelectOrder, OnRefreshSelectOrder);
+    }
+
+    public override void ClearMsg()
+    {
+        WindowParts.Unbind(btnClose, _close!);
+        WindowParts.Unbind(btnNew, _new!);
+        Send.UnregisterMsg(SendType.RefreshSelectOrder, OnRefreshSelectOrder);
+    }
+
+    public override void Update()
+    {
+        if (_pay is { Busy: false })
+        {
+            SetAdState(ModelPorts.Sdk.IsRewardAdReady());
+        }
+    }
+
+    public void RefreshList()
+    {
+        var offers = OrderMgr.Instance.OrderShowInfoList;
+        for (var j = 0; j < offers.Count; j++)
+        {
+            if (j >= itemProxyList.Count)
+            {
+                if (cardTemplate == null)
+                {
+                    break;
+                }
+                itemProxyList.Add(new OrderSelectItemView(WindowParts.Copy(cardTemplate, transListParent, j), OnBtnUpgradeClick));
+            }
+            itemProxyList[j].SetData(offers[j]);
+        }
+        for (var j = offers.Count; j < itemProxyList.Count; j++)
+        {
+            itemProxyList[j].ClearData();
+        }
+    }
+
+    private void SetAdState(bool ready) => WindowParts.SetAdState(btnNew, ready);
+
+    private void RefreshAd() => SetAdState(ModelPorts.Sdk.IsRewardAdReady());
+
+    private void OnRefreshSelectOrder(object[] args) => RefreshList();
+
+    private void OnBtnUpgradeClick(OrderSelectItemView card)
+    {
+        var offer = card.orderShowInfo;
+        if (offer == null)
+        {
+            Log.Error("orderShowInfo is null!");
+            return;
+        }
+        // Checked at the tap: the offer must still be on the list and no order may be running.
+        if (_pay is { Busy: true } || !OrderMgr.Instance.IsNewOrder() || !OrderMgr.Instance.OrderShowInfoList.Contains(offer))
+        {
+            SoundMgr.Instance.PlaySound("warning");
+            return;
+        }
+        SoundMgr.Instance.PlaySound("click");
+        Send.SendMsg(SendType.SelectOrder, offer);
+        BattleMgr.Instance.OpenOrderSelectWindow(false);
+    }
+
+    private void OnBtnNewClick()
+    {
+        if (_pay == null || !ModelPorts.Sdk.IsRewardAdReady() || !_pay.Begin())
+        {
+            return;
+        }
+        SoundMgr.Instance.PlaySound("click");
+        ModelPorts.Sdk.ShowReward(AdRewardType.NewOrder, _pay.Pay(Reward), _pay.Cancel(), _pay.Cancel());
+    }
+
+    private void Reward()
+    {
+        Send.SendMsg(SendType.NewOrder);
+        Send.SendMsg(SendType.CheckAD);
+    }
+
+    private void OnBtnCloseClick()
+    {
+        if (_pay is { Busy: true })
+        {
+            return;
+        }
+        BattleMgr.Instance.OpenOrderSelectWindow(false);
+    }
+}

@@ -1,0 +1,110 @@
+using LoopLand.Engine;
+
+namespace LoopLand.Game;
+
+/// <summary>
+/// The running order: reward, time left with its bar and one row per goal. It gives way to the
+/// reward window when the order is done and to the expired window when the time is up.
+/// </summary>
+public abstract class OrderWindowBase<T> : BaseWindowWrapper<T> where T : OrderWindowBase<T>
+{
+    public Image? imgFillTime;
+    public Text? txtTime;
+    public Button? btnClose;
+    public SceneObject? information;
+    public OrderRows? rows;
+
+    private Action? _close;
+
+    protected abstract bool Legacy { get; }
+
+    public List<OrderTaskItemView> itemProxyList => rows?.Rows ?? new List<OrderTaskItemView>();
+
+    public override void InitCtrl()
+    {
+        imgFillTime = Util.GetChildControl<Image>(GameObject, "Root/information/time/imgFillTime");
+        txtTime = Util.GetChildControl<Text>(GameObject, "Root/information/time/txtTime");
+        btnClose = Util.GetChildControl<Button>(GameObject, "Root/btnClose");
+        information = GameObject.Find("Root/information");
+        rows = new OrderRows(GameObject, "Root/information/imgCoin", "Root/information/mission/imgWorld");
+        _close = OnBtnCloseClick;
+    }
+
+    public override void OnPreOpen()
+    {
+        Refresh();
+        if (Legacy)
+        {
+            WindowParts.Show(information, false);
+        }
+    }
+
+    public override void OnOpen()
+    {
+        if (Legacy)
+        {
+            WindowParts.Show(information, true);
+        }
+    }
+
+    public override void InitMsg()
+    {
+        WindowParts.Bind(btnClose, _close!);
+        Send.RegisterMsg(SendType.RefreshOrder, OnRefreshOrder);
+        Send.RegisterMsg(SendType.OrderTimeChange, OnOrderTimeChange);
+        Send.RegisterMsg(SendType.OrderTaskCountChange, OnTaskCountChange);
+    }
+
+    public override void ClearMsg()
+    {
+        WindowParts.Unbind(btnClose, _close!);
+        Send.UnregisterMsg(SendType.RefreshOrder, OnRefreshOrder);
+        Send.UnregisterMsg(SendType.OrderTimeChange, OnOrderTimeChange);
+        Send.UnregisterMsg(SendType.OrderTaskCountChange, OnTaskCountChange);
+    }
+
+    public void Refresh()
+    {
+        var orders = OrderMgr.Instance;
+        rows?.RefreshHeader(orders.CurOrderShowInfo);
+        ShowTime(orders.OrderTime);
+        rows?.RefreshList();
+    }
+
+    private void ShowTime(float seconds)
+    {
+        if (imgFillTime != null)
+        {
+            imgFillTime.FillAmount = OrderMgr.Instance.GetOrderTimeProgress();
+        }
+        Util.SetText(txtTime, "Time left: {0}", ToolMgr.Instance.Format3LengthTime(Math.Max(0f, seconds)));
+    }
+
+    private void OnRefreshOrder(object[] args)
+    {
+        var state = OrderMgr.Instance.CurOrderShowInfo.CurOrderState;
+        if (state == OrderState.Done)
+        {
+            BattleMgr.Instance.OpenOrderWindow(false);
+            BattleMgr.Instance.OpenOrderGetRewardWindow(true);
+            return;
+        }
+        Refresh();
+    }
+
+    private void OnOrderTimeChange(object[] args)
+    {
+        var seconds = args.Length > 0 && args[0] is float s ? s : 0f;
+        var state = args.Length > 1 && args[1] is OrderState st ? st : OrderMgr.Instance.CurOrderShowInfo.CurOrderState;
+        ShowTime(seconds);
+        if (seconds <= 0f && state == OrderState.OutTime)
+        {
+            BattleMgr.Instance.OpenOrderWindow(false);
+            BattleMgr.Instance.OpenOrderOutTimeWindow(true);
+        }
+    }
+
+    private void OnTaskCountChange(object[] args) => rows?.RefreshList();
+
+    private void OnBtnCloseClick() => BattleMgr.Instance.OpenOrderWindow(false);
+}

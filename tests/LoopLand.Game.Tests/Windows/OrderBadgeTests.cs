@@ -1,0 +1,120 @@
+using LoopLand.Engine;
+using LoopLand.Game;
+
+namespace LoopLand.Game.Tests;
+
+public class OrderBadgeTests
+{
+    private static (GameHarness Game, OrderProxy Badge) Start()
+    {
+        var game = new GameHarness(new[] { KeyValuePair.Create("order_enable", "true"), KeyValuePair.Create("order_lvl_unlock", "1") });
+        game.Store.SetInt(OrderMgr.ORDER_TUTORIAL, 0);
+        game.Store.SetInt(BattleMgr.FORCE_TUTORIAL_KEY, 1);
+        game.Store.SetInt(BattleMgr.TUTORIAL_INDEX_KEY, 3);
+        game.StartPlay();
+        // The badge as the main window carries it.
+        var obj = Resources.LoadTemplate("ui/parts/OrderBadge")!.Instantiate(UIRootTwoD.Instance!.normalCanvas);
+        var badge = obj.GetComponent<OrderProxy>()!;
+        badge.Init();
+        badge.OnOpen();
+        return (game, badge);
+    }
+
+    private static float Y(OrderProxy badge) => badge.rt!.AnchoredPosition.Y;
+
+    private static OrderShowInfo Select(int goal, long amount, OrderTarget target = OrderTarget.Carts)
+    {
+        var order = new OrderShowInfo { CurOrderType = OrderType.Low };
+        order.taskKey.Add(1);
+        order.taskValue.Add(amount);
+        order.targets.Add(target);
+        OrderMgr.Instance.OrderShowInfoList[0] = order;
+        Send.SendMsg(SendType.SelectOrder, order);
+        BattleMgr.Instance.OpenOrderWindow(false);
+        return order;
+    }
+
+    [Fact]
+    public void The_badge_slides_down_for_a_running_order_shows_its_goal_and_opens_its_window()
+    {
+        var (game, badge) = Start();
+        using var _ = game;
+        Assert.Equal(OrderProxy.HIDE_POS, Y(badge));
+        Assert.False(badge.btnOrder!.Interactable);
+
+        Select(0, 3);
+        game.Step(0.1);
+        Assert.False(badge.btnOrder.Interactable);
+        game.Step(0.5);
+        Assert.Equal(OrderProxy.SHOW_POS, Y(badge), 1);
+        Assert.True(badge.btnOrder.Interactable);
+        Assert.Equal("0%", badge.txtCount!.Value);
+        Assert.Equal(0f, badge.imgFill!.FillAmount);
+
+        Send.SendMsg(SendType.TryAddOrderCount, OrderTarget.Carts, 1, 2.0);
+        Assert.Equal("67%", badge.txtCount.Value);
+        Assert.Equal(2f / 3f, badge.imgFill.FillAmount, 3);
+        game.Step(1);
+        Assert.StartsWith("01:29:", badge.txtTime!.Value);
+
+        WindowMgr.Instance.CloseWindow("OrderWindowOld");
+        game.Step(1);
+        game.Tap("Launch/NormalCanvas/Order");
+        game.Step(1);
+        Assert.True(game.Shown("OrderWindowOld"));
+    }
+
+    [Fact]
+    public void A_done_order_shows_the_reward_state_without_sliding_again_and_no_order_hides_it_at_once()
+    {
+        var (game, badge) = Start();
+        using var _ = game;
+        Select(0, 3);
+        game.Step(1);
+        Send.SendMsg(SendType.TryAddOrderCount, OrderTarget.Carts, 1, 3.0);
+        Assert.Equal(OrderProxy.SHOW_POS, Y(badge), 1);
+        Assert.False(Tweens.IsTweening(badge));
+        Assert.True(badge.doneGO!.ActiveSelf);
+        Assert.False(badge.doingGO!.ActiveSelf);
+
+        Send.SendMsg(SendType.CollectOrderReward, 1);
+        Assert.Equal(OrderProxy.HIDE_POS, Y(badge));
+        Assert.False(badge.btnOrder!.Interactable);
+    }
+
+    [Fact]
+    public void A_refresh_during_the_slide_stops_it_and_expired_orders_show_their_state()
+    {
+        var (game, badge) = Start();
+        using var _ = game;
+        Select(0, 3);
+        game.Step(0.1);
+        Assert.True(Tweens.IsTweening(badge));
+        OrderMgr.Instance.OrderTime = 0;
+        game.Step(1);
+        Assert.True(badge.outTimeGO!.ActiveSelf);
+        Assert.Equal(OrderProxy.SHOW_POS, Y(badge), 1);
+
+        Send.SendMsg(SendType.CancelOrder);
+        Select(0, 3);
+        game.Step(0.1);
+        Send.SendMsg(SendType.CancelOrder);   // refused while running: the order stays
+        OrderMgr.Instance.ClearOrder();
+        Assert.False(Tweens.IsTweening(badge));
+        Assert.Equal(OrderProxy.HIDE_POS, Y(badge));
+        game.Step(1);
+        Assert.Equal(OrderProxy.HIDE_POS, Y(badge));
+    }
+
+    [Fact]
+    public void A_goal_with_a_target_of_zero_shows_no_progress_instead_of_failing()
+    {
+        var (game, badge) = Start();
+        using var _ = game;
+        Select(0, 3);
+        badge.curTaskInfo!.m_targetCount = 0;
+        Send.SendMsg(SendType.OrderTaskCountChange, badge.curTaskInfo);
+        Assert.Equal("0%", badge.txtCount!.Value);
+        Assert.Equal(0f, badge.imgFill!.FillAmount);
+    }
+}

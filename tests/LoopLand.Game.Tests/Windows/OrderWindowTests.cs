@@ -1,0 +1,157 @@
+using LoopLand.Engine;
+using LoopLand.Game;
+
+namespace LoopLand.Game.Tests;
+
+public class OrderWindowTests
+{
+    private static KeyValuePair<string, string>[] Orders(bool reworked) => new[]
+    {
+        KeyValuePair.Create("order_enable", "true"),
+        KeyValuePair.Create("order_lvl_unlock", "1"),
+        KeyValuePair.Create("ui_rework_enabled", reworked ? "true" : "false"),
+    };
+
+    private static string Suffix(bool reworked) => reworked ? string.Empty : "Old";
+
+    private static GameHarness Start(bool reworked)
+    {
+        var game = new GameHarness(Orders(reworked));
+        game.Store.SetInt(OrderMgr.ORDER_TUTORIAL, 0);
+        game.Store.SetInt(BattleMgr.FORCE_TUTORIAL_KEY, 1);
+        game.Store.SetInt(BattleMgr.TUTORIAL_INDEX_KEY, 3);
+        game.StartPlay();
+        game.Step(1);
+        return game;
+    }
+
+    private static void Open(GameHarness game)
+    {
+        Send.SendMsg(SendType.BtnOrderClick);
+        game.Step(1);
+    }
+
+    private static void FinishGoals()
+    {
+        foreach (var task in OrderMgr.Instance.CurOrderInfo.taskInfoList.ToList())
+        {
+            Send.SendMsg(SendType.TryAddOrderCount, task.target, task.WorldID, task.TargetCount);
+        }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_order_is_chosen_followed_and_collected_through_its_windows(bool reworked)
+    {
+        using var game = Start(reworked);
+        var s = Suffix(reworked);
+        Open(game);
+        Assert.True(game.Shown($"OrderSelectWindow{s}"));
+        Assert.True(game.Shown($"OrderSelectWindow{s}/Root/oderRoot/orders2"));
+        Assert.False(game.Shown($"OrderSelectWindow{s}/Root/oderRoot/orders"));
+        Assert.Equal("01:30:00", game.Text($"OrderSelectWindow{s}/Root/oderRoot/orders0/txtTime"));
+
+        var first = OrderMgr.Instance.OrderShowInfoList[0];
+        game.Tap($"OrderSelectWindow{s}/Root/oderRoot/orders0/btnUpgrade");
+        game.Step(1);
+        Assert.Same(first, OrderMgr.Instance.CurOrderShowInfo);
+        Assert.Equal(OrderState.Doing, first.CurOrderState);
+        Assert.False(game.Shown($"OrderSelectWindow{s}"));
+        Assert.True(game.Shown($"OrderWindow{s}"));
+        Assert.StartsWith("Time left: 01:2", game.Text($"OrderWindow{s}/Root/information/time/txtTime"));
+        Assert.Equal("0/" + ToolMgr.Instance.AcCoin(first.taskValue[0]), game.Text($"OrderWindow{s}/Root/information/mission/order0/count/txtCount"));
+
+        FinishGoals();
+        game.Step(1);
+        Assert.False(game.Shown($"OrderWindow{s}"));
+        Assert.True(game.Shown($"OrderGetRewardWindow{s}"));
+        var reward = (long)OrderMgr.Instance.RewardNum;
+        Assert.Equal("+" + ToolMgr.Instance.AcCoin(reward, 1), game.Text($"OrderGetRewardWindow{s}/Root/img/gold/txtGold"));
+
+        var before = CurrencyMgr.Instance.GetGold(1);
+        var close = reworked ? $"OrderGetRewardWindow{s}/Root/btnClose" : $"OrderGetRewardWindow{s}/btnClose";
+        game.Tap(close);
+        Assert.False(game.TryTap(close, out _) && CurrencyMgr.Instance.GetGold(1) > before + reward);
+        game.Step(1);
+        Assert.Equal(before + reward, CurrencyMgr.Instance.GetGold(1));
+        Assert.Equal(OrderState.None, OrderMgr.Instance.CurOrderShowInfo.CurOrderState);
+        Assert.False(game.Shown($"OrderGetRewardWindow{s}"));
+    }
+
+    [Fact]
+    public void The_video_reward_pays_three_times_once_and_a_video_closed_early_leaves_the_order_collectable()
+    {
+        using var game = Start(reworked: false);
+        Open(game);
+        game.Tap("OrderSelectWindowOld/Root/oderRoot/orders0/btnUpgrade");
+        game.Step(1);
+        FinishGoals();
+        game.Step(1);
+        var reward = (long)OrderMgr.Instance.RewardNum;
+        var before = CurrencyMgr.Instance.GetGold(1);
+        game.StepUntil(() => game.Ads.Ready, 5, "a video");
+
+        game.Tap("OrderGetRewardWindowOld/Root/btnCollect");
+        Assert.True(game.Ads.VideoShowing);
+        Assert.False(OrderGetRewardWindowOld.Instance!.btnClose!.Interactable);
+        game.Ads.CloseVideoEarly();
+        game.Step(3);
+        Assert.Equal(before, CurrencyMgr.Instance.GetGold(1));
+        Assert.Equal(OrderState.Done, OrderMgr.Instance.CurOrderShowInfo.CurOrderState);
+        Assert.True(OrderGetRewardWindowOld.Instance!.btnClose!.Interactable);
+
+        game.StepUntil(() => game.Ads.Ready, 5, "the next video");
+        game.Tap("OrderGetRewardWindowOld/Root/btnCollect");
+        game.Ads.CompleteVideo();
+        game.Step(1);
+        Assert.Equal(before + 3 * reward, CurrencyMgr.Instance.GetGold(1));
+        Assert.False(game.Shown("OrderGetRewardWindowOld"));
+    }
+
+    [Fact]
+    public void An_expired_order_is_extended_by_a_video_or_cancelled_for_fresh_offers()
+    {
+        using var game = Start(reworked: true);
+        Open(game);
+        game.Tap("OrderSelectWindow/Root/oderRoot/orders0/btnUpgrade");
+        game.Step(1);
+        OrderMgr.Instance.OrderTime = 0;
+        game.Step(1);
+        Assert.True(game.Shown("OrderOutTimeWindow"));
+        Assert.False(game.Shown("OrderWindow"));
+
+        game.StepUntil(() => game.Ads.Ready, 5, "a video");
+        game.Tap("OrderOutTimeWindow/Root/btn/btnAddTime");
+        game.Ads.CompleteVideo();
+        game.Step(1);
+        Assert.Equal(OrderState.Doing, OrderMgr.Instance.CurOrderShowInfo.CurOrderState);
+        Assert.InRange(OrderMgr.Instance.OrderTime, 3590f, 3600f);
+        Assert.True(game.Shown("OrderWindow"));
+
+        OrderMgr.Instance.OrderTime = 0;
+        game.Step(1);
+        var old = OrderMgr.Instance.OrderShowInfoList.ToList();
+        game.Tap("OrderOutTimeWindow/Root/btn/btnCancel");
+        game.Step(1);
+        Assert.Equal(OrderState.None, OrderMgr.Instance.CurOrderShowInfo.CurOrderState);
+        Assert.True(game.Shown("OrderSelectWindow"));
+        Assert.DoesNotContain(OrderMgr.Instance.OrderShowInfoList, o => old.Contains(o));
+    }
+
+    [Fact]
+    public void A_single_goal_offer_shows_its_second_slot_empty_and_missing_cards_are_hidden()
+    {
+        using var game = new GameHarness(Orders(false));
+        game.StartPlay();
+        game.Step(1);
+        Assert.True(OrderMgr.Instance.IsTutorial);
+        Open(game);
+        var window = OrderSelectWindowOld.Instance!;
+        var card = Assert.Single(window.itemProxyList);
+        Assert.Equal(2, card.itemProxyList.Count);
+        Assert.Equal("-", card.itemProxyList[1].txtValue!.Value);
+        Assert.True(card.itemProxyList[1].imgEmpty!.GameObject.ActiveSelf);
+        Assert.False(card.itemProxyList[1].imgTask!.GameObject.ActiveSelf);
+    }
+}

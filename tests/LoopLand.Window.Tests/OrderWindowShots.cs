@@ -1,0 +1,59 @@
+using LoopLand.Engine;
+using LoopLand.Game;
+
+namespace LoopLand.Window.Tests;
+
+/// <summary>The order windows drawn in both window sets, for a person to look at.</summary>
+public class OrderWindowShots
+{
+    private static KeyValuePair<string, string>[] Config(bool reworked) => new[]
+    {
+        KeyValuePair.Create("order_enable", "true"),
+        KeyValuePair.Create("order_lvl_unlock", "1"),
+        KeyValuePair.Create("ui_rework_enabled", reworked ? "true" : "false"),
+    };
+
+    private static void Seed(IPreferencesStore s)
+    {
+        GameShot.Played(s);
+        s.SetInt(OrderMgr.ORDER_TUTORIAL, 0);
+    }
+
+    [Theory]
+    [InlineData(false, "select")]
+    [InlineData(true, "select")]
+    [InlineData(false, "running")]
+    [InlineData(true, "running")]
+    [InlineData(false, "reward")]
+    [InlineData(true, "reward")]
+    [InlineData(false, "expired")]
+    [InlineData(true, "expired")]
+    public void Order_windows_are_drawn(bool reworked, string which)
+    {
+        var shot = GameShot.Take($"order-{which}-{(reworked ? "reworked" : "legacy")}.png", Config(reworked), Seed, () =>
+        {
+            if (which != "select")
+            {
+                var offer = OrderMgr.Instance.OrderShowInfoList[0];
+                Send.SendMsg(SendType.SelectOrder, offer);
+                var task = OrderMgr.Instance.CurOrderInfo.taskInfoList[0];
+                Send.SendMsg(SendType.TryAddOrderCount, task.target, task.WorldID, Math.Max(1, task.TargetCount / 3));
+                BattleMgr.Instance.OpenOrderWindow(false);
+            }
+            if (which == "reward")
+            {
+                foreach (var t in OrderMgr.Instance.CurOrderInfo.taskInfoList.ToList())
+                {
+                    Send.SendMsg(SendType.TryAddOrderCount, t.target, t.WorldID, t.TargetCount);
+                }
+            }
+            if (which == "expired")
+            {
+                OrderMgr.Instance.OrderTime = 0;
+            }
+            Send.SendMsg(SendType.BtnOrderClick);
+        });
+        var image = PngImage.Load(shot);
+        Assert.True(image.DistinctColours() > 200);
+    }
+}

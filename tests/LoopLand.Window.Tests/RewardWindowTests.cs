@@ -1,0 +1,272 @@
+using System.Globalization;
+using System.Numerics;
+using LoopLand.Engine;
+using LoopLand.Game;
+using LoopLand.Raylib;
+
+namespace LoopLand.Window.Tests;
+
+/// <summary>
+/// The reward popups and the simulated advert in the real window, in this process: the game is
+/// booted as the executable boots it, a small script plays the player's absence, and the
+/// clicks on the advert come from xdotool like a player's mouse.
+/// </summary>
+public class RewardWindowTests
+{
+    private sealed class ShiftedClock : IClock
+    {
+        public TimeSpan Shift;
+
+        public DateTime UtcNow => DateTime.UtcNow + Shift;
+    }
+
+    /// <summary>Runs steps in order, each once its condition holds.</summary>
+    [TemplateComponent]
+    private sealed class Script : Component
+    {
+        public readonly Queue<(Func<bool> When, Action Act)> Steps = new();
+
+        public override void Update()
+        {
+            while (Steps.Count > 0 && Steps.Peek().When())
+            {
+                Steps.Dequeue().Act();
+            }
+        }
+    }
+
+    private sealed class Run
+    {
+        public readonly ShiftedClock Clock = new();
+        public volatile bool Done;
+        public Vector2? ClickAt;
+        public readonly object Gate = new();
+        public Script Script = null!;
+        public double Now => Time.UnscaledTime;
+
+        public void Then(Func<bool> when, Action act) => Script.Steps.Enqueue((when, act));
+
+        public void Click(SceneObject? obj)
+        {
+            var point = obj == null ? null : UiEventSystem.ScreenPointOf(obj);
+            if (point == null)
+            {
+                throw new InvalidOperationException("nothing to click");
+            }
+            // The game's screen sits in the window between bars; xdotool wants window pixels.
+            var box = Letterbox.Fit(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight(), UiReference.Size);
+            lock (Gate)
+            {
+                ClickAt = point.Value + new Vector2(box.X, box.Y);
+            }
+        }
+    }
+
+    private static int Play(string shot, IEnumerable<KeyValuePair<string, string>> config, Action<Run> script, double limit = 20)
+    {
+        var run = new Run();
+        var host = new DesktopHost(new DesktopRunOptions { QuitAfter = limit, ScreenshotPath = shot, StopRequested = () => run.Done });
+        var clicker = new Thread(() => ClickWhenAsked(run)) { IsBackground = true };
+        clicker.Start();
+        try
+        {
+            return host.Run(() =>
+            {
+                Platform.Clock = run.Clock;
+                var store = new MemoryPreferencesStore();
+                store.SetInt(BattleMgr.FORCE_TUTORIAL_KEY, 1);
+                store.SetInt(BattleMgr.TUTORIAL_INDEX_KEY, 3);
+                Platform.Preferences = store;
+                AttributionService.EventFolder = null;
+                var ads = SimulatedAdSettings.Deterministic;
+                ads.VideoSeconds = 5;
+                AdsHandler.NetworkFactory = () => new SimulatedAdNetwork(ads);
+                SingletonRegistry.ResetAll();
+                GameBoot.Start(config);
+                run.Script = new SceneObject("TestScript").AddComponent<Script>();
+                script(run);
+            }, world => world.BroadcastQuit());
+        }
+        finally
+        {
+            run.Done = true;
+            AdsHandler.NetworkFactory = () => new SimulatedAdNetwork(SimulatedAdSettings.Default);
+            Screenshots.Publish(shot);
+        }
+    }
+
+    private static void ClickWhenAsked(Run run)
+    {
+        string? window = null;
+        while (!run.Done)
+        {
+            Vector2? point;
+            lock (run.Gate)
+            {
+                point = run.ClickAt;
+                run.ClickAt = null;
+            }
+            if (point is { } p)
+            {
+                window ??= Xdo.Run("search", "--onlyvisible", "--pid", Environment.ProcessId.ToString(CultureInfo.InvariantCulture))
+                    .Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
+                Xdo.Run("mousemove", "--window", window, ((int)p.X).ToString(CultureInfo.InvariantCulture), ((int)p.Y).ToString(CultureInfo.InvariantCulture));
+                Thread.Sleep(150);
+                // Held for a few frames, so the game sees the press and the release apart.
+                Xdo.Run("mousedown", "1");
+                Thread.Sleep(120);
+                Xdo.Run("mouseup", "1");
+            }
+            Thread.Sleep(30);
+        }
+    }
+
+    /// <summary>Once play runs and a video is ready: three hours away, then back, as on a phone.</summary>
+    private static void ComeBackAfterThreeHours(Run run)
+    {
+        run.Then(() => GameStateMgr.Instance.curState == GameState.Main && TamberSDKMgr.Instance.IsRewardAdReady(), () =>
+        {
+            World.Current.BroadcastPause(true);
+            run.Clock.Shift += TimeSpan.FromHours(3);
+            World.Current.BroadcastPause(false);
+        });
+    }
+
+    private static KeyValuePair<string, string>[] Set(bool reworked) => new[] { KeyValuePair.Create("ui_rework_enabled", reworked ? "true" : "false") };
+
+    private static bool IsOpen(string window) => WindowMgr.Instance.IsOpen(window);
+
+    [Theory]
+    [InlineData(false, "offline-legacy.png")]
+    [InlineData(true, "offline-reworked.png")]
+    public void The_offline_popup_shows_its_earnings_with_the_video_offer(bool reworked, string file)
+    {
+        Xdo.RequireDisplay();
+        var shot = Screenshots.PathFor(file);
+        File.Delete(shot);
+        var window = reworked ? "OffLineWindow" : "OffLineWindowOld";
+        var opened = false;
+        double openedAt = 0;
+
+        var code = Play(shot, Set(reworked), run =>
+        {
+            ComeBackAfterThreeHours(run);
+            run.Then(() => IsOpen(window), () => { opened = true; openedAt = run.Now; });
+            // Long enough for the open animation and the close button's delayed reveal.
+            run.Then(() => run.Now - openedAt > 2.8, () => run.Done = true);
+        });
+
+        Assert.Equal(0, code);
+        Assert.True(opened, "the offline popup never opened");
+        AssertPicture(shot);
+    }
+
+    [Theory]
+    [InlineData(false, "levelup-legacy.png")]
+    [InlineData(true, "levelup-reworked.png")]
+    public void The_level_up_popup_shows_its_reward_with_the_video_offer(bool reworked, string file)
+    {
+        Xdo.RequireDisplay();
+        var shot = Screenshots.PathFor(file);
+        File.Delete(shot);
+        var window = reworked ? "LevelUpWindow" : "OffLineWindowOld";
+        var opened = false;
+        double openedAt = 0;
+
+        var code = Play(shot, Set(reworked), run =>
+        {
+            run.Then(() => GameStateMgr.Instance.curState == GameState.Main && TamberSDKMgr.Instance.IsRewardAdReady(), () => { });
+            run.Then(() =>
+            {
+                var park = SceneMgr.Instance.CurSceneID;
+                Send.SendMsg(SendType.AddExp, park, 100);
+                return GradeMgr.Instance.CanLvUp(park);
+            }, () => BattleMgr.Instance.OpenLevelWindow());
+            run.Then(() => IsOpen(window), () => { opened = true; openedAt = run.Now; });
+            run.Then(() => run.Now - openedAt > 2.8, () => run.Done = true);
+        });
+
+        Assert.Equal(0, code);
+        Assert.True(opened, "the level-up popup never opened");
+        AssertPicture(shot);
+    }
+
+    [Fact]
+    public void The_simulated_advert_covers_the_game_with_its_label_countdown_and_close_button()
+    {
+        Xdo.RequireDisplay();
+        var shot = Screenshots.PathFor("advert-overlay.png");
+        File.Delete(shot);
+        Vector2 badge = default;
+
+        var code = Play(shot, Set(false), run =>
+        {
+            ComeBackAfterThreeHours(run);
+            run.Then(() => IsOpen("OffLineWindowOld") && OffLineWindowOld.Instance!.btnAD!.IsInteractable(), () => { });
+            run.Then(() => true, () => run.Click(OffLineWindowOld.Instance!.btnAD!.GameObject));
+            run.Then(() => AdsHandler.Instance.Network!.VideoShowing, () =>
+            {
+                badge = UiEventSystem.ScreenPointOf(AdsHandler.Instance.Network!.Screen!.GameObject.Find("SimulatedAdScreen/Video/badge")!)!.Value;
+            });
+            run.Then(() => AdsHandler.Instance.Network!.Screen!.SecondsLeft < 3.5f, () => run.Done = true);
+        });
+
+        Assert.Equal(0, code);
+        var image = PngImage.Load(shot);
+        var box = Letterbox.Fit(image.Width, image.Height, UiReference.Size);
+        var (r, g, b, _) = image[box.X + (int)badge.X, box.Y + (int)badge.Y];
+        // The yellow label across the top says it is a simulated advert.
+        Assert.True(r > 200 && g > 170 && b < 120, $"no yellow label at {badge}: {r},{g},{b}");
+        AssertPicture(shot);
+    }
+
+    [Fact]
+    public void A_click_on_the_adverts_close_button_returns_to_the_game_with_the_offer_still_there()
+    {
+        Xdo.RequireDisplay();
+        var shot = Screenshots.PathFor("advert-closed.png");
+        File.Delete(shot);
+        long goldBefore = -1;
+        long goldAfter = -2;
+        var resumed = false;
+        var videoGone = false;
+        var keysFree = false;
+        var offerOpen = false;
+
+        var code = Play(shot, Set(false), run =>
+        {
+            ComeBackAfterThreeHours(run);
+            run.Then(() => IsOpen("OffLineWindowOld") && OffLineWindowOld.Instance!.btnAD!.IsInteractable(), () =>
+            {
+                goldBefore = CurrencyMgr.Instance.GetInfo(SceneMgr.Instance.CurSceneID)!.Gold;
+                run.Click(OffLineWindowOld.Instance!.btnAD!.GameObject);
+            });
+            run.Then(() => AdsHandler.Instance.Network!.VideoShowing && BattleMgr.Instance.watchAD, () =>
+                run.Click(AdsHandler.Instance.Network!.Screen!.GameObject.Find("SimulatedAdScreen/Video/btnClose")));
+            run.Then(() => !AdsHandler.Instance.Network!.VideoShowing, () => videoGone = true);
+            run.Then(() => !BattleMgr.Instance.watchAD, () => resumed = true);
+            run.Then(() => OffLineWindowOld.Instance!.btnCollect!.IsInteractable() || OffLineWindowOld.Instance.btnAD!.IsInteractable(), () =>
+            {
+                keysFree = !Input.KeysCaptured;
+                offerOpen = IsOpen("OffLineWindowOld");
+                goldAfter = CurrencyMgr.Instance.GetInfo(SceneMgr.Instance.CurSceneID)!.Gold;
+            });
+            run.Then(() => true, () => run.Done = true);
+        });
+
+        Assert.Equal(0, code);
+        Assert.True(videoGone, "the advert never closed");
+        Assert.True(resumed, "the video never ended for the game");
+        Assert.True(keysFree, "the advert kept the keys");
+        Assert.True(offerOpen, "the offer went away");
+        Assert.Equal(goldBefore, goldAfter);
+        AssertPicture(shot);
+    }
+
+    private static void AssertPicture(string shot)
+    {
+        Assert.True(File.Exists(shot), "no screenshot was written");
+        var image = PngImage.Load(shot);
+        Assert.True(image.DistinctColours() > 200, $"the screenshot has only {image.DistinctColours()} colours");
+    }
+}
