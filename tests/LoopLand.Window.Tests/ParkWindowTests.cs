@@ -138,7 +138,7 @@ public class ParkWindowTests
     }
 
     [Fact]
-    public void A_swipe_to_the_left_shows_the_next_park_and_a_click_on_the_station_reaches_its_handler()
+    public void A_swipe_to_the_left_shows_the_next_park_whose_station_takes_a_click()
     {
         Xdo.RequireDisplay();
         using var dir = new TempFolder();
@@ -157,6 +157,19 @@ public class ParkWindowTests
         var ox = (width - probe.Width) / 2;
         var oy = (height - probe.Height) / 2;
 
+        // A slow drag from right to left across the park, well past the switching distance.
+        var y = (height * 0.4).ToString("0", CultureInfo.InvariantCulture);
+        Xdo.Run("mousemove", "--window", window, (width * 0.85).ToString("0", CultureInfo.InvariantCulture), y);
+        Xdo.Run("mousedown", "--window", window, "1");
+        for (var step = 1; step <= 12; step++)
+        {
+            Xdo.Run("mousemove", "--window", window, (width * (0.85 - 0.06 * step)).ToString("0", CultureInfo.InvariantCulture), y);
+            Thread.Sleep(60);
+        }
+        Xdo.Run("mouseup", "--window", window, "1");
+        probe = WaitForProbe(game, log, p => p.Park == 2 && p.Points.ContainsKey("station"));
+
+        // The new park's station takes a tap like the first one's and opens the station window.
         var station = probe.Points["station"];
         Xdo.Run("windowfocus", "--sync", window);
         // Keep clicking until the game reports the tap, so a slow first frame cannot lose it.
@@ -171,24 +184,13 @@ public class ParkWindowTests
         }
         Assert.Contains("tap: Station", ReadLog(log));
 
-        // A slow drag from right to left across the park, well past the switching distance.
-        var y = (height * 0.4).ToString("0", CultureInfo.InvariantCulture);
-        Xdo.Run("mousemove", "--window", window, (width * 0.85).ToString("0", CultureInfo.InvariantCulture), y);
-        Xdo.Run("mousedown", "--window", window, "1");
-        for (var step = 1; step <= 12; step++)
-        {
-            Xdo.Run("mousemove", "--window", window, (width * (0.85 - 0.06 * step)).ToString("0", CultureInfo.InvariantCulture), y);
-            Thread.Sleep(60);
-        }
-        Xdo.Run("mouseup", "--window", window, "1");
-        WaitForProbe(game, log, p => p.Park == 2);
         var code = game.WaitForExit(Limit);
         Screenshots.Publish(shot);
         Assert.True(code == 0, $"exit code {code}\n{game.StdErr}");
 
-        // The candy park's pink sky instead of the meadow's blue one.
+        // The candy park's pink sky instead of the meadow's blue one (dimmed under the station window it opened).
         var image = PngImage.Load(shot);
-        Assert.True(Count(image, image.Width / 2, image.Height / 40, 8, (r, g, b) => r > b + 20) > 200, "the picture does not show the next park");
+        Assert.True(Count(image, image.Width / 2, image.Height / 40, 8, (r, g, b) => r > b + 8 && r > g + 8) > 200, "the picture does not show the next park");
         Assert.DoesNotContain("Exception", ReadLog(log));
     }
 }

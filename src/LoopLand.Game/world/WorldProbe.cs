@@ -9,6 +9,7 @@ namespace LoopLand.Game;
 /// queueing visitor, a point of the track and a point of bare ground appear on the game's
 /// screen, so scripts and window tests can check a screenshot against the world.
 /// </summary>
+[TemplateComponent]
 public class WorldProbe : Component
 {
     public float interval = 2f;
