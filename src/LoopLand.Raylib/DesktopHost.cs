@@ -42,12 +42,21 @@ public sealed class DesktopHost
             return 1;
         }
         RaylibLog.Attach();
-        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        // Smooth edges cost about two thirds of a frame on a software GL, where the game would
+        // stutter; there it is off unless asked for.
+        var msaa = _options.Msaa ?? !SoftwareGl.Expected();
+        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | (msaa ? ConfigFlags.Msaa4xHint : 0));
         InitWindow(DefaultWidth, DefaultHeight, _options.Title);
         if (!IsWindowReady())
         {
             Log.Error("the window could not be opened (is a display available?)");
             return 1;
+        }
+        var renderer = SoftwareGl.RendererName();
+        Log.Info($"GL renderer: {renderer}; multisampling {(msaa ? "on" : "off")}{(_options.Msaa == null ? "" : " (forced)")}");
+        if (msaa && _options.Msaa == null && SoftwareGl.IsSoftwareName(renderer))
+        {
+            Log.Warning("the GL draws in software but multisampling is on; start with --msaa off if the game stutters");
         }
         try
         {

@@ -26,6 +26,9 @@ public sealed class DesktopRunOptions
     /// <summary>Runs on the frame the screenshot is taken, before it is saved (the game logs what is where).</summary>
     public Action? BeforeScreenshot { get; init; }
 
+    /// <summary>4x multisampling: true or false forces it, null turns it on only for a hardware GL.</summary>
+    public bool? Msaa { get; init; }
+
     /// <summary>Polled every frame; true ends the run through the quit path (a signal from outside).</summary>
     public Func<bool>? StopRequested { get; init; }
 }

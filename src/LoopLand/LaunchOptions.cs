@@ -19,6 +19,8 @@ public sealed class LaunchOptions
           --log FILE              write the log here (default: LoopLand.log in the save folder)
           --frame-stats FILE      window mode: write each frame's update, draw and frame time
                                   to FILE and log their percentiles at quit
+          --msaa on|off|auto      window mode: smooth edges (auto: on unless the GL draws
+                                  in software)
           --config NAME=VALUE     override a remote-configuration value (repeatable)
           --dev                   enable developer shortcuts and the developer windows
           --bot                   the balancing bot plays by itself and logs park completion
@@ -43,6 +45,9 @@ public sealed class LaunchOptions
     public string? LogFile { get; private set; }
 
     public string? FrameStats { get; private set; }
+
+    /// <summary>4x multisampling forced on or off; null (auto) turns it on only for a hardware GL.</summary>
+    public bool? Msaa { get; private set; }
 
     public IReadOnlyList<KeyValuePair<string, string>> Config => _config;
 
@@ -122,6 +127,23 @@ public sealed class LaunchOptions
                         return null;
                     }
                     break;
+                case "--msaa":
+                {
+                    var value = Value();
+                    o.Msaa = value switch
+                    {
+                        "on" => true,
+                        "off" => false,
+                        "auto" => null,
+                        _ => o.Msaa,
+                    };
+                    if (value is not ("on" or "off" or "auto"))
+                    {
+                        error = "--msaa needs on, off or auto";
+                        return null;
+                    }
+                    break;
+                }
                 case "--frame-stats":
                     o.FrameStats = Value();
                     if (string.IsNullOrWhiteSpace(o.FrameStats))

@@ -15,6 +15,7 @@ public static class WindowRun
             FrameStatsPath = options.FrameStats,
             // With --dev the screenshot's log names where the park's objects appear in it.
             BeforeScreenshot = options.Developer ? () => LoopLand.Engine.Log.Info(WorldProbe.Describe()) : null,
+            Msaa = options.Msaa,
             StopRequested = () => stop.Requested,
             ReferenceSize = GameDisplay.ReferenceSize,
             FallbackFonts = GameDisplay.FallbackFonts,

@@ -13,6 +13,7 @@ public class LaunchOptionsTests
     [InlineData(new[] { "--config", "=1" }, "NAME=VALUE")]
     [InlineData(new[] { "--save-dir" }, "--save-dir")]
     [InlineData(new[] { "--headless=yes" }, "takes no value")]
+    [InlineData(new[] { "--msaa", "4x" }, "on, off or auto")]
     public void Mistakes_are_refused_with_a_reason(string[] args, string reason)
     {
         var options = LaunchOptions.Parse(args, out var error);
@@ -26,7 +27,7 @@ public class LaunchOptionsTests
     {
         var options = LaunchOptions.Parse(
             ["--headless", "--save-dir", "saves", "--quit-after=3600", "--screenshot", "a.png", "--log=run.log",
-             "--config", "ui_rework_enabled=true", "--config=greeting=a=b", "--dev", "--bot"],
+             "--config", "ui_rework_enabled=true", "--config=greeting=a=b", "--dev", "--bot", "--msaa=off"],
             out var error);
 
         Assert.NotNull(options);
@@ -39,6 +40,9 @@ public class LaunchOptionsTests
         Assert.Equal(3600, options.QuitAfter);
         Assert.Equal("a.png", options.Screenshot);
         Assert.Equal("run.log", options.LogFile);
+        Assert.False(options.Msaa);
+        Assert.Null(LaunchOptions.Parse(["--msaa", "auto"], out _)!.Msaa);
+        Assert.True(LaunchOptions.Parse(["--msaa", "on"], out _)!.Msaa);
         Assert.Equal(
             new[] { KeyValuePair.Create("ui_rework_enabled", "true"), KeyValuePair.Create("greeting", "a=b") },
             options.Config);

@@ -31,6 +31,26 @@ public class WindowTests
         throw new Xunit.Sdk.XunitException($"the game never logged \"{line}\"\n{game.StdErr}");
     }
 
+    [Theory]
+    [InlineData(null, "multisampling off")]
+    [InlineData("on", "multisampling on (forced)")]
+    public void Multisampling_is_off_on_the_software_gl_of_the_test_display_unless_forced(string? msaa, string expected)
+    {
+        Xdo.RequireDisplay();
+        using var dir = new TempFolder();
+        var args = new List<string> { "--quit-after", "0.5", "--save-dir", dir.Path };
+        if (msaa != null)
+        {
+            args.AddRange(["--msaa", msaa]);
+        }
+        using var game = GameProcess.Start([.. args]);
+
+        Assert.Equal(0, game.WaitForExit(Limit));
+        var line = ReadLog(dir.File("LoopLand.log")).Split('\n').Single(l => l.Contains("GL renderer:"));
+        Assert.Contains("llvmpipe", line);
+        Assert.EndsWith(expected, line.TrimEnd());
+    }
+
     [Fact]
     public void The_last_frame_is_saved_as_a_screenshot_with_a_real_picture()
     {

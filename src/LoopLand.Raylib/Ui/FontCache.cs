@@ -204,8 +204,9 @@ public sealed class FontCache : IDisposable
         }
         else
         {
-            GenTextureMipmaps(ref font.Texture);
-            SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+            // No mipmaps: UI text is drawn between half and twice the baked size, where bilinear
+            // filtering reads as well, and building them took 90-110 ms per atlas on a software GL.
+            SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         }
         if (entry.Owned)
         {
