@@ -51,6 +51,7 @@ public static class GameBoot
         {
             AddCamera();
         }
+        ParkActors.Build();
         launcher.AddComponent<Launch>();
         if (bot)
         {
