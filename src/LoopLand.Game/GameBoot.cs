@@ -52,6 +52,7 @@ public static class GameBoot
         {
             AddCamera();
         }
+        ParkActors.Build();
         launcher.AddComponent<Launch>();
         if (Platform.DeveloperMode)
         {
