@@ -55,7 +55,10 @@ public class WorldInputTests
         game.Frames(2);
         Assert.Single(sent.Of(SendType.TrainAcc));
 
-        game.Host.Tap(ScreenOf(new Vector3(0f, 0.5f, -25f)));
+        // The queue where the upgrade cards along the bottom do not cover it.
+        var queue = World.Current.FindObjectsOfType<Collider>().First(c => c.GameObject.Tag == "PeopleAcc" && c.IsActiveAndEnabled
+            && UiEventSystem.Pick(ScreenOf(c.WorldCenter), game.World)?.Name == "imgCtrl");
+        game.Host.Tap(ScreenOf(queue.WorldCenter));
         game.Frames(2);
         Assert.Single(sent.Of(SendType.PeopleAcc));
     }
