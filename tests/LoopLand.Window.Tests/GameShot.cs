@@ -11,25 +11,35 @@ namespace LoopLand.Window.Tests;
 internal static class GameShot
 {
     public static string Take(string name, IEnumerable<KeyValuePair<string, string>> config,
-        Action<IPreferencesStore>? seed, Action onPlay, double seconds = 2.5)
+        Action<IPreferencesStore>? seed, Action onPlay, double seconds = 1.5)
     {
         Xdo.RequireDisplay();
         var shot = Screenshots.PathFor(name);
         File.Delete(shot);
-        SingletonRegistry.ResetAll();
+        EngineStatics.Reset();
+        GameStatics.Reset();
         var store = new MemoryPreferencesStore();
         seed?.Invoke(store);
         Platform.Preferences = store;
         Platform.Clock = new SystemClock();
         Platform.Random = new Random(7);
         Platform.Notifications = new RecordedNotifications();
-        var all = config.Append(KeyValuePair.Create("ads.splash", "0")).ToList();
-        var host = new DesktopHost(new DesktopRunOptions { QuitAfter = seconds, ScreenshotPath = shot });
+        // Earlier tests in this process may have changed the advert network: a fresh one, no splash.
+        AdsHandler.DefaultSettings = SimulatedAdSettings.Deterministic;
+        AdsHandler.NetworkFactory = static () => new SimulatedAdNetwork(AdsHandler.DefaultSettings);
+        var all = config.ToList();
+        Platform.ClearQuitRequest();
+        // The picture is taken a fixed time after the step, however slow the start; the play
+        // limit only ends a run whose step never came.
+        var host = new DesktopHost(GameWindowOptions.For(60, shot));
         var code = host.Run(() =>
         {
             GameBoot.Start(all);
-            new SceneObject("ShotStep").AddComponent<ShotStep>().Step = onPlay;
+            var step = new SceneObject("ShotStep").AddComponent<ShotStep>();
+            step.Step = onPlay;
+            step.Settle = (float)seconds;
         }, world => world.BroadcastQuit());
+        Platform.ClearQuitRequest();
         Screenshots.Publish(shot);
         Assert.Equal(0, code);
         Assert.True(File.Exists(shot), "no screenshot was written");
@@ -48,10 +58,21 @@ internal static class GameShot
     private sealed class ShotStep : Component
     {
         public Action? Step;
+        public float Settle;
         private float _wait = 0.4f;
+        private bool _done;
 
         public override void Update()
         {
+            if (_done)
+            {
+                Settle -= Time.UnscaledDeltaTime;
+                if (Settle <= 0f)
+                {
+                    Platform.RequestQuit();
+                }
+                return;
+            }
             if (Step == null || GameStateMgr.Instance.curState != GameState.Main)
             {
                 return;
@@ -61,6 +82,7 @@ internal static class GameShot
             {
                 var step = Step;
                 Step = null;
+                _done = true;
                 step();
             }
         }

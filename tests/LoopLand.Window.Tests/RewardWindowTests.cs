@@ -62,10 +62,10 @@ public class RewardWindowTests
         }
     }
 
-    private static int Play(string shot, IEnumerable<KeyValuePair<string, string>> config, Action<Run> script, double limit = 20)
+    private static int Play(string shot, IEnumerable<KeyValuePair<string, string>> config, Action<Run> script, double limit = 20, string language = "en")
     {
         var run = new Run();
-        var host = new DesktopHost(new DesktopRunOptions { QuitAfter = limit, ScreenshotPath = shot, StopRequested = () => run.Done });
+        var host = new DesktopHost(GameWindowOptions.For(limit, shot, () => run.Done));
         var factory = AdsHandler.NetworkFactory;
         var clicker = new Thread(() => ClickWhenAsked(run)) { IsBackground = true };
         clicker.Start();
@@ -73,16 +73,17 @@ public class RewardWindowTests
         {
             return host.Run(() =>
             {
+                GameStatics.Reset();
                 Platform.Clock = run.Clock;
                 var store = new MemoryPreferencesStore();
                 store.SetInt(BattleMgr.FORCE_TUTORIAL_KEY, 1);
                 store.SetInt(BattleMgr.TUTORIAL_INDEX_KEY, 3);
                 Platform.Preferences = store;
+                Platform.SystemLanguage = language;
                 AttributionService.EventFolder = null;
                 var ads = SimulatedAdSettings.Deterministic;
                 ads.VideoSeconds = 5;
                 AdsHandler.NetworkFactory = () => new SimulatedAdNetwork(ads);
-                SingletonRegistry.ResetAll();
                 GameBoot.Start(config);
                 run.Script = new SceneObject("TestScript").AddComponent<Script>();
                 script(run);
@@ -90,6 +91,7 @@ public class RewardWindowTests
         }
         finally
         {
+            Platform.SystemLanguage = "en";
             run.Done = true;
             AdsHandler.NetworkFactory = factory;
             Screenshots.Publish(shot);
@@ -138,9 +140,10 @@ public class RewardWindowTests
     private static bool IsOpen(string window) => WindowMgr.Instance.IsOpen(window);
 
     [Theory]
-    [InlineData(false, "offline-legacy.png")]
-    [InlineData(true, "offline-reworked.png")]
-    public void The_offline_popup_shows_its_earnings_with_the_video_offer(bool reworked, string file)
+    [InlineData(false, "offline-legacy.png", "en")]
+    [InlineData(true, "offline-reworked.png", "en")]
+    [InlineData(false, "offline-legacy-zh.png", "zh")]
+    public void The_offline_popup_shows_its_earnings_with_the_video_offer(bool reworked, string file, string language)
     {
         Xdo.RequireDisplay();
         var shot = Screenshots.PathFor(file);
@@ -155,7 +158,7 @@ public class RewardWindowTests
             run.Then(() => IsOpen(window), () => { opened = true; openedAt = run.Now; });
             // Long enough for the open animation and the close button's delayed reveal.
             run.Then(() => run.Now - openedAt > 2.8, () => run.Done = true);
-        });
+        }, language: language);
 
         Assert.Equal(0, code);
         Assert.True(opened, "the offline popup never opened");

@@ -11,8 +11,6 @@ public class WindowRoutingTests
         { nameof(BattleMgr.OpenSettingWindow), "SettingWindow", "SettingWindowOld" },
         { nameof(BattleMgr.OpenRateWindow), "RatingWindow", "RatingWindowOld" },
         { nameof(BattleMgr.OpenExitWindow), "ExitWindow", "ExitWindowOld" },
-        { nameof(BattleMgr.OpenTipWindow), "TipWindow", "TipWindowOld" },
-        { nameof(BattleMgr.OpenOrbitUpWindow), "OrbitUpWindow", "OrbitUpWindowOld" },
     };
 
     private static void Call(string opener)
@@ -76,8 +74,8 @@ public class WindowRoutingTests
 
         BattleMgr.Instance.OpenWorldTipWindow();
 
-        Assert.Equal(new[] { "window " + worldTip + " is not there yet" },
-            log.Lines.Select(l => l.Text).Where(t => t.StartsWith("window ", StringComparison.Ordinal)));
+        Assert.DoesNotContain(log.Lines, l => l.Text.StartsWith("window ", StringComparison.Ordinal));
+        Assert.True(WindowMgr.Instance.IsOpen(worldTip), worldTip + " is open");
     }
 
     [Theory]

@@ -13,7 +13,7 @@ public partial class BattleMgr
         if (m_NewUI && JsonMgr.Instance.jsonInfo.manager_IAP)
         {
             ModelPorts.Sdk.LogEvent("Manager_OfflineDisplay", null, null);
-            NotThereYet("MgrOffLineWindow");
+            ShowWindow("MgrOffLineWindow");
             return;
         }
         ModelPorts.RewardPopups.Open(AdRewardType.Offline, m_NewUI);

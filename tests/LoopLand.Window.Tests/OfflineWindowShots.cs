@@ -1,0 +1,25 @@
+using LoopLand.Engine;
+using LoopLand.Game;
+
+namespace LoopLand.Window.Tests;
+
+/// <summary>The manager's offline popup with its hour bar in both window sets.</summary>
+public class OfflineWindowShots
+{
+    [Theory]
+    [InlineData("MgrOffLineWindow")]
+    [InlineData("MgrOffLineWindowOld")]
+    public void The_offline_popup_with_its_hour_bar_is_drawn(string window)
+    {
+        var shot = GameShot.Take($"offline-{window}.png", new[] { KeyValuePair.Create("manager_IAP", "true") }, s =>
+        {
+            GameShot.Played(s);
+            // Away for five hours with coins waiting.
+            var left = DateTimeOffset.UtcNow.ToUnixTimeSeconds() - 5 * 3600 - 600;
+            s.SetString(InComeMgr.LAST_TIME_KEY, left.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            s.SetInt(InComeMgr.OFFLINE_PENDING_KEY, 1);
+            s.SetInt("1_Ticket", 8);
+        }, () => WindowMgr.Instance.OpenWindow(window), seconds: 2.5);
+        Assert.True(PngImage.Load(shot).DistinctColours() > 200);
+    }
+}
