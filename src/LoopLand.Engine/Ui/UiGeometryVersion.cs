@@ -7,6 +7,7 @@ namespace LoopLand.Engine;
 /// that draws and hit-tests a deep tree computes each rect once instead of once per reader.
 /// A new frame moves it too, so nothing cached outlives the frame it was computed in.
 /// </summary>
+[ProcessWide("a change counter: any value is right, a moved one only makes rects compute again")]
 internal static class UiGeometryVersion
 {
     private static long _changes;

@@ -10,7 +10,10 @@ namespace LoopLand.Engine;
 public static class UiLayout
 {
     // The last whole-world layout: which world, in which frame, at which geometry version.
+    [ProcessWide("a shortcut only: a layout that does not match the world and version lays out again")]
     private static WeakReference<World>? _laidOut;
+
+    [ProcessWide("a shortcut only: a layout that does not match the world and version lays out again")]
     private static long _laidOutVersion = -1;
 
     /// <summary>
