@@ -180,6 +180,7 @@ public class CameraProxy : SingletonMonoBehavior<CameraProxy>
         {
             return;
         }
+        Log.Info("tap: " + collider.GameObject.Tag);
         switch (collider.GameObject.Tag)
         {
             case "Station":
