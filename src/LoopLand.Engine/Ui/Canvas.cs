@@ -17,7 +17,13 @@ public sealed class Canvas : Component
 
     /// <summary>Part of the screen, in pixels (y down), the UI is laid out in; null = the whole
     /// <see cref="Platform.Screen"/>. The desktop backend sets it when it letterboxes.</summary>
-    public static Rect? ScreenArea { get; set; }
+    public static Rect? ScreenArea
+    {
+        get => _screenArea;
+        set => Moved(ref _screenArea, value);
+    }
+
+    private static Rect? _screenArea;
 
     public int SortOrder
     {
@@ -25,13 +31,38 @@ public sealed class Canvas : Component
         set => _sortOrder = value;
     }
 
-    public float ReferenceWidth { get; set; } = UiReference.Size.X;
+    public float ReferenceWidth
+    {
+        get => _referenceWidth;
+        set => Moved(ref _referenceWidth, value);
+    }
 
-    public float ReferenceHeight { get; set; } = UiReference.Size.Y;
+    private float _referenceWidth = UiReference.Size.X;
+
+    public float ReferenceHeight
+    {
+        get => _referenceHeight;
+        set => Moved(ref _referenceHeight, value);
+    }
+
+    private float _referenceHeight = UiReference.Size.Y;
 
     /// <summary>0 scales by the width ratio, 1 by the height ratio, in between blends them
     /// logarithmically. Portrait layouts keep their width by default.</summary>
-    public float MatchWidthOrHeight { get; set; }
+    public float MatchWidthOrHeight
+    {
+        get => _match;
+        set => Moved(ref _match, value);
+    }
+
+    private float _match;
+
+    // Every rect below a canvas depends on its area and scaling.
+    private static void Moved<T>(ref T field, T value)
+    {
+        field = value;
+        UiGeometryVersion.Changed();
+    }
 
     /// <summary>The screen pixels this canvas covers (y down).</summary>
     public Rect CanvasRectInScreen

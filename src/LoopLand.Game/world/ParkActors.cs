@@ -70,7 +70,7 @@ public static class ParkActors
     {
         var holder = new SceneObject("Mascot", root);
         new SceneObject("Spawn", holder) { Position = new Vector3(-55f, 0f, -22f) };
-        var target = new Vector3(-14f, 0f, -24f);
+        var target = new Vector3(-12f, 0f, -22f);
         new SceneObject("Target", holder) { Position = target };
         var loop = new List<Vector3>();
         for (var i = 0; i < 8; i++)
