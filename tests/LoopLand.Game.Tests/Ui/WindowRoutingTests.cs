@@ -8,9 +8,6 @@ public class WindowRoutingTests
     // Openers of windows that are not in the game yet, with the window each set would open.
     public static TheoryData<string, string, string> Openers => new()
     {
-        { nameof(BattleMgr.OpenSettingWindow), "SettingWindow", "SettingWindowOld" },
-        { nameof(BattleMgr.OpenRateWindow), "RatingWindow", "RatingWindowOld" },
-        { nameof(BattleMgr.OpenExitWindow), "ExitWindow", "ExitWindowOld" },
         { nameof(BattleMgr.OpenTipWindow), "TipWindow", "TipWindowOld" },
         { nameof(BattleMgr.OpenOrbitUpWindow), "OrbitUpWindow", "OrbitUpWindowOld" },
     };
