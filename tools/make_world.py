@@ -486,11 +486,13 @@ def figure(name, n, controller, colour=1, extra=None, tag='People', body='model'
 
 # ---------------------------------------------------------------- cars
 
-CART_COLORS = ['#F04646', '#2E8BEF', '#3DBB3A', '#FFC21A', '#9B4DEB', '#FF6AB0', '#2A2A2A', '#FF8A1A', '#E8EEF6', '#29D0F0']
+# cart skin colours, the same order as the skin pictures (ids 100..109)
+CART_COLORS = ['#F04646', '#2E8BEF', '#3DBB3A', '#FFC21A', '#9B4DEB', '#FF8A1A', '#FF6AB0', '#29D0F0', '#2A2A2A', '#E8EEF6']
+CART_ACCENTS = ['#FFD23A', '#FFFFFF', '#FFD23A', '#2A2A2A', '#FFFFFF', '#2A2A2A', '#FFFFFF', '#FF5AD0', '#FFD23A', '#2E8BEF']
 
 
 def cart_body(skin):
-    accent = ['#FFD23A', '#FFFFFF', '#FFD23A', '#2A2A2A', '#FFFFFF', '#FFFFFF', '#FFD23A', '#2A2A2A', '#2E8BEF', '#FF5AD0'][skin]
+    accent = CART_ACCENTS[skin]
     s = [box((0, 0.55, 0), (1.5, 0.5, 2.5), '#FFFFFF'),
          box((0, 0.95, 0.95), (1.5, 0.55, 0.5), '#FFFFFF'),
          box((0, 0.9, -1.05), (1.5, 0.45, 0.36), '#FFFFFF'),
@@ -511,6 +513,18 @@ def cart_body(skin):
     if skin == 9:
         for i, c in enumerate(['#FF4A4A', '#FFC21A', '#3DBB3A', '#2E8BEF']):
             s.append(box((0, 0.36 + i * 0.1, 0), (1.52, 0.1, 2.52), c))
+    if skin == 3:
+        # a racing wing on two posts over the back
+        s += [box((0.5, 1.3, -1.1), (0.08, 0.4, 0.12), accent), box((-0.5, 1.3, -1.1), (0.08, 0.4, 0.12), accent),
+              box((0, 1.52, -1.15), (1.7, 0.08, 0.45), accent, (-12, 0, 0))]
+    if skin == 5:
+        # swept wings along both sides
+        s += [box((0.98, 0.7, -0.3), (0.45, 0.06, 1.3), accent, (0, 0, -18)),
+              box((-0.98, 0.7, -0.3), (0.45, 0.06, 1.3), accent, (0, 0, 18))]
+    if skin == 6:
+        # round headlamps and a heart on the nose
+        s += [ball((0.5, 0.75, 1.3), 0.26, '#FFF6C8', 1), ball((-0.5, 0.75, 1.3), 0.26, '#FFF6C8', 1),
+              box((0, 1.0, 1.22), (0.32, 0.32, 0.06), accent, (0, 0, 45))]
     return s
 
 
@@ -525,7 +539,7 @@ def cart_trim():
 
 
 def wheel_body(skin):
-    accent = ['#FFD23A', '#FFFFFF', '#FFD23A', '#2A2A2A', '#FFFFFF', '#FFFFFF', '#FFD23A', '#2A2A2A', '#2E8BEF', '#FF5AD0'][skin]
+    accent = CART_ACCENTS[skin]
     s = [frustum((0, 0.55, 0), (4.8, 0.7, 4.8), '#FFFFFF', 0.42, 0.5, 16),
          cyl((0, 0.95, 0), (4.9, 0.12, 4.9), accent, 16),
          cyl((0, 1.6, 0), (0.5, 2.2, 0.5), accent, 8),

@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using LoopLand.Engine;
 using LoopLand.Game;
 
 namespace LoopLand.Bench;
@@ -14,7 +15,8 @@ public class BusDispatchBench
     [GlobalSetup]
     public void Setup()
     {
-        SingletonRegistry.ResetAll();
+        EngineStatics.Reset();
+        GameStatics.Reset();
         Send.RegisterMsg(SendType.TrainMove, OnTrainMove);
         Send.RegisterMsg(SendType.TrainMove, OnTrainMoveToo);
     }

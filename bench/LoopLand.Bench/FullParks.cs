@@ -12,8 +12,8 @@ internal sealed class FullParks
 {
     public FullParks()
     {
-        SingletonRegistry.ResetAll();
-        GameLoop.ResetTime();
+        EngineStatics.Reset();
+        GameStatics.Reset();
         World = new World();
         World.Current = World;
         Clock = new ManualClock(new DateTime(2026, 3, 1, 12, 0, 0, DateTimeKind.Utc));

@@ -28,6 +28,7 @@ public static class HeadlessRun
             Language = Platform.SystemLanguage,
             Seed = Environment.TickCount,
             FrameSeconds = FrameSeconds,
+            Developer = Platform.DeveloperMode,
         });
 
         GameStart.Boot(options);

@@ -8,6 +8,9 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        // One process, one game; the layers start from their first state all the same.
+        EngineStatics.Reset();
+        GameStatics.Reset();
         var options = LaunchOptions.Parse(args, out var error);
         if (options == null)
         {

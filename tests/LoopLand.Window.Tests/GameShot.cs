@@ -16,7 +16,8 @@ internal static class GameShot
         Xdo.RequireDisplay();
         var shot = Screenshots.PathFor(name);
         File.Delete(shot);
-        SingletonRegistry.ResetAll();
+        EngineStatics.Reset();
+        GameStatics.Reset();
         var store = new MemoryPreferencesStore();
         seed?.Invoke(store);
         Platform.Preferences = store;
@@ -30,7 +31,7 @@ internal static class GameShot
         Platform.ClearQuitRequest();
         // The picture is taken a fixed time after the step, however slow the start; the play
         // limit only ends a run whose step never came.
-        var host = new DesktopHost(new DesktopRunOptions { QuitAfter = 60, ScreenshotPath = shot });
+        var host = new DesktopHost(GameWindowOptions.For(60, shot));
         var code = host.Run(() =>
         {
             GameBoot.Start(all);

@@ -65,7 +65,7 @@ public class RewardWindowTests
     private static int Play(string shot, IEnumerable<KeyValuePair<string, string>> config, Action<Run> script, double limit = 20, string language = "en")
     {
         var run = new Run();
-        var host = new DesktopHost(new DesktopRunOptions { QuitAfter = limit, ScreenshotPath = shot, StopRequested = () => run.Done });
+        var host = new DesktopHost(GameWindowOptions.For(limit, shot, () => run.Done));
         var factory = AdsHandler.NetworkFactory;
         var clicker = new Thread(() => ClickWhenAsked(run)) { IsBackground = true };
         clicker.Start();
@@ -73,6 +73,7 @@ public class RewardWindowTests
         {
             return host.Run(() =>
             {
+                GameStatics.Reset();
                 Platform.Clock = run.Clock;
                 var store = new MemoryPreferencesStore();
                 store.SetInt(BattleMgr.FORCE_TUTORIAL_KEY, 1);
@@ -83,7 +84,6 @@ public class RewardWindowTests
                 var ads = SimulatedAdSettings.Deterministic;
                 ads.VideoSeconds = 5;
                 AdsHandler.NetworkFactory = () => new SimulatedAdNetwork(ads);
-                SingletonRegistry.ResetAll();
                 GameBoot.Start(config);
                 run.Script = new SceneObject("TestScript").AddComponent<Script>();
                 script(run);

@@ -20,6 +20,7 @@ namespace LoopLand.Engine;
 [TemplateComponent]
 public sealed class Animator : Component
 {
+    [ProcessWide("only spreads the animations' phases; any count will do")]
     private static int _instances;
 
     private readonly Dictionary<string, bool> _bools = new(StringComparer.Ordinal);

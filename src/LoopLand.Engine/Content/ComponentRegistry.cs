@@ -10,6 +10,7 @@ namespace LoopLand.Engine;
 /// loaded assembly. Two classes with one name are logged. It also sets a component's authored
 /// public fields and properties by name.
 /// </summary>
+[ProcessWide("component classes are registered once per assembly; registering again changes nothing")]
 public static class ComponentRegistry
 {
     private static readonly object Gate = new();

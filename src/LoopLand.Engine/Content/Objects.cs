@@ -134,6 +134,7 @@ public static class Objects
         }
     }
 
+    [ProcessWide("the members of a type never change")]
     private static readonly Dictionary<Type, MemberInfo[]> MemberCache = new();
 
     private static MemberInfo[] CopyableMembers(Type type)

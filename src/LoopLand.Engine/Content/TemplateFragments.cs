@@ -16,6 +16,7 @@ internal static class TemplateFragments
     /// <summary>Where text styles live: a style "TextTitle" is the text section of frag/TextTitle.</summary>
     public const string StylePrefix = "frag/";
 
+    [ProcessWide("a fixed list of section names")]
     private static readonly HashSet<string> Sections = new(StringComparer.Ordinal)
     {
         "rect", "image", "text", "button", "canvasGroup", "layout", "canvas", "scroll", "fit",

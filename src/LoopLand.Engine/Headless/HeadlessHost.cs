@@ -25,6 +25,11 @@ public sealed class HeadlessHost : IDisposable
     public HeadlessHost(HeadlessOptions? options = null)
     {
         options ??= new HeadlessOptions();
+        // A new host is a new game: the engine starts as in a new process, then takes the options.
+        var root = options.ResourceRoot ?? Platform.ResourceRoot;
+        EngineStatics.Reset();
+        Platform.ResourceRoot = root;
+        Platform.DeveloperMode = options.Developer;
         Clock = new ManualClock(options.StartUtc);
         Screen = new FixedScreen(options.ScreenWidth, options.ScreenHeight);
         Audio = new RecordingAudio();
@@ -37,12 +42,6 @@ public sealed class HeadlessHost : IDisposable
         Platform.Random = new Random(options.Seed);
         Platform.Notifications = options.Notifications ?? new RecordedNotifications();
         Platform.SystemLanguage = options.Language;
-        if (options.ResourceRoot != null)
-        {
-            Platform.ResourceRoot = options.ResourceRoot;
-        }
-        GameLoop.ResetTime();
-        InputFeed.Reset();
         World = new World();
         World.Current = World;
         UiEventSystem.Reset(World);

@@ -23,4 +23,7 @@ public sealed class HeadlessOptions
     public ILocalNotifications? Notifications { get; set; }
 
     public float FrameSeconds { get; set; } = 1f / 60f;
+
+    /// <summary>Developer shortcuts on (the executable's --dev).</summary>
+    public bool Developer { get; set; }
 }

@@ -124,6 +124,8 @@ public static class InputFeed
     /// <summary>Forgets every key and the pointer (a new game in the same process).</summary>
     public static void Reset()
     {
+        Typed.Clear();
+        Input.TypedText = string.Empty;
         Array.Clear(Input.Held);
         Input.ReleaseAllKeys();
         BeginFrame();

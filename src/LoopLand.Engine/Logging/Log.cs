@@ -9,6 +9,7 @@ namespace LoopLand.Engine;
 public static class Log
 {
     /// <summary>Raised for every line: level, text, and a stack trace (empty unless an exception was logged).</summary>
+    [ProcessWide("sinks subscribe and unsubscribe themselves; the file log lives as long as the process")]
     public static event Action<LogLevel, string, string>? Logged;
 
     public static void Info(string text) => Write(LogLevel.Info, text, string.Empty);

@@ -6,6 +6,7 @@ namespace LoopLand.Engine;
 /// Only enabled colliders on active objects take part.</summary>
 public abstract class Collider : Component
 {
+    [ProcessWide("ids only need to differ; a new game may go on counting")]
     private static int _nextId;
 
     internal readonly int Id = Interlocked.Increment(ref _nextId);

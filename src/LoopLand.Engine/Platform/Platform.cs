@@ -21,7 +21,7 @@ public static class Platform
     public static string SystemLanguage { get; set; } = "en";
 
     /// <summary>Root folder of packaged resources.</summary>
-    public static string ResourceRoot { get; set; } = Path.Combine(AppContext.BaseDirectory, "resources");
+    public static string ResourceRoot { get; set; } = DefaultResourceRoot;
 
     /// <summary>Local reminders; null where the device has no reminder service.</summary>
     public static ILocalNotifications? Notifications { get; set; }
@@ -42,4 +42,22 @@ public static class Platform
 
     /// <summary>A new host starts with no quit pending.</summary>
     public static void ClearQuitRequest() => QuitRequested = false;
+
+    /// <summary>Every service back to what a new process has; the host then puts in its own.</summary>
+    public static void ResetToDefaults()
+    {
+        Clock = new SystemClock();
+        Screen = new FixedScreen(UiReference.Width, UiReference.Height);
+        Preferences = new MemoryPreferencesStore();
+        Random = new Random();
+        Audio = new RecordingAudio();
+        SystemLanguage = "en";
+        ResourceRoot = DefaultResourceRoot;
+        Notifications = null;
+        DeveloperMode = false;
+        Draws = false;
+        QuitRequested = false;
+    }
+
+    private static string DefaultResourceRoot => Path.Combine(AppContext.BaseDirectory, "resources");
 }

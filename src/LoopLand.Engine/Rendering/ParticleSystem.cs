@@ -20,7 +20,9 @@ public sealed class ParticleSystem : Component
     private static readonly ConditionalWeakTable<World, StrongBox<int>> Alive = new();
 
     /// <summary>Most particles alive across every system of one world at once.</summary>
-    public static int WorldCap { get; set; } = 1500;
+    public static int WorldCap { get; set; } = DefaultWorldCap;
+
+    public const int DefaultWorldCap = 1500;
 
     /// <summary>Particles alive across every system of the current world right now.</summary>
     public static int AliveIn(World world) => Alive.GetOrCreateValue(world).Value;

@@ -14,6 +14,7 @@ internal static class HookTable
         LateUpdate,
     }
 
+    [ProcessWide("which hooks a type overrides never changes")]
     private static readonly ConcurrentDictionary<(Type, Hook), bool> Cache = new();
 
     internal static bool Overrides(Type type, Hook hook) => Cache.GetOrAdd((type, hook), static key =>

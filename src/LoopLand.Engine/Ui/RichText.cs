@@ -8,6 +8,7 @@ public static class RichText
 {
     private const string CloseTag = "</color>";
 
+    [ProcessWide("a fixed table of colour names")]
     private static readonly Dictionary<string, Color> Named = new(StringComparer.OrdinalIgnoreCase)
     {
         ["black"] = Color.Black,

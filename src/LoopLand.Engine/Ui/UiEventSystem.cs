@@ -16,7 +16,9 @@ public static class UiEventSystem
     private static readonly ConditionalWeakTable<World, PointerState> States = new();
 
     /// <summary>Screen pixels the pointer must move from the press before it counts as a drag.</summary>
-    public static float DragThreshold { get; set; } = 10f;
+    public static float DragThreshold { get; set; } = DefaultDragThreshold;
+
+    public const float DefaultDragThreshold = 10f;
 
     /// <summary>The pointer was over a UI target at the last <see cref="Process(Vector2, bool, World?)"/>,
     /// or a press on the UI is in progress.</summary>
@@ -216,6 +218,7 @@ public static class UiEventSystem
     // Layout and hit tests run every frame; they borrow this list instead of building a new one.
     // A nested borrow (a layout callback that picks) simply gets a fresh list.
     [ThreadStatic]
+    [ProcessWide("a scratch list lent out for one call at a time")]
     private static List<Canvas>? _spareCanvases;
 
     internal static List<Canvas> RentCanvasList()

@@ -19,6 +19,13 @@ public class AdsHandler : SingletonMonoBehavior<AdsHandler>
     /// <summary>Settings for <see cref="NetworkFactory"/>'s default network (changed by "ads." command-line values).</summary>
     public static SimulatedAdSettings DefaultSettings { get; set; } = SimulatedAdSettings.Default;
 
+    /// <summary>Back to the default network and settings (the game layer's reset).</summary>
+    public static void ResetNetwork()
+    {
+        NetworkFactory = static () => new SimulatedAdNetwork(DefaultSettings);
+        DefaultSettings = SimulatedAdSettings.Default;
+    }
+
     public event Action? OnADInitEvent;
     public event Action? OnInterLoadEvent;
     public event Action? OnHandleOnAdFailedToLoad;

@@ -14,6 +14,7 @@ public class AttributionService : Singleton<AttributionService>
     public const string FileName = "events.jsonl";
 
     /// <summary>Folder of events.jsonl (the save folder); null writes no file.</summary>
+    [ProcessWide("the host names the folder once per process, beside the save")]
     public static string? EventFolder { get; set; }
 
     private bool _writeFailed;

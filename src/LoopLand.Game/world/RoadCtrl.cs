@@ -18,6 +18,9 @@ public class RoadCtrl : Component
     // Cached lookup keys so the per-car lookups build no strings.
     private readonly Dictionary<int, string> _keys = new();
 
+    /// <summary>Forgets the registry of an earlier game (the game layer's reset).</summary>
+    internal static void Forget() => _instance = null;
+
     /// <summary>The registry in use, or null when none lives in the current world.</summary>
     public static RoadCtrl? Instance
     {

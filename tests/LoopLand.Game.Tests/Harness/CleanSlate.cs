@@ -20,9 +20,9 @@ public sealed class CleanSlate : IDisposable
     {
         _ownsGuard = guard == null;
         Guard = guard ?? new ErrorGuard();
-        SingletonRegistry.ResetAll();
+        EngineStatics.Reset();
+        GameStatics.Reset();
         ComponentRegistry.RegisterAssembly(typeof(CleanSlate).Assembly);
-        GameLoop.ResetTime();
         World = new World();
         World.Current = World;
         Clock = new ManualClock(startUtc ?? DefaultStart);

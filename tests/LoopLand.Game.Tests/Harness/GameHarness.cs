@@ -184,9 +184,7 @@ public sealed class GameHarness : IDisposable
 
     private HeadlessHost Boot(DateTime startUtc)
     {
-        SingletonRegistry.ResetAll();
-        var ads = _ads;
-        AdsHandler.NetworkFactory = () => new SimulatedAdNetwork(ads);
+        // The host resets the engine; then the game layer, as a new process would have it.
         var host = new HeadlessHost(new HeadlessOptions
         {
             StartUtc = startUtc,
@@ -196,6 +194,9 @@ public sealed class GameHarness : IDisposable
             Language = _language,
             Seed = 12345,
         });
+        GameStatics.Reset();
+        var ads = _ads;
+        AdsHandler.NetworkFactory = () => new SimulatedAdNetwork(ads);
         GameBoot.Start(_config);
         return host;
     }

@@ -25,7 +25,7 @@ public sealed class WindowFixture : IDisposable
         }
         ProbeJournal.Lines.Clear();
         Host = new HeadlessHost(new HeadlessOptions { ResourceRoot = Root, StartUtc = CleanSlate.DefaultStart });
-        SingletonRegistry.ResetAll();
+        GameStatics.Reset();
         ComponentRegistry.RegisterAssembly(typeof(WindowFixture).Assembly);
         UiRoot = GameBoot.AddUiRoot(new SceneObject("UIRoot"));
         Host.Frame();

@@ -9,9 +9,13 @@ namespace LoopLand.Game;
 public class RefLanguage : RefBase
 {
     /// <summary>Every row by key, in the order of the file.</summary>
+    [ProcessWide("game data: loaded at start-up, a load replaces rows by key; tests that load other rows clear them")]
     public static readonly OrderedDictionary<string, RefLanguage> cacheMap = new(StringComparer.Ordinal);
 
     private static DeviceLanguage curLang = DeviceLanguage.English;
+
+    /// <summary>Back to English without telling anyone (the game layer's reset, before any text exists).</summary>
+    internal static void ForgetLanguage() => curLang = DeviceLanguage.English;
 
     public string Key = string.Empty;
     public string CN = string.Empty;

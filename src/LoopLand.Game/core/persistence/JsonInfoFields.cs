@@ -1,3 +1,5 @@
+using LoopLand.Engine;
+
 namespace LoopLand.Game;
 
 /// <summary>
@@ -148,6 +150,7 @@ internal static class JsonInfoFields
         Field<bool>("banner_enable", (j, v) => j.banner_enable = v),
     };
 
+    [ProcessWide("built once from the fixed field list")]
     private static readonly Dictionary<string, JsonInfoField> ByName = All.ToDictionary(f => f.Name, StringComparer.Ordinal);
 
     /// <summary>The field with exactly this name (case-sensitive), or null.</summary>

@@ -18,6 +18,5 @@ public static class SingletonRegistry
         {
             reset();
         }
-        GameBoot.RegisterComponents();
     }
 }

@@ -10,10 +10,14 @@ namespace LoopLand.Game;
 /// </summary>
 public class RefBase
 {
+    [ProcessWide("an empty row that is never written")]
     private static readonly Dictionary<string, string> NoRow = new(StringComparer.Ordinal);
 
     /// <summary>Column name to cell text of the row being loaded; empty between rows.</summary>
     public static Dictionary<string, string> lineValue = NoRow;
+
+    /// <summary>Forgets the row an earlier load was reading (the game layer's reset).</summary>
+    internal static void ForgetLine() => lineValue = NoRow;
 
     /// <summary>The data-row counter of this row (the file's line number when no line was skipped).</summary>
     public int line;

@@ -1,9 +1,12 @@
+using LoopLand.Engine;
+
 namespace LoopLand.Game;
 
 /// <summary>One ornament of a park and what it raises. Rows come from "refdata/ornament", keyed by Index.</summary>
 public class RefOrnament : RefBase
 {
     /// <summary>Every row by key, in the order of the file.</summary>
+    [ProcessWide("game data: loaded at start-up, a load replaces rows by key; tests that load other rows clear them")]
     public static readonly OrderedDictionary<int, RefOrnament> cacheMap = new();
 
     public int Index;

@@ -1,9 +1,12 @@
+using LoopLand.Engine;
+
 namespace LoopLand.Game;
 
 /// <summary>One park. Its Index is the park identifier that keys every per-park record. Rows come from "refdata/scene", keyed by Index.</summary>
 public class RefScene : RefBase
 {
     /// <summary>Every row by key, in the order of the file.</summary>
+    [ProcessWide("game data: loaded at start-up, a load replaces rows by key; tests that load other rows clear them")]
     public static readonly OrderedDictionary<int, RefScene> cacheMap = new();
 
     public int Index;

@@ -1,9 +1,12 @@
+using LoopLand.Engine;
+
 namespace LoopLand.Game;
 
 /// <summary>One day of the daily sign-in and what it pays. Rows come from "refdata/sign", keyed by Day.</summary>
 public class RefSign : RefBase
 {
     /// <summary>Every row by key, in the order of the file.</summary>
+    [ProcessWide("game data: loaded at start-up, a load replaces rows by key; tests that load other rows clear them")]
     public static readonly OrderedDictionary<int, RefSign> cacheMap = new();
 
     public int Day;

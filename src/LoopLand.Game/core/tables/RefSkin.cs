@@ -1,9 +1,12 @@
+using LoopLand.Engine;
+
 namespace LoopLand.Game;
 
 /// <summary>A cart or rail skin and its price. Rows come from "refdata/skin", keyed by SkinID.</summary>
 public class RefSkin : RefBase
 {
     /// <summary>Every row by key, in the order of the file.</summary>
+    [ProcessWide("game data: loaded at start-up, a load replaces rows by key; tests that load other rows clear them")]
     public static readonly OrderedDictionary<int, RefSkin> cacheMap = new();
 
     public int SkinID;

@@ -1,9 +1,12 @@
+using LoopLand.Engine;
+
 namespace LoopLand.Game;
 
 /// <summary>A milestone task: what it counts and the amount that completes it. Rows come from "refdata/task", keyed by TaskId.</summary>
 public class RefTask : RefBase
 {
     /// <summary>Every row by key, in the order of the file.</summary>
+    [ProcessWide("game data: loaded at start-up, a load replaces rows by key; tests that load other rows clear them")]
     public static readonly OrderedDictionary<int, RefTask> cacheMap = new();
 
     public int TaskId;

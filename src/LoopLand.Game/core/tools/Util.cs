@@ -22,6 +22,7 @@ public static partial class Util
     }
 
     /// <summary>Told of every lookup that found nothing, so template checks can name the path a window expected.</summary>
+    [ProcessWide("a check subscribes and unsubscribes around its own run")]
     internal static event Action<SceneObject, string>? ChildControlMissing;
 
     public static T? GetChildControl<T>(Component? component, string path) where T : class => GetChildControl<T>(component?.GameObject, path);

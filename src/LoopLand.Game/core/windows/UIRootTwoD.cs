@@ -8,6 +8,9 @@ public class UIRootTwoD : Component
 {
     private static UIRootTwoD? _instance;
 
+    /// <summary>Forgets the root of an earlier game (the game layer's reset).</summary>
+    internal static void Forget() => _instance = null;
+
     public SceneObject? normalCanvas;
     public SceneObject? modalCanvas;
     public SceneObject? tipCanvas;

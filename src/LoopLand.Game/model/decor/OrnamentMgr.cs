@@ -189,6 +189,7 @@ public class OrnamentMgr : Singleton<OrnamentMgr>
         Send.SendMsg(SendType.OrnamentUnlock, park);
     }
 
+    [ProcessWide("an empty list that is only read")]
     private static readonly List<OrnamentInfo> Empty = new();
 
     private void CheckOrnamentCanUp(object[] args) => _count.Take().Set(0, GetCanUpgradeCount()).SendMsg(SendType.CheckOrnamentCanUp);

@@ -31,6 +31,11 @@ public abstract class SceneRow
     public Text? txtBtnLockDesc;
     public Text? txtCost;
     public Vector2 btnReadySize;
+    private readonly Vector2 btnReadyPos;
+    private readonly Vector2 btnSelectPos;
+
+    /// <summary>How far the go-to button moves up to make room for the prestige button.</summary>
+    private const float PrestigeLift = 44f;
     public SceneObject? buttons;
     private readonly PayOnce _pay;
 
@@ -59,6 +64,8 @@ public abstract class SceneRow
         txtCost = Util.GetChildControl<Text>(go, "Buttons/btnBuy/txtCost");
         ViewTools.Show(trPrestige, false);
         btnReadySize = btnReday?.GameObject.GetComponent<RectTransform>()?.SizeDelta ?? Vector2.Zero;
+        btnReadyPos = btnReday?.GameObject.GetComponent<RectTransform>()?.AnchoredPosition ?? Vector2.Zero;
+        btnSelectPos = btnSelect?.GameObject.GetComponent<RectTransform>()?.AnchoredPosition ?? Vector2.Zero;
         _pay = new PayOnce(Refresh, btnBuy);
         btnBuy?.OnClick.AddListener(OnLockClick);
         btnReday?.OnClick.AddListener(OnSelectClick);
@@ -142,6 +149,10 @@ public abstract class SceneRow
                 ? btnReadySize
                 : new Vector2(btnReadySize.X, ShortReadyHeight);
         }
+        // With the prestige button below them, the go-to button and the current-park marker move up.
+        var lift = new Vector2(0f, prestigeShown ? PrestigeLift : 0f);
+        SetPos(btnReday, btnReadyPos + lift);
+        SetPos(btnSelect, btnSelectPos + lift);
         var pre = info.GetPreScene();
         ViewTools.Show(buttons, pre == null || pre.IsUnlock);
     }
@@ -212,4 +223,13 @@ public abstract class SceneRow
     }
 
     protected abstract void CloseWindow();
+
+    private static void SetPos(Component? control, Vector2 pos)
+    {
+        var rect = control?.GameObject.GetComponent<RectTransform>();
+        if (rect != null)
+        {
+            rect.AnchoredPosition = pos;
+        }
+    }
 }

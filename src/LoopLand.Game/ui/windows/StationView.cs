@@ -8,11 +8,13 @@ public class StationView : StationRow
 {
     public Text? txtCur;
     public Text? txtNext;
+    public Image? imgCoin;
 
     public StationView(SceneObject go, StationType type) : base(go, type, "imgIcon", "btnUpgrade/txtCost")
     {
         txtCur = Util.GetChildControl<Text>(go, "txtCur");
         txtNext = Util.GetChildControl<Text>(go, "txtCur/txtArrow/txtNext");
+        imgCoin = Util.GetChildControl<Image>(go, "btnUpgrade/imgCoin");
     }
 
     protected override void ShowFigures(StationInfo record, int level, int max)
@@ -26,6 +28,7 @@ public class StationView : StationRow
         ViewTools.Plain(txtCur, Figure(record, 0));
         ViewTools.Plain(txtNext, Figure(record, 1));
         ViewTools.Show(txtNext?.GameObject.Parent, level < max);
+        ViewTools.Show(imgCoin, level < max);
     }
 
     /// <summary>Arrivals per 3 s for the customers (never a division by 0), places for the areas.</summary>

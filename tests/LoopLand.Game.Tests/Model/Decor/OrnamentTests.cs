@@ -6,8 +6,8 @@ public class OrnamentTests
 {
     // Table rows: 1 Balloons (Ticket, task 101: level 2), 2 Icecream (Queue, task 102: level 5),
     // 3 Fastfood (Ticket, task 103: level 8), 4 Airship (Speed, task 104: level 12); five levels each.
-    private static EconomyGame Game(Action<JsonInfo>? config = null, Action<LoopLand.Engine.MemoryPreferencesStore>? seed = null) =>
-        new(config: j => { j.tutorial_enabled = false; config?.Invoke(j); }, seed: seed ?? (_ => { }));
+    private static EconomyGame Game(Action<JsonInfo>? config = null, Action<LoopLand.Engine.MemoryPreferencesStore>? seed = null, Action? ports = null) =>
+        new(config: j => { j.tutorial_enabled = false; config?.Invoke(j); }, seed: seed ?? (_ => { }), ports: ports);
 
     private static OrnamentInfo Ornament(int park, OrnType type) => OrnamentMgr.Instance.GetInfo(park, type)!;
 
@@ -142,11 +142,10 @@ public class OrnamentTests
     public void The_badge_counts_affordable_ornaments_past_their_gate_and_video_offers_while_a_video_is_ready()
     {
         var sdk = new TestSdk { Ready = true };
-        ModelPorts.Sdk = sdk;
         try
         {
             // Total level 10: Balloons (2) and Icecream (5) are open, Fastfood (8) too, Airship (12) is two short.
-            using var game = Game(j => j.rv_for_upgrade = true, s => s.SetInt("Grade", 10));
+            using var game = Game(j => j.rv_for_upgrade = true, s => s.SetInt("Grade", 10), ports: () => ModelPorts.Sdk = sdk);
             EconomyGame.SetGold(1, 4000);
             Assert.Equal(3, OrnamentMgr.Instance.GetCanUpgradeCount());
 

@@ -6,9 +6,9 @@ namespace LoopLand.Game.Tests;
 public class PrestigeTests
 {
     private static EconomyGame Game(Action<JsonInfo>? config = null, Action<MemoryPreferencesStore>? seed = null,
-        MemoryPreferencesStore? store = null) =>
+        MemoryPreferencesStore? store = null, Action? ports = null) =>
         new(config: j => { j.tutorial_enabled = false; j.prestige_enabled = true; config?.Invoke(j); }, store: store,
-            seed: seed ?? (_ => { }));
+            seed: seed ?? (_ => { }), ports: ports);
 
     private static PrestigeInfo Info(int park) => PrestigeMgr.Instance.GetInfo(park)!;
 
@@ -34,10 +34,9 @@ public class PrestigeTests
     public void The_twentieth_level_bought_opens_the_prestige_and_reports_it_once()
     {
         var sdk = new TestSdk();
-        ModelPorts.Sdk = sdk;
         try
         {
-            using var game = Game(seed: s => { s.SetInt("Grade", 99); s.SetInt("1_Ticket", 16); s.SetInt("1_Customers", 3); });
+            using var game = Game(seed: s => { s.SetInt("Grade", 99); s.SetInt("1_Ticket", 16); s.SetInt("1_Customers", 3); }, ports: () => ModelPorts.Sdk = sdk);
             var info = Info(1);
             Assert.Equal(18, info.curTotalUpgrade);
             EconomyGame.SetGold(1, 1_000_000);

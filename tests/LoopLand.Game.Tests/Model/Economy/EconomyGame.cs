@@ -11,14 +11,18 @@ namespace LoopLand.Game.Tests;
 internal sealed class EconomyGame : IDisposable
 {
     private readonly Action<JsonInfo>? _config;
+
+    /// <summary>Puts a test's stand-ins into <see cref="ModelPorts"/> after the reset, before the managers start.</summary>
+    private readonly Action? _ports;
     private bool _disposed;
 
     /// <param name="seed">Writes a save before start; unless <paramref name="migrated"/> is false the save
     /// counts as one from after the level split, so the one-time migration leaves it alone.</param>
     public EconomyGame(Action<JsonInfo>? config = null, MemoryPreferencesStore? store = null, bool startBattle = true,
-        Action<MemoryPreferencesStore>? seed = null, bool migrated = true)
+        Action<MemoryPreferencesStore>? seed = null, bool migrated = true, Action? ports = null)
     {
         _config = config;
+        _ports = ports;
         try
         {
             Start(store, startBattle, seed, migrated);
@@ -52,6 +56,7 @@ internal sealed class EconomyGame : IDisposable
         ParkStart.EnsureTable(RefOrnament.cacheMap);
         ParkStart.EnsureTable(RefSkin.cacheMap);
         _config?.Invoke(JsonMgr.Instance.jsonInfo);
+        _ports?.Invoke();
         Sent = new SentLog();
         Sent.Listen();
         ParkStart.InitManagers(economyOnly: true);

@@ -30,10 +30,9 @@ public class SceneTests
     public void A_fresh_install_opens_only_the_free_park()
     {
         var sdk = new RecordingSdk();
-        ModelPorts.Sdk = sdk;
         try
         {
-            using var game = new EconomyGame();
+            using var game = new EconomyGame(ports: () => ModelPorts.Sdk = sdk);
             var scenes = SceneMgr.Instance;
             var first = scenes.GetSceneInfo(1)!;
             Assert.True(first.IsUnlock && first.CanBuy && first.FirstTip);

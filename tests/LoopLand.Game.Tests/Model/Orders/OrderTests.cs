@@ -479,6 +479,11 @@ public class OrderTests
         GradeMgr.Instance.SetGrade(1, level);
         GradeMgr.Instance.SetGrade(1, level + 1);
         Assert.Equal(announced, Orders.isUnlock);
-        Assert.Equal(announced ? 1 : 0, log.Lines.Count(l => l.Text == "window OrbitUpWindowOld is not there yet (OrderUnlock, Face)"));
+        // The notice window shows the announcement (a second one would wait behind it).
+        Assert.Equal(announced, WindowMgr.Instance.IsOpen(nameof(OrbitUpWindowOld)));
+        if (announced)
+        {
+            Assert.Equal(TipType.OrderUnlock, OrbitUpWindowOld.Instance!.tipType);
+        }
     }
 }

@@ -1,0 +1,10 @@
+using LoopLand.Engine;
+
+namespace LoopLand.Game;
+
+/// <summary>The new-park notice of the reworked set.</summary>
+[TemplateComponent]
+public class WorldTipWindow : WorldTipWindowBase<WorldTipWindow>
+{
+    protected override string Root => "imgBG/";
+}

@@ -1,0 +1,10 @@
+using LoopLand.Engine;
+
+namespace LoopLand.Game;
+
+/// <summary>The new-park notice of the legacy set.</summary>
+[TemplateComponent]
+public class WorldTipWindowOld : WorldTipWindowBase<WorldTipWindowOld>
+{
+    protected override string Root => string.Empty;
+}

@@ -1,0 +1,19 @@
+using LoopLand.Game;
+using LoopLand.Raylib;
+
+namespace LoopLand.Window.Tests;
+
+/// <summary>The desktop options the executable gives the game's window, for tests that play the
+/// game in this process: the game's reference size, fallback fonts and starting characters.</summary>
+internal static class GameWindowOptions
+{
+    public static DesktopRunOptions For(double quitAfter, string? screenshot, Func<bool>? stop = null) => new()
+    {
+        QuitAfter = quitAfter,
+        ScreenshotPath = screenshot,
+        StopRequested = stop,
+        ReferenceSize = GameDisplay.ReferenceSize,
+        FallbackFonts = GameDisplay.FallbackFonts,
+        StartCharacters = GameDisplay.StartCharacters(),
+    };
+}
