@@ -15,7 +15,8 @@ public static class GameBoot
 
     /// <summary>Builds the first scene; returns the launcher's object.</summary>
     /// <param name="bot">Places the balancing bot in the scene, which then plays by itself.</param>
-    public static SceneObject Start(IEnumerable<KeyValuePair<string, string>>? config = null, bool bot = false)
+    /// <param name="openWindow">Developer runs: the window class to open straight after loading.</param>
+    public static SceneObject Start(IEnumerable<KeyValuePair<string, string>>? config = null, bool bot = false, string? openWindow = null)
     {
         // The SDK facade sets up the configuration record when it is created; the overrides
         // follow, so every manager reads them during start-up.
@@ -52,6 +53,10 @@ public static class GameBoot
             AddCamera();
         }
         launcher.AddComponent<Launch>();
+        if (Platform.DeveloperMode)
+        {
+            launcher.AddComponent<DevWindowTools>().openAfterLoading = openWindow ?? string.Empty;
+        }
         if (bot)
         {
             new SceneObject(nameof(TestProxy)).AddComponent<TestProxy>();

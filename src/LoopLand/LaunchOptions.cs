@@ -22,7 +22,10 @@ public sealed class LaunchOptions
           --msaa on|off|auto      window mode: smooth edges (auto: on unless the GL draws
                                   in software)
           --config NAME=VALUE     override a remote-configuration value (repeatable)
-          --dev                   enable developer shortcuts and the developer windows
+          --dev                   enable developer shortcuts and the developer windows;
+                                  F5 reloads the templates and rebuilds the open windows
+          --open-window NAME      with --dev: open the window class NAME (e.g.
+                                  OffLineWindowOld) straight after loading
           --bot                   the balancing bot plays by itself and logs park completion
           --help                  show this text
         """;
@@ -36,6 +39,9 @@ public sealed class LaunchOptions
     public bool Bot { get; private set; }
 
     public string? SaveDir { get; private set; }
+
+    /// <summary>Developer runs: the window class to open straight after loading.</summary>
+    public string? OpenWindow { get; private set; }
 
     /// <summary>Game seconds to play before the normal quit path; null plays until the window closes.</summary>
     public double? QuitAfter { get; private set; }
@@ -109,6 +115,14 @@ public sealed class LaunchOptions
                     else
                     {
                         o.Help = true;
+                    }
+                    break;
+                case "--open-window":
+                    o.OpenWindow = Value();
+                    if (string.IsNullOrWhiteSpace(o.OpenWindow) || o.OpenWindow.StartsWith("--", StringComparison.Ordinal))
+                    {
+                        error = "--open-window needs a window class name";
+                        return null;
                     }
                     break;
                 case "--save-dir":
@@ -189,6 +203,11 @@ public sealed class LaunchOptions
                     error = $"unknown option {args[i]}";
                     return null;
             }
+        }
+        if (o.OpenWindow != null && !o.Developer)
+        {
+            error = "--open-window needs --dev";
+            return null;
         }
         return o;
     }

@@ -14,6 +14,9 @@ public class LaunchOptionsTests
     [InlineData(new[] { "--save-dir" }, "--save-dir")]
     [InlineData(new[] { "--headless=yes" }, "takes no value")]
     [InlineData(new[] { "--msaa", "4x" }, "on, off or auto")]
+    [InlineData(new[] { "--open-window", "OffLineWindowOld" }, "--open-window needs --dev")]
+    [InlineData(new[] { "--dev", "--open-window" }, "--open-window needs a window class name")]
+    [InlineData(new[] { "--open-window", "--dev" }, "--open-window needs a window class name")]
     public void Mistakes_are_refused_with_a_reason(string[] args, string reason)
     {
         var options = LaunchOptions.Parse(args, out var error);
@@ -27,7 +30,7 @@ public class LaunchOptionsTests
     {
         var options = LaunchOptions.Parse(
             ["--headless", "--save-dir", "saves", "--quit-after=3600", "--screenshot", "a.png", "--log=run.log",
-             "--config", "ui_rework_enabled=true", "--config=greeting=a=b", "--dev", "--bot", "--msaa=off"],
+             "--config", "ui_rework_enabled=true", "--config=greeting=a=b", "--dev", "--bot", "--msaa=off", "--open-window=GemWindow"],
             out var error);
 
         Assert.NotNull(options);
@@ -40,6 +43,7 @@ public class LaunchOptionsTests
         Assert.Equal(3600, options.QuitAfter);
         Assert.Equal("a.png", options.Screenshot);
         Assert.Equal("run.log", options.LogFile);
+        Assert.Equal("GemWindow", options.OpenWindow);
         Assert.False(options.Msaa);
         Assert.Null(LaunchOptions.Parse(["--msaa", "auto"], out _)!.Msaa);
         Assert.True(LaunchOptions.Parse(["--msaa", "on"], out _)!.Msaa);

@@ -18,6 +18,8 @@ public sealed class GameHarness : IDisposable
     private readonly int _width;
     private readonly int _height;
     private readonly string _language;
+    private readonly bool _developer;
+    private readonly string? _openWindow;
     private readonly SimulatedAdSettings _ads;
 
     public GameHarness(
@@ -27,8 +29,12 @@ public sealed class GameHarness : IDisposable
         int width = 750,
         int height = 1334,
         string language = "en",
-        SimulatedAdSettings? ads = null)
+        SimulatedAdSettings? ads = null,
+        bool developer = false,
+        string? openWindow = null)
     {
+        _developer = developer;
+        _openWindow = openWindow;
         _ads = ads ?? SimulatedAdSettings.Deterministic;
         Ads = new AdsProbe(this);
         _config = config?.ToList() ?? new List<KeyValuePair<string, string>>();
@@ -193,11 +199,12 @@ public sealed class GameHarness : IDisposable
             Preferences = Store,
             Language = _language,
             Seed = 12345,
+            Developer = _developer,
         });
         GameStatics.Reset();
         var ads = _ads;
         AdsHandler.NetworkFactory = () => new SimulatedAdNetwork(ads);
-        GameBoot.Start(_config);
+        GameBoot.Start(_config, openWindow: _openWindow);
         return host;
     }
 }
