@@ -14,6 +14,8 @@ public class SettingsWindowShots
     [InlineData("RatingWindow")]
     [InlineData("ExitWindowOld")]
     [InlineData("ExitWindow")]
+    [InlineData("AdminWindow")]
+    [InlineData("CheatWindow")]
     public void The_window_is_drawn(string window)
     {
         var shot = GameShot.Take($"window-{window}.png", Array.Empty<KeyValuePair<string, string>>(), s =>
@@ -22,6 +24,20 @@ public class SettingsWindowShots
             s.SetInt("SignInDay", 2);
             s.SetInt(SettingsMgr.VIRATE_KEY, 0);
         }, () => WindowMgr.Instance.OpenWindow(window));
+        Assert.True(PngImage.Load(shot).DistinctColours() > 200);
+    }
+
+    [Theory]
+    [InlineData("en")]
+    [InlineData("de")]
+    public void The_consent_popup_is_drawn(string language)
+    {
+        var shot = GameShot.Take($"consent-{language}.png", Array.Empty<KeyValuePair<string, string>>(), GameShot.Played, () =>
+        {
+            Platform.SystemLanguage = language;
+            GDPRController.PlaceIfNeeded(UIRootTwoD.Instance!.systemCanvas);
+        });
+        Platform.SystemLanguage = "en";
         Assert.True(PngImage.Load(shot).DistinctColours() > 200);
     }
 }
