@@ -330,7 +330,7 @@ GLOWING = {'Neon_Pink': 'Item_3', 'Neon_Cyan': 'Item_1', 'StreetLamp': 'Item_8',
 GROUND_SLOTS = ['919E18', '1B9F84', 'D2A83B', 'E88B27', 'C7EBFF', '919E18', '699DB4', '429216', 'E5E5E5']
 
 THEMES = [
-    dict(id=1, key='Meadow', name='Sunny Meadow', slot=0, plaza='#E8D8A8', rail='#F04646', support='#F2F2F2',
+    dict(id=1, key='Meadow', name='Sunny Meadow', slot=7, plaza='#E8D8A8', rail='#2E8BEF', support='#F2F2F2',
          sky=('#58AEFF', '#CDEBFF'), sun=('#FFF4E0', 1.05), amb='#8A93A8', water='#4AB8F0',
          props=[('Tree_Round', 30), ('Tree_Orange', 8), ('Bush', 18), ('Flowers', 22), ('Rock', 6), ('Fence', 8), ('Tree_Pine', 8)],
          landmarks=[('Windmill', (-46, 0, 44), 20, 1.3), ('Windmill', (58, 0, 90), -30, 1.1)], hills='Hill_Green'),
@@ -348,7 +348,7 @@ THEMES = [
          props=[('Tree_Snow', 40), ('Rock_Snow', 12), ('Snowman', 6), ('Crystal', 12)],
          landmarks=[('Mountain', (-70, 0, 120), 10, 1.8), ('Mountain', (60, 0, 140), -20, 2.2), ('Mountain', (0, 0, 170), 0, 2.0)],
          hills='Hill_Snow'),
-    dict(id=5, key='Jungle', name='Jungle Rush', slot=7, plaza='#B0A070', rail='#FFC21A', support='#6A5030',
+    dict(id=5, key='Jungle', name='Jungle Rush', slot=None, ground='#3F8F3A', plaza='#B0A070', rail='#FFC21A', support='#6A5030',
          sky=('#6AC0E0', '#D8F0E0'), sun=('#FFF8E0', 1.0), amb='#7A9080', water='#3AB0A0',
          props=[('BigLeaf', 30), ('BigLeaf_Light', 20), ('Palm', 16), ('Rock', 8), ('Bush', 14)],
          landmarks=[('Temple', (-50, 0, 70), 15, 1.4), ('Temple', (62, 0, 120), -10, 1.1)], hills='Hill_Jungle'),
@@ -356,22 +356,22 @@ THEMES = [
          sky=('#F0A860', '#FFE8C0'), sun=('#FFF0D0', 1.1), amb='#A89080', water='#3AC8E0',
          props=[('Cactus', 30), ('Rock_Sand', 14), ('Palm', 6), ('Dune', 10)],
          landmarks=[('Pyramid', (-60, 0, 100), 0, 2.0), ('Pyramid', (40, 0, 140), 0, 2.6)], hills='Hill_Dune'),
-    dict(id=7, key='Haunted', name='Haunted Hollow', slot=6, plaza='#6A6A80', rail='#9BEA4D', support='#3A3A4A',
-         sky=('#1A1838', '#6A4A80'), sun=('#B8C0FF', 0.75), amb='#5A5878', water='#4A6A58',
+    dict(id=7, key='Haunted', name='Haunted Hollow', slot=None, ground='#3E3A56', plaza='#6A6A80', rail='#9BEA4D', support='#3A3A4A',
+         sky=('#1A1838', '#7A5A90'), sun=('#C8D0FF', 0.9), amb='#7A78A0', water='#4A6A58',
          props=[('DeadTree', 30), ('Pumpkin', 16), ('Grave', 18), ('Ghost', 8), ('Rock_Dark', 8), ('StreetLamp', 6)],
          landmarks=[], hills='Hill_Haunted'),
-    dict(id=8, key='Volcano', name='Volcano Valley', slot=None, ground='#4A3A36', plaza='#7A6A60', rail='#FF8A1A', support='#2A2A2A',
+    dict(id=8, key='Volcano', name='Volcano Valley', slot=None, ground='#4A3A36', plaza='#7A6A60', rail='#E8E0D0', support='#2A2A2A',
          sky=('#3A1010', '#C8501A'), sun=('#FFC8A0', 0.85), amb='#806058', water='#FF6A1A',
          props=[('LavaRock', 30), ('Rock_Dark', 20), ('DeadTree', 6)],
          landmarks=[('Volcano', (-40, 0, 130), 0, 1.8), ('Volcano', (70, 0, 110), 0, 1.2)], hills='Hill_Volcano'),
     dict(id=9, key='Neon', name='Neon City', slot=None, ground='#2A2E4A', plaza='#44486A', rail='#FF5AD0', support='#5A6A8A',
-         sky=('#0A0A28', '#3A2A6A'), sun=('#C8C8FF', 0.8), amb='#6A6A90', water='#3AA8FF',
+         sky=('#0A0A28', '#4A3A8A'), sun=('#D0D0FF', 0.95), amb='#8080B0', water='#3AA8FF',
          props=[('Neon_Pink', 10), ('Neon_Cyan', 10), ('StreetLamp', 20), ('Bush', 6)],
          landmarks=[('Tower_Blue', (-40, 0, 80), 0, 1.0), ('Tower_Purple', (-56, 0, 50), 0, 1.0), ('Tower_Teal', (55, 0, 60), 0, 1.0),
                     ('Tower_Blue', (62, 0, 95), 0, 1.2), ('Tower_Purple', (20, 0, 120), 0, 1.2), ('Tower_Teal', (-20, 0, 130), 0, 1.4),
                     ('Tower_Blue', (-75, 0, 20), 0, 1.0), ('Tower_Teal', (80, 0, 10), 0, 1.0)], hills='Hill_City'),
-    dict(id=10, key='Star', name='Star Harbor', slot=8, plaza='#B8C0D8', rail='#F2F2F2', support='#8A9ABA',
-         sky=('#05051A', '#2A2A5A'), sun=('#E0E8FF', 0.9), amb='#6A70A0', water='#5AB0FF',
+    dict(id=10, key='Star', name='Star Harbor', slot=None, ground='#3A3E5A', plaza='#6A7090', rail='#F2F2F2', support='#8A9ABA',
+         sky=('#05051A', '#3A3A7A'), sun=('#E0E8FF', 1.0), amb='#8088B8', water='#5AB0FF',
          props=[('Dome', 8), ('Antenna', 12), ('Rock_Dark', 16), ('Crystal', 10), ('StreetLamp', 8)],
          landmarks=[('Rocket', (-40, 0, 60), 0, 1.4), ('Rocket', (48, 0, 90), 0, 1.8), ('Planet_Red', (-60, 40, 170), 0, 2.0),
                     ('Planet_Blue', (70, 55, 190), 0, 2.4)], hills='Hill_Moon'),
@@ -433,11 +433,22 @@ FIGURES = {
 }
 
 
+# Figures are drawn a little larger than life beside the cars so they read at the park's distance.
+FIG = 1.3
+
+
+def scaled(shapes, k):
+    for sh in shapes:
+        sh['at'] = r3([v * k for v in sh['at']])
+        sh['size'] = r3([v * k for v in sh['size']])
+    return shapes
+
+
 def figure_meshes():
     for n, f in FIGURES.items():
         tall = 1.12 if f.get('tall') else 1.0
-        mesh('Figure_Torso_%d' % n, [box((0, 0.065 * tall, 0), (0.11, 0.13 * tall, 0.07), '#FFFFFF'),
-                                     box((0, 0.125 * tall, 0), (0.06, 0.02, 0.072), '#F2F2F2')])
+        mesh('Figure_Torso_%d' % n, scaled([box((0, 0.065 * tall, 0), (0.11, 0.13 * tall, 0.07), '#FFFFFF'),
+                                     box((0, 0.125 * tall, 0), (0.06, 0.02, 0.072), '#F2F2F2')], FIG))
         head = [ball((0, 0.05, 0), 0.1, f['skin'], 1), ball((0, 0.075, 0.01), (0.104, 0.07, 0.1), f['hair'], 1),
                 box((-0.02, 0.055, -0.049), (0.014, 0.016, 0.006), '#222222'),
                 box((0.02, 0.055, -0.049), (0.014, 0.016, 0.006), '#222222'),
@@ -448,11 +459,11 @@ def figure_meshes():
             head += [cyl((0, 0.13, 0), (0.08, 0.06, 0.08), f['hat'], 10), cyl((0, 0.1, 0), (0.13, 0.01, 0.13), f['hat'], 10)]
         if f.get('bun'):
             head += [ball((0, 0.1, 0.05), 0.05, f['hair'], 0)]
-        mesh('Figure_Head_%d' % n, head)
-        mesh('Figure_Leg_%d' % n, [box((0, -0.06 * tall, 0), (0.042, 0.12 * tall, 0.046), f['legs']),
-                                   box((0, -0.125 * tall, -0.01), (0.046, 0.018, 0.066), '#333333')])
-        mesh('Figure_Arm_%d' % n, [box((0, -0.048, 0), (0.032, 0.1, 0.036), f['skin']),
-                                   box((0, -0.012, 0), (0.036, 0.03, 0.04), '#FFFFFF')])
+        mesh('Figure_Head_%d' % n, scaled(head, FIG))
+        mesh('Figure_Leg_%d' % n, scaled([box((0, -0.06 * tall, 0), (0.042, 0.12 * tall, 0.046), f['legs']),
+                                          box((0, -0.125 * tall, -0.01), (0.046, 0.018, 0.066), '#333333')], FIG))
+        mesh('Figure_Arm_%d' % n, scaled([box((0, -0.048, 0), (0.032, 0.1, 0.036), f['skin']),
+                                          box((0, -0.012, 0), (0.036, 0.03, 0.04), '#FFFFFF')], FIG))
 
 
 def mr(mesh_path, material_path):
@@ -461,20 +472,20 @@ def mr(mesh_path, material_path):
 
 def figure(name, n, controller, colour=1, extra=None, tag='People', body='model', torso_name='model', wrap=None):
     """A jointed figure about 0.36 tall: hips at 0.13, feet at 0 (scaled up where it is used)."""
-    tall = 1.12 if FIGURES[n].get('tall') else 1.0
+    tall = (1.12 if FIGURES[n].get('tall') else 1.0) * FIG
     hip = 0.13 * tall
     torso = {'name': torso_name, 'position': [0, hip, 0],
              'components': [mr('Meshes/Figure_Torso_%d' % n, 'Materials/Race_%d' % colour)],
              'children': [
                  {'name': 'head', 'position': [0, 0.13 * tall, 0], 'components': [mr('Meshes/Figure_Head_%d' % n, 'Materials/Scene_Figures')]},
-                 {'name': 'armL', 'position': [-0.072, 0.118 * tall, 0], 'components': [mr('Meshes/Figure_Arm_%d' % n, 'Materials/Scene_Figures')]},
-                 {'name': 'armR', 'position': [0.072, 0.118 * tall, 0], 'components': [mr('Meshes/Figure_Arm_%d' % n, 'Materials/Scene_Figures')]},
+                 {'name': 'armL', 'position': [-0.072 * FIG, 0.118 * tall, 0], 'components': [mr('Meshes/Figure_Arm_%d' % n, 'Materials/Scene_Figures')]},
+                 {'name': 'armR', 'position': [0.072 * FIG, 0.118 * tall, 0], 'components': [mr('Meshes/Figure_Arm_%d' % n, 'Materials/Scene_Figures')]},
              ]}
     if extra:
         torso['children'] += extra
     parts = [torso,
-             {'name': 'legL', 'position': [-0.028, hip, 0], 'components': [mr('Meshes/Figure_Leg_%d' % n, 'Materials/Scene_Figures')]},
-             {'name': 'legR', 'position': [0.028, hip, 0], 'components': [mr('Meshes/Figure_Leg_%d' % n, 'Materials/Scene_Figures')]}]
+             {'name': 'legL', 'position': [-0.028 * FIG, hip, 0], 'components': [mr('Meshes/Figure_Leg_%d' % n, 'Materials/Scene_Figures')]},
+             {'name': 'legR', 'position': [0.028 * FIG, hip, 0], 'components': [mr('Meshes/Figure_Leg_%d' % n, 'Materials/Scene_Figures')]}]
     node = {'name': name, 'tag': tag,
             'components': [{'type': 'Animator', 'controller': controller, 'bodyJoint': body, 'bobHeight': 0.012}]}
     if wrap:
@@ -590,7 +601,7 @@ def cars():
         skin = 100 + i
         mesh('Cart_%d' % skin, cart_body(i))
         mesh('Wheel_%d' % skin, wheel_body(i))
-        human = {'name': 'Human', 'children': rider_set(i, 4.2)}
+        human = {'name': 'Human', 'children': rider_set(i, 3.6)}
         for r in human['children']:
             r['position'] = [0, 0.5, -0.25]
         write('Prefab/Train/train_%d.json' % skin, {
@@ -605,7 +616,7 @@ def cars():
             a = k * 24
             x, z = math.sin(math.radians(a)) * 1.75, math.cos(math.radians(a)) * 1.75
             seat = {'name': str(k), 'position': r3((x, 0.75, z)), 'rotation': [0, a, 0], 'active': False,
-                    'children': rider_set(i + k, 3.4)}
+                    'children': rider_set(i + k, 2.8)}
             seats.append(seat)
         write('Prefab/Train/wheel_%d.json' % skin, {
             'name': 'wheel_%d' % skin, 'tag': 'Train',
@@ -646,8 +657,8 @@ def effects():
          'startColors': ['#FF4A6A', '#FFD23A', '#3DBB3A', '#2E8BEF', '#B07AFF', '#FFFFFF'], 'endColor': '#FFFFFF00'}]})
     write('Prefab/FX/coin.json', {'name': 'coin', 'components': [
         {'type': 'MeshRenderer', 'primitive': 'Plane', 'materialPath': 'Materials/Coin_Meadow'}],
-        'rotation': [-54, 180, 0], 'scale': [0.16, 1, 0.16],
-        'children': [{'name': 'txtCoin', 'position': [0, 0, -9], 'rotation': [54, 0, 0], 'scale': [6.25, 1, 6.25],
+        'rotation': [-61, 0, 0], 'scale': [0.26, 1, 0.26],
+        'children': [{'name': 'txtCoin', 'position': [9.5, 0, 0], 'scale': [1, 1, 1],
                       'components': [{'type': 'TextMesh3D', 'fontName': 'Teko-Bold', 'characterSize': 2.2, 'color': '#FFFFFF',
                                       'outline': True, 'outlineColor': '#5A3A00C0'}]}]})
     bursts = []
@@ -686,8 +697,8 @@ def park_world():
         'children': [
             {'name': 'CameraRig', 'components': [{'type': 'CameraProxy'},
                                                  {'type': 'SimpleMotion', 'enabled': False, 'move': [5, 0, -5], 'frequency': 0.8}],
-             'children': [{'name': 'Main Camera', 'tag': 'MainCamera', 'position': [0, 48, -66], 'rotation': [35, 0, 0],
-                           'components': [{'type': 'Camera', 'fieldOfView': 52, 'near': 1, 'far': 1200}]}]},
+             'children': [{'name': 'Main Camera', 'tag': 'MainCamera', 'position': [0, 40, -64], 'rotation': [29, 0, 0],
+                           'components': [{'type': 'Camera', 'fieldOfView': 54, 'near': 1, 'far': 1200}]}]},
             {'name': 'Sun', 'components': [{'type': 'Light', 'direction': [-0.45, -1, 0.35], 'intensity': 1.05}]},
             {'name': 'SceneCtrl', 'components': [{'type': 'SceneCtrl'}]},
             {'name': 'TrainCtrl', 'components': [{'type': 'TrainCtrl'}]},
@@ -702,10 +713,11 @@ def park_world():
                     {'name': 'Path_%d' % i, 'components': [{'type': 'RoadPath', 'points': [r3(p) for p in path]}]}
                     for i, path in enumerate(PASSER_PATHS)]}]},
             {'name': 'StationCtrl', 'position': [0, 6.5, -2.5], 'components': [{'type': 'StationCtrl'}], 'children': [
-                {'name': 'txtStation', 'position': [8.5, -1.5, -1.5],
+                {'name': 'Boards', 'components': [mr('Meshes/CounterBoards', 'Materials/Scene_Props')]},
+                {'name': 'txtStation', 'position': [7.0, -0.6, -3.2],
                  'components': [{'type': 'TextMesh3D', 'fontName': 'Teko-Bold', 'characterSize': 2.6, 'color': '#FFFFFF',
                                  'outline': True, 'outlineColor': '#1A3A6AD0'}]},
-                {'name': 'txtWait', 'position': [-17.5, -3.5, -14],
+                {'name': 'txtWait', 'position': [-13.0, -2.6, -8.0],
                  'components': [{'type': 'TextMesh3D', 'fontName': 'Teko-Bold', 'characterSize': 2.6, 'color': '#FFFFFF',
                                  'outline': True, 'outlineColor': '#1A3A6AD0'}]},
                 {'name': 'UpButton', 'position': [0, 3.2, -1], 'children': [
@@ -715,7 +727,7 @@ def park_world():
                                                      'sceneList': ['Materials/Scene_Props', 'Materials/Station_Roof'],
                                                      'groundList': ground_list(),
                                                      'itemList': ['Materials/Item_%d' % (k + 1) for k in range(8)]}]},
-            {'name': 'ParkPointer', 'components': [{'type': 'ParkPointer'}]},
+            {'name': 'ParkPointer', 'components': [{'type': 'ParkPointer'}, {'type': 'WorldProbe'}]},
         ]}
 
 
@@ -724,9 +736,10 @@ def ground_list():
     for t in THEMES:
         if t['slot'] is not None:
             slots[t['slot']] = 'Materials/Ground_' + t['key']
-    # Slot 6 repeats slot 1's colour; the meadow's plaza path takes it.
-    slots[5] = 'Materials/Ground_Meadow_Far'
-    return [s for s in slots if s]
+    # Slot 6 repeats slot 1's colour: the first park's new design takes it. Empty slots keep
+    # their place with a material nothing shows, so later slots keep their colours.
+    slots[0] = 'Materials/Ground_Meadow_Far'
+    return [s or 'Materials/Ground_Spare_%d' % (i + 1) for i, s in enumerate(slots)]
 
 
 # ---------------------------------------------------------------- parks
@@ -770,7 +783,8 @@ def ground_level_point(park_id):
 
 
 def plaza_mesh():
-    s = [box((0, 0.03, -19), (30, 0.06, 37), '#FFFFFF'),
+    s = [box((0, 0.03, -19), (31, 0.06, 38), '#FFFFFF'),
+         box((0, 0.05, -19), (28.5, 0.06, 35), '#E6E6E6'),
          box((0, 0.05, -3), (24, 0.1, 8), '#F2F2F2')]
     # the walk-off path towards the front right
     for i in range(9):
@@ -778,6 +792,21 @@ def plaza_mesh():
         x = OUT_SPAWN[0] + (OUT_FINAL[0] - OUT_SPAWN[0]) * t
         z = OUT_SPAWN[2] + (OUT_FINAL[2] - OUT_SPAWN[2]) * t
         s.append(cyl((x, 0.04, z), (5.5, 0.08, 5.5), '#FFFFFF', 10))
+    return s
+
+
+def queue_rails():
+    """Posts and ropes between the rows of the zigzag queue (rows every 2.5 units from z = -35)."""
+    s = []
+    for k in range(13):
+        z = -33.75 + 2.5 * k
+        if z > -6:
+            break
+        s.append(box((0, 0.85, z), (23.5, 0.12, 0.1), '#E8344E'))
+        for i in range(9):
+            x = -11.75 + i * (23.5 / 8)
+            s.append(cyl((x, 0.5, z), (0.22, 1.0, 0.22), '#D8DCE4', 6))
+            s.append(ball((x, 1.02, z), 0.28, '#FFD23A', 0))
     return s
 
 
@@ -861,6 +890,13 @@ def ornament_meshes():
     mesh('Airship', [ball((0, 0, 0), (4, 3.2, 11), '#F2F2F2', 2), box((0, -2, 0), (1.5, 1.0, 3), '#E8344E'),
                      box((0, 0, 5.2), (0.2, 2.6, 1.8), '#E8344E'), box((0, 0, 5.2), (2.6, 0.2, 1.8), '#E8344E'),
                      box((0, 0.2, 0), (4.05, 0.5, 6), '#2E8BEF')])
+    # Sign boards behind the two counters (in StationCtrl's space, which sits at (0, 6.5, -2.5)).
+    boards = []
+    for (x, y, z, h) in [(7.0, -0.6, -3.2, 6.1), (-13.0, -2.6, -8.0, 4.1)]:
+        boards += [box((x, y, z + 0.5), (4.6, 2.6, 0.25), '#1E3A6A', (-20, 0, 0)),
+                   box((x, y, z + 0.45), (4.2, 2.2, 0.2), '#2E5AA0', (-20, 0, 0)),
+                   cyl((x, y - h / 2 - 1.2, z + 0.9), (0.3, h, 0.3), '#DDDDDD', 6)]
+    mesh('CounterBoards', boards)
     mesh('UpArrow', [cone((0, 1.2, 0), (2.4, 1.6, 2.4), '#3DDB4A', 4, (0, 45, 0)), box((0, -0.2, 0), (1.0, 1.6, 1.0), '#3DDB4A')])
 
 
@@ -890,12 +926,13 @@ def park(t, variant=None, seed_shift=0):
     for name, count in t['props']:
         placed = 0
         tries = 0
+        count = int(count * 1.6)
         while placed < count and tries < count * 60:
             tries += 1
-            # near the track first, thinning out towards the horizon
+            # most in view (the picture is about 80 wide at the tracks), thinning out towards the horizon
             ring = rnd.random()
-            x = rnd.uniform(-95, 95)
-            z = rnd.uniform(-48, 40 + 120 * ring)
+            x = rnd.gauss(0, 34)
+            z = rnd.uniform(-48, 30 + 110 * ring * ring)
             if abs(x) < 70 and z > 90:
                 continue
             big = name in ('Dune',)
@@ -923,7 +960,8 @@ def park(t, variant=None, seed_shift=0):
                         {'type': 'ChangeRoadMaterial', 'changeType': 'Grass'}]},
         {'name': 'Plane', 'components': [mr('Meshes/Plaza', 'Materials/Plaza_' + t['key']),
                                          {'type': 'ChangeRoadMaterial', 'changeType': 'Plane'}]},
-        {'name': 'Props', 'components': [{'type': 'StaticBatch'}], 'children': props},
+        {'name': 'Props', 'components': [{'type': 'StaticBatch'}],
+         'children': props + [{'name': 'QueueRails', 'components': [mr('Meshes/QueueRails', 'Materials/Scene_Props')]}]},
     ]
     water = ground_level_point(t['id'])
     if water and t['key'] not in ('Neon', 'Star', 'Desert', 'Frosty'):
@@ -959,9 +997,13 @@ def main():
     figure_meshes()
     ornament_meshes()
     mesh('Plaza', plaza_mesh())
+    mesh('QueueRails', queue_rails())
     mesh('Pond', [cyl((0, 0, 0), (16, 0.1, 13), '#FFFFFF', 14), cyl((0, -0.02, 0), (17.5, 0.08, 14.5), '#E8D8A8', 14)])
     materials()
-    material('Ground_Meadow_Far', '#' + GROUND_SLOTS[5])
+    material('Ground_Meadow_Far', '#' + GROUND_SLOTS[0])
+    for i, c in enumerate(GROUND_SLOTS):
+        if not any(t['slot'] == i for t in THEMES) and i != 0:
+            material('Ground_Spare_%d' % (i + 1), '#' + c)
     material('Mask', '#20283AB0')
     cars()
     people()

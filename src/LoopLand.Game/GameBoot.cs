@@ -54,6 +54,7 @@ public static class GameBoot
         {
             AddCamera();
         }
+        ParkActors.Build();
         launcher.AddComponent<Launch>();
         // A first run asks for consent on top of everything until the answer is stored.
         if (askConsent)

@@ -183,10 +183,11 @@ public sealed class DesktopHost
             var drawEnd = FrameStats.Now;
             if (last && _options.ScreenshotPath != null)
             {
+                _options.BeforeScreenshot?.Invoke();
                 Screenshot.Save(_options.ScreenshotPath);
             }
             EndDrawing();
-            stats?.Record(FrameStats.Ms(updateStart, updateEnd), FrameStats.Ms(updateEnd, drawEnd), FrameStats.Ms(frameStart, FrameStats.Now), GC.GetAllocatedBytesForCurrentThread() - allocStart);
+            stats?.Record(FrameStats.Ms(updateStart, updateEnd), FrameStats.Ms(updateEnd, drawEnd), FrameStats.Ms(frameStart, FrameStats.Now), GC.GetAllocatedBytesForCurrentThread() - allocStart, RenderCounters.DrawCalls, RenderCounters.Triangles);
             if (!_shownFirstFrame)
             {
                 _shownFirstFrame = true;

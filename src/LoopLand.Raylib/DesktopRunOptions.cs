@@ -23,6 +23,9 @@ public sealed class DesktopRunOptions
     /// so most labels never make a font bake again.</summary>
     public string StartCharacters { get; init; } = string.Empty;
 
+    /// <summary>Runs on the frame the screenshot is taken, before it is saved (the game logs what is where).</summary>
+    public Action? BeforeScreenshot { get; init; }
+
     /// <summary>4x multisampling: true or false forces it, null turns it on only for a hardware GL.</summary>
     public bool? Msaa { get; init; }
 

@@ -13,6 +13,8 @@ public static class WindowRun
             QuitAfter = options.QuitAfter,
             ScreenshotPath = options.Screenshot,
             FrameStatsPath = options.FrameStats,
+            // With --dev the screenshot's log names where the park's objects appear in it.
+            BeforeScreenshot = options.Developer ? () => LoopLand.Engine.Log.Info(WorldProbe.Describe()) : null,
             Msaa = options.Msaa,
             StopRequested = () => stop.Requested,
             ReferenceSize = GameDisplay.ReferenceSize,

@@ -100,4 +100,22 @@ public class ParkWindowShots
         }, seconds: 3);
         Assert.True(PngImage.Load(shot).DistinctColours() > 200);
     }
+
+    [Theory]
+    [InlineData(false, "PARK")]
+    [InlineData(true, "ORNAMENTS")]
+    public void The_tabbed_upgrade_list_is_drawn(bool reworked, string tab)
+    {
+        var shot = GameShot.Take($"park-upgrade-list-{(reworked ? "reworked" : "legacy")}.png", Config(reworked), Seed, () =>
+        {
+            var list = Resources.LoadTemplate("frag/UpgradeList")!.Instantiate(UIRootTwoD.Instance!.systemCanvas);
+            var rect = list.GetComponent<RectTransform>()!;
+            rect.SetAnchorPreset(AnchorPreset.StretchBottom);
+            rect.SizeDelta = new System.Numerics.Vector2(0, 300);
+            list.SetActive(true);
+            UpgradeList.Instance.ChangeTag(Enum.Parse<TagType>(tab));
+            Send.SendMsg(SendType.GoldChange, CurrencyMgr.Instance.GetGold(1));
+        });
+        Assert.True(PngImage.Load(shot).DistinctColours() > 200);
+    }
 }

@@ -5,7 +5,7 @@ namespace LoopLand.Engine;
 
 /// <summary>
 /// Per-frame timings for benchmarks: each recorded frame is one line of the stats file
-/// ("frame update_ms draw_ms frame_ms alloc_bytes"), and <see cref="Summary"/> gives the
+/// ("frame update_ms draw_ms frame_ms alloc_bytes draw_calls triangles"), and <see cref="Summary"/> gives the
 /// 50th, 95th and 99th percentile and the worst frame of update + draw. The first frames
 /// (start-up, first uploads) are written but left out of the summary.
 /// </summary>
@@ -17,6 +17,8 @@ public sealed class FrameStats : IDisposable
     private readonly List<long> _alloc = new(8192);
     private readonly int _warmup;
     private long _count;
+    private long _calls;
+    private long _triangles;
 
     public FrameStats(string path, int warmupFrames = 60)
     {
@@ -29,7 +31,7 @@ public sealed class FrameStats : IDisposable
                 Directory.CreateDirectory(dir);
             }
             _writer = new StreamWriter(path, append: false) { AutoFlush = false };
-            _writer.WriteLine("# frame update_ms draw_ms frame_ms alloc_bytes");
+            _writer.WriteLine("# frame update_ms draw_ms frame_ms alloc_bytes draw_calls triangles");
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
@@ -43,15 +45,18 @@ public sealed class FrameStats : IDisposable
 
     public long Count => _count;
 
-    /// <summary>Records one frame: times in milliseconds, bytes allocated on this thread during it.</summary>
-    public void Record(float updateMs, float drawMs, float frameMs, long allocBytes)
+    /// <summary>Records one frame: times in milliseconds, bytes allocated on this thread during
+    /// it, and what it drew (draw calls and triangles of the 3D pass).</summary>
+    public void Record(float updateMs, float drawMs, float frameMs, long allocBytes, int drawCalls = 0, int triangles = 0)
     {
         _count++;
-        _writer?.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{_count} {updateMs:0.000} {drawMs:0.000} {frameMs:0.000} {allocBytes}"));
+        _writer?.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{_count} {updateMs:0.000} {drawMs:0.000} {frameMs:0.000} {allocBytes} {drawCalls} {triangles}"));
         if (_count <= _warmup)
         {
             return;
         }
+        _calls += drawCalls;
+        _triangles += triangles;
         _work.Add(updateMs + drawMs);
         _frames.Add(frameMs);
         _alloc.Add(allocBytes);
@@ -71,7 +76,7 @@ public sealed class FrameStats : IDisposable
         var alloc = _alloc.ToArray();
         Array.Sort(alloc);
         return string.Create(CultureInfo.InvariantCulture,
-            $"{work.Length} frames: update+draw p50 {Percentile(work, 0.5):0.00} ms, p95 {Percentile(work, 0.95):0.00} ms, p99 {Percentile(work, 0.99):0.00} ms, worst {work[^1]:0.00} ms; frame p50 {Percentile(frames, 0.5):0.00} ms, p99 {Percentile(frames, 0.99):0.00} ms; allocated per frame median {alloc[alloc.Length / 2]} B");
+            $"{work.Length} frames: update+draw p50 {Percentile(work, 0.5):0.00} ms, p95 {Percentile(work, 0.95):0.00} ms, p99 {Percentile(work, 0.99):0.00} ms, worst {work[^1]:0.00} ms; frame p50 {Percentile(frames, 0.5):0.00} ms, p99 {Percentile(frames, 0.99):0.00} ms; allocated per frame median {alloc[alloc.Length / 2]} B; {_calls / work.Length} draw calls, {_triangles / work.Length} triangles per frame");
     }
 
     /// <summary>Nearest-rank percentile of sorted values.</summary>

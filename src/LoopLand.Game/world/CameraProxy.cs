@@ -180,6 +180,7 @@ public class CameraProxy : SingletonMonoBehavior<CameraProxy>
         {
             return;
         }
+        Log.Info("tap: " + collider.GameObject.Tag);
         switch (collider.GameObject.Tag)
         {
             case "Station":
@@ -195,7 +196,11 @@ public class CameraProxy : SingletonMonoBehavior<CameraProxy>
                 Send.SendMsg(SendType.PeopleAcc);
                 break;
             case "Mascot":
-                BattleMgr.Instance.OpenFlyGreypatternWindow(AdRewardType.Mascot);
+                // Only a waiting mascot, and only once: a second tap while its offer opens does nothing.
+                if (MascotMgr.Instance.Tap())
+                {
+                    BattleMgr.Instance.OpenFlyGreypatternWindow(AdRewardType.Mascot);
+                }
                 break;
             case "Icecream":
                 foreach (var c in collider.GameObject.Components)

@@ -1,3 +1,4 @@
+using System.Numerics;
 using LoopLand.Engine;
 
 namespace LoopLand.Game;
@@ -13,6 +14,7 @@ public class ParkPointer : Component
 {
     private readonly PointerEventData _event = new();
     private bool _pressed;
+    private bool _dragging;
 
     public override void Update()
     {
@@ -24,6 +26,7 @@ public class ParkPointer : Component
                 return;
             }
             _pressed = true;
+            _dragging = false;
             _event.PressAt(pos);
             Send.SendMsg(SendType.CtrlDown, _event);
             if (!Input.PointerUp)
@@ -35,7 +38,13 @@ public class ParkPointer : Component
         {
             return;
         }
-        if (pos != _event.ScreenPosition)
+        // Like a UI drag, a press becomes a drag only past the drag threshold, so a tap that
+        // wobbles a pixel is still a tap.
+        if (!_dragging && Vector2.Distance(pos, _event.PressPosition) >= UiEventSystem.DragThreshold)
+        {
+            _dragging = true;
+        }
+        if (_dragging && pos != _event.ScreenPosition)
         {
             _event.MoveTo(pos);
             Send.SendMsg(SendType.CtrlDrag, _event);

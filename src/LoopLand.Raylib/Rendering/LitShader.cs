@@ -10,6 +10,9 @@ namespace LoopLand.Raylib;
 /// </summary>
 public sealed class LitShader : IDisposable
 {
+    // Lighting is worked out per vertex: the meshes are flat-shaded, so a face's corners share
+    // its normal and the result matches per-pixel lighting, while a software GL shades far fewer
+    // vertices than pixels.
     private const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
@@ -19,27 +22,6 @@ public sealed class LitShader : IDisposable
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
-        out vec3 fragPosition;
-        out vec2 fragTexCoord;
-        out vec4 fragColor;
-        out vec3 fragNormal;
-        void main()
-        {
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragTexCoord = vertexTexCoord;
-            fragColor = vertexColor;
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    private const string FragmentSource = """
-        #version 330
-        in vec3 fragPosition;
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
-        in vec3 fragNormal;
-        uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec3 lightDir;
         uniform vec3 lightColor;
@@ -47,18 +29,24 @@ public sealed class LitShader : IDisposable
         uniform vec3 emission;
         uniform vec3 viewPos;
         uniform float unlit;
-        out vec4 finalColor;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out vec3 fragAdd;
         void main()
         {
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            vec3 position = vec3(matModel * vec4(vertexPosition, 1.0));
+            vec4 base = colDiffuse * vertexColor;
+            fragTexCoord = vertexTexCoord;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
             if (unlit > 0.5)
             {
-                finalColor = vec4(base.rgb + emission, base.a);
+                fragColor = base;
+                fragAdd = emission;
                 return;
             }
-            vec3 n = normalize(fragNormal);
+            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             vec3 toLight = normalize(-lightDir);
-            vec3 toEye = normalize(viewPos - fragPosition);
+            vec3 toEye = normalize(viewPos - position);
             // Light both faces: meshes are drawn without culling.
             if (dot(n, toEye) < 0.0) n = -n;
             float wrap = max((dot(n, toLight) + 0.25) / 1.25, 0.0);
@@ -66,8 +54,22 @@ public sealed class LitShader : IDisposable
             vec3 ambient = ambientColor * mix(0.7, 1.0, sky);
             float rim = pow(1.0 - max(dot(n, toEye), 0.0), 3.0) * 0.18;
             // Scaled so a face turned to the sun comes out at about its own colour.
-            vec3 lit = base.rgb * (ambient + lightColor * wrap * 0.6) + rim * lightColor + emission;
-            finalColor = vec4(lit, base.a);
+            fragColor = vec4(base.rgb * (ambient + lightColor * wrap * 0.6), base.a);
+            fragAdd = rim * lightColor + emission;
+        }
+        """;
+
+    private const string FragmentSource = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in vec3 fragAdd;
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 texel = texture(texture0, fragTexCoord);
+            finalColor = vec4(texel.rgb * fragColor.rgb + fragAdd, texel.a * fragColor.a);
         }
         """;
 

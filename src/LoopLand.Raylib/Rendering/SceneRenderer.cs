@@ -20,6 +20,8 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<(MeshRenderer Renderer, float Depth)> _transparent = new();
     private readonly List<MeshRenderer> _renderers = new();
     private readonly SceneItems _items = new();
+    private readonly DynamicBatcher _batcher = new();
+    private Action<EngineMaterial>? _bind;
     private Vector3[] _sides = new Vector3[64];
     private LitShader? _shader;
     private RMaterial _material;
@@ -34,6 +36,7 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Sky, meshes and trails; call inside BeginDrawing.</summary>
     public void Draw(World world, Letterbox box)
     {
+        RenderCounters.Reset();
         DrawSky(box);
         var camera = Camera.Main;
         if (camera == null || !camera.IsActiveAndEnabled)
@@ -86,8 +89,17 @@ public sealed class SceneRenderer : IDisposable
         }
         foreach (var r in _renderers)
         {
-            DrawRenderer(r);
+            if (DynamicBatcher.CanBatch(r))
+            {
+                _batcher.Add(r);
+            }
+            else
+            {
+                DrawRenderer(r);
+            }
         }
+        _bind ??= Bind;
+        _batcher.Flush(_bind, _material);
         if (_transparent.Count > 0)
         {
             _transparent.Sort((a, b) => b.Depth.CompareTo(a.Depth));
@@ -118,9 +130,8 @@ public sealed class SceneRenderer : IDisposable
         DrawRectangleGradientV(box.X, box.Y, box.Width, box.Height, RenderSettings.SkyTop.ToRaylib(), RenderSettings.SkyHorizon.ToRaylib());
     }
 
-    private unsafe void DrawRenderer(MeshRenderer r)
+    private unsafe void Bind(EngineMaterial? material)
     {
-        var material = r.Material;
         var colour = material?.Color ?? Color.White;
         var emission = material?.Emission ?? Color.Black;
         var texture = material?.TexturePath is { } path ? _textures.Get(path) : null;
@@ -128,6 +139,11 @@ public sealed class SceneRenderer : IDisposable
         map->Color = colour.ToRaylib();
         map->Texture = texture ?? WhiteTexture;
         _shader!.SetSurface(ToVec(emission), material?.ShaderName == EngineMaterial.UnlitShader);
+    }
+
+    private void DrawRenderer(MeshRenderer r)
+    {
+        Bind(r.Material);
 
         var world = r.GameObject.LocalToWorld;
         if (r.Mesh is { } mesh)
@@ -136,12 +152,14 @@ public sealed class SceneRenderer : IDisposable
             foreach (var piece in _meshes.Custom(mesh))
             {
                 DrawMesh(piece, _material, transform);
+                RenderCounters.Count(piece.TriangleCount);
             }
             return;
         }
         foreach (var (piece, offset) in _meshes.Primitive(r.Primitive))
         {
             DrawMesh(piece, _material, Matrix4x4.Transpose(offset * world));
+            RenderCounters.Count(piece.TriangleCount);
         }
     }
 
@@ -326,6 +344,7 @@ public sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         _meshes.Dispose();
+        _batcher.Dispose();
         if (_shader != null)
         {
             // The material's maps belong to raylib; only our shader is ours to free.

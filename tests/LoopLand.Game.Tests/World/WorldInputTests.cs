@@ -29,10 +29,12 @@ public class WorldInputTests
 
     private static Vector2 ScreenOf(Vector3 world) => MainCamera.WorldToScreenPoint(world);
 
-    [Fact]
-    public void Tapping_the_station_the_track_and_the_queue_reaches_their_handlers_through_the_ray()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Tapping_the_station_the_track_and_the_queue_reaches_their_handlers_through_the_ray(bool swiping)
     {
-        using var game = Played(firstLapDone: true);
+        using var game = Played(firstLapDone: true, swiping);
         using var log = new LogProbe();
         var sent = new SentLog();
         sent.Listen();

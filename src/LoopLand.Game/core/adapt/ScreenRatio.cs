@@ -2,7 +2,7 @@ using LoopLand.Engine;
 
 namespace LoopLand.Game;
 
-/// <summary>Aspect ratios of the current screen; a screen not yet sized counts as the 750x1334 reference.</summary>
+/// <summary>Aspect ratios of the current screen; a screen not yet sized counts as the reference size.</summary>
 public static class ScreenRatio
 {
     public static float WidthOverHeight()
@@ -23,7 +23,7 @@ public static class ScreenRatio
         // A minimised window can report 0 x 0; dividing by it would poison every layout.
         if (screen == null || screen.Width <= 0 || screen.Height <= 0)
         {
-            return (750, 1334);
+            return (UiReference.Width, UiReference.Height);
         }
         return (screen.Width, screen.Height);
     }

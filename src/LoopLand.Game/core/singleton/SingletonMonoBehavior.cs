@@ -31,7 +31,29 @@ public class SingletonMonoBehavior<T> : Component where T : Component, new()
         }
     }
 
-    public static bool HasInstance => _Instance != null && !_Instance.IsDestroyed;
+    /// <summary>An instance is alive: the one looked up before, or one the scene content made
+    /// (which is then remembered). Never creates one.</summary>
+    public static bool HasInstance
+    {
+        get
+        {
+            if (_Instance != null && !_Instance.IsDestroyed)
+            {
+                return true;
+            }
+            var found = World.Current.FindObjectOfType<T>();
+            if (found == null)
+            {
+                return false;
+            }
+            if (_Instance == null)
+            {
+                SingletonRegistry.Track(static () => _Instance = null);
+            }
+            _Instance = found;
+            return true;
+        }
+    }
 
     public override void Awake()
     {

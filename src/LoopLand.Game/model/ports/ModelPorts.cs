@@ -33,10 +33,10 @@ public static class ModelPorts
     public static IOrnamentGrades OrnamentGrades { get; set; } = new OrnamentMgrEffects();
 
     /// <summary>Whether the park's saboteur is damaging the track now (its state is Destory).</summary>
-    public static Func<int, bool> SaboteurDestroying { get; set; } = static _ => false;
+    public static Func<int, bool> SaboteurDestroying { get; set; } = static park => SaboteurMgr.Instance.GetInfo(park)?.state == SaboteurState.Destory;
 
     /// <summary>Stops the current park's saboteur (a tap on it).</summary>
-    public static Action SaboteurStop { get; set; } = static () => { };
+    public static Action SaboteurStop { get; set; } = static () => SaboteurMgr.Instance.Stop();
 
     // Frame steps of the managers the frame driver runs between the ones that exist already.
     public static IFrameStep OtherIncomeStep { get; set; } = new OtherIncomeStepPort();
@@ -65,6 +65,8 @@ public static class ModelPorts
         MascotStep = new MascotStepPort();
         Saboteur = new SaboteurEffectsPort();
         SaboteurStep = new SaboteurStepPort();
+        SaboteurDestroying = static park => SaboteurMgr.Instance.GetInfo(park)?.state == SaboteurState.Destory;
+        SaboteurStop = static () => SaboteurMgr.Instance.Stop();
         Prestige = new PrestigeMgrEffects();
         Ornaments = new OrnamentMgrEffects();
         OrnamentGrades = new OrnamentMgrEffects();

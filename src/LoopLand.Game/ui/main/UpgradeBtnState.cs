@@ -1,0 +1,10 @@
+namespace LoopLand.Game;
+
+/// <summary>How an item of the tabbed upgrade list shows itself.</summary>
+public enum UpgradeBtnState
+{
+    Lock = 0,
+    CantUpgrade = 1,
+    CanUpgrade = 2,
+    Max = 3,
+}

@@ -1,0 +1,161 @@
+using System.Numerics;
+using LoopLand.Engine;
+
+namespace LoopLand.Game;
+
+/// <summary>
+/// One side stand of the park on screen: walks its customers in and out, pops the coins they
+/// pay and shows the ice-cream gift that a tap on the stand collects.
+/// </summary>
+[TemplateComponent]
+public class OtherIncomeCtrl : Component, IGiftTap
+{
+    public CurvePath? inRoad;
+    public CurvePath? outRoad;
+    public SceneObject? showCoin;
+    public SceneObject? gift;
+    public SceneObject? giftCoin;
+    public SceneObject? giftGem;
+    public OtherType type;
+    public readonly List<OtherPeople> peopleList = new();
+    public OtherIncom? otherIncom;
+    public OtherReward curReward;
+
+    public override void Awake()
+    {
+        showCoin = GameObject.Find("ShowCoin");
+        gift = GameObject.Find("New_00");
+        giftCoin = GameObject.Find("New_00/gold");
+        giftGem = GameObject.Find("New_00/gold2");
+        gift?.SetActive(false);
+        Send.RegisterMsg(SendType.OtherIncomMove, OnOtherIncomMove);
+        Send.RegisterMsg(SendType.OtherIncomMoveRemove, OnOtherIncomMoveRemove);
+        Send.RegisterMsg(SendType.OtherIncomShowCoin, OnOtherIncomShowCoin);
+        Send.RegisterMsg(SendType.ShowIceGift, OnShowIceGift);
+        Send.RegisterMsg(SendType.SceneChange, OnSceneChange);
+    }
+
+    public override void OnDestroy()
+    {
+        Send.UnregisterMsg(SendType.OtherIncomMove, OnOtherIncomMove);
+        Send.UnregisterMsg(SendType.OtherIncomMoveRemove, OnOtherIncomMoveRemove);
+        Send.UnregisterMsg(SendType.OtherIncomShowCoin, OnOtherIncomShowCoin);
+        Send.UnregisterMsg(SendType.ShowIceGift, OnShowIceGift);
+        Send.UnregisterMsg(SendType.SceneChange, OnSceneChange);
+    }
+
+    /// <summary>The tap on the stand: collects a waiting gift once; a stand without one does nothing.</summary>
+    public void GetGift()
+    {
+        if (otherIncom is not { showGift: true } stand)
+        {
+            return;
+        }
+        gift?.SetActive(false);
+        if (stand.otherReward == OtherReward.Gem)
+        {
+            ShowCoinText(stand.gemGain, "Gem");
+        }
+        else
+        {
+            ShowCoinText(OtherIncom.GiftCoins(), string.Empty);
+        }
+        stand.GetGift();
+    }
+
+    private void OnOtherIncomMove(object[] args)
+    {
+        if (args.Length < 2 || args[0] is not OtherType t || t != type || args[1] is not PeopleMove customer || inRoad == null || outRoad == null)
+        {
+            return;
+        }
+        while (peopleList.Count <= customer.index)
+        {
+            var model = PeopleCtrl.Instance.GetPeople(customer.typeNum, customer.colorNum);
+            if (model == null)
+            {
+                return;
+            }
+            peopleList.Add(new OtherPeople(model, inRoad, outRoad));
+        }
+        peopleList[customer.index].Move(customer.isLeave, customer.curTime, customer.maxTime);
+    }
+
+    private void OnOtherIncomMoveRemove(object[] args)
+    {
+        if (args.Length < 1 || args[0] is not OtherType t || t != type || peopleList.Count == 0)
+        {
+            return;
+        }
+        var first = peopleList[0];
+        peopleList.RemoveAt(0);
+        first.Remove();
+    }
+
+    private void OnOtherIncomShowCoin(object[] args)
+    {
+        if (args.Length >= 2 && args[0] is OtherType t && t == type && args[1] is long income)
+        {
+            ShowCoinText(income, string.Empty);
+        }
+    }
+
+    private void OnShowIceGift(object[] args)
+    {
+        if (args.Length < 2 || args[0] is not OtherType t || t != type || args[1] is not OtherReward reward)
+        {
+            return;
+        }
+        curReward = reward;
+        Report();
+        gift?.SetActive(true);
+        ApplyLook();
+    }
+
+    private void OnSceneChange(object[] args)
+    {
+        foreach (var people in peopleList)
+        {
+            people.Drop();
+        }
+        peopleList.Clear();
+        // The new park's own record: its gift, and what that gift pays.
+        otherIncom = OtherIncomeMgr.Instance.GetCur(type);
+        var showing = otherIncom is { showGift: true };
+        gift?.SetActive(showing);
+        if (otherIncom != null)
+        {
+            curReward = otherIncom.otherReward;
+            Report();
+        }
+        ApplyLook();
+    }
+
+    private void Report()
+    {
+        if (otherIncom is not { canSend: true })
+        {
+            return;
+        }
+        otherIncom.canSend = false;
+        var sdk = ModelPorts.Sdk;
+        sdk.LogEvent("icecream_shown", null, null);
+        sdk.LogEvent(curReward == OtherReward.Gem ? "icecream_shown_hc" : "icecream_shown_sc", null, null);
+    }
+
+    private void ApplyLook()
+    {
+        giftGem?.SetActive(curReward == OtherReward.Gem);
+        giftCoin?.SetActive(curReward != OtherReward.Gem);
+    }
+
+    private void ShowCoinText(long amount, string material)
+    {
+        var obj = ObjectPool.Instance.GetObj("FX/coin");
+        if (obj == null)
+        {
+            return;
+        }
+        new CoinInfo(obj).Show(amount, showCoin?.Position ?? GameObject.Position + new Vector3(0, 6, 0), material);
+    }
+}

@@ -1,0 +1,60 @@
+using LoopLand.Engine;
+using LoopLand.Game;
+
+namespace LoopLand.Window.Tests;
+
+/// <summary>The bonus offers and notices drawn in both window sets, for a person to look at.</summary>
+public class BonusWindowShots
+{
+    [Theory]
+    [InlineData("offer-cash", false)]
+    [InlineData("offer-cash", true)]
+    [InlineData("offer-repair", false)]
+    [InlineData("offer-repair", true)]
+    [InlineData("gems", false)]
+    [InlineData("gems", true)]
+    [InlineData("double", true)]
+    [InlineData("coin-notice", false)]
+    [InlineData("coin-notice", true)]
+    [InlineData("saboteur-notice", false)]
+    [InlineData("saboteur-notice", true)]
+    [InlineData("park-notice", false)]
+    [InlineData("park-notice", true)]
+    public void Bonus_windows_are_drawn(string which, bool reworked)
+    {
+        var config = new[]
+        {
+            KeyValuePair.Create("ui_rework_enabled", reworked ? "true" : "false"),
+            KeyValuePair.Create("permanent_bonus_type", "2"),
+        };
+        var shot = GameShot.Take($"{which}-{(reworked ? "reworked" : "legacy")}.png", config, GameShot.Played, () =>
+        {
+            var b = BattleMgr.Instance;
+            switch (which)
+            {
+                case "offer-cash":
+                    b.OpenFlyGreypatternWindow(AdRewardType.Popcorn);
+                    break;
+                case "offer-repair":
+                    b.OpenFlyGreypatternWindow(AdRewardType.Saboteur);
+                    break;
+                case "gems":
+                    b.OpenGemWindow();
+                    break;
+                case "double":
+                    b.OpenDoubleWindow();
+                    break;
+                case "coin-notice":
+                    b.OpenTipWindow(45_000);
+                    break;
+                case "saboteur-notice":
+                    b.OpenOrbitUpWindow(TipType.Saboteur, "Thief");
+                    break;
+                case "park-notice":
+                    b.OpenWorldTipWindow();
+                    break;
+            }
+        });
+        Assert.True(PngImage.Load(shot).DistinctColours() > 200);
+    }
+}

@@ -1,0 +1,38 @@
+using LoopLand.Engine;
+using LoopLand.Game;
+
+namespace LoopLand.Window.Tests;
+
+/// <summary>The park's short events with their switches on, drawn for a person to look at.</summary>
+public class ParkEventShots
+{
+    [Fact]
+    public void A_stand_with_a_customer_and_the_mascot_are_drawn_in_the_park()
+    {
+        var config = new[]
+        {
+            KeyValuePair.Create("mascot_enabled", "true"),
+            KeyValuePair.Create("mascot_frequency", "2"),
+            KeyValuePair.Create("icecream_sc_frequency", "4"),
+        };
+        var shot = GameShot.Take("park-stand-and-mascot.png", config, s =>
+        {
+            GameShot.Played(s);
+            foreach (var index in new[] { 2, 3 })
+            {
+                s.SetInt("1_OrnamentGradeKey_" + index, 2);
+            }
+            s.SetInt("1_OtherIncome_Fastfood", 1);
+            s.SetInt("1_OtherIncome_Icecream_1", 1);
+        }, () =>
+        {
+            // The stands sit at the park's sides; look along the left one, as a player panning would.
+            var rig = World.Current!.Find("ParkWorld/CameraRig");
+            if (rig != null)
+            {
+                rig.Position += new System.Numerics.Vector3(-13f, 0f, 0f);
+            }
+        }, seconds: 16);
+        Assert.True(PngImage.Load(shot).DistinctColours() > 200);
+    }
+}
