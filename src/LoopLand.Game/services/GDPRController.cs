@@ -35,7 +35,8 @@ public class GDPRController : Component
     public static Action? callback;
 
     /// <summary>Device language to the code of the consent texts; the others read English.</summary>
-    public static readonly Dictionary<DeviceLanguage, string> langCodes = new()
+    [ProcessWide("a fixed table, never changed")]
+    public static readonly IReadOnlyDictionary<DeviceLanguage, string> langCodes = new Dictionary<DeviceLanguage, string>
     {
         [DeviceLanguage.English] = "en",
         [DeviceLanguage.French] = "fr",
