@@ -24,15 +24,19 @@ public class ConsentAndDevWindowTests
     }
 
     [Fact]
-    public void Ok_works_only_with_both_boxes_ticked_stores_the_answer_and_releases_the_park()
+    public void Ok_works_only_with_both_boxes_ticked_stores_the_answer_while_the_park_keeps_running()
     {
         using var game = Start();
         var popup = Place(game);
-        Assert.True(TamberSDKMgr.Instance.showGDPR);
+        // The popup never holds the park: laps advance and pay underneath it.
+        Assert.False(TamberSDKMgr.Instance.showGDPR);
         var car = MovePointMgr.Instance.movePointList[1][0];
         var lap = car.curTime;
+        var purse = CurrencyMgr.Instance.GetGold(1);
         game.Step(1);
-        Assert.Equal(lap, car.curTime);
+        Assert.NotEqual(lap, car.curTime);
+        game.StepUntil(() => CurrencyMgr.Instance.GetGold(1) > purse, 150, "a lap paying under the popup");
+        Assert.False(popup.IsDestroyed);
         Assert.False(popup.btnOk!.Interactable);
 
         game.Tap("Launch/SystemCanvas/GDPR/panel/sure1/box");
@@ -51,8 +55,6 @@ public class ConsentAndDevWindowTests
         Assert.False(TamberSDKMgr.Instance.showGDPR);
         Assert.True(AdsHandler.Instance.Network!.PersonalisedConsent);
         Assert.True(popup.IsDestroyed);
-        game.Step(1);
-        Assert.NotEqual(lap, car.curTime);
         Assert.Null(GDPRController.PlaceIfNeeded(UIRootTwoD.Instance!.systemCanvas));
     }
 
