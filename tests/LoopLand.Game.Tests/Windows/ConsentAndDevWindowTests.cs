@@ -59,15 +59,17 @@ public class ConsentAndDevWindowTests
     }
 
     [Theory]
-    [InlineData("de", "Wichtige Aktualisierung der Datenschutzrichtlinie\n")]
-    [InlineData("fr", "Mises à jour importantes de la politique\n")]
-    [InlineData("ja", "Important policy updates")]
-    [InlineData("en", "Important policy updates")]
-    public void The_texts_follow_the_device_language_and_fall_back_to_english(string language, string title)
+    [InlineData("de", "Wichtige Aktualisierung der Datenschutzrichtlinie\n", "Ich stimme den Bedingungen zu")]
+    [InlineData("fr", "Mises à jour importantes de la politique\n", "J'accepte les conditions")]
+    [InlineData("ja", "Important policy updates", "I agree to the terms")]
+    [InlineData("en", "Important policy updates", "I agree to the terms")]
+    public void The_texts_follow_the_device_language_and_fall_back_to_english(string language, string title, string secondBox)
     {
         using var game = Start(language);
         var popup = Place(game);
         Assert.Equal(title, popup.title!.Value);
+        // No English line is left on a translated popup.
+        Assert.Equal(secondBox, game.Text("Launch/SystemCanvas/GDPR/panel/sure2/txt"));
         Assert.False(AdsHandler.Instance.Network!.PersonalisedConsent);
     }
 
