@@ -117,3 +117,83 @@ public class BonusHudTests
         Assert.StartsWith("04:5", game.Text(P + "DoubleReward/Time/Text"));
     }
 }
+
+public class FlyingBonusTests
+{
+    private const string P = "Launch/NormalCanvas/Hud/btnPopcorn";
+
+    private static (GameHarness Game, SentLog Sent, T Fly) Flying<T>(params (string, string)[] config) where T : FlyRewardProxyBase, new()
+    {
+        var store = new MemoryPreferencesStore();
+        ParkStart.SeedFirstLapDone(store);
+        store.SetInt("GameTimes", 1);
+        var game = new GameHarness(config.Select(c => new KeyValuePair<string, string>(c.Item1, c.Item2)), store);
+        game.StartPlay();
+        game.StepUntil(() => game.Ads.Ready, 3, "a video");
+        var host = new SceneObject("Hud", UIRootTwoD.Instance!.normalCanvas!);
+        host.AddComponent<RectTransform>();
+        var popcorn = Resources.LoadTemplate("frag/FlyReward")!.Instantiate(host);
+        var fly = popcorn.AddComponent<T>();
+        var sent = new SentLog();
+        sent.Listen();
+        fly.Show();
+        return (game, sent, fly);
+    }
+
+    [Fact]
+    public void By_default_a_tap_opens_the_bonus_offer_once_and_the_popcorn_is_gone()
+    {
+        var (game, sent, _) = Flying<FlyRewardProxyOld>();
+        using (game)
+        {
+            Assert.False(game.Shown(P + "/Popcorn/popcorn_00/imgAD"));
+            Assert.False(game.Shown(P + "/txtGold"));
+            game.Step(1);
+            game.Tap(P);
+            Assert.False(game.Shown(P));
+            Assert.Single(sent.Of(SendType.HidePopcornBtn));
+            game.Step(0.6);
+            Assert.True(WindowMgr.Instance.IsOpen(nameof(FlyRewardWindowOld)));
+            Assert.Equal(AdRewardType.Popcorn, FlyRewardWindowOld.Instance!.type);
+        }
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-4f)]
+    public void A_flying_time_of_nothing_flies_the_minimum_then_leaves_once(float duration)
+    {
+        var (game, sent, fly) = Flying<FlyRewardProxyOld>(("flying_duration", duration.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        using (game)
+        {
+            Assert.Equal(FlyRewardProxyBase.MinDuration, fly.REWARD_DISAPPEAR_TIME);
+            game.Step(FlyRewardProxyBase.MinDuration + 2.2);
+            Assert.False(game.Shown(P));
+            Assert.Single(sent.Of(SendType.HidePopcornBtn));
+            game.Step(10);
+            Assert.Single(sent.Of(SendType.HidePopcornBtn));
+        }
+    }
+
+    [Fact]
+    public void The_valuedisplay_popcorn_pays_three_times_after_its_video_and_a_paid_video_elsewhere_hides_the_drifting_one()
+    {
+        var (game, sent, _) = Flying<FlyRewardProxy>(("flying_behaviour", "valuedisplay"), ("flying_duration", "60"));
+        using (game)
+        {
+            var value = InComeMgr.Instance.GetPopcornRewardValue(0);
+            Assert.Equal(ToolMgr.Instance.AcCoin(3 * value), game.Text(P + "/txtGold"));
+            var fly = game.Find(P)!.GetComponent<FlyRewardProxy>()!;
+            Assert.Equal(10f, fly.offsetTime, 3);
+            var before = CurrencyMgr.Instance.GetGold(1);
+            game.Tap(P);
+            game.Ads.CompleteVideo();
+            Assert.Equal(before + 3 * value, CurrencyMgr.Instance.GetGold(1));
+
+            fly.Show();
+            Send.SendMsg(SendType.CheckAD);
+            Assert.False(game.Shown(P));
+            Assert.Equal(2, sent.Of(SendType.HidePopcornBtn).Count);
+        }
+    }
+}
