@@ -5,8 +5,8 @@ using LoopLand.Engine;
 namespace LoopLand.Bench;
 
 /// <summary>
-/// One UI frame with the pointer resting off the controls: layout brought up to date, then the
-/// event system's hit test. Either only the four layer canvases, or those with an open shop-like
+/// One UI frame with the pointer resting off the controls: the event system's hit test, a frame
+/// of the loop, and the layout brought up to date for drawing. Either only the four layer canvases, or those with an open shop-like
 /// window of a few hundred objects (rows in a scroll view, a tab bar, a grid, coloured labels).
 /// </summary>
 [MemoryDiagnoser]
@@ -35,14 +35,21 @@ public class UiFrameBenchmark
         {
             BuildWindow(canvases[0]);
         }
+        _loop = new GameLoop(_world);
         UiFrame();
     }
 
+    private GameLoop _loop = null!;
+
+    // A frame as the window runs it: the pointer's hit test, the (empty) game loop, then the
+    // layout for drawing. Each frame starts afresh, so nothing computed in one frame is reused
+    // by the next.
     [Benchmark]
     public void UiFrame()
     {
-        UiLayout.Update(_world);
         UiEventSystem.Process(_idlePointer, false, _world);
+        _loop.Frame(1f / 60f);
+        UiLayout.Update(_world);
     }
 
     private static void BuildWindow(SceneObject canvas)

@@ -114,6 +114,66 @@ public sealed class UiRectTests : UiTests
         }
     }
 
+    private static (RectTransform Child, RectTransform Other) Tree(string tag)
+    {
+        var canvas = NewCanvas("C" + tag);
+        var outer = Box(canvas.GameObject, "outer", new Vector2(30, -20), new Vector2(400, 600));
+        var inner = Box(outer.GameObject, "inner", new Vector2(10, 10), new Vector2(200, 300));
+        inner.AnchorMin = Vector2.Zero;
+        inner.AnchorMax = new Vector2(0.5f, 1);
+        var child = Box(inner.GameObject, "child", new Vector2(5, 5), new Vector2(40, 40));
+        child.AnchorMin = child.AnchorMax = child.Pivot = Vector2.One;
+        var other = Box(canvas.GameObject, "other", new Vector2(-100, 200), new Vector2(120, 120));
+        return (child, other);
+    }
+
+    private static void Change(string change, RectTransform child, RectTransform other)
+    {
+        var inner = child.GameObject.Parent!.GetComponent<RectTransform>()!;
+        var outer = inner.GameObject.Parent!;
+        switch (change)
+        {
+            case "size of the parent": inner.SizeDelta += new Vector2(60, -30); break;
+            case "anchors of the parent": inner.AnchorMax = new Vector2(1, 0.5f); break;
+            case "pivot of the parent": inner.Pivot = new Vector2(0, 1); break;
+            case "position of the parent": inner.AnchoredPosition = new Vector2(-40, 70); break;
+            case "offset of the grandparent": outer.LocalPosition = new Vector3(25, 15, 0); break;
+            case "world position of the grandparent": outer.Position += new Vector3(-12, 8, 0); break;
+            case "scale of the grandparent": outer.LocalScale = new Vector3(1.5f, 0.5f, 1); break;
+            case "new parent": child.GameObject.SetParent(other.GameObject, worldPositionStays: false); break;
+            case "screen area": Canvas.ScreenArea = new Rect(0, 0, 750, 1000); break;
+            case "canvas reference size": outer.Parent!.GetComponent<Canvas>()!.ReferenceWidth = 1000; break;
+            default: throw new ArgumentException(change);
+        }
+    }
+
+    [Theory]
+    [InlineData("size of the parent")]
+    [InlineData("anchors of the parent")]
+    [InlineData("pivot of the parent")]
+    [InlineData("position of the parent")]
+    [InlineData("offset of the grandparent")]
+    [InlineData("world position of the grandparent")]
+    [InlineData("scale of the grandparent")]
+    [InlineData("new parent")]
+    [InlineData("screen area")]
+    [InlineData("canvas reference size")]
+    public void A_rect_read_before_a_change_up_its_chain_is_placed_anew_in_the_same_frame(string change)
+    {
+        // Rects keep their geometry between reads; a change anywhere up the chain must still
+        // show at once, not in the next frame.
+        var (child, other) = Tree("cached");
+        var before = child.WorldRect;
+        _ = other.WorldRect;
+        Change(change, child, other);
+        var cached = child.WorldRect;
+
+        var (fresh, freshOther) = Tree("fresh");
+        Change(change, fresh, freshOther);
+        AssertRect(fresh.WorldRect, cached);
+        Assert.NotEqual(before, cached);
+    }
+
     private static void AssertRect(Rect expected, Rect actual)
     {
         Assert.True(

@@ -16,7 +16,7 @@ public static class EngineStatics
         new(typeof(InputFeed)),
         new(typeof(Platform)),
         new(typeof(World), "_current"),
-        new(typeof(Canvas), nameof(Canvas.ScreenArea)),
+        new(typeof(Canvas), nameof(Canvas.ScreenArea), "_screenArea"),
         new(typeof(UiEventSystem), nameof(UiEventSystem.DragThreshold)),
         new(typeof(TextMetrics)),
         new(typeof(RenderSettings)),

@@ -65,7 +65,14 @@ public sealed class SceneObject
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set => _localPosition = value;
+        set
+        {
+            if (_localPosition != value)
+            {
+                _localPosition = value;
+                UiGeometryVersion.Changed();
+            }
+        }
     }
 
     public Quaternion LocalRotation
@@ -77,7 +84,14 @@ public sealed class SceneObject
     public Vector3 LocalScale
     {
         get => _localScale;
-        set => _localScale = value;
+        set
+        {
+            if (_localScale != value)
+            {
+                _localScale = value;
+                UiGeometryVersion.Changed();
+            }
+        }
     }
 
     /// <summary>Local-to-world matrix (scale, then rotation, then translation, then the parent's).</summary>
@@ -95,6 +109,7 @@ public sealed class SceneObject
         get => _parent == null ? _localPosition : Vector3.Transform(_localPosition, _parent.LocalToWorld);
         set
         {
+            UiGeometryVersion.Changed();
             if (_parent == null)
             {
                 _localPosition = value;
@@ -169,6 +184,7 @@ public sealed class SceneObject
             World.RemoveRoot(this);
         }
         _parent = parent;
+        UiGeometryVersion.Changed();
         if (parent != null)
         {
             parent._children.Add(this);
@@ -295,6 +311,7 @@ public sealed class SceneObject
         }
         component.GameObject = this;
         _components.Add(component);
+        UiGeometryVersion.Changed();
         World.RegisterComponent(component);
         return component;
     }
@@ -408,6 +425,7 @@ public sealed class SceneObject
         }
         World.DestroyComponent(component);
         _components.Remove(component);
+        UiGeometryVersion.Changed();
     }
 
     // ---- destruction ----
@@ -428,6 +446,7 @@ public sealed class SceneObject
         {
             _parent._children.Remove(this);
             _parent = null;
+            UiGeometryVersion.Changed();
         }
         else
         {

@@ -17,7 +17,17 @@ public sealed class Canvas : Component
 
     /// <summary>Part of the screen, in pixels (y down), the UI is laid out in; null = the whole
     /// <see cref="Platform.Screen"/>. The desktop backend sets it when it letterboxes.</summary>
-    public static Rect? ScreenArea { get; set; }
+    public static Rect? ScreenArea
+    {
+        get => _screenArea;
+        set
+        {
+            _screenArea = value;
+            UiGeometryVersion.Changed();
+        }
+    }
+
+    private static Rect? _screenArea;
 
     public int SortOrder
     {
@@ -25,13 +35,43 @@ public sealed class Canvas : Component
         set => _sortOrder = value;
     }
 
-    public float ReferenceWidth { get; set; } = UiReference.Size.X;
+    public float ReferenceWidth
+    {
+        get => _referenceWidth;
+        set
+        {
+            _referenceWidth = value;
+            UiGeometryVersion.Changed();
+        }
+    }
 
-    public float ReferenceHeight { get; set; } = UiReference.Size.Y;
+    private float _referenceWidth = UiReference.Size.X;
+
+    public float ReferenceHeight
+    {
+        get => _referenceHeight;
+        set
+        {
+            _referenceHeight = value;
+            UiGeometryVersion.Changed();
+        }
+    }
+
+    private float _referenceHeight = UiReference.Size.Y;
 
     /// <summary>0 scales by the width ratio, 1 by the height ratio, in between blends them
     /// logarithmically. Portrait layouts keep their width by default.</summary>
-    public float MatchWidthOrHeight { get; set; }
+    public float MatchWidthOrHeight
+    {
+        get => _match;
+        set
+        {
+            _match = value;
+            UiGeometryVersion.Changed();
+        }
+    }
+
+    private float _match;
 
     /// <summary>The screen pixels this canvas covers (y down).</summary>
     public Rect CanvasRectInScreen

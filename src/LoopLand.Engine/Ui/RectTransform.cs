@@ -20,15 +20,52 @@ public sealed class RectTransform : Component
     private int _cachedOwnComponents = -1;
     private Canvas? _ownCanvas;
 
-    public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
+    private Vector2 _anchorMin = new(0.5f, 0.5f);
+    private Vector2 _anchorMax = new(0.5f, 0.5f);
+    private Vector2 _pivot = new(0.5f, 0.5f);
+    private Vector2 _anchoredPosition;
+    private Vector2 _sizeDelta = new(100, 100);
+    private UiGeometry _geometry;
+    private long _geometryVersion = -1;
 
-    public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
+    public Vector2 AnchorMin
+    {
+        get => _anchorMin;
+        set => Set(ref _anchorMin, value);
+    }
 
-    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
+    public Vector2 AnchorMax
+    {
+        get => _anchorMax;
+        set => Set(ref _anchorMax, value);
+    }
 
-    public Vector2 AnchoredPosition { get; set; }
+    public Vector2 Pivot
+    {
+        get => _pivot;
+        set => Set(ref _pivot, value);
+    }
 
-    public Vector2 SizeDelta { get; set; } = new(100, 100);
+    public Vector2 AnchoredPosition
+    {
+        get => _anchoredPosition;
+        set => Set(ref _anchoredPosition, value);
+    }
+
+    public Vector2 SizeDelta
+    {
+        get => _sizeDelta;
+        set => Set(ref _sizeDelta, value);
+    }
+
+    private static void Set(ref Vector2 field, Vector2 value)
+    {
+        if (field != value)
+        {
+            field = value;
+            UiGeometryVersion.Changed();
+        }
+    }
 
     /// <summary>Unscaled size in the parent's units.</summary>
     public Vector2 Size => Geometry.Size;
@@ -145,6 +182,22 @@ public sealed class RectTransform : Component
     internal UiGeometry Geometry
     {
         get
+        {
+            // Kept while nothing it depends on has changed (see UiGeometryVersion).
+            var version = UiGeometryVersion.Current;
+            if (version != _geometryVersion)
+            {
+                _geometry = ComputeGeometry();
+                // Computing the parents may have moved the counter for a new frame; key on the
+                // value read after them.
+                _geometryVersion = UiGeometryVersion.Current;
+            }
+            return _geometry;
+        }
+    }
+
+    private UiGeometry ComputeGeometry()
+    {
         {
             var own = OwnCanvas();
             if (own != null && own.IsRootCanvas)

@@ -49,7 +49,7 @@ public static class UiEventSystem
     {
         var w = world ?? World.Current;
         var s = StateOf(w);
-        UiLayout.Update(w);
+        UiLayout.UpdateIfStale(w);
         if (held && !s.Held)
         {
             Press(w, s, screenPos);

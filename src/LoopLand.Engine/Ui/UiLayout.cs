@@ -3,12 +3,48 @@ namespace LoopLand.Engine;
 /// <summary>
 /// Brings layout up to date before drawing and hit testing: content size fitters (children
 /// first, so a list sizes to its rows), then layout groups (parents first), then scroll views
-/// clamp their content. Rects themselves are always computed fresh from the parent chain.
-/// Runs every frame, so it walks the canvases in place and allocates nothing on its own.
+/// clamp their content. Rects keep their geometry until something they depend on changes
+/// (see UiGeometryVersion). Runs every frame, so it walks the canvases in place and allocates
+/// nothing on its own.
 /// </summary>
 public static class UiLayout
 {
+    // The last whole-world layout: which world, in which frame, at which geometry version.
+    [ProcessWide("a shortcut only: a layout that does not match the world and version lays out again")]
+    private static WeakReference<World>? _laidOut;
+
+    [ProcessWide("a shortcut only: a layout that does not match the world and version lays out again")]
+    private static long _laidOutVersion = -1;
+
+    /// <summary>
+    /// Lays the world out unless it already was since the last change: the pointer's hit test
+    /// at the start of a frame sees the layout the previous frame drew with, so the window lays
+    /// out once per frame (for drawing) instead of twice.
+    /// </summary>
+    public static void UpdateIfStale(World world)
+    {
+        if (_laidOut != null && _laidOut.TryGetTarget(out var last) && last == world && _laidOutVersion == UiGeometryVersion.Current)
+        {
+            return;
+        }
+        Update(world);
+    }
+
     public static void Update(World world)
+    {
+        Arrange(world);
+        if (_laidOut == null)
+        {
+            _laidOut = new WeakReference<World>(world);
+        }
+        else
+        {
+            _laidOut.SetTarget(world);
+        }
+        _laidOutVersion = UiGeometryVersion.Current;
+    }
+
+    private static void Arrange(World world)
     {
         var canvases = UiEventSystem.RentCanvasList();
         try
