@@ -606,7 +606,7 @@ def cars():
             r['position'] = [0, 0.5, -0.25]
         write('Prefab/Train/train_%d.json' % skin, {
             'name': 'train_%d' % skin, 'tag': 'Train',
-            'components': [{'type': 'WaterFXProxy'}, {'type': 'SphereCollider', 'radius': 1.0, 'isTrigger': True, 'center': [0, 0.6, 0]}],
+            'components': [{'type': 'WaterFXProxy'}, {'type': 'SphereCollider', 'radius': 0.5, 'isTrigger': True, 'center': [0, 0.3, 0]}],
             'children': [{'name': 'Model', 'children': [
                 {'name': 'Body', 'components': [mr('Meshes/Cart_%d' % skin, 'Materials/Cart_%d' % skin)]},
                 {'name': 'Trim', 'components': [mr('Meshes/Cart_Trim', 'Materials/Scene_Props')]}]},
@@ -620,7 +620,7 @@ def cars():
             seats.append(seat)
         write('Prefab/Train/wheel_%d.json' % skin, {
             'name': 'wheel_%d' % skin, 'tag': 'Train',
-            'components': [{'type': 'WaterFXProxy'}, {'type': 'SphereCollider', 'radius': 2.2, 'isTrigger': True, 'center': [0, 0.8, 0]}],
+            'components': [{'type': 'WaterFXProxy'}, {'type': 'SphereCollider', 'radius': 0.5, 'isTrigger': True, 'center': [0, 0.3, 0]}],
             'children': [{'name': 'Model', 'children': [
                 {'name': 'Body', 'components': [mr('Meshes/Wheel_%d' % skin, 'Materials/Cart_%d' % skin)]},
                 {'name': 'Trim', 'components': [mr('Meshes/Wheel_Trim', 'Materials/Scene_Props')]}]},

@@ -116,22 +116,7 @@ public static class ShapeMesh
             v = new Vector3(one);
             return float.IsFinite(one);
         }
-        if (node.ValueKind != JsonValueKind.Array || node.GetArrayLength() != 3)
-        {
-            return false;
-        }
-        Span<float> f = stackalloc float[3];
-        var i = 0;
-        foreach (var n in node.EnumerateArray())
-        {
-            if (n.ValueKind != JsonValueKind.Number || !n.TryGetSingle(out f[i]) || !float.IsFinite(f[i]))
-            {
-                return false;
-            }
-            i++;
-        }
-        v = new Vector3(f[0], f[1], f[2]);
-        return true;
+        return JsonVectors.TryRead(node, out v);
     }
 
 }

@@ -7,26 +7,9 @@ namespace LoopLand.Engine;
 /// </summary>
 public static class SharedMaterials
 {
-    private static readonly Dictionary<string, Material?> Cache = new(StringComparer.Ordinal);
+    private static readonly SharedAssets<Material> Cache = new(Resources.LoadMaterial, "material not found");
 
-    public static Material? Get(string path)
-    {
-        if (string.IsNullOrWhiteSpace(path))
-        {
-            return null;
-        }
-        if (Cache.TryGetValue(path, out var known))
-        {
-            return known;
-        }
-        var material = Resources.LoadMaterial(path);
-        if (material == null)
-        {
-            Log.Warning($"material not found: {path}");
-        }
-        Cache[path] = material;
-        return material;
-    }
+    public static Material? Get(string path) => Cache.Get(path);
 
     /// <summary>Forgets every loaded material (a test that swaps the resource folder).</summary>
     public static void Clear() => Cache.Clear();

@@ -7,27 +7,11 @@ namespace LoopLand.Engine;
 /// </summary>
 public static class SharedMeshes
 {
-    private static readonly Dictionary<string, Mesh?> Cache = new(StringComparer.Ordinal);
+    private static readonly SharedAssets<Mesh> Cache = new(
+        static path => Resources.LoadText(path) is { } text ? ShapeMesh.Parse(path, text) : null,
+        "mesh not found or unreadable");
 
-    public static Mesh? Get(string path)
-    {
-        if (string.IsNullOrWhiteSpace(path))
-        {
-            return null;
-        }
-        if (Cache.TryGetValue(path, out var known))
-        {
-            return known;
-        }
-        var text = Resources.LoadText(path);
-        var mesh = text == null ? null : ShapeMesh.Parse(path, text);
-        if (mesh == null)
-        {
-            Log.Warning($"mesh not found or unreadable: {path}");
-        }
-        Cache[path] = mesh;
-        return mesh;
-    }
+    public static Mesh? Get(string path) => Cache.Get(path);
 
     public static void Clear() => Cache.Clear();
 }

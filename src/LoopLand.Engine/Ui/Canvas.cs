@@ -20,11 +20,7 @@ public sealed class Canvas : Component
     public static Rect? ScreenArea
     {
         get => _screenArea;
-        set
-        {
-            _screenArea = value;
-            UiGeometryVersion.Changed();
-        }
+        set => Moved(ref _screenArea, value);
     }
 
     private static Rect? _screenArea;
@@ -38,11 +34,7 @@ public sealed class Canvas : Component
     public float ReferenceWidth
     {
         get => _referenceWidth;
-        set
-        {
-            _referenceWidth = value;
-            UiGeometryVersion.Changed();
-        }
+        set => Moved(ref _referenceWidth, value);
     }
 
     private float _referenceWidth = UiReference.Size.X;
@@ -50,11 +42,7 @@ public sealed class Canvas : Component
     public float ReferenceHeight
     {
         get => _referenceHeight;
-        set
-        {
-            _referenceHeight = value;
-            UiGeometryVersion.Changed();
-        }
+        set => Moved(ref _referenceHeight, value);
     }
 
     private float _referenceHeight = UiReference.Size.Y;
@@ -64,14 +52,17 @@ public sealed class Canvas : Component
     public float MatchWidthOrHeight
     {
         get => _match;
-        set
-        {
-            _match = value;
-            UiGeometryVersion.Changed();
-        }
+        set => Moved(ref _match, value);
     }
 
     private float _match;
+
+    // Every rect below a canvas depends on its area and scaling.
+    private static void Moved<T>(ref T field, T value)
+    {
+        field = value;
+        UiGeometryVersion.Changed();
+    }
 
     /// <summary>The screen pixels this canvas covers (y down).</summary>
     public Rect CanvasRectInScreen

@@ -104,12 +104,8 @@ public class ChangeRoadMaterial : Component
         {
             return;
         }
-        StopPulse();
         showHitFX = on;
-        curTime = 0f;
-        maxTime = hitTime;
-        animTime = offsetHitTime;
-        changeColor = hitColor;
+        StartPulse(hitTime, offsetHitTime, hitColor);
     }
 
     /// <summary>The slow-down pulse on or off (only while active and the warning pulse is off).</summary>
@@ -119,12 +115,19 @@ public class ChangeRoadMaterial : Component
         {
             return;
         }
-        StopPulse();
         showSFX = on;
+        StartPulse(sfxTime, offsetSFXTime, sfxColor);
+    }
+
+    // The base colour goes back on, then the pulse clock restarts with that pulse's timing; the
+    // timing is taken also when the pulse is switched off.
+    private void StartPulse(float wait, float half, Color colour)
+    {
+        StopPulse();
         curTime = 0f;
-        maxTime = sfxTime;
-        animTime = offsetSFXTime;
-        changeColor = sfxColor;
+        maxTime = wait;
+        animTime = half;
+        changeColor = colour;
     }
 
     /// <summary>Experience-bonus or developer material; always ends with the base colour on the shown material.</summary>

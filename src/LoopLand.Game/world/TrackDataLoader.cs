@@ -129,7 +129,7 @@ public static class TrackDataLoader
         var points = new List<Vector3>(pointsNode.GetArrayLength());
         foreach (var p in pointsNode.EnumerateArray())
         {
-            if (!TryReadPoint(p, out var v))
+            if (!JsonVectors.TryRead(p, out var v))
             {
                 Log.Error("track data: " + what + " level " + level + " has a bad point " + p.GetRawText());
                 return null;
@@ -143,26 +143,5 @@ public static class TrackDataLoader
             return null;
         }
         return new TrackPathData(level, closed, points);
-    }
-
-    private static bool TryReadPoint(JsonElement p, out Vector3 v)
-    {
-        v = default;
-        if (p.ValueKind != JsonValueKind.Array || p.GetArrayLength() != 3)
-        {
-            return false;
-        }
-        Span<float> c = stackalloc float[3];
-        var i = 0;
-        foreach (var n in p.EnumerateArray())
-        {
-            if (n.ValueKind != JsonValueKind.Number || !n.TryGetSingle(out c[i]) || !float.IsFinite(c[i]))
-            {
-                return false;
-            }
-            i++;
-        }
-        v = new Vector3(c[0], c[1], c[2]);
-        return true;
     }
 }

@@ -19,7 +19,11 @@ public class TrackModel : Component
     public float tieSpacing = 1.5f;
     public float supportSpacing = 7f;
     public float colliderSpacing = 7f;
-    public float colliderRadius = 3f;
+    public float colliderRadius = 2.3f;
+
+    /// <summary>The tap spheres float this far over the rails, clear of the cars' water triggers,
+    /// so running cars do not keep entering and leaving them.</summary>
+    public float colliderHeight = 3.3f;
 
     public bool Built { get; private set; }
 
@@ -106,7 +110,7 @@ public class TrackModel : Component
             var t = i / (float)count;
             var hit = new SceneObject("TrainAcc_" + i, GameObject)
             {
-                LocalPosition = path.PointAt(t) + new Vector3(0f, 0.8f, 0f),
+                LocalPosition = path.PointAt(t) + new Vector3(0f, colliderHeight, 0f),
                 Tag = "TrainAcc",
                 Layer = rayLayer < 0 ? 0 : rayLayer,
             };
