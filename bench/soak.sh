@@ -31,16 +31,17 @@ run() {
     local dir; dir="$(mktemp -d /tmp/loopland-soak.XXXXXX)"
     local start end
     start=$(date +%s.%N)
-    "$exe" --headless --bot --quit-after "$seconds" --save-dir "$dir" "$@" >/dev/null 2>&1 || { echo "$label: exit status $?"; failed=1; }
+    local log="$dir/soak.log"
+    "$exe" --headless --bot --quit-after "$seconds" --save-dir "$dir" --log "$log" "$@" >/dev/null 2>&1 || { echo "$label: exit status $?"; failed=1; }
     end=$(date +%s.%N)
-    local log="$dir/LoopLand.log"
     local wall; wall=$(python3 -c "print(f'{$end - $start:.1f}')")
     local rate; rate=$(python3 -c "print(f'{$seconds / ($end - $start):.0f}')")
+    # An exception is logged with its stack below it.
     local exceptions; exceptions=$(grep -c '^   at ' "$log" || true)
     local purses; purses=$(grep -c 'purse of park' "$log" || true)
     local negative; negative=$(dump "$dir" | awk -F'\t' '$1 ~ /^Gold_/ && $2 < 0' | wc -l)
     dump "$dir" > "$dir/before.tsv"
-    "$exe" --headless --quit-after 0 --save-dir "$dir" "$@" >/dev/null 2>&1 || true
+    "$exe" --headless --quit-after 0 --save-dir "$dir" --log "$dir/reopen.log" "$@" >/dev/null 2>&1 || true
     dump "$dir" > "$dir/after.tsv"
     # Progress keys must come back unchanged: purses, levels, upgrades, stations, ornaments, parks.
     local lost; lost=$(python3 - "$dir" <<'PY'

@@ -16,7 +16,9 @@ public static class GameBoot
     /// <summary>Builds the first scene; returns the launcher's object.</summary>
     /// <param name="bot">Places the balancing bot in the scene, which then plays by itself.</param>
     /// <param name="openWindow">Developer runs: the window class to open straight after loading.</param>
-    public static SceneObject Start(IEnumerable<KeyValuePair<string, string>>? config = null, bool bot = false, string? openWindow = null)
+    /// <param name="askConsent">A player is at the screen: a first run asks for consent.</param>
+    public static SceneObject Start(IEnumerable<KeyValuePair<string, string>>? config = null, bool bot = false, string? openWindow = null,
+        bool askConsent = false)
     {
         // The SDK facade sets up the configuration record when it is created; the overrides
         // follow, so every manager reads them during start-up.
@@ -54,6 +56,11 @@ public static class GameBoot
         }
         ParkActors.Build();
         launcher.AddComponent<Launch>();
+        // A first run asks for consent on top of everything until the answer is stored.
+        if (askConsent)
+        {
+            GDPRController.PlaceIfNeeded(launcher.GetComponent<UIRootTwoD>()?.systemCanvas);
+        }
         if (Platform.DeveloperMode)
         {
             launcher.AddComponent<DevWindowTools>().openAfterLoading = openWindow ?? string.Empty;

@@ -7,7 +7,9 @@ namespace LoopLand;
 public static class GameStart
 {
     /// <summary>Builds the first scene; the --config overrides reach the configuration before anything reads it.</summary>
-    public static void Boot(LaunchOptions options) => GameBoot.Start(options.Config, options.Bot, options.OpenWindow);
+    public static void Boot(LaunchOptions options) => GameBoot.Start(options.Config, options.Bot, options.OpenWindow,
+        // Scripted runs have nobody to answer the consent question.
+        askConsent: !options.Headless && !options.Bot && options.QuitAfter == null);
 
     /// <summary>Runs the quit path: every component hears about it, then the save is flushed.</summary>
     public static void Quit(World world)

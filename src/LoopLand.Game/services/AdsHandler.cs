@@ -84,7 +84,8 @@ public class AdsHandler : SingletonMonoBehavior<AdsHandler>
         InitEvent();
         waitRequestList.Add(new WaitRequest(RequestType.Inter));
         waitRequestList.Add(new WaitRequest(RequestType.Reward));
-        Network.SetConsent(true);
+        // Personalised adverts only once the player has agreed in the consent popup.
+        Network.SetConsent(LocalSave.GetInt(GDPRController.AGREED_KEY, 0) == 1);
         Network.SetLogging(true);
         Network.SetSegment("Android");
         Network.Start(appId);

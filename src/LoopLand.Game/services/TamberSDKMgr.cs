@@ -263,10 +263,16 @@ public class TamberSDKMgr : SingletonMonoBehavior<TamberSDKMgr>
         LastRateTime = TimeMgr.GetTimeStamp(true);
     }
 
-    public void Rate()
+    /// <summary>Opens the store's rating; "the player rated" is kept only when that worked
+    /// (never on the desktop, which has no store). Answers whether it worked.</summary>
+    public bool Rate()
     {
-        LocalSave.SetInt(HAS_RATING_KEY, 1);
-        AndroidMgr.Instance.Rate();
+        var opened = AndroidMgr.Instance.Rate();
+        if (opened)
+        {
+            LocalSave.SetInt(HAS_RATING_KEY, 1);
+        }
+        return opened;
     }
 
     private void Pay(RewardRequest request)

@@ -35,7 +35,8 @@ public class BattleCtrl : SingletonMonoBehavior<BattleCtrl>
 
     public override void Update()
     {
-        if (!battleStart)
+        // The consent popup holds the park until the player has answered.
+        if (!battleStart || (TamberSDKMgr.HasInstance && TamberSDKMgr.Instance.showGDPR))
         {
             return;
         }
@@ -55,6 +56,15 @@ public class BattleCtrl : SingletonMonoBehavior<BattleCtrl>
         {
             Send.SendMsg(SendType.AddExp, SceneMgr.Instance.CurSceneID, 10000);
         }
+        // The developer windows exist only for --dev: F9 the log and advert tests, F10 the cheats.
+        if (Platform.DeveloperMode && Input.GetKeyDown(Key.F9))
+        {
+            WindowMgr.Instance.OpenWindow("AdminWindow");
+        }
+        if (Platform.DeveloperMode && Input.GetKeyDown(Key.F10))
+        {
+            WindowMgr.Instance.OpenWindow("CheatWindow");
+        }
         if (cheatCount >= 1)
         {
             countTime += deltaTime;
@@ -72,7 +82,7 @@ public class BattleCtrl : SingletonMonoBehavior<BattleCtrl>
 
     public override void FixedUpdate()
     {
-        if (!battleStart)
+        if (!battleStart || (TamberSDKMgr.HasInstance && TamberSDKMgr.Instance.showGDPR))
         {
             return;
         }

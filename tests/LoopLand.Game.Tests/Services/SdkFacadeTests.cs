@@ -94,8 +94,16 @@ public class SdkFacadeTests
         sdk.ShowRate(99);
         Assert.Equal(3, sdk.RateCount);
 
+        // The desktop has no store: the rating call does not count as a rating, the prompts go on.
         sdk.RateCount = 1;
-        sdk.Rate();
+        Assert.False(sdk.Rate());
+        slate.Clock.Advance(48 * 3600);
+        sdk.ShowRate(99);
+        Assert.Equal(2, sdk.RateCount);
+
+        // A rating that did open the store (as on a phone) ends them.
+        LocalSave.SetInt(TamberSDKMgr.HAS_RATING_KEY, 1);
+        sdk.RateCount = 1;
         slate.Clock.Advance(48 * 3600);
         sdk.ShowRate(99);
         Assert.Equal(1, sdk.RateCount);

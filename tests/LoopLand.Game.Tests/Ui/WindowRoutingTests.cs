@@ -5,12 +5,24 @@ namespace LoopLand.Game.Tests;
 
 public class WindowRoutingTests
 {
-    // Openers of windows that are not in the game yet, with the window each set would open.
-    public static TheoryData<string, string, string> Openers => new()
+    // Every opener's window in the reworked and the legacy set.
+    public static TheoryData<string, string> Windows => new()
     {
-        { nameof(BattleMgr.OpenSettingWindow), "SettingWindow", "SettingWindowOld" },
-        { nameof(BattleMgr.OpenRateWindow), "RatingWindow", "RatingWindowOld" },
-        { nameof(BattleMgr.OpenExitWindow), "ExitWindow", "ExitWindowOld" },
+        { "SettingWindow", "SettingWindowOld" },
+        { "RatingWindow", "RatingWindowOld" },
+        { "ExitWindow", "ExitWindowOld" },
+        { "GemWindow", "GemWindowOld" },
+        { "DoubleWindow", "DoubleWindow" },
+        { "TipWindow", "TipWindowOld" },
+        { "OrbitUpWindow", "OrbitUpWindowOld" },
+        { "FlyRewardWindow", "FlyRewardWindowOld" },
+        { "OffLineWindow", "OffLineWindowOld" },
+        { "LevelUpWindow", "OffLineWindowOld" },
+        { "MgrOffLineWindow", "MgrOffLineWindowOld" },
+        { "OrderWindow", "OrderWindowOld" },
+        { "OrderSelectWindow", "OrderSelectWindowOld" },
+        { "OrderGetRewardWindow", "OrderGetRewardWindowOld" },
+        { "OrderOutTimeWindow", "OrderOutTimeWindowOld" },
     };
 
     private static void Call(string opener)
@@ -38,22 +50,12 @@ public class WindowRoutingTests
     }
 
     [Theory]
-    [MemberData(nameof(Openers))]
-    public void An_opener_whose_window_is_not_built_logs_one_line_naming_the_window_of_the_set_in_use(string opener, string reworked, string legacy)
+    [MemberData(nameof(Windows))]
+    public void Every_window_an_opener_names_ships_in_both_sets(string reworked, string legacy)
     {
-        foreach (var rework in new[] { false, true })
-        {
-            using var game = new EconomyGame(config: j => j.ui_rework_enabled = rework);
-            using var log = new LogProbe();
-            var expected = rework ? reworked : legacy;
-
-            Call(opener);
-
-            var line = Assert.Single(log.Lines, l => l.Text.StartsWith("window ", StringComparison.Ordinal));
-            Assert.StartsWith("window " + expected + " is not there yet", line.Text);
-            Assert.Empty(log.Errors);
-            Assert.DoesNotContain(expected, WindowMgr.Instance.openList);
-        }
+        using var game = new EconomyGame();
+        Assert.True(BattleMgr.WindowExists(reworked), reworked + " has no template");
+        Assert.True(BattleMgr.WindowExists(legacy), legacy + " has no template");
     }
 
     [Theory]

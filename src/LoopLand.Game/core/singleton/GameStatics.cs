@@ -28,6 +28,7 @@ public static class GameStatics
         new(typeof(RoadCtrl), "_instance"),
         new(typeof(UIRootTwoD), "_instance"),
         new(typeof(AdsHandler), nameof(AdsHandler.NetworkFactory), nameof(AdsHandler.DefaultSettings)),
+        new(typeof(GDPRController), nameof(GDPRController.callback)),
     };
 
     public static void Reset()
@@ -41,6 +42,7 @@ public static class GameStatics
         RoadCtrl.Forget();
         UIRootTwoD.Forget();
         AdsHandler.ResetNetwork();
+        GDPRController.callback = null;
         GameBoot.RegisterComponents();
     }
 }

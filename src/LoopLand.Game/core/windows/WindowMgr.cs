@@ -89,10 +89,14 @@ public class WindowMgr : Singleton<WindowMgr>
         }
     }
 
+    /// <summary>The back key: with at most the main window open it asks whether to leave;
+    /// otherwise it closes the popups (the exit question itself included).</summary>
     public void BackClick()
     {
-        if (openList.Count <= 1)
+        var asking = openList.Contains("ExitWindow") || openList.Contains("ExitWindowOld");
+        if (openList.Count <= 1 && !asking)
         {
+            BattleMgr.Instance.OpenExitWindow();
             return;
         }
         CloseTip();

@@ -1,0 +1,75 @@
+using LoopLand.Engine;
+
+namespace LoopLand.Game;
+
+/// <summary>One day cell of the sign-in window: its day, reward, collected mark and highlight.</summary>
+public class SignItemView
+{
+    public SceneObject signGo;
+    public SignInfo? signInfo;
+    public Image? imgGet;
+    public Text? txtDay;
+    public Text? txtReward;
+    public Image? imgItem;
+    public Image? imgSelect;
+
+    public SignItemView(SceneObject cell)
+    {
+        signGo = cell;
+        imgGet = Util.GetChildControl<Image>(cell, "ImgSigned");
+        txtDay = Util.GetChildControl<Text>(cell, "ImgBg/TxtDay");
+        txtReward = Util.GetChildControl<Text>(cell, "imgItem/Text");
+        imgItem = Util.GetChildControl<Image>(cell, "imgItem");
+        imgSelect = Util.GetChildControl<Image>(cell, "imgSelect");
+    }
+
+    public void SetData(SignInfo info, SignInfo? current)
+    {
+        signInfo = info;
+        signGo.SetActive(true);
+        Refresh(current);
+    }
+
+    public void Refresh(SignInfo? current)
+    {
+        if (signInfo == null)
+        {
+            return;
+        }
+        var signed = signInfo.signState == SignState.Signed;
+        WindowParts.Show(imgGet, signed);
+        switch (signInfo.refSign.RewardType)
+        {
+            case RewardType.Coin:
+                var park = SceneMgr.Instance.CurSceneID;
+                WindowParts.SetParkCoin(imgItem, park);
+                SetReward(ToolMgr.Instance.AcCoin(InComeMgr.Instance.GetPopcornRewardValue(park) / 2, 1));
+                break;
+            case RewardType.IncomeBoost:
+                ToolMgr.Instance.SetSprite(imgItem, "bonus_money", "UI_02");
+                SetReward("双倍金币");
+                break;
+            case RewardType.SpeedBoost:
+                ToolMgr.Instance.SetSprite(imgItem, "bonus_speed", "UI_02");
+                SetReward("双倍速度");
+                break;
+        }
+        Util.SetText(txtDay, "Day {0}", signInfo.refSign.Day);
+        WindowParts.Show(imgSelect, current != null && current.refSign.Day == signInfo.refSign.Day);
+        WindowParts.Show(imgItem, !signed);
+    }
+
+    public void ClearData()
+    {
+        signInfo = null;
+        signGo.SetActive(false);
+    }
+
+    private void SetReward(string text)
+    {
+        if (txtReward != null)
+        {
+            txtReward.Value = text;
+        }
+    }
+}

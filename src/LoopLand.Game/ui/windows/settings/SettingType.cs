@@ -1,0 +1,8 @@
+namespace LoopLand.Game;
+
+/// <summary>The switches of the settings window.</summary>
+public enum SettingType
+{
+    Sound = 0,
+    Vibrate = 1,
+}

@@ -1,0 +1,156 @@
+using LoopLand.Engine;
+using LoopLand.Game;
+
+namespace LoopLand.Game.Tests;
+
+public class DailyAndSettingsWindowTests
+{
+    private static GameHarness Start(bool reworked = false)
+    {
+        var game = new GameHarness(new[] { KeyValuePair.Create("ui_rework_enabled", reworked ? "true" : "false") });
+        game.Store.SetInt(BattleMgr.FORCE_TUTORIAL_KEY, 1);
+        game.Store.SetInt(BattleMgr.TUTORIAL_INDEX_KEY, 3);
+        game.StartPlay();
+        game.Step(1);
+        return game;
+    }
+
+    private static void Open(GameHarness game, string window)
+    {
+        WindowMgr.Instance.OpenWindow(window);
+        game.Step(1);
+    }
+
+    [Fact]
+    public void Today_is_collected_once_from_the_sign_in_window_and_the_next_opening_shows_it_done()
+    {
+        using var game = Start();
+        Open(game, "SignWindow");
+        var window = (SignWindow)WindowMgr.Instance.GetWindow("SignWindow")!;
+        Assert.True(game.Shown("SignWindow/BG/btnCollect"));
+        Assert.False(game.Shown("SignWindow/BG/Tips"));
+        Assert.True(game.Shown("SignWindow/BG/Days/day1/imgSelect"));
+        Assert.False(game.Shown("SignWindow/BG/Days/day2/imgSelect"));
+        Assert.Equal("Day 1", game.Text("SignWindow/BG/Days/day1/ImgBg/TxtDay"));
+        var popcorn = InComeMgr.Instance.GetPopcornRewardValue(1);
+        Assert.Equal(ToolMgr.Instance.AcCoin(popcorn / 2, 1), game.Text("SignWindow/BG/Days/day1/imgItem/Text"));
+        var before = CurrencyMgr.Instance.GetGold(1);
+
+        game.Tap("SignWindow/BG/btnCollect");
+        window.OnCollectClick();   // a second tap arriving before the window has gone
+        game.Step(1);
+
+        Assert.Equal(before + popcorn / 2, CurrencyMgr.Instance.GetGold(1));
+        Assert.Equal(1, SignMgr.Instance.SignDay);
+        Assert.False(game.Shown("SignWindow"));
+        Open(game, "SignWindow");
+        Assert.False(game.Shown("SignWindow/BG/btnCollect"));
+        Assert.True(game.Shown("SignWindow/BG/Tips"));
+        Assert.True(game.Shown("SignWindow/BG/Days/day1/ImgSigned"));
+        Assert.False(game.Shown("SignWindow/BG/Days/day1/imgItem"));
+    }
+
+    [Fact]
+    public void A_window_left_open_past_the_day_it_was_signed_collects_nothing_more()
+    {
+        using var game = Start();
+        game.Store.SetInt("SignInDay", 1);
+        game.Store.SetString(SignMgr.LAST_SIGNED_TIME, LocalSave.FormatDate(game.UtcNow.ToLocalTime().Date.AddDays(-1)));
+        SignMgr.Instance.Init();
+        Open(game, "SignWindow");
+        // Collected elsewhere meanwhile (another window of the same day).
+        SignMgr.Instance.TrySign(2);
+        var before = CurrencyMgr.Instance.GetGold(1);
+        ((SignWindow)WindowMgr.Instance.GetWindow("SignWindow")!).OnCollectClick();
+        Assert.Equal(2, SignMgr.Instance.SignDay);
+        Assert.Equal(before, CurrencyMgr.Instance.GetGold(1));
+    }
+
+    [Theory]
+    [InlineData(false, "SettingWindowOld/plane/SettingBtn/btnSound", "SettingWindowOld/plane/SettingBtn/btnVibrate")]
+    [InlineData(true, "SettingWindow/imgBG/plane/SettingBtn/btnPrefab0/button", "SettingWindow/imgBG/plane/SettingBtn/btnPrefab1/button")]
+    public void Settings_switches_are_stored_and_silence_the_sound(bool reworked, string sound, string vibrate)
+    {
+        using var game = Start(reworked);
+        BattleMgr.Instance.OpenSettingWindow();
+        game.Step(1);
+
+        game.Tap(sound);
+        game.Step(0.6);
+        Assert.Equal(0, game.Store.GetInt(SettingsMgr.MUSIC_KEY, 1));
+        Assert.Equal(0f, SoundMgr.Instance.bgSource!.volume);
+        Assert.Equal(0f, SoundMgr.Instance.soundSource!.volume);
+        game.Tap(vibrate);
+        game.Step(0.6);
+        Assert.Equal(0, game.Store.GetInt(SettingsMgr.VIRATE_KEY, 1));
+        if (reworked)
+        {
+            Assert.Equal("OFF", game.Text("SettingWindow/imgBG/plane/SettingBtn/btnPrefab0/txtOpen"));
+        }
+
+        game.Tap(sound);
+        game.Step(0.6);
+        Assert.Equal(1, game.Store.GetInt(SettingsMgr.MUSIC_KEY, 0));
+        Assert.Equal(1f, SoundMgr.Instance.bgSource!.volume);
+    }
+
+    [Theory]
+    [InlineData(false, "RatingWindowOld/button/btnYes", "RatingWindowOld/txtTitle")]
+    [InlineData(true, "RatingWindow/imgBG/button/btnYes", "RatingWindow/imgBG/txtTitle")]
+    public void The_rating_prompt_asks_twice_before_the_store_and_keeps_nothing_when_no_store_opened(bool reworked, string yes, string title)
+    {
+        using var game = Start(reworked);
+        BattleMgr.Instance.OpenRateWindow();
+        game.Step(1);
+        Assert.Equal("Do you like the game?", game.Text(title));
+
+        game.Tap(yes);
+        game.TryTap(yes, out _);   // the second tap of a double tap
+        game.Step(0.5);
+        Assert.Equal("Do you want to rate it 5 stars ?", game.Text(title));
+        Assert.DoesNotContain(game.Host.LogEntries, e => e.Text.Contains("no store on the desktop"));
+
+        game.Tap(yes);
+        game.Step(1);
+        Assert.Contains(game.Host.LogEntries, e => e.Text.Contains("no store on the desktop"));
+        Assert.False(game.Store.HasKey(TamberSDKMgr.HAS_RATING_KEY));
+        Assert.False(game.Shown(reworked ? "RatingWindow" : "RatingWindowOld"));
+
+        BattleMgr.Instance.OpenRateWindow();
+        game.Step(1);
+        Assert.Equal("Do you like the game?", game.Text(title));
+    }
+
+    [Fact]
+    public void The_back_key_asks_before_leaving_a_second_press_closes_the_question_and_leaving_quits()
+    {
+        using var game = Start();
+        game.Host.PressKey(Key.Escape);
+        game.Step(1);
+        Assert.True(game.Shown("ExitWindowOld"));
+        game.Host.PressKey(Key.Escape);
+        game.Step(1);
+        Assert.False(game.Shown("ExitWindowOld"));
+        Assert.False(Platform.QuitRequested);
+
+        game.Host.PressKey(Key.Escape);
+        game.Step(1);
+        game.Tap("ExitWindowOld/button/btnNo");
+        game.Step(1);
+        Assert.False(game.Shown("ExitWindowOld"));
+        Assert.False(Platform.QuitRequested);
+
+        game.Host.PressKey(Key.Escape);
+        game.Step(1);
+        try
+        {
+            game.Tap("ExitWindowOld/button/btnYes");
+            Assert.True(Platform.QuitRequested);
+            Assert.False(WindowMgr.Instance.IsOpen("ExitWindowOld"));
+        }
+        finally
+        {
+            Platform.ClearQuitRequest();
+        }
+    }
+}
