@@ -28,6 +28,8 @@ public class ShippedTemplateTests
     public void A_shipped_template_builds_without_a_warning(string path)
     {
         using var slate = new CleanSlate();
+        // The game names its layers when it builds the park world; pieces of the park use them.
+        LayerMask.Define(ParkWorld.RayLayer, CameraProxy.RayLayer);
         // Built under an inactive canvas: the reading is checked, no game code wakes.
         var holder = new SceneObject("holder");
         holder.SetActive(false);

@@ -102,11 +102,24 @@ public class WindowTemplateTests
         {
             RefLanguage.CurLang = language;
             game.Frames(1);
-            var wrong = keyed.Where(t => t.Value != RefLanguage.GetValue(t.Key!))
+            // A hidden text is translated by its proxy when it first shows, so it must carry one; a
+            // shown text must show its key (or the key and arguments its code set last) in the language.
+            var wrong = keyed.Where(t => t.GameObject.ActiveInHierarchy ? t.Value != Expected(t) : t.GetComponent<LangProxy>() is not { Enabled: true })
                 .Select(t => $"{t.GameObject.PathFromRoot} shows \"{t.Value}\" for \"{t.Key}\"")
                 .ToList();
             Assert.True(wrong.Count == 0, $"{path} in {language}: " + string.Join(", ", wrong));
         }
+    }
+
+    private static string Expected(Text t)
+    {
+        var proxy = t.GetComponent<LangProxy>();
+        if (proxy == null || string.IsNullOrEmpty(proxy.key))
+        {
+            return RefLanguage.GetValue(t.Key!);
+        }
+        var value = RefLanguage.GetValue(proxy.key);
+        return proxy.objs is { Length: > 0 } ? RefLanguage.Format(value, proxy.objs) : value;
     }
 
     private static bool IsLanguageKey(string? text) => !string.IsNullOrEmpty(text) && RefLanguage.cacheMap.ContainsKey(text);

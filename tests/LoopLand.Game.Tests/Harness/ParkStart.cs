@@ -36,6 +36,21 @@ internal static class ParkStart
         "UpgradeMgr.Init", "OrnamentMgr.Init", "StationMgr.Init", "BattleMgr.NewVersion",
     };
 
+    /// <summary>Takes away the main screen that play start opens: model tests look at the model alone
+    /// (the screen's widgets listen for as long as they exist, take the new-park flag at once and
+    /// format their texts on every coin change).</summary>
+    public static void CloseMainScreen()
+    {
+        foreach (var name in new[] { "MainWindowOld", "MainWindow" })
+        {
+            if (WindowMgr.Instance.allList.TryGetValue(name, out var window) && window != null)
+            {
+                WindowMgr.Instance.CloseWindow(name);
+                window.GameObject.Destroy();
+            }
+        }
+    }
+
     /// <summary>
     /// Runs the launcher's own start-up steps (<see cref="Launch.LogicSteps"/>) in its order, the
     /// launcher's way, leaving out the sound and screen settings; with <paramref name="economyOnly"/>

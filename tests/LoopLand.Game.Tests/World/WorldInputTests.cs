@@ -47,12 +47,18 @@ public class WorldInputTests
         WindowMgr.Instance.CloseWindow("StationWindowOld");
         game.Frames(40);
 
-        var track = World.Current.FindObjectsOfType<SphereCollider>().First(c => c.GameObject.Tag == "TrainAcc" && c.IsActiveAndEnabled && c.GameObject.Position.Z > 20f);
+        // A piece of track the main screen's buttons do not cover: the tap reaches the park's touch area.
+        UiLayout.Update(game.World);
+        var track = World.Current.FindObjectsOfType<SphereCollider>().First(c => c.GameObject.Tag == "TrainAcc" && c.IsActiveAndEnabled && c.GameObject.Position.Z > 20f
+            && UiEventSystem.Pick(ScreenOf(c.WorldCenter), game.World)?.Name == "imgCtrl");
         game.Host.Tap(ScreenOf(track.WorldCenter));
         game.Frames(2);
         Assert.Single(sent.Of(SendType.TrainAcc));
 
-        game.Host.Tap(ScreenOf(new Vector3(0f, 0.5f, -25f)));
+        // The queue where the upgrade cards along the bottom do not cover it.
+        var queue = World.Current.FindObjectsOfType<Collider>().First(c => c.GameObject.Tag == "PeopleAcc" && c.IsActiveAndEnabled
+            && UiEventSystem.Pick(ScreenOf(c.WorldCenter), game.World)?.Name == "imgCtrl");
+        game.Host.Tap(ScreenOf(queue.WorldCenter));
         game.Frames(2);
         Assert.Single(sent.Of(SendType.PeopleAcc));
     }

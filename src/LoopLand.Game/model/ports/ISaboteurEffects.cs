@@ -8,4 +8,7 @@ public interface ISaboteurEffects
 
     /// <summary>The factor on the park's car advance (1 when the coaster runs normally).</summary>
     float GetCurFactor(int park);
+
+    /// <summary>The first repair of the coaster is still free (the repair button points at itself).</summary>
+    bool IsFirstFix() => false;
 }

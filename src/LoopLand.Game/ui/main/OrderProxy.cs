@@ -9,7 +9,7 @@ namespace LoopLand.Game;
 /// the orders to open the fitting window.
 /// </summary>
 [TemplateComponent]
-public class OrderProxy : Component
+public class OrderProxy : Component, IOrderBadge
 {
     public const float SHOW_POS = 80f;
     public const float HIDE_POS = 250f;

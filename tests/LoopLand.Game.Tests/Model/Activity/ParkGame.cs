@@ -82,6 +82,7 @@ internal sealed class ParkGame : IDisposable
         {
             BattleMgr.Instance.StartBattle();
             BattleCtrl.Instance.StartBattle();
+            ParkStart.CloseMainScreen();
         }
     }
 

@@ -63,6 +63,7 @@ internal sealed class EconomyGame : IDisposable
         if (startBattle)
         {
             BattleMgr.Instance.StartBattle();
+            ParkStart.CloseMainScreen();
         }
     }
 

@@ -1,0 +1,110 @@
+using LoopLand.Engine;
+
+namespace LoopLand.Game;
+
+/// <summary>The level bar of the current park: the level text and the experience fill.</summary>
+[TemplateComponent]
+public class GradeUI : Component
+{
+    public Image? imgFill;
+    public Text? txtLv;
+
+    private Tween? _fill;
+    private bool _listening;
+
+    public override void Awake()
+    {
+        InitCtrl();
+        InitMsg();
+    }
+
+    public override void OnEnable() => RefreshGrade();
+
+    public override void OnDestroy() => ClearMsg();
+
+    public void InitCtrl()
+    {
+        imgFill = Util.GetChildControl<Image>(GameObject, "imgExp/imgFill");
+        txtLv = Util.GetChildControl<Text>(GameObject, "txtLv");
+    }
+
+    public void InitMsg()
+    {
+        if (_listening)
+        {
+            return;
+        }
+        _listening = true;
+        Send.RegisterMsg(SendType.ExpChange, OnExpChange);
+        Send.RegisterMsg(SendType.GradeChange, OnGradeChange);
+        Send.RegisterMsg(SendType.SceneChange, OnSceneChange);
+    }
+
+    public void ClearMsg()
+    {
+        if (!_listening)
+        {
+            return;
+        }
+        _listening = false;
+        Send.UnregisterMsg(SendType.ExpChange, OnExpChange);
+        Send.UnregisterMsg(SendType.GradeChange, OnGradeChange);
+        Send.UnregisterMsg(SendType.SceneChange, OnSceneChange);
+    }
+
+    public void RefreshGrade()
+    {
+        ShowLevel();
+        KillFill();
+        if (imgFill != null)
+        {
+            imgFill.FillAmount = UiMath.Clamp01(GradeMgr.Instance.GetProgress(SceneMgr.Instance.CurSceneID));
+        }
+    }
+
+    private static int ShownLevel()
+    {
+        var cur = SceneMgr.Instance.CurSceneID;
+        return JsonMgr.Instance.jsonInfo.prestige_enabled ? GradeMgr.Instance.GetGrade(cur) : GradeMgr.Instance.CurGrade;
+    }
+
+    private void ShowLevel() => Util.SetText(txtLv, "LEVEL {0}", ShownLevel());
+
+    private void OnExpChange(object[] args)
+    {
+        if (args.Length < 3 || args[1] is not int current || args[2] is not int needed)
+        {
+            return;
+        }
+        // A park without an experience target shows an empty bar rather than NaN.
+        FillTo(UiMath.Fill(current, needed), 0.2f);
+    }
+
+    private void OnGradeChange(object[] args)
+    {
+        ShowLevel();
+        FillTo(0f, 0.5f);
+    }
+
+    private void OnSceneChange(object[] args) => RefreshGrade();
+
+    private void FillTo(float amount, float seconds)
+    {
+        KillFill();
+        var fill = imgFill;
+        if (fill == null)
+        {
+            return;
+        }
+        _fill = Tweens.To(() => fill.FillAmount, a => fill.FillAmount = UiMath.Clamp01(a), amount, seconds, fill);
+    }
+
+    private void KillFill()
+    {
+        if (_fill is { IsActive: true })
+        {
+            _fill.Kill(false);
+        }
+        _fill = null;
+    }
+}

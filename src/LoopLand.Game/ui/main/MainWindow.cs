@@ -1,0 +1,41 @@
+using LoopLand.Engine;
+
+namespace LoopLand.Game;
+
+/// <summary>The main screen of the reworked window set: it adds the income panel and moves its
+/// button column for the boost button instead of the advert-bonus panel.</summary>
+[TemplateComponent]
+public class MainWindow : MainWindowBase<MainWindow>
+{
+    public IncomePlane? incomePlane;
+
+    protected override float RepairSlideX => -120f;
+
+    protected override void FindOwnControls()
+    {
+        incomePlane = Util.GetChildControl<IncomePlane>(GameObject, "MainBottom/incomePlane");
+    }
+
+    protected override void PlaceColumn()
+    {
+        Util.SetPosY(adrewardPlane, -245f);
+    }
+
+    protected override void ShowParkPanels(bool unlocked)
+    {
+        base.ShowParkPanels(unlocked);
+        incomePlane?.GameObject.SetActive(unlocked);
+    }
+
+    protected override void RegisterOwn() => Send.RegisterMsg(SendType.DoubleBtnShow, OnDoubleBtnShow);
+
+    protected override void UnregisterOwn() => Send.UnregisterMsg(SendType.DoubleBtnShow, OnDoubleBtnShow);
+
+    private void OnDoubleBtnShow(object[] args)
+    {
+        var btnShow = args.Length > 0 && args[0] is true;
+        var timeShow = args.Length > 1 && args[1] is true;
+        var d = btnShow && timeShow ? 220f : btnShow || timeShow ? 150f : 0f;
+        MoveColumn(buttonsPos.Y - d);
+    }
+}

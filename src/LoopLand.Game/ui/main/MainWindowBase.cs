@@ -1,0 +1,762 @@
+using System.Collections;
+using System.Numerics;
+using LoopLand.Engine;
+
+namespace LoopLand.Game;
+
+/// <summary>
+/// The heads-up display over the park, shared by the legacy and the reworked main window: coin
+/// and gem counters, the level bar or level-up button, the feature column, the settings button,
+/// the upgrade panel, the park badges and the full-screen touch area. The two variants differ
+/// only in the few places they override.
+/// </summary>
+public abstract class MainWindowBase<T> : BaseWindowWrapper<T> where T : MainWindowBase<T>
+{
+    /// <summary>Live coin particles at most, whatever the amount of a burst.</summary>
+    public const int CoinBurstMaxParticles = 60;
+
+    /// <summary>Coins per second at most; the burst rate grows with the amount to the power 0.75 up to here.</summary>
+    public const float CoinBurstMaxRate = 120f;
+
+    public const float CoinBurstSeconds = 1.5f;
+
+    public PointerTrigger? etCtrl;
+    public AnimText? txtGold;
+    public AnimText? txtGem;
+    public SceneObject? buttons;
+    public Button? btnScene;
+    public Button? btnOrnament;
+    public Button? btnPrestige;
+    public Image? imgPrestige;
+    public Button? btnSkin;
+    public SceneObject? skinFinger;
+    public Button? btnRepair;
+    public SceneObject? repairFinger;
+    public Button? btnOrder;
+    public SceneObject? orderFinger;
+    public Image? imgOrderTip;
+    public Button? btnLvUp;
+    public SceneObject? lvFinger;
+    public Button? btnSetting;
+    public Image? imgCoin;
+    public Image? imgNewScene;
+    public Image? imgNewOrn;
+    public SceneObject? finger;
+    public SceneObject? level;
+    public SceneObject? mainBottom;
+    public SceneObject? getReward;
+    public UiParticleEmitter? effect_Coin;
+    public SceneObject? flyReward;
+    public SceneObject? adrewardPlane;
+    public Button? btnGold;
+    public Button? btnGem;
+    public SceneObject? gemFinger;
+    public SceneObject? fog;
+    public SceneObject? unlockScene;
+    public SceneObject? slideFinger;
+    public UpgradePlane? upgradePlane;
+    public NewSceneUnlock? sceneUnlock;
+    public PrestigeTip? prestigeTip;
+    public IOrderBadge? orderProxy;
+
+    public Vector3 firstPos;
+    public readonly List<SceneObject> effectPool = new();
+    public Vector3 buttonsPos;
+    public RoutineHandle? coDelay;
+    public RoutineHandle? coTipDelay;
+    public bool showSlideFinger = true;
+
+    private Tween? _repairTween;
+    private Tween? _columnTween;
+
+    /// <summary>Local x the repair picture hides towards and shows from.</summary>
+    protected abstract float RepairSlideX { get; }
+
+    /// <summary>Places the advert-bonus panel and the button column before each open.</summary>
+    protected abstract void PlaceColumn();
+
+    protected virtual void FindOwnControls() { }
+
+    protected virtual void RegisterOwn() { }
+
+    protected virtual void UnregisterOwn() { }
+
+    /// <summary>The reworked window also shows its income panel only over an unlocked park.</summary>
+    protected virtual void ShowParkPanels(bool unlocked)
+    {
+        upgradePlane?.GameObject.SetActive(unlocked);
+    }
+
+    public override void InitCtrl()
+    {
+        var go = GameObject;
+        etCtrl = Util.GetChildControl<PointerTrigger>(go, "imgCtrl");
+        txtGold = Util.GetChildControl<AnimText>(go, "MainTop/Currency/imgGold/txtGold");
+        txtGem = Util.GetChildControl<AnimText>(go, "MainTop/Currency/imgGem/txtGold");
+        buttons = go.Find("MainTop/buttons");
+        btnScene = Util.GetChildControl<Button>(go, "MainTop/buttons/btnScene");
+        btnOrnament = Util.GetChildControl<Button>(go, "MainTop/buttons/btnOrnament");
+        btnPrestige = Util.GetChildControl<Button>(go, "MainTop/buttons/btnPrestige");
+        imgPrestige = Util.GetChildControl<Image>(go, "MainTop/buttons/btnPrestige/imgIcon");
+        btnSkin = Util.GetChildControl<Button>(go, "MainTop/buttons/btnSkin");
+        skinFinger = go.Find("MainTop/buttons/btnSkin/Finger");
+        btnRepair = Util.GetChildControl<Button>(go, "MainTop/buttons/btnRepair");
+        repairFinger = go.Find("MainTop/buttons/btnRepair/Finger");
+        btnOrder = Util.GetChildControl<Button>(go, "MainTop/buttons/btnOrder");
+        orderFinger = go.Find("MainTop/buttons/btnOrder/Finger");
+        imgOrderTip = Util.GetChildControl<Image>(go, "MainTop/buttons/btnOrder/imgNew");
+        btnLvUp = Util.GetChildControl<Button>(go, "MainTop/btnLvUp");
+        lvFinger = go.Find("MainTop/btnLvUp/LvFinger");
+        btnSetting = Util.GetChildControl<Button>(go, "MainTop/btnSetting");
+        imgCoin = Util.GetChildControl<Image>(go, "MainTop/Currency/imgGold/imgCoin");
+        imgNewScene = Util.GetChildControl<Image>(go, "MainTop/buttons/btnScene/imgNew");
+        imgNewOrn = Util.GetChildControl<Image>(go, "MainTop/buttons/btnOrnament/imgNew");
+        finger = go.Find("MainTop/buttons/btnScene/Finger");
+        level = go.Find("MainTop/Level");
+        mainBottom = go.Find("MainBottom");
+        getReward = go.Find("GetReward");
+        effect_Coin = Util.GetChildControl<UiParticleEmitter>(go, "GetReward/Effect_Coin");
+        flyReward = go.Find("btnPopcorn");
+        adrewardPlane = go.Find("MainTop/AdReward");
+        btnGold = Util.GetChildControl<Button>(go, "MainTop/Currency/imgGold");
+        btnGem = Util.GetChildControl<Button>(go, "MainTop/Currency/imgGem/Button");
+        gemFinger = go.Find("MainTop/Currency/imgGem/Button/Finger");
+        fog = go.Find("fog");
+        unlockScene = go.Find("UnlockScene");
+        slideFinger = go.Find("SlideFinger");
+        upgradePlane = Util.GetChildControl<UpgradePlane>(go, "MainBottom/plane");
+        sceneUnlock = Util.GetChildControl<NewSceneUnlock>(go, "NewSceneUnlock");
+        prestigeTip = Util.GetChildControl<PrestigeTip>(go, "MainBottom/PrestigeTip");
+        // The order badge arrives with the orders' widget; until then its host stays empty.
+        orderProxy = go.Find("MainTop/Order")?.GetComponent<IOrderBadge>();
+        FindOwnControls();
+
+        SetActive(btnSkin, false);
+        skinFinger?.SetActive(false);
+        SetActive(btnRepair, false);
+        repairFinger?.SetActive(false);
+        SetActive(btnOrder, false);
+        orderFinger?.SetActive(false);
+        imgOrderTip?.GameObject.SetActive(false);
+        flyReward?.SetActive(false);
+        gemFinger?.SetActive(false);
+        fog?.SetActive(false);
+        unlockScene?.SetActive(false);
+        slideFinger?.SetActive(false);
+        // Nothing shows these at creation; they appear only by their own rules.
+        lvFinger?.SetActive(false);
+        finger?.SetActive(false);
+        imgNewScene?.GameObject.SetActive(false);
+        imgNewOrn?.GameObject.SetActive(false);
+
+        firstPos = mainBottom?.LocalPosition ?? Vector3.Zero;
+        sceneUnlock?.Init();
+        sceneUnlock?.GameObject.SetActive(false);
+        prestigeTip?.Init();
+        prestigeTip?.GameObject.SetActive(false);
+        orderProxy?.Init();
+        if (effect_Coin != null)
+        {
+            effect_Coin.MaxParticles = CoinBurstMaxParticles;
+        }
+    }
+
+    public override void OnPreOpen()
+    {
+        var json = JsonMgr.Instance.jsonInfo;
+        RefreshCoin(SceneMgr.Instance.CurSceneID);
+        getReward?.SetActive(false);
+        RefreshLevel();
+        PlaceColumn();
+        buttonsPos = buttons?.LocalPosition ?? Vector3.Zero;
+        SetActive(btnScene, !json.swiping_navigation);
+        SetActive(btnPrestige, json.prestige_enabled && ModelPorts.Prestige.PrestigeUnlock);
+        RefreshPrestigeBtn();
+        ShowRepair(ModelPorts.Saboteur.GetCurFactor(SceneMgr.Instance.CurSceneID) != 1f);
+        txtGem?.SetTarget(CurrencyMgr.Instance.CurGem, false);
+        SetActive(btnSkin, json.skin_shop_enabled);
+        ShowSkinTutorial();
+        RefreshOrderBtn();
+        RefreshOrderTip();
+    }
+
+    public override void OnOpen()
+    {
+        BattleMgr.Instance.OpenOfflineWindow();
+        orderProxy?.OnOpen();
+    }
+
+    public override void OnClose()
+    {
+        base.OnClose();
+        orderProxy?.OnClose();
+    }
+
+    public override void InitMsg()
+    {
+        Send.RegisterMsg(SendType.GradeChange, OnGradeChange);
+        Send.RegisterMsg(SendType.GoldChange, OnGoldChange);
+        Send.RegisterMsg(SendType.GemChange, OnGemChange);
+        Send.RegisterMsg(SendType.CanLevelUp, OnCanLevelUp);
+        Send.RegisterMsg(SendType.SceneChange, OnSceneChange);
+        Send.RegisterMsg(SendType.CheckOrnamentCanUp, OnCheckOrnamentCanUp);
+        Send.RegisterMsg(SendType.CheckSceneCanUp, OnCheckSceneCanUp);
+        Send.RegisterMsg(SendType.NewSceneCanBuy, OnNewSceneCanBuy);
+        Send.RegisterMsg(SendType.BannerShow, OnBannerShow);
+        Send.RegisterMsg(SendType.CoinEffect, OnCoinEffect);
+        Send.RegisterMsg(SendType.ShowPopcornBtn, OnShowPopcornBtn);
+        Send.RegisterMsg(SendType.ShowFog, OnShowFog);
+        Send.RegisterMsg(SendType.PrestigeUnlock, OnPrestigeUnlock);
+        Send.RegisterMsg(SendType.PrestigeLvUp, OnPrestigeLvUp);
+        Send.RegisterMsg(SendType.ShowRepairBtn, OnShowRepairBtn);
+        Send.RegisterMsg(SendType.ShowSkinFinger, OnShowSkinFinger);
+        Send.RegisterMsg(SendType.RefreshOrder, OnRefreshOrder);
+        RegisterOwn();
+
+        Util.AddListener(etCtrl, PointerEventType.PointerDown, OnCtrlDown);
+        Util.AddListener(etCtrl, PointerEventType.Drag, OnCtrlDrag);
+        Util.AddListener(etCtrl, PointerEventType.PointerUp, OnCtrlUp);
+        btnScene?.OnClick.AddListener(OnSceneClick);
+        btnOrnament?.OnClick.AddListener(OnOrnamentClick);
+        btnPrestige?.OnClick.AddListener(OnPrestigeClick);
+        btnSkin?.OnClick.AddListener(OnSkinClick);
+        btnRepair?.OnClick.AddListener(OnRepairClick);
+        btnOrder?.OnClick.AddListener(OnOrderClick);
+        btnLvUp?.OnClick.AddListener(OnLvUpClick);
+        btnSetting?.OnClick.AddListener(OnSettingClick);
+        btnGold?.OnClick.AddListener(OnGoldClick);
+        btnGem?.OnClick.AddListener(OnGemClick);
+    }
+
+    public override void ClearMsg()
+    {
+        Send.UnregisterMsg(SendType.GradeChange, OnGradeChange);
+        Send.UnregisterMsg(SendType.GoldChange, OnGoldChange);
+        Send.UnregisterMsg(SendType.GemChange, OnGemChange);
+        Send.UnregisterMsg(SendType.CanLevelUp, OnCanLevelUp);
+        Send.UnregisterMsg(SendType.SceneChange, OnSceneChange);
+        Send.UnregisterMsg(SendType.CheckOrnamentCanUp, OnCheckOrnamentCanUp);
+        Send.UnregisterMsg(SendType.CheckSceneCanUp, OnCheckSceneCanUp);
+        Send.UnregisterMsg(SendType.NewSceneCanBuy, OnNewSceneCanBuy);
+        Send.UnregisterMsg(SendType.BannerShow, OnBannerShow);
+        Send.UnregisterMsg(SendType.CoinEffect, OnCoinEffect);
+        Send.UnregisterMsg(SendType.ShowPopcornBtn, OnShowPopcornBtn);
+        Send.UnregisterMsg(SendType.ShowFog, OnShowFog);
+        Send.UnregisterMsg(SendType.PrestigeUnlock, OnPrestigeUnlock);
+        Send.UnregisterMsg(SendType.PrestigeLvUp, OnPrestigeLvUp);
+        Send.UnregisterMsg(SendType.ShowRepairBtn, OnShowRepairBtn);
+        Send.UnregisterMsg(SendType.ShowSkinFinger, OnShowSkinFinger);
+        Send.UnregisterMsg(SendType.RefreshOrder, OnRefreshOrder);
+        UnregisterOwn();
+
+        Util.RemoveListener(etCtrl, PointerEventType.PointerDown, OnCtrlDown);
+        Util.RemoveListener(etCtrl, PointerEventType.Drag, OnCtrlDrag);
+        Util.RemoveListener(etCtrl, PointerEventType.PointerUp, OnCtrlUp);
+        btnScene?.OnClick.RemoveListener(OnSceneClick);
+        btnOrnament?.OnClick.RemoveListener(OnOrnamentClick);
+        btnPrestige?.OnClick.RemoveListener(OnPrestigeClick);
+        btnSkin?.OnClick.RemoveListener(OnSkinClick);
+        btnRepair?.OnClick.RemoveListener(OnRepairClick);
+        btnOrder?.OnClick.RemoveListener(OnOrderClick);
+        btnLvUp?.OnClick.RemoveListener(OnLvUpClick);
+        btnSetting?.OnClick.RemoveListener(OnSettingClick);
+        btnGold?.OnClick.RemoveListener(OnGoldClick);
+        btnGem?.OnClick.RemoveListener(OnGemClick);
+    }
+
+    // --- refreshes ---
+
+    /// <summary>Shows the purse and coin picture of park <paramref name="sceneID"/>.</summary>
+    public void RefreshCoin(int sceneID)
+    {
+        var coin = SceneMgr.Instance.GetGoldStr(sceneID, true);
+        if (coin.Length > 0)
+        {
+            ToolMgr.Instance.SetSprite(imgCoin, coin, "NewUI");
+        }
+        txtGold?.SetTarget(CurrencyMgr.Instance.GetGold(sceneID), true);
+    }
+
+    public void RefreshLevel()
+    {
+        var can = GradeMgr.Instance.CanLvUp(SceneMgr.Instance.CurSceneID);
+        if (BattleMgr.Instance.GetCurType() == TutorialType.LvUp)
+        {
+            lvFinger?.SetActive(true);
+        }
+        SetActive(btnLvUp, can);
+        level?.SetActive(!can);
+    }
+
+    public void RefreshPrestigeBtn()
+    {
+        var info = PrestigeMgr.Instance.GetInfo(SceneMgr.Instance.CurSceneID);
+        if (info != null && imgPrestige != null)
+        {
+            ToolMgr.Instance.SetSprite(imgPrestige, info.GetIconStr(info.Level, true), "PrestigeUI");
+        }
+    }
+
+    public void ShowSkinTutorial()
+    {
+        var json = JsonMgr.Instance.jsonInfo;
+        var cur = SceneMgr.Instance.CurSceneID;
+        var total = GradeMgr.Instance.CurGrade;
+        var park = json.prestige_enabled ? GradeMgr.Instance.GetGrade(cur) : total;
+        var gem = btnGem?.GameObject.Parent;
+        var gemShown = json.hc_enabled && total >= json.hc_level;
+        gem?.SetActive(gemShown);
+        gemFinger?.SetActive(gemShown && CurrencyMgr.Instance.FirstFreeGem);
+        var skin = SkinMgr.Instance.GetInfo(cur);
+        skinFinger?.SetActive(json.skin_shop_enabled && !CurrencyMgr.Instance.FirstFreeGem
+            && skin != null && park >= skin.unlockLevel && !skin.Unlock);
+    }
+
+    public void RefreshOrderBtn()
+    {
+        var json = JsonMgr.Instance.jsonInfo;
+        var open = json.order_enable && GradeMgr.Instance.CurGrade >= json.order_lvl_unlock;
+        SetActive(btnOrder, open);
+        if (open && OrderMgr.Instance.showFinger)
+        {
+            orderFinger?.SetActive(true);
+        }
+    }
+
+    public void RefreshOrderTip()
+    {
+        var order = OrderMgr.Instance.m_orderInfo;
+        if (order != null)
+        {
+            imgOrderTip?.GameObject.SetActive(order.taskInfoList.Count == 0);
+        }
+    }
+
+    /// <summary>Slides the repair button in or out; asking for the state it is already in does nothing.</summary>
+    public void ShowRepair(bool show)
+    {
+        if (btnRepair == null)
+        {
+            return;
+        }
+        var image = btnRepair.GameObject.Find("Image");
+        var showing = btnRepair.GameObject.ActiveSelf;
+        if (showing && !show)
+        {
+            btnRepair.Interactable = false;
+            KillTween(ref _repairTween);
+            if (image != null)
+            {
+                image.LocalPosition = Vector3.Zero;
+            }
+            repairFinger?.SetActive(false);
+            var button = btnRepair;
+            _repairTween = image?.TweenLocalMoveX(RepairSlideX, 0.5f).OnComplete(() => button.GameObject.SetActive(false));
+            if (image == null)
+            {
+                button.GameObject.SetActive(false);
+            }
+        }
+        else if (!showing && show)
+        {
+            btnRepair.Interactable = true;
+            KillTween(ref _repairTween);
+            if (image != null)
+            {
+                image.LocalPosition = new Vector3(RepairSlideX, 0, 0);
+            }
+            btnRepair.GameObject.SetActive(true);
+            _repairTween = image?.TweenLocalMoveX(0f, 0.5f).OnComplete(() => repairFinger?.SetActive(ModelPorts.Saboteur.IsFirstFix()));
+        }
+    }
+
+    public void ShowSlideFinger(bool show)
+    {
+        if (!BattleMgr.Instance.SlideScene)
+        {
+            return;
+        }
+        slideFinger?.SetActive(show);
+        Send.SendMsg(SendType.SlideTip, show);
+    }
+
+    /// <summary>A press effect ready to play: the first idle one, or a new one added to the pool.</summary>
+    public SceneObject? GetEffect()
+    {
+        foreach (var effect in effectPool)
+        {
+            if (!effect.IsDestroyed && !effect.ActiveSelf)
+            {
+                return effect;
+            }
+        }
+        var template = ObjectPool.Instance.GetPrefab("FX/Effect_click");
+        if (template == null)
+        {
+            return null;
+        }
+        var made = template.Instantiate(GameObject);
+        made.SetActive(false);
+        effectPool.Add(made);
+        return made;
+    }
+
+    /// <summary>The coin burst: its rate follows the amount (to the power 0.75, doubled after a video) up to a cap.</summary>
+    public void ShowCoin(bool isAD, long get, string materialStr)
+    {
+        getReward?.SetActive(true);
+        if (effect_Coin != null)
+        {
+            effect_Coin.EmissionRate = CoinBurstRate(get, isAD);
+            var name = string.IsNullOrEmpty(materialStr) ? SceneMgr.Instance.GetGoldStr(SceneMgr.Instance.CurSceneID, false) : materialStr;
+            // A coin material is drawn here as the sprite of the same coin; "Gem" is the gem.
+            var sprite = ObjectPool.Instance.GetSprite("NewUI", name == "Gem" ? "Diamonds" : name);
+            if (sprite != null)
+            {
+                effect_Coin.Sprite = sprite;
+            }
+            effect_Coin.GameObject.SetActive(true);
+            effect_Coin.Play();
+        }
+        coDelay = CoDelegator.Coroutine(Delay());
+    }
+
+    /// <summary>amount^0.75 coins a second (twice that after a video), never more than <see cref="CoinBurstMaxRate"/>.</summary>
+    public static float CoinBurstRate(long amount, bool isAD)
+    {
+        var rate = amount > 0 ? MathF.Pow(amount, 0.75f) : 0f;
+        if (isAD)
+        {
+            rate *= 2f;
+        }
+        return float.IsFinite(rate) ? Math.Min(rate, CoinBurstMaxRate) : CoinBurstMaxRate;
+    }
+
+    public IEnumerator Delay()
+    {
+        yield return new WaitForSeconds(CoinBurstSeconds);
+        effect_Coin?.Stop();
+        getReward?.SetActive(false);
+        BattleMgr.Instance.ADShowOffline();
+        if (coDelay != null)
+        {
+            CoDelegator.StopCoroutineEx(coDelay);
+        }
+    }
+
+    public IEnumerator TipDelay()
+    {
+        yield return new WaitForSeconds(1.5f);
+        BattleMgr.Instance.OpenOrbitUpWindow(TipType.SceneUnlock, "Face");
+    }
+
+    /// <summary>Moves the button column to <paramref name="y"/> over 0.5 s, replacing a move under way.</summary>
+    protected void MoveColumn(float y)
+    {
+        if (buttons == null)
+        {
+            return;
+        }
+        KillTween(ref _columnTween);
+        _columnTween = buttons.TweenLocalMoveY(y, 0.5f);
+    }
+
+    // --- messages ---
+
+    private void OnGradeChange(object[] args)
+    {
+        var scenes = SceneMgr.Instance;
+        if (scenes.canUnlockNewScene)
+        {
+            scenes.canUnlockNewScene = false;
+            coTipDelay = CoDelegator.Coroutine(TipDelay());
+        }
+        ShowSkinTutorial();
+        RefreshOrderBtn();
+    }
+
+    private void OnGoldChange(object[] args)
+    {
+        if (args.Length > 0 && args[0] is long coins)
+        {
+            txtGold?.SetTarget(coins, false);
+        }
+    }
+
+    private void OnGemChange(object[] args) => txtGem?.SetTarget(CurrencyMgr.Instance.CurGem, false);
+
+    private void OnCanLevelUp(object[] args) => RefreshLevel();
+
+    private void OnSceneChange(object[] args)
+    {
+        if (args.Length == 0 || args[0] is not SceneInfo info)
+        {
+            return;
+        }
+        RefreshCoin(info.IsUnlock ? info.Index : info.Index - 1);
+        ShowParkPanels(info.IsUnlock);
+        sceneUnlock?.Show(info);
+        prestigeTip?.Show(info);
+        if (!info.FirstTip)
+        {
+            info.FirstTip = true;
+            BattleMgr.Instance.OpenWorldTipWindow();
+        }
+        RefreshPrestigeBtn();
+        RefreshLevel();
+        ShowSkinTutorial();
+    }
+
+    private void OnCheckOrnamentCanUp(object[] args)
+    {
+        if (args.Length > 0 && args[0] is int n)
+        {
+            imgNewOrn?.GameObject.SetActive(n > 0);
+        }
+    }
+
+    private void OnCheckSceneCanUp(object[] args)
+    {
+        if (args.Length == 0 || args[0] is not int n)
+        {
+            return;
+        }
+        imgNewScene?.GameObject.SetActive(n > 0);
+        var cur = SceneMgr.Instance.GetSceneInfo(SceneMgr.Instance.CurSceneID);
+        if (cur is { IsUnlock: true } && n > 0 && showSlideFinger)
+        {
+            showSlideFinger = false;
+            ShowSlideFinger(true);
+        }
+    }
+
+    private void OnNewSceneCanBuy(object[] args)
+    {
+        var cur = SceneMgr.Instance.GetSceneInfo(SceneMgr.Instance.CurSceneID);
+        if (cur is { IsUnlock: true })
+        {
+            finger?.SetActive(true);
+            ShowSlideFinger(true);
+        }
+    }
+
+    private void OnBannerShow(object[] args)
+    {
+        var rect = mainBottom?.GetComponent<RectTransform>();
+        if (rect == null || args.Length == 0 || args[0] is not bool shown)
+        {
+            return;
+        }
+        var height = args.Length > 1 && args[1] is float h && float.IsFinite(h) ? h : 0f;
+        rect.AnchoredPosition = new Vector2(0, firstPos.Y + (shown ? height : 0f));
+    }
+
+    private void OnCoinEffect(object[] args)
+    {
+        if (args.Length < 2 || args[0] is not bool isAD)
+        {
+            return;
+        }
+        var amount = args[1] switch
+        {
+            long l => l,
+            int i => i,
+            float f when float.IsFinite(f) => (long)f,
+            double d when double.IsFinite(d) => (long)d,
+            _ => 0L,
+        };
+        ShowCoin(isAD, amount, args.Length > 2 ? args[2] as string ?? string.Empty : string.Empty);
+    }
+
+    private void OnShowPopcornBtn(object[] args)
+    {
+        if (flyReward == null)
+        {
+            return;
+        }
+        var kind = JsonMgr.Instance.jsonInfo.flying_movement switch
+        {
+            1 => "FlyRewardProxyOld",
+            2 => "FlyRewardProxy",
+            _ => null,
+        };
+        if (kind == null)
+        {
+            return;
+        }
+        var type = ComponentRegistry.Find(kind);
+        if (type == null)
+        {
+            // The flying bonus arrives with its own widget.
+            BattleMgr.NotThereYet(kind);
+            return;
+        }
+        var proxy = (flyReward.GetComponent(type) ?? ComponentRegistry.Add(flyReward, kind)) as IFlyReward;
+        proxy?.Show();
+    }
+
+    private void OnShowFog(object[] args)
+    {
+        if (args.Length == 0 || args[0] is not int id)
+        {
+            return;
+        }
+        var refresh = args.Length > 1 && args[1] is true;
+        fog?.SetActive(false);
+        fog?.SetActive(true);
+        var info = SceneMgr.Instance.GetSceneInfo(id);
+        var locked = info is { IsUnlock: false };
+        if (refresh)
+        {
+            unlockScene?.SetActive(locked);
+        }
+        if (locked)
+        {
+            RefreshCoin(id - 1);
+        }
+    }
+
+    private void OnPrestigeUnlock(object[] args) =>
+        SetActive(btnPrestige, JsonMgr.Instance.jsonInfo.prestige_enabled && ModelPorts.Prestige.PrestigeUnlock);
+
+    private void OnPrestigeLvUp(object[] args)
+    {
+        RefreshPrestigeBtn();
+        RefreshLevel();
+    }
+
+    private void OnShowRepairBtn(object[] args)
+    {
+        if (args.Length > 0 && args[0] is bool show)
+        {
+            ShowRepair(show);
+        }
+    }
+
+    private void OnShowSkinFinger(object[] args) => ShowSkinTutorial();
+
+    private void OnRefreshOrder(object[] args) => RefreshOrderTip();
+
+    // --- pointer on the park ---
+
+    private void OnCtrlDown(PointerEventData e)
+    {
+        var effect = GetEffect();
+        if (effect != null && etCtrl != null)
+        {
+            var rect = etCtrl.GetComponent<RectTransform>();
+            var screen = Platform.Screen;
+            if (rect != null && screen.Width > 0 && screen.Height > 0)
+            {
+                var w = rect.Width;
+                var h = rect.Height;
+                // Screen pixels run down, the window's units run up.
+                var px = e.ScreenPosition.X;
+                var py = screen.Height - e.ScreenPosition.Y;
+                effect.LocalPosition = new Vector3(px * w / screen.Width - w / 2f, py * h / screen.Height - h / 2f, 0);
+            }
+            effect.SetActive(true);
+        }
+        Send.SendMsg(SendType.CtrlDown, e);
+        SettingsMgr.Instance.Vibrate(VibrateType.Medium);
+    }
+
+    private void OnCtrlDrag(PointerEventData e)
+    {
+        Send.SendMsg(SendType.CtrlDrag, e);
+        if (slideFinger is { ActiveSelf: true })
+        {
+            ShowSlideFinger(false);
+        }
+    }
+
+    private void OnCtrlUp(PointerEventData e) => Send.SendMsg(SendType.CtrlUp, e);
+
+    // --- buttons ---
+
+    private void OnSceneClick()
+    {
+        SoundMgr.Instance.PlaySound("click");
+        finger?.SetActive(false);
+        BattleMgr.Instance.OpenSceneWindow(true);
+    }
+
+    private void OnOrnamentClick()
+    {
+        SoundMgr.Instance.PlaySound("click");
+        BattleMgr.Instance.OpenOrnamentWindow();
+    }
+
+    private void OnPrestigeClick()
+    {
+        SoundMgr.Instance.PlaySound("click");
+        BattleMgr.Instance.OpenPrestigeWindow(SceneMgr.Instance.CurSceneID);
+    }
+
+    private void OnSkinClick()
+    {
+        if (skinFinger is { ActiveSelf: true })
+        {
+            skinFinger.SetActive(false);
+            var skin = SkinMgr.Instance.GetInfo(SceneMgr.Instance.CurSceneID);
+            if (skin != null)
+            {
+                skin.Unlock = true;
+            }
+        }
+        SoundMgr.Instance.PlaySound("click");
+        BattleMgr.Instance.OpenSkinWindow();
+    }
+
+    private void OnRepairClick()
+    {
+        SoundMgr.Instance.PlaySound("click");
+        BattleMgr.Instance.OpenFlyGreypatternWindow(AdRewardType.Saboteur);
+    }
+
+    private void OnOrderClick()
+    {
+        orderFinger?.SetActive(false);
+        OrderMgr.Instance.showFinger = false;
+        SoundMgr.Instance.PlaySound("click");
+        Send.SendMsg(SendType.BtnOrderClick);
+    }
+
+    private void OnLvUpClick()
+    {
+        SoundMgr.Instance.PlaySound("click");
+        if (BattleMgr.Instance.GetCurType() == TutorialType.LvUp)
+        {
+            lvFinger?.SetActive(false);
+            BattleMgr.Instance.NextTutorial();
+        }
+        BattleMgr.Instance.OpenLevelWindow();
+    }
+
+    private void OnSettingClick()
+    {
+        SoundMgr.Instance.PlaySound("click");
+        BattleMgr.Instance.OpenSettingWindow();
+    }
+
+    private void OnGoldClick() => BattleCtrl.Instance.OpenCheatWindow();
+
+    private void OnGemClick()
+    {
+        gemFinger?.SetActive(false);
+        BattleMgr.Instance.OpenGemWindow();
+    }
+
+    // --- helpers ---
+
+    protected static void SetActive(Component? c, bool active) => c?.GameObject.SetActive(active);
+
+    protected static void KillTween(ref Tween? tween)
+    {
+        if (tween is { IsActive: true })
+        {
+            tween.Kill(false);
+        }
+        tween = null;
+    }
+}

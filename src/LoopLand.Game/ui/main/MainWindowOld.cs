@@ -1,0 +1,50 @@
+using LoopLand.Engine;
+
+namespace LoopLand.Game;
+
+/// <summary>The main screen of the legacy window set (the default): it has the daily sign-in button.</summary>
+[TemplateComponent]
+public class MainWindowOld : MainWindowBase<MainWindowOld>
+{
+    public Button? btnSign;
+
+    protected override float RepairSlideX => 128f;
+
+    protected override void FindOwnControls()
+    {
+        btnSign = Util.GetChildControl<Button>(GameObject, "MainTop/buttons/btnSign");
+    }
+
+    protected override void PlaceColumn()
+    {
+        Util.SetPosY(adrewardPlane, -365f);
+        Util.SetPosY(buttons, -291f);
+    }
+
+    protected override void RegisterOwn()
+    {
+        Send.RegisterMsg(SendType.RewardADAdapt, OnRewardADAdapt);
+        btnSign?.OnClick.AddListener(OnSignClick);
+    }
+
+    protected override void UnregisterOwn()
+    {
+        Send.UnregisterMsg(SendType.RewardADAdapt, OnRewardADAdapt);
+        btnSign?.OnClick.RemoveListener(OnSignClick);
+    }
+
+    private void OnRewardADAdapt(object[] args)
+    {
+        if (args.Length > 0 && args[0] is bool shown)
+        {
+            MoveColumn(shown ? buttonsPos.Y - 275f : buttonsPos.Y);
+        }
+    }
+
+    private void OnSignClick()
+    {
+        SoundMgr.Instance.PlaySound("click");
+        // The sign-in window is the one window opened directly rather than through the play flow.
+        BattleMgr.ShowWindow("SignWindow");
+    }
+}
