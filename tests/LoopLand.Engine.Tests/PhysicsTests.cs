@@ -109,6 +109,32 @@ public sealed class PhysicsTests : IDisposable
         Assert.Equal(2, gateEars.Entered.Count);
     }
 
+    public static TheoryData<string> ParentChanges => new() { "move", "scale", "reparent" };
+
+    // A collider's world shape is kept between steps: a change to its parent alone must reach the trigger check.
+    [Theory]
+    [MemberData(nameof(ParentChanges))]
+    public void ATriggerSeesAColliderItsParentBrought(string change)
+    {
+        var gate = Make<BoxCollider>("gate", Vector3.Zero);
+        gate.IsTrigger = true;
+        var gateEars = gate.GameObject.AddComponent<EnterRecorder>();
+        var rig = new SceneObject("rig") { LocalPosition = new Vector3(0, 0, -6) };
+        var dock = new SceneObject("dock") { LocalPosition = new Vector3(0, 0, 0.3f) };
+        var car = new SceneObject("car", rig);
+        car.AddComponent<SphereCollider>().Radius = 0.4f;
+        _host.Step(0.1);
+        Assert.Empty(gateEars.Entered);
+        switch (change)
+        {
+            case "move": rig.LocalPosition = new Vector3(0, 0, 0.5f); break;
+            case "scale": rig.LocalScale = new Vector3(20, 20, 20); break; // the ball grows to reach the gate
+            case "reparent": car.SetParent(dock, worldPositionStays: false); break;
+        }
+        _host.Step(0.1);
+        Assert.Equal(new[] { "car" }, gateEars.Entered);
+    }
+
     [Fact]
     public void PlainCollidersDoNotTriggerEachOther()
     {

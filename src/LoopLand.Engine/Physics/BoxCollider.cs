@@ -80,6 +80,13 @@ public sealed class BoxCollider : Collider
         return true;
     }
 
+    internal override void WorldBounds(out Vector3 center, out float radius)
+    {
+        WorldBox(out center, out _, out _, out _, out var half);
+        // The corners lie within the sum of the half extents whatever the axes (a sheared box too).
+        radius = half.X + half.Y + half.Z;
+    }
+
     /// <summary>World centre, unit axes and half extents of the turned box.</summary>
     internal void WorldBox(out Vector3 center, out Vector3 ax, out Vector3 ay, out Vector3 az, out Vector3 half)
     {

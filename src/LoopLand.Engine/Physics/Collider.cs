@@ -42,6 +42,10 @@ public abstract class Collider : Component
     /// starting inside the shape does not hit it.</summary>
     public abstract bool Raycast(Ray ray, float maxDistance, out RaycastHit hit);
 
+    /// <summary>A ball around the world shape (never smaller than it), for cheap rejection
+    /// before the exact overlap test.</summary>
+    internal abstract void WorldBounds(out Vector3 center, out float radius);
+
     /// <summary>World centre of the shape.</summary>
     public Vector3 WorldCenter => Vector3.Transform(Center, GameObject.LocalToWorld);
 }

@@ -17,6 +17,12 @@ public sealed class SphereCollider : Collider
         }
     }
 
+    internal override void WorldBounds(out Vector3 center, out float radius)
+    {
+        center = WorldCenter;
+        radius = WorldRadius;
+    }
+
     public override bool Raycast(Ray ray, float maxDistance, out RaycastHit hit)
     {
         hit = default;

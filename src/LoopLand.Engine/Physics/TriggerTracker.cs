@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace LoopLand.Engine;
 
 /// <summary>Remembers which collider pairs overlapped at the last fixed step, so only new
@@ -7,22 +9,34 @@ internal sealed class TriggerTracker
     private HashSet<long> _previous = new();
     private HashSet<long> _current = new();
     private readonly List<(Collider A, Collider B)> _entered = new();
+    private Shape[] _shapes = new Shape[32];
+
+    // One collider taking part in this step: its world bounds are worked out once, not once per pair.
+    private struct Shape
+    {
+        public Collider Collider;
+        public SceneObject Owner;
+        public Vector3 Center;
+        public float Radius;
+        public bool IsTrigger;
+    }
 
     public void Step(List<Collider> colliders)
     {
         _current.Clear();
         _entered.Clear();
-        for (var i = 0; i < colliders.Count; i++)
+        var count = Gather(colliders);
+        for (var i = 0; i < count; i++)
         {
-            var a = colliders[i];
-            if (!a.IsTrigger || !a.IsActiveAndEnabled)
+            ref var a = ref _shapes[i];
+            if (!a.IsTrigger)
             {
                 continue;
             }
-            for (var j = 0; j < colliders.Count; j++)
+            for (var j = 0; j < count; j++)
             {
-                var b = colliders[j];
-                if (i == j || !b.IsActiveAndEnabled || b.GameObject == a.GameObject)
+                ref var b = ref _shapes[j];
+                if (i == j || b.Owner == a.Owner)
                 {
                     continue;
                 }
@@ -30,17 +44,23 @@ internal sealed class TriggerTracker
                 {
                     continue; // a trigger pair is seen from its first trigger only
                 }
-                if (!Physics.Overlaps(a, b))
+                var reach = a.Radius + b.Radius;
+                if (Vector3.DistanceSquared(a.Center, b.Center) > reach * reach * 1.0001f + 1e-6f)
                 {
                     continue;
                 }
-                var key = Key(a, b);
+                if (!Physics.Overlaps(a.Collider, b.Collider))
+                {
+                    continue;
+                }
+                var key = Key(a.Collider, b.Collider);
                 if (_current.Add(key) && !_previous.Contains(key))
                 {
-                    _entered.Add((a, b));
+                    _entered.Add((a.Collider, b.Collider));
                 }
             }
         }
+        Array.Clear(_shapes, 0, count);
         (_previous, _current) = (_current, _previous);
         // Tell listeners after the scan: a listener may destroy or move colliders.
         foreach (var (a, b) in _entered)
@@ -49,6 +69,34 @@ internal sealed class TriggerTracker
             Notify(b, a);
         }
         _entered.Clear();
+    }
+
+    // The colliders that take part, in list order, with their bounds; none is a trigger: no pair.
+    private int Gather(List<Collider> colliders)
+    {
+        if (_shapes.Length < colliders.Count)
+        {
+            _shapes = new Shape[Math.Max(colliders.Count, _shapes.Length * 2)];
+        }
+        var count = 0;
+        var anyTrigger = false;
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (!c.IsActiveAndEnabled)
+            {
+                continue;
+            }
+            c.WorldBounds(out var center, out var radius);
+            _shapes[count++] = new Shape { Collider = c, Owner = c.GameObject, Center = center, Radius = radius, IsTrigger = c.IsTrigger };
+            anyTrigger |= c.IsTrigger;
+        }
+        if (!anyTrigger)
+        {
+            Array.Clear(_shapes, 0, count);
+            return 0;
+        }
+        return count;
     }
 
     public void Clear()

@@ -17,6 +17,14 @@ public sealed class SceneObject
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
 
+    // World transform, kept until this object's or an ancestor's local transform or parent
+    // changes. A dirty object's descendants are always dirty too, so marking stops at the first
+    // object that already is, and a read recomputes only the dirty part of its parent chain.
+    private bool _worldDirty = true;
+    private Matrix4x4 _world;
+    private Quaternion _worldRotation;
+    private Vector3 _lossyScale;
+
     public SceneObject(string name, SceneObject? parent = null, World? world = null)
     {
         Name = name;
@@ -70,6 +78,7 @@ public sealed class SceneObject
             if (_localPosition != value)
             {
                 _localPosition = value;
+                MarkWorldDirty();
                 UiGeometryVersion.Changed();
             }
         }
@@ -78,7 +87,14 @@ public sealed class SceneObject
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set => _localRotation = value;
+        set
+        {
+            if (_localRotation != value)
+            {
+                _localRotation = value;
+                MarkWorldDirty();
+            }
+        }
     }
 
     public Vector3 LocalScale
@@ -89,6 +105,7 @@ public sealed class SceneObject
             if (_localScale != value)
             {
                 _localScale = value;
+                MarkWorldDirty();
                 UiGeometryVersion.Changed();
             }
         }
@@ -99,8 +116,11 @@ public sealed class SceneObject
     {
         get
         {
-            var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
-            return _parent == null ? local : local * _parent.LocalToWorld;
+            if (_worldDirty)
+            {
+                RefreshWorld();
+            }
+            return _world;
         }
     }
 
@@ -112,23 +132,80 @@ public sealed class SceneObject
             UiGeometryVersion.Changed();
             if (_parent == null)
             {
-                _localPosition = value;
+                SetLocalPositionQuiet(value);
                 return;
             }
             Matrix4x4.Invert(_parent.LocalToWorld, out var inv);
-            _localPosition = Vector3.Transform(value, inv);
+            SetLocalPositionQuiet(Vector3.Transform(value, inv));
         }
     }
 
     public Quaternion Rotation
     {
         // q1 * q2 turns by q2 first: the local turn happens inside the parent's.
-        get => _parent == null ? _localRotation : Quaternion.Normalize(_parent.Rotation * _localRotation);
-        set => _localRotation = _parent == null ? value : Quaternion.Normalize(Quaternion.Inverse(_parent.Rotation) * value);
+        get
+        {
+            if (_worldDirty)
+            {
+                RefreshWorld();
+            }
+            return _worldRotation;
+        }
+        set => LocalRotation = _parent == null ? value : Quaternion.Normalize(Quaternion.Inverse(_parent.Rotation) * value);
     }
 
     /// <summary>Product of the local scales up the chain (ignores rotation shear, like a lossy scale).</summary>
-    public Vector3 LossyScale => _parent == null ? _localScale : _localScale * _parent.LossyScale;
+    public Vector3 LossyScale
+    {
+        get
+        {
+            if (_worldDirty)
+            {
+                RefreshWorld();
+            }
+            return _lossyScale;
+        }
+    }
+
+    private void SetLocalPositionQuiet(Vector3 value)
+    {
+        if (_localPosition != value)
+        {
+            _localPosition = value;
+            MarkWorldDirty();
+        }
+    }
+
+    private void MarkWorldDirty()
+    {
+        if (_worldDirty)
+        {
+            return; // its descendants are dirty already
+        }
+        _worldDirty = true;
+        for (var i = 0; i < _children.Count; i++)
+        {
+            _children[i].MarkWorldDirty();
+        }
+    }
+
+    private void RefreshWorld()
+    {
+        var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+        if (_parent == null)
+        {
+            _world = local;
+            _worldRotation = _localRotation;
+            _lossyScale = _localScale;
+        }
+        else
+        {
+            _world = local * _parent.LocalToWorld;
+            _worldRotation = Quaternion.Normalize(_parent._worldRotation * _localRotation);
+            _lossyScale = _localScale * _parent._lossyScale;
+        }
+        _worldDirty = false;
+    }
 
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
 
@@ -184,6 +261,7 @@ public sealed class SceneObject
             World.RemoveRoot(this);
         }
         _parent = parent;
+        MarkWorldDirty();
         UiGeometryVersion.Changed();
         if (parent != null)
         {
@@ -196,7 +274,7 @@ public sealed class SceneObject
         if (worldPositionStays)
         {
             var parentScale = parent?.LossyScale ?? Vector3.One;
-            _localScale = new Vector3(Divide(worldScale.X, parentScale.X), Divide(worldScale.Y, parentScale.Y), Divide(worldScale.Z, parentScale.Z));
+            LocalScale = new Vector3(Divide(worldScale.X, parentScale.X), Divide(worldScale.Y, parentScale.Y), Divide(worldScale.Z, parentScale.Z));
             Rotation = worldRot;
             Position = worldPos;
         }

@@ -138,7 +138,7 @@ public class WindowMgrTests : IDisposable
     [InlineData("Scale", true, 0f, 1f)]
     [InlineData("Alpha", true, 1f, 0f)]
     [InlineData("ScaleAndAlpha", false, 0f, 0f)]
-    public void Close_animation_leaves_the_window_ready_to_animate_open_again(string anim, bool hiddenAtOnce, float scale, float alpha)
+    public void Close_animation_runs_OnClose_once_and_leaves_the_window_ready_to_animate_open_again(string anim, bool hiddenAtOnce, float scale, float alpha)
     {
         _w.Template(nameof(ShrinkWin), animType: anim);
         Mgr.OpenWindow<ShrinkWin>();
@@ -152,6 +152,8 @@ public class WindowMgrTests : IDisposable
         Assert.False(obj.ActiveSelf);
         Assert.Equal(scale, obj.LocalScale.X, 3);
         Assert.Equal(alpha, obj.GetComponent<CanvasGroup>()?.Alpha ?? 1f, 3);
+        // Once per close, not again when the animation ends.
+        Assert.Equal(1, WindowFixture.Journal.Count(l => l == "ShrinkWin.OnClose"));
     }
 
     [Fact]

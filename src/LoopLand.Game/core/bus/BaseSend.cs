@@ -7,10 +7,10 @@ public class BaseSend<T, K> : Singleton<K> where T : notnull where K : class, ne
 {
     public static readonly object[] EmptyArgs = Array.Empty<object>();
 
-    protected readonly Dictionary<T, List<BroadcastCallBack>> broadcastTable = new();
-
-    // Reused copies for dispatch; nested sends take a fresh buffer from the stack.
-    private readonly Stack<List<BroadcastCallBack>> _spare = new();
+    // Each type's listeners as an array that is replaced, never changed, when one registers or
+    // leaves: a send walks the array it started with, so listeners added or removed by a handler
+    // take effect at the next send, and a send copies nothing (cars and visitors send every step).
+    protected readonly Dictionary<T, BroadcastCallBack[]> broadcastTable = new();
 
     public void Register(T type, BroadcastCallBack callBack)
     {
@@ -22,8 +22,8 @@ public class BaseSend<T, K> : Singleton<K> where T : notnull where K : class, ne
         }
         if (!broadcastTable.TryGetValue(type, out var list))
         {
-            list = new List<BroadcastCallBack>();
-            broadcastTable[type] = list;
+            broadcastTable[type] = new[] { callBack };
+            return;
         }
         foreach (var existing in list)
         {
@@ -32,7 +32,10 @@ public class BaseSend<T, K> : Singleton<K> where T : notnull where K : class, ne
                 return;
             }
         }
-        list.Add(callBack);
+        var grown = new BroadcastCallBack[list.Length + 1];
+        list.CopyTo(grown, 0);
+        grown[list.Length] = callBack;
+        broadcastTable[type] = grown;
     }
 
     public void Unregister(T type, BroadcastCallBack callBack)
@@ -41,11 +44,14 @@ public class BaseSend<T, K> : Singleton<K> where T : notnull where K : class, ne
         {
             return;
         }
-        for (var i = 0; i < list.Count; i++)
+        for (var i = 0; i < list.Length; i++)
         {
             if (list[i].Equals(callBack))
             {
-                list.RemoveAt(i);
+                var shrunk = new BroadcastCallBack[list.Length - 1];
+                Array.Copy(list, 0, shrunk, 0, i);
+                Array.Copy(list, i + 1, shrunk, i, list.Length - i - 1);
+                broadcastTable[type] = shrunk;
                 return;
             }
         }
@@ -58,22 +64,11 @@ public class BaseSend<T, K> : Singleton<K> where T : notnull where K : class, ne
             return;
         }
         args ??= EmptyArgs;
-        // Dispatch over a copy: listeners added or removed by handlers take effect next send.
-        var copy = _spare.Count > 0 ? _spare.Pop() : new List<BroadcastCallBack>(list.Count);
-        copy.AddRange(list);
-        try
+        foreach (var callBack in list)
         {
-            foreach (var callBack in copy)
-            {
-                callBack(args);
-            }
-        }
-        finally
-        {
-            copy.Clear();
-            _spare.Push(copy);
+            callBack(args);
         }
     }
 
-    public int ListenerCount(T type) => broadcastTable.TryGetValue(type, out var list) ? list.Count : 0;
+    public int ListenerCount(T type) => broadcastTable.TryGetValue(type, out var list) ? list.Length : 0;
 }

@@ -23,6 +23,10 @@ public abstract class BaseWindow : Component
     private Tween? _fade;
     private bool _created;
 
+    // Set by the close step that ran OnClose, so the end of a close animation does not run it
+    // again (a window's OnClose passes on queued notices and follow-ups, which must go once).
+    private bool _closeDone;
+
     /// <summary>The window's settings; a template without them gets the defaults.</summary>
     public WindowInfo windowInfo => m_windowInfo ??= GetComponent<WindowInfo>() ?? AddComponent<WindowInfo>();
 
@@ -126,6 +130,7 @@ public abstract class BaseWindow : Component
     internal void DoClose(bool animate)
     {
         hasOpen = false;
+        _closeDone = false;
         Guard(ClearMsg, nameof(ClearMsg));
         Guard(OnPreClose, nameof(OnPreClose));
         if (!animate)
@@ -214,6 +219,11 @@ public abstract class BaseWindow : Component
     // A window whose own close step fails must still disappear, or it would sit on screen closed.
     private void SafeClose()
     {
+        if (_closeDone)
+        {
+            return;
+        }
+        _closeDone = true;
         try
         {
             OnClose();

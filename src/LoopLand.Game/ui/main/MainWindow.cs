@@ -27,9 +27,8 @@ public class MainWindow : MainWindowBase<MainWindow>
         incomePlane?.GameObject.SetActive(unlocked);
     }
 
-    protected override void RegisterOwn() => Send.RegisterMsg(SendType.DoubleBtnShow, OnDoubleBtnShow);
-
-    protected override void UnregisterOwn() => Send.UnregisterMsg(SendType.DoubleBtnShow, OnDoubleBtnShow);
+    protected override IEnumerable<(SendType Type, BroadcastCallBack Handler)> Messages() =>
+        base.Messages().Append((SendType.DoubleBtnShow, OnDoubleBtnShow));
 
     private void OnDoubleBtnShow(object[] args)
     {

@@ -77,10 +77,6 @@ public abstract class MainWindowBase<T> : BaseWindowWrapper<T> where T : MainWin
 
     protected virtual void FindOwnControls() { }
 
-    protected virtual void RegisterOwn() { }
-
-    protected virtual void UnregisterOwn() { }
-
     /// <summary>The reworked window also shows its income panel only over an unlocked park.</summary>
     protected virtual void ShowParkPanels(bool unlocked)
     {
@@ -192,76 +188,89 @@ public abstract class MainWindowBase<T> : BaseWindowWrapper<T> where T : MainWin
         orderProxy?.OnClose();
     }
 
-    public override void InitMsg()
+    public override void InitMsg() => Bind(true);
+
+    public override void ClearMsg() => Bind(false);
+
+    /// <summary>The bus messages the window handles while it is open.</summary>
+    protected virtual IEnumerable<(SendType Type, BroadcastCallBack Handler)> Messages() => new (SendType, BroadcastCallBack)[]
     {
-        Send.RegisterMsg(SendType.GradeChange, OnGradeChange);
-        Send.RegisterMsg(SendType.GoldChange, OnGoldChange);
-        Send.RegisterMsg(SendType.GemChange, OnGemChange);
-        Send.RegisterMsg(SendType.CanLevelUp, OnCanLevelUp);
-        Send.RegisterMsg(SendType.SceneChange, OnSceneChange);
-        Send.RegisterMsg(SendType.CheckOrnamentCanUp, OnCheckOrnamentCanUp);
-        Send.RegisterMsg(SendType.CheckSceneCanUp, OnCheckSceneCanUp);
-        Send.RegisterMsg(SendType.NewSceneCanBuy, OnNewSceneCanBuy);
-        Send.RegisterMsg(SendType.BannerShow, OnBannerShow);
-        Send.RegisterMsg(SendType.CoinEffect, OnCoinEffect);
-        Send.RegisterMsg(SendType.ShowPopcornBtn, OnShowPopcornBtn);
-        Send.RegisterMsg(SendType.ShowFog, OnShowFog);
-        Send.RegisterMsg(SendType.PrestigeUnlock, OnPrestigeUnlock);
-        Send.RegisterMsg(SendType.PrestigeLvUp, OnPrestigeLvUp);
-        Send.RegisterMsg(SendType.ShowRepairBtn, OnShowRepairBtn);
-        Send.RegisterMsg(SendType.ShowSkinFinger, OnShowSkinFinger);
-        Send.RegisterMsg(SendType.RefreshOrder, OnRefreshOrder);
-        RegisterOwn();
+        (SendType.GradeChange, OnGradeChange),
+        (SendType.GoldChange, OnGoldChange),
+        (SendType.GemChange, OnGemChange),
+        (SendType.CanLevelUp, OnCanLevelUp),
+        (SendType.SceneChange, OnSceneChange),
+        (SendType.CheckOrnamentCanUp, OnCheckOrnamentCanUp),
+        (SendType.CheckSceneCanUp, OnCheckSceneCanUp),
+        (SendType.NewSceneCanBuy, OnNewSceneCanBuy),
+        (SendType.BannerShow, OnBannerShow),
+        (SendType.CoinEffect, OnCoinEffect),
+        (SendType.ShowPopcornBtn, OnShowPopcornBtn),
+        (SendType.ShowFog, OnShowFog),
+        (SendType.PrestigeUnlock, OnPrestigeUnlock),
+        (SendType.PrestigeLvUp, OnPrestigeLvUp),
+        (SendType.ShowRepairBtn, OnShowRepairBtn),
+        (SendType.ShowSkinFinger, OnShowSkinFinger),
+        (SendType.RefreshOrder, OnRefreshOrder),
+    };
 
-        Util.AddListener(etCtrl, PointerEventType.PointerDown, OnCtrlDown);
-        Util.AddListener(etCtrl, PointerEventType.Drag, OnCtrlDrag);
-        Util.AddListener(etCtrl, PointerEventType.PointerUp, OnCtrlUp);
-        btnScene?.OnClick.AddListener(OnSceneClick);
-        btnOrnament?.OnClick.AddListener(OnOrnamentClick);
-        btnPrestige?.OnClick.AddListener(OnPrestigeClick);
-        btnSkin?.OnClick.AddListener(OnSkinClick);
-        btnRepair?.OnClick.AddListener(OnRepairClick);
-        btnOrder?.OnClick.AddListener(OnOrderClick);
-        btnLvUp?.OnClick.AddListener(OnLvUpClick);
-        btnSetting?.OnClick.AddListener(OnSettingClick);
-        btnGold?.OnClick.AddListener(OnGoldClick);
-        btnGem?.OnClick.AddListener(OnGemClick);
-    }
-
-    public override void ClearMsg()
+    /// <summary>The buttons and their handlers while the window is open.</summary>
+    protected virtual IEnumerable<(Button? Button, Action Handler)> Buttons() => new (Button?, Action)[]
     {
-        Send.UnregisterMsg(SendType.GradeChange, OnGradeChange);
-        Send.UnregisterMsg(SendType.GoldChange, OnGoldChange);
-        Send.UnregisterMsg(SendType.GemChange, OnGemChange);
-        Send.UnregisterMsg(SendType.CanLevelUp, OnCanLevelUp);
-        Send.UnregisterMsg(SendType.SceneChange, OnSceneChange);
-        Send.UnregisterMsg(SendType.CheckOrnamentCanUp, OnCheckOrnamentCanUp);
-        Send.UnregisterMsg(SendType.CheckSceneCanUp, OnCheckSceneCanUp);
-        Send.UnregisterMsg(SendType.NewSceneCanBuy, OnNewSceneCanBuy);
-        Send.UnregisterMsg(SendType.BannerShow, OnBannerShow);
-        Send.UnregisterMsg(SendType.CoinEffect, OnCoinEffect);
-        Send.UnregisterMsg(SendType.ShowPopcornBtn, OnShowPopcornBtn);
-        Send.UnregisterMsg(SendType.ShowFog, OnShowFog);
-        Send.UnregisterMsg(SendType.PrestigeUnlock, OnPrestigeUnlock);
-        Send.UnregisterMsg(SendType.PrestigeLvUp, OnPrestigeLvUp);
-        Send.UnregisterMsg(SendType.ShowRepairBtn, OnShowRepairBtn);
-        Send.UnregisterMsg(SendType.ShowSkinFinger, OnShowSkinFinger);
-        Send.UnregisterMsg(SendType.RefreshOrder, OnRefreshOrder);
-        UnregisterOwn();
+        (btnScene, OnSceneClick),
+        (btnOrnament, OnOrnamentClick),
+        (btnPrestige, OnPrestigeClick),
+        (btnSkin, OnSkinClick),
+        (btnRepair, OnRepairClick),
+        (btnOrder, OnOrderClick),
+        (btnLvUp, OnLvUpClick),
+        (btnSetting, OnSettingClick),
+        (btnGold, OnGoldClick),
+        (btnGem, OnGemClick),
+    };
 
-        Util.RemoveListener(etCtrl, PointerEventType.PointerDown, OnCtrlDown);
-        Util.RemoveListener(etCtrl, PointerEventType.Drag, OnCtrlDrag);
-        Util.RemoveListener(etCtrl, PointerEventType.PointerUp, OnCtrlUp);
-        btnScene?.OnClick.RemoveListener(OnSceneClick);
-        btnOrnament?.OnClick.RemoveListener(OnOrnamentClick);
-        btnPrestige?.OnClick.RemoveListener(OnPrestigeClick);
-        btnSkin?.OnClick.RemoveListener(OnSkinClick);
-        btnRepair?.OnClick.RemoveListener(OnRepairClick);
-        btnOrder?.OnClick.RemoveListener(OnOrderClick);
-        btnLvUp?.OnClick.RemoveListener(OnLvUpClick);
-        btnSetting?.OnClick.RemoveListener(OnSettingClick);
-        btnGold?.OnClick.RemoveListener(OnGoldClick);
-        btnGem?.OnClick.RemoveListener(OnGemClick);
+    // One table for opening and closing, so every listener added at open is removed at close.
+    private void Bind(bool on)
+    {
+        foreach (var (type, handler) in Messages())
+        {
+            if (on)
+            {
+                Send.RegisterMsg(type, handler);
+            }
+            else
+            {
+                Send.UnregisterMsg(type, handler);
+            }
+        }
+        var pointer = new (PointerEventType, Action<PointerEventData>)[]
+        {
+            (PointerEventType.PointerDown, OnCtrlDown),
+            (PointerEventType.Drag, OnCtrlDrag),
+            (PointerEventType.PointerUp, OnCtrlUp),
+        };
+        foreach (var (kind, handler) in pointer)
+        {
+            if (on)
+            {
+                Util.AddListener(etCtrl, kind, handler);
+            }
+            else
+            {
+                Util.RemoveListener(etCtrl, kind, handler);
+            }
+        }
+        foreach (var (button, handler) in Buttons())
+        {
+            if (on)
+            {
+                button?.OnClick.AddListener(handler);
+            }
+            else
+            {
+                button?.OnClick.RemoveListener(handler);
+            }
+        }
     }
 
     // --- refreshes ---

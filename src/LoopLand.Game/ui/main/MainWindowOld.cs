@@ -21,17 +21,10 @@ public class MainWindowOld : MainWindowBase<MainWindowOld>
         Util.SetPosY(buttons, -291f);
     }
 
-    protected override void RegisterOwn()
-    {
-        Send.RegisterMsg(SendType.RewardADAdapt, OnRewardADAdapt);
-        btnSign?.OnClick.AddListener(OnSignClick);
-    }
+    protected override IEnumerable<(SendType Type, BroadcastCallBack Handler)> Messages() =>
+        base.Messages().Append((SendType.RewardADAdapt, OnRewardADAdapt));
 
-    protected override void UnregisterOwn()
-    {
-        Send.UnregisterMsg(SendType.RewardADAdapt, OnRewardADAdapt);
-        btnSign?.OnClick.RemoveListener(OnSignClick);
-    }
+    protected override IEnumerable<(Button? Button, Action Handler)> Buttons() => base.Buttons().Append((btnSign, OnSignClick));
 
     private void OnRewardADAdapt(object[] args)
     {
