@@ -50,11 +50,12 @@ public class ExitWindowTests
         }
 
         Assert.Equal(0, code);
+        Assert.True(played!.HandsFailure == null, played.HandsFailure);
         Assert.True(asked, "Esc on the main screen did not ask before leaving");
         Assert.True(closedByEsc, "a second Esc did not close the question");
         Assert.True(askedAgain, "Esc did not ask again");
         // The quit path stamped the leave time into the save on the way out.
-        var stamp = long.Parse(played!.Store.GetString(TimeMgr.QUIT_GAME_RECORD, "0"), System.Globalization.CultureInfo.InvariantCulture);
+        var stamp = long.Parse(played.Store.GetString(TimeMgr.QUIT_GAME_RECORD, "0"), System.Globalization.CultureInfo.InvariantCulture);
         Assert.InRange(stamp, clickedAt - 5, clickedAt + 30);
     }
 }

@@ -1,5 +1,3 @@
-using System.Globalization;
-using System.Numerics;
 using LoopLand.Engine;
 using LoopLand.Game;
 using LoopLand.Raylib;
@@ -9,13 +7,14 @@ namespace LoopLand.Window.Tests;
 /// <summary>
 /// Plays the game in the real window in this process, booted as the executable boots it: a
 /// small script runs steps once their conditions hold, and its clicks and key presses come
-/// from xdotool like a player's mouse and keyboard.
+/// from xdotool like a player's mouse and keyboard. A failed xdotool call is read after the run
+/// (<see cref="HandsFailure"/>).
 /// </summary>
 internal sealed class ScriptedPlay
 {
     /// <summary>Runs steps in order, each once its condition holds.</summary>
     [TemplateComponent]
-    private sealed class Script : Component
+    internal sealed class Script : Component
     {
         public readonly Queue<(Func<bool> When, Action Act)> Steps = new();
 
@@ -36,8 +35,7 @@ internal sealed class ScriptedPlay
     }
 
     private readonly ShiftedClock _clock = new();
-    private readonly object _gate = new();
-    private readonly Queue<(Vector2? At, string? Key)> _asks = new();
+    private readonly Xdo.Clicker _hands = new();
     private Script _script = null!;
 
     public volatile bool Done;
@@ -46,6 +44,8 @@ internal sealed class ScriptedPlay
     public MemoryPreferencesStore Store { get; } = new();
 
     public double Now => Time.UnscaledTime;
+
+    public string? HandsFailure => _hands.Failure;
 
     public TimeSpan ClockShift
     {
@@ -57,27 +57,14 @@ internal sealed class ScriptedPlay
 
     public void Click(SceneObject? obj)
     {
-        var point = obj == null ? null : UiEventSystem.ScreenPointOf(obj);
-        if (point == null)
+        if (!_hands.Ask(obj))
         {
             throw new InvalidOperationException("nothing to click");
-        }
-        // The game's screen sits in the window between bars; xdotool wants window pixels.
-        var box = Letterbox.Fit(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight(), UiReference.Size);
-        lock (_gate)
-        {
-            _asks.Enqueue((point.Value + new Vector2(box.X, box.Y), null));
         }
     }
 
     /// <summary>Presses and releases a key (an xdotool key name such as "Escape").</summary>
-    public void Press(string key)
-    {
-        lock (_gate)
-        {
-            _asks.Enqueue((null, key));
-        }
-    }
+    public void Press(string key) => _hands.Key(key);
 
     /// <summary>Plays until the script sets <see cref="Done"/> or the limit passes; the exit code of the run.</summary>
     public static int Play(string? shot, IEnumerable<KeyValuePair<string, string>> config, Action<ScriptedPlay> script,
@@ -86,8 +73,6 @@ internal sealed class ScriptedPlay
         var run = new ScriptedPlay();
         var host = new DesktopHost(GameWindowOptions.For(limit, shot, () => run.Done));
         var factory = AdsHandler.NetworkFactory;
-        var hands = new Thread(() => run.ActWhenAsked()) { IsBackground = true };
-        hands.Start();
         try
         {
             return host.Run(() =>
@@ -112,47 +97,12 @@ internal sealed class ScriptedPlay
         {
             Platform.SystemLanguage = "en";
             run.Done = true;
+            run._hands.Dispose();
             AdsHandler.NetworkFactory = factory;
             if (shot != null)
             {
                 Screenshots.Publish(shot);
             }
-        }
-    }
-
-    private void ActWhenAsked()
-    {
-        string? window = null;
-        while (!Done)
-        {
-            (Vector2? At, string? Key) ask = default;
-            bool any;
-            lock (_gate)
-            {
-                any = _asks.TryDequeue(out ask);
-            }
-            if (any)
-            {
-                window ??= Xdo.Run("search", "--onlyvisible", "--pid", Environment.ProcessId.ToString(CultureInfo.InvariantCulture))
-                    .Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
-                if (ask.At is { } p)
-                {
-                    Xdo.Run("mousemove", "--window", window, ((int)p.X).ToString(CultureInfo.InvariantCulture), ((int)p.Y).ToString(CultureInfo.InvariantCulture));
-                    Thread.Sleep(150);
-                    // Held for a few frames, so the game sees the press and the release apart.
-                    Xdo.Run("mousedown", "1");
-                    Thread.Sleep(120);
-                    Xdo.Run("mouseup", "1");
-                }
-                else if (ask.Key is { } key)
-                {
-                    Xdo.Run("windowfocus", "--sync", window);
-                    Xdo.Run("keydown", key);
-                    Thread.Sleep(120);
-                    Xdo.Run("keyup", key);
-                }
-            }
-            Thread.Sleep(30);
         }
     }
 }
