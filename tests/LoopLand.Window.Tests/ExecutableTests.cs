@@ -58,8 +58,11 @@ public class ExecutableTests
     {
         using var dir = new TempFolder();
         var log = dir.File("run.log");
-        using var game = GameProcess.Start("--headless", "--save-dir", dir.Path, "--log", log);
+        // Started with the stop signals at their defaults, however this test run was started
+        // (a background job or nohup ignores some, and children inherit that).
+        using var game = GameProcess.StartWithDefaultSignals("--headless", "--save-dir", dir.Path, "--log", log);
         WaitForLog(game, log, "LoadingComplete");
+        Assert.Empty(GameProcess.IgnoredStopSignals(game.Id));
 
         // Both signals of a doubled kill go out within a millisecond or two.
         var pid = game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture);

@@ -37,8 +37,76 @@ public sealed class GameProcess : IDisposable
 
     /// <summary>Starts the game from another install folder (see <see cref="InstallCopy"/>), or the build folder when null.</summary>
     public static GameProcess StartFrom(string? installFolder, IReadOnlyDictionary<string, string?>? environment, params string[] args)
+        => Launch(installFolder, environment, false, args);
+
+    /// <summary>
+    /// Starts the game with the polite stop signals back at their default handling. A test run
+    /// started in the background or under nohup has them ignored, every child inherits that, and
+    /// the runtime then leaves them ignored: the game would never hear them.
+    /// </summary>
+    public static GameProcess StartWithDefaultSignals(params string[] args) => Launch(null, null, true, args);
+
+    /// <summary>The polite stop signals a process (this one when null) ignores, from /proc; empty where /proc is missing.</summary>
+    public static IReadOnlyList<string> IgnoredStopSignals(int? pid = null)
+    {
+        var status = $"/proc/{(pid == null ? "self" : pid.Value.ToString(System.Globalization.CultureInfo.InvariantCulture))}/status";
+        if (!File.Exists(status))
+        {
+            return Array.Empty<string>();
+        }
+        var line = File.ReadLines(status).FirstOrDefault(l => l.StartsWith("SigIgn:", StringComparison.Ordinal));
+        if (line == null)
+        {
+            return Array.Empty<string>();
+        }
+        var mask = ulong.Parse(line["SigIgn:".Length..].Trim(), System.Globalization.NumberStyles.HexNumber, System.Globalization.CultureInfo.InvariantCulture);
+        return StopSignals.Where(s => (mask & (1UL << (s.Number - 1))) != 0).Select(s => s.Name).ToList();
+    }
+
+    private static readonly (string Name, int Number)[] StopSignals = { ("HUP", 1), ("INT", 2), ("QUIT", 3), ("TERM", 15) };
+
+    private static readonly Lazy<bool> EnvResetsSignals = new(() =>
+    {
+        // coreutils 8.31 and later: env --default-signal resets dispositions before it execs.
+        try
+        {
+            var info = new ProcessStartInfo("env") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+            foreach (var a in new[] { "--default-signal=" + string.Join(',', StopSignals.Select(s => s.Name)), "true" })
+            {
+                info.ArgumentList.Add(a);
+            }
+            using var probe = Process.Start(info);
+            if (probe == null)
+            {
+                return false;
+            }
+            probe.WaitForExit();
+            return probe.ExitCode == 0;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return false;
+        }
+    });
+
+    private static GameProcess Launch(string? installFolder, IReadOnlyDictionary<string, string?>? environment, bool defaultSignals, string[] args)
     {
         var (file, prefix) = Locate(installFolder);
+        if (defaultSignals && !OperatingSystem.IsWindows())
+        {
+            if (EnvResetsSignals.Value)
+            {
+                // env replaces itself with the game (exec), so the process id stays the game's.
+                prefix = new[] { "--default-signal=" + string.Join(',', StopSignals.Select(s => s.Name)), "--", file }.Concat(prefix).ToArray();
+                file = "env";
+            }
+            else if (IgnoredStopSignals().Count > 0)
+            {
+                throw new Xunit.Sdk.XunitException(
+                    $"this test run ignores {string.Join(", ", IgnoredStopSignals())} and this system's env cannot reset them "
+                    + "(needs coreutils 8.31 or later): run the tests in the foreground");
+            }
+        }
         var info = new ProcessStartInfo(file)
         {
             RedirectStandardOutput = true,

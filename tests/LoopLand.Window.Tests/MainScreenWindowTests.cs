@@ -1,5 +1,3 @@
-using System.Globalization;
-using System.Numerics;
 using LoopLand.Engine;
 using LoopLand.Game;
 using LoopLand.Raylib;
@@ -19,8 +17,7 @@ public class MainScreenWindowTests
     {
         public readonly Queue<(double At, string Item)> Clicks = new();
         public string Window = "MainWindowOld";
-        public readonly object Gate = new();
-        public Vector2? ClickAt;
+        public Xdo.Clicker? Mouse;
         private double? _playFrom;
 
         public override void Update()
@@ -36,18 +33,7 @@ public class MainScreenWindowTests
                 return;
             }
             var item = Clicks.Dequeue().Item;
-            var target = WindowMgr.Instance.GetWindow(Window)?.GameObject.Find("MainBottom/plane/" + item);
-            var point = target == null ? null : UiEventSystem.ScreenPointOf(target);
-            if (point == null)
-            {
-                return;
-            }
-            // The game's screen sits in the window between bars; xdotool wants window pixels.
-            var box = Letterbox.Fit(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight(), UiReference.Size);
-            lock (Gate)
-            {
-                ClickAt = point.Value + new Vector2(box.X, box.Y);
-            }
+            Mouse?.Ask(WindowMgr.Instance.GetWindow(Window)?.GameObject.Find("MainBottom/plane/" + item));
         }
     }
 
@@ -55,37 +41,9 @@ public class MainScreenWindowTests
 
     private static Outcome Play(string shot, bool reworked)
     {
-        var done = false;
         Clicker? clicker = null;
         Outcome? outcome = null;
-        var mouse = new Thread(() =>
-        {
-            string? window = null;
-            while (!Volatile.Read(ref done))
-            {
-                Vector2? point = null;
-                if (clicker != null)
-                {
-                    lock (clicker.Gate)
-                    {
-                        point = clicker.ClickAt;
-                        clicker.ClickAt = null;
-                    }
-                }
-                if (point is { } p)
-                {
-                    window ??= Xdo.Run("search", "--onlyvisible", "--pid", Environment.ProcessId.ToString(CultureInfo.InvariantCulture))
-                        .Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
-                    Xdo.Run("mousemove", "--window", window, ((int)p.X).ToString(CultureInfo.InvariantCulture), ((int)p.Y).ToString(CultureInfo.InvariantCulture));
-                    Thread.Sleep(120);
-                    Xdo.Run("mousedown", "1");
-                    Thread.Sleep(100);
-                    Xdo.Run("mouseup", "1");
-                }
-                Thread.Sleep(30);
-            }
-        }) { IsBackground = true };
-        mouse.Start();
+        using var mouse = new Xdo.Clicker();
         try
         {
             SingletonRegistry.ResetAll();
@@ -108,6 +66,7 @@ public class MainScreenWindowTests
             {
                 GameBoot.Start(config);
                 clicker = new SceneObject("Clicker").AddComponent<Clicker>();
+                clicker.Mouse = mouse;
                 clicker.Window = reworked ? "MainWindow" : "MainWindowOld";
                 foreach (var (at, item) in new[] { (2.0, "Ticket"), (5.0, "Speed"), (8.0, "Cars"), (11.0, "Ticket"), (14.0, "Speed") })
                 {
@@ -127,7 +86,6 @@ public class MainScreenWindowTests
         }
         finally
         {
-            Volatile.Write(ref done, true);
             Screenshots.Publish(shot);
         }
     }

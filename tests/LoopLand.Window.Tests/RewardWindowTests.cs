@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using LoopLand.Engine;
 using LoopLand.Game;
@@ -39,8 +38,7 @@ public class RewardWindowTests
     {
         public readonly ShiftedClock Clock = new();
         public volatile bool Done;
-        public Vector2? ClickAt;
-        public readonly object Gate = new();
+        public Xdo.Clicker Mouse = null!;
         public Script Script = null!;
         public double Now => Time.UnscaledTime;
 
@@ -48,16 +46,9 @@ public class RewardWindowTests
 
         public void Click(SceneObject? obj)
         {
-            var point = obj == null ? null : UiEventSystem.ScreenPointOf(obj);
-            if (point == null)
+            if (!Mouse.Ask(obj))
             {
                 throw new InvalidOperationException("nothing to click");
-            }
-            // The game's screen sits in the window between bars; xdotool wants window pixels.
-            var box = Letterbox.Fit(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight(), UiReference.Size);
-            lock (Gate)
-            {
-                ClickAt = point.Value + new Vector2(box.X, box.Y);
             }
         }
     }
@@ -67,8 +58,8 @@ public class RewardWindowTests
         var run = new Run();
         var host = new DesktopHost(GameWindowOptions.For(limit, shot, () => run.Done));
         var factory = AdsHandler.NetworkFactory;
-        var clicker = new Thread(() => ClickWhenAsked(run)) { IsBackground = true };
-        clicker.Start();
+        using var mouse = new Xdo.Clicker();
+        run.Mouse = mouse;
         try
         {
             return host.Run(() =>
@@ -95,32 +86,6 @@ public class RewardWindowTests
             run.Done = true;
             AdsHandler.NetworkFactory = factory;
             Screenshots.Publish(shot);
-        }
-    }
-
-    private static void ClickWhenAsked(Run run)
-    {
-        string? window = null;
-        while (!run.Done)
-        {
-            Vector2? point;
-            lock (run.Gate)
-            {
-                point = run.ClickAt;
-                run.ClickAt = null;
-            }
-            if (point is { } p)
-            {
-                window ??= Xdo.Run("search", "--onlyvisible", "--pid", Environment.ProcessId.ToString(CultureInfo.InvariantCulture))
-                    .Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
-                Xdo.Run("mousemove", "--window", window, ((int)p.X).ToString(CultureInfo.InvariantCulture), ((int)p.Y).ToString(CultureInfo.InvariantCulture));
-                Thread.Sleep(150);
-                // Held for a few frames, so the game sees the press and the release apart.
-                Xdo.Run("mousedown", "1");
-                Thread.Sleep(120);
-                Xdo.Run("mouseup", "1");
-            }
-            Thread.Sleep(30);
         }
     }
 

@@ -1,4 +1,8 @@
 using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using LoopLand.Engine;
+using LoopLand.Raylib;
 
 namespace LoopLand.Window.Tests;
 
@@ -73,5 +77,94 @@ public static class Xdo
             Thread.Sleep(100);
         }
         throw new Xunit.Sdk.XunitException($"the game window never appeared\n{game.StdErr}");
+    }
+
+    /// <summary>
+    /// A click like a finger's on a window: the pointer moves there and rests, then the button is
+    /// held for a few frames, so the game (which polls its input once a frame) sees the press and
+    /// the release apart.
+    /// </summary>
+    public static void PressAt(string window, int x, int y)
+    {
+        Run("mousemove", "--window", window, x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture));
+        Thread.Sleep(150);
+        Run("mousedown", "1");
+        Thread.Sleep(120);
+        Run("mouseup", "1");
+    }
+
+    /// <summary>
+    /// Clicks for a game that plays in this test process: the game's loop asks for a click on a
+    /// control (<see cref="Ask(SceneObject?)"/>) and a background thread presses it through
+    /// xdotool, because xdotool waits and the game's loop must not.
+    /// </summary>
+    public sealed class Clicker : IDisposable
+    {
+        private readonly object _gate = new();
+        private readonly Thread _thread;
+        private Vector2? _next;
+        private volatile bool _stopped;
+
+        /// <summary>Why xdotool could not click, once it failed; the clicker stops then.</summary>
+        public string? Failure { get; private set; }
+
+        public Clicker()
+        {
+            _thread = new Thread(Loop) { IsBackground = true, Name = "xdotool clicks" };
+            _thread.Start();
+        }
+
+        /// <summary>From the game's loop: click the middle of this control; false when it is not on screen.</summary>
+        public bool Ask(SceneObject? control)
+        {
+            var point = control == null ? null : UiEventSystem.ScreenPointOf(control);
+            if (point == null)
+            {
+                return false;
+            }
+            // The game's screen sits in the window between bars; xdotool wants window pixels.
+            var box = Letterbox.Fit(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight(), UiReference.Size);
+            lock (_gate)
+            {
+                _next = point.Value + new Vector2(box.X, box.Y);
+            }
+            return true;
+        }
+
+        public void Dispose()
+        {
+            _stopped = true;
+            _thread.Join(TimeSpan.FromSeconds(5));
+        }
+
+        private void Loop()
+        {
+            string? window = null;
+            while (!_stopped)
+            {
+                Vector2? point;
+                lock (_gate)
+                {
+                    point = _next;
+                    _next = null;
+                }
+                if (point is { } p)
+                {
+                    try
+                    {
+                        window ??= Run("search", "--onlyvisible", "--pid", Environment.ProcessId.ToString(CultureInfo.InvariantCulture))
+                            .Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
+                        PressAt(window, (int)p.X, (int)p.Y);
+                    }
+                    catch (Xunit.Sdk.XunitException ex)
+                    {
+                        // Thrown here it would end the whole test run; the test reads it instead.
+                        Failure = ex.Message;
+                        return;
+                    }
+                }
+                Thread.Sleep(30);
+            }
+        }
     }
 }

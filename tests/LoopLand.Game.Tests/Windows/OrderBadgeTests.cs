@@ -117,4 +117,43 @@ public class OrderBadgeTests
         Assert.Equal("0%", badge.txtCount!.Value);
         Assert.Equal(0f, badge.imgFill!.FillAmount);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void On_the_main_screen_the_shown_badge_is_in_view_clear_of_the_hud_and_the_hidden_one_above_the_edge(bool reworked)
+    {
+        using var game = new GameHarness(new[]
+        {
+            KeyValuePair.Create("order_enable", "true"), KeyValuePair.Create("order_lvl_unlock", "1"),
+            KeyValuePair.Create("ui_rework_enabled", reworked ? "true" : "false"), KeyValuePair.Create("hc_enabled", "true"),
+        });
+        game.Store.SetInt(OrderMgr.ORDER_TUTORIAL, 0);
+        game.Store.SetInt(BattleMgr.FORCE_TUTORIAL_KEY, 1);
+        game.Store.SetInt(BattleMgr.TUTORIAL_INDEX_KEY, 3);
+        game.StartPlay();
+        var main = reworked ? "MainWindow" : "MainWindowOld";
+        var order = game.Find(main + "/MainTop/Order")!;
+        var canvas = order.GetComponent<RectTransform>()!.Canvas!.RootCanvas.Rect;
+        Rect At(string path) => game.Find(main + "/" + path)!.GetComponent<RectTransform>()!.WorldRect;
+
+        Assert.True(At("MainTop/Order").Y >= canvas.YMax, "the hidden badge shows below the top edge: " + At("MainTop/Order"));
+
+        Select(0, 3);
+        game.Step(1);
+        var shown = At("MainTop/Order");
+        Assert.True(shown.X >= 0 && shown.XMax <= canvas.XMax && shown.Y >= 0 && shown.YMax <= canvas.YMax, $"the badge is not all in view: {shown} on {canvas}");
+        foreach (var hud in new[] { "MainTop/Currency/imgGold", "MainTop/Currency/imgGem", "MainTop/Level", "MainTop/btnLvUp", "MainTop/btnSetting" })
+        {
+            Assert.False(shown.Overlaps(At(hud)), $"the badge {shown} covers {hud} {At(hud)}");
+        }
+        foreach (var button in game.Find(main + "/MainTop/buttons")!.Children.Where(b => b.ActiveInHierarchy))
+        {
+            var r = button.GetComponent<RectTransform>()!.WorldRect;
+            Assert.False(shown.Overlaps(r), $"the badge {shown} covers {button.Name} {r}");
+        }
+        game.Tap(main + "/MainTop/Order");
+        game.Step(1);
+        Assert.True(game.Shown(reworked ? "OrderWindow" : "OrderWindowOld"));
+    }
 }
