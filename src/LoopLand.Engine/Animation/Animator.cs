@@ -123,13 +123,31 @@ public sealed class Animator : Component
     private void Bind()
     {
         _bound = true;
-        string[] names = [BodyJoint, HeadJoint, ArmLJoint, ArmRJoint, LegLJoint, LegRJoint];
-        for (var i = 0; i < names.Length; i++)
+        for (var i = 0; i < _joints.Length; i++)
         {
-            var obj = FindBelow(GameObject, names[i]);
-            _joints[i] = obj == null ? null! : new Joint(obj);
+            var obj = FindBelow(GameObject, JointName(i));
+            // A pooled figure is rebound each time it is reused: after Restore its joint's rest
+            // pose is the one it has now, so the joint object can stay.
+            if (obj == null)
+            {
+                _joints[i] = null!;
+            }
+            else if (_joints[i] == null || !_joints[i].Holds(obj))
+            {
+                _joints[i] = new Joint(obj);
+            }
         }
     }
+
+    private string JointName(int index) => index switch
+    {
+        0 => BodyJoint,
+        1 => HeadJoint,
+        2 => ArmLJoint,
+        3 => ArmRJoint,
+        4 => LegLJoint,
+        _ => LegRJoint,
+    };
 
     private static SceneObject? FindBelow(SceneObject root, string name)
     {
@@ -281,6 +299,8 @@ public sealed class Animator : Component
             _restPosition = obj.LocalPosition;
             _restRotation = obj.LocalRotation;
         }
+
+        public bool Holds(SceneObject obj) => ReferenceEquals(_obj, obj) && _obj.LocalPosition == _restPosition && _obj.LocalRotation == _restRotation;
 
         public void Apply(Vector3 euler, Vector3 offset)
         {

@@ -86,6 +86,13 @@ public class ChangeRoadMaterial : Component
             curTime = 0f;
             return;
         }
+        Pulse(material);
+    }
+
+    // Apart from Update: the tween's lambdas capture the material, and a captured local makes
+    // its method allocate on every call, also on the frames that return early.
+    private void Pulse(Material material)
+    {
         tweener?.Kill();
         // Half-pulse lengths of zero still end: the tween treats them as instant.
         var sequence = Tweens.Sequence();

@@ -51,15 +51,25 @@ public class StationCtrl : SingletonMonoBehavior<StationCtrl>
             return;
         }
         var m = ModelPorts.AdvertBonuses.speed_Multiple;
-        if (txtStation != null)
+        // Every park's queue announces its changes: build the texts only when the shown counts moved.
+        if (txtStation != null && (txtStation != _shownStation || _station != (group.stationPeopleList.Count, m * group.maxStation)))
         {
-            txtStation.Text = group.stationPeopleList.Count + "/" + m * group.maxStation;
+            _shownStation = txtStation;
+            _station = (group.stationPeopleList.Count, m * group.maxStation);
+            txtStation.Text = _station.Count + "/" + _station.Max;
         }
-        if (txtWait != null)
+        if (txtWait != null && (txtWait != _shownWait || _wait != (group.waitList.Count, m * group.maxWait)))
         {
-            txtWait.Text = group.waitList.Count + "/" + m * group.maxWait;
+            _shownWait = txtWait;
+            _wait = (group.waitList.Count, m * group.maxWait);
+            txtWait.Text = _wait.Count + "/" + _wait.Max;
         }
     }
+
+    private object? _shownStation;
+    private object? _shownWait;
+    private (int Count, int Max) _station = (-1, -1);
+    private (int Count, int Max) _wait = (-1, -1);
 
     private void RefreshMsg(object[] args) => RefreshStationInfo();
 

@@ -12,8 +12,9 @@ public class PeopleInfo
     public static readonly Vector3 SpawnPoint = new(0f, 0f, -35f);
 
     // Every queued visitor of the current park reports every step; its own reused payload
-    // keeps those reports from making garbage (see MessagePayload).
-    private readonly MessagePayload _move;
+    // keeps those reports from making garbage (see MessagePayload). Made at the first report:
+    // the visitors of the other parks never send one.
+    private MessagePayload? _move;
 
     public int index;
     public int typeNum;
@@ -39,7 +40,6 @@ public class PeopleInfo
         this.index = index;
         this.typeNum = typeNum;
         sceneID = park;
-        _move = new MessagePayload(this, false);
         defaultSpeed = speed = 5f;
         defaultScale = scale = 0.5f;
         inSpawn = curPos = SpawnPoint;
@@ -88,7 +88,7 @@ public class PeopleInfo
         if (SceneMgr.Instance.CurSceneID == sceneID)
         {
             realProgress = totalTime > 0f ? progress * targetTime / totalTime : 1f;
-            _move.Take().Set(1, PeopleMgr.Instance.addSpeed).SendMsg(SendType.PeopleMove);
+            (_move ??= new MessagePayload(this, false)).Take().Set(1, PeopleMgr.Instance.addSpeed).SendMsg(SendType.PeopleMove);
         }
     }
 
