@@ -104,6 +104,7 @@ def main():
     save('NewUI', 'bt_switch_on', U.switch(True))
     save('NewUI', 'bt_switch_off', U.switch(False))
     save('NewUI', 'toggle_on', U.toggle_on())
+    save('NewUI', 'toggle_off', U.toggle_off())
     save('NewUI', 'hud_pill', *U.hud_pill())
     save('NewUI', 'bt_tint', *U.tint_button())
     save('NewUI', 'card', *U.card())

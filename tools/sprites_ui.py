@@ -140,6 +140,14 @@ def toggle_on(size=64):
     return c.result()
 
 
+def toggle_off(size=64):
+    """The empty tick box: the same round as the ticked one, white with a grey rim."""
+    c = Canvas(size, size)
+    m = c.m_circle(size / 2, size / 2, size / 2 - 5)
+    c.blob(m, (rgb('#FFFFFF'), rgb('#E3E6EA')), outline=rgb('#7A8494'), width=3)
+    return c.result()
+
+
 def mask():
     from PIL import Image
     return Image.new('RGBA', (4, 4), (255, 255, 255, 255))

@@ -28,16 +28,31 @@ public class SettingsWindowShots
     }
 
     [Theory]
-    [InlineData("en")]
-    [InlineData("de")]
-    public void The_consent_popup_is_drawn(string language)
+    [InlineData("en", false, false)]
+    [InlineData("en", true, true)]
+    [InlineData("de", false, true)]
+    [InlineData("de", true, false)]
+    public void The_consent_popup_is_drawn(string language, bool rework, bool oneBoxTicked)
     {
-        var shot = GameShot.Take($"consent-{language}.png", Array.Empty<KeyValuePair<string, string>>(), GameShot.Played, () =>
+        var config = rework
+            ? new[] { new KeyValuePair<string, string>("ui_rework_enabled", "true") }
+            : Array.Empty<KeyValuePair<string, string>>();
+        var set = rework ? "rework" : "old";
+        var shot = GameShot.Take($"consent-{language}-{set}.png", config, GameShot.Played, () =>
         {
             Platform.SystemLanguage = language;
-            GDPRController.PlaceIfNeeded(UIRootTwoD.Instance!.systemCanvas);
+            var popup = GDPRController.PlaceIfNeeded(UIRootTwoD.Instance!.systemCanvas);
+            if (oneBoxTicked)
+            {
+                // The hint under the boxes shows while only one is ticked.
+                popup!.OnBtnSure1Click();
+            }
         });
         Platform.SystemLanguage = "en";
-        Assert.True(PngImage.Load(shot).DistinctColours() > 200);
+        var image = PngImage.Load(shot);
+        Assert.True(image.DistinctColours() > 200);
+        // The park beside the popup lies under the dark shade.
+        var (r, g, b, _) = image[image.Width / 40, image.Height / 2];
+        Assert.True(r + g + b < 150, $"the shade is not drawn beside the popup ({r},{g},{b})");
     }
 }

@@ -7,8 +7,8 @@ namespace LoopLand.Game;
 
 /// <summary>
 /// The privacy-consent popup: two boxes the player must both tick before OK. The start scene
-/// places it on a first run until consent is stored; while it shows, the park waits (the
-/// frame driver's consent hold) and the adverts are not personalised.
+/// places it on a first run until consent is stored; while it shows, the park keeps running
+/// underneath (the frame driver's consent hold stays off) and the adverts are not personalised.
 /// </summary>
 [TemplateComponent]
 public class GDPRController : Component
@@ -53,6 +53,12 @@ public class GDPRController : Component
         public string? importantPolicyUpdates { get; set; }
         public string? gdprUpdate { get; set; }
         public string? policyAndTerms { get; set; }
+
+        // The box labels and the hint, so a translated popup shows no English line; a resource
+        // without them keeps the template's texts there.
+        public string? readPolicy { get; set; }
+        public string? agreeTerms { get; set; }
+        public string? tickBoth { get; set; }
     }
 
     public static bool ShouldAskConsent() => LocalSave.GetInt(AGREED_KEY, 0) != 1;
@@ -84,10 +90,6 @@ public class GDPRController : Component
             LocalizePopup(code);
         }
         Refresh();
-        if (!_answered)
-        {
-            TamberSDKMgr.Instance.showGDPR = true;
-        }
     }
 
     public override void OnEnable()
@@ -148,6 +150,9 @@ public class GDPRController : Component
         SetText(title, locales.importantPolicyUpdates + "\n");
         SetText(description, locales.gdprUpdate);
         SetText(link, locales.policyAndTerms);
+        SetOptionalText(BoxLabel(btnSure1), locales.readPolicy);
+        SetOptionalText(BoxLabel(btnSure2), locales.agreeTerms);
+        SetOptionalText(txtConsetn?.GetComponent<Text>(), locales.tickBoth);
         if (background != null)
         {
             // The longer languages need a taller popup.
@@ -197,10 +202,6 @@ public class GDPRController : Component
         {
             AdsHandler.Instance.Network?.SetConsent(true);
         }
-        if (TamberSDKMgr.HasInstance)
-        {
-            TamberSDKMgr.Instance.showGDPR = false;
-        }
         if (disappear != null)
         {
             disappear.TweenScale(0f, 0.3f);
@@ -220,6 +221,16 @@ public class GDPRController : Component
         if (text != null)
         {
             text.Value = value;
+        }
+    }
+
+    private static Text? BoxLabel(Button? box) => box?.GameObject.Parent?.Find("txt")?.GetComponent<Text>();
+
+    private static void SetOptionalText(Text? text, string? value)
+    {
+        if (!string.IsNullOrEmpty(value))
+        {
+            SetText(text, value);
         }
     }
 

@@ -24,15 +24,19 @@ public class ConsentAndDevWindowTests
     }
 
     [Fact]
-    public void Ok_works_only_with_both_boxes_ticked_stores_the_answer_and_releases_the_park()
+    public void Ok_works_only_with_both_boxes_ticked_stores_the_answer_while_the_park_keeps_running()
     {
         using var game = Start();
         var popup = Place(game);
-        Assert.True(TamberSDKMgr.Instance.showGDPR);
+        // The popup never holds the park: laps advance and pay underneath it.
+        Assert.False(TamberSDKMgr.Instance.showGDPR);
         var car = MovePointMgr.Instance.movePointList[1][0];
         var lap = car.curTime;
+        var purse = CurrencyMgr.Instance.GetGold(1);
         game.Step(1);
-        Assert.Equal(lap, car.curTime);
+        Assert.NotEqual(lap, car.curTime);
+        game.StepUntil(() => CurrencyMgr.Instance.GetGold(1) > purse, 150, "a lap paying under the popup");
+        Assert.False(popup.IsDestroyed);
         Assert.False(popup.btnOk!.Interactable);
 
         game.Tap("Launch/SystemCanvas/GDPR/panel/sure1/box");
@@ -51,21 +55,21 @@ public class ConsentAndDevWindowTests
         Assert.False(TamberSDKMgr.Instance.showGDPR);
         Assert.True(AdsHandler.Instance.Network!.PersonalisedConsent);
         Assert.True(popup.IsDestroyed);
-        game.Step(1);
-        Assert.NotEqual(lap, car.curTime);
         Assert.Null(GDPRController.PlaceIfNeeded(UIRootTwoD.Instance!.systemCanvas));
     }
 
     [Theory]
-    [InlineData("de", "Wichtige Aktualisierung der Datenschutzrichtlinie\n")]
-    [InlineData("fr", "Mises à jour importantes de la politique\n")]
-    [InlineData("ja", "Important policy updates")]
-    [InlineData("en", "Important policy updates")]
-    public void The_texts_follow_the_device_language_and_fall_back_to_english(string language, string title)
+    [InlineData("de", "Wichtige Aktualisierung der Datenschutzrichtlinie\n", "Ich stimme den Bedingungen zu")]
+    [InlineData("fr", "Mises à jour importantes de la politique\n", "J'accepte les conditions")]
+    [InlineData("ja", "Important policy updates", "I agree to the terms")]
+    [InlineData("en", "Important policy updates", "I agree to the terms")]
+    public void The_texts_follow_the_device_language_and_fall_back_to_english(string language, string title, string secondBox)
     {
         using var game = Start(language);
         var popup = Place(game);
         Assert.Equal(title, popup.title!.Value);
+        // No English line is left on a translated popup.
+        Assert.Equal(secondBox, game.Text("Launch/SystemCanvas/GDPR/panel/sure2/txt"));
         Assert.False(AdsHandler.Instance.Network!.PersonalisedConsent);
     }
 
