@@ -26,12 +26,7 @@ public class ParkEventShots
             s.SetInt("1_OtherIncome_Icecream_1", 1);
         }, () =>
         {
-            // The stands sit at the park's sides; look along the left one, as a player panning would.
-            var rig = World.Current!.Find("ParkWorld/CameraRig");
-            if (rig != null)
-            {
-                rig.Position += new System.Numerics.Vector3(-13f, 0f, 0f);
-            }
+            // The default view, which a player cannot pan: both stands, the gift and the mascot are in it.
         }, seconds: 16);
         Assert.True(PngImage.Load(shot).DistinctColours() > 200);
     }
