@@ -299,6 +299,15 @@ public class FlyingBonusTests
         }
     }
 
+    [Fact]
+    public void Another_movement_setting_sends_no_popcorn_and_the_host_stays_empty()
+    {
+        using var game = BonusHudTests.Playing(false, ("flying_movement", "3"), ("permanent_bonus", "false"));
+        game.Step(35);
+        Assert.False(game.Shown(Host(false)));
+        Assert.Null(game.Find(Host(false))!.GetComponent<FlyRewardProxyBase>());
+    }
+
     [Theory]
     [InlineData(0f)]
     [InlineData(-4f)]
