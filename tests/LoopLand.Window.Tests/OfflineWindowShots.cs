@@ -11,7 +11,12 @@ public class OfflineWindowShots
     [InlineData("MgrOffLineWindowOld")]
     public void The_offline_popup_with_its_hour_bar_is_drawn(string window)
     {
-        var shot = GameShot.Take($"offline-{window}.png", new[] { KeyValuePair.Create("manager_IAP", "true") }, s =>
+        var reworked = window == "MgrOffLineWindow";
+        var opened = false;
+        var shot = GameShot.Take($"offline-{window}.png", new[]
+        {
+            KeyValuePair.Create("manager_IAP", "true"), KeyValuePair.Create("ui_rework_enabled", reworked ? "true" : "false"),
+        }, s =>
         {
             GameShot.Played(s);
             // Away for five hours with coins waiting.
@@ -19,7 +24,18 @@ public class OfflineWindowShots
             s.SetString(InComeMgr.LAST_TIME_KEY, left.ToString(System.Globalization.CultureInfo.InvariantCulture));
             s.SetInt(InComeMgr.OFFLINE_PENDING_KEY, 1);
             s.SetInt("1_Ticket", 8);
-        }, () => WindowMgr.Instance.OpenWindow(window), seconds: 2.5);
+        }, () =>
+        {
+            // The reworked set opens it on return by itself; nothing opens the legacy twin, so it
+            // takes the place of the plain popup the return opened.
+            opened = WindowMgr.Instance.IsOpen(window);
+            if (!reworked)
+            {
+                WindowMgr.Instance.CloseWindow("OffLineWindowOld");
+                WindowMgr.Instance.OpenWindow(window);
+            }
+        }, seconds: 2.5);
+        Assert.Equal(reworked, opened);
         Assert.True(PngImage.Load(shot).DistinctColours() > 200);
     }
 }

@@ -154,4 +154,24 @@ public class OrderWindowTests
         Assert.True(card.itemProxyList[1].imgEmpty!.GameObject.ActiveSelf);
         Assert.False(card.itemProxyList[1].imgTask!.GameObject.ActiveSelf);
     }
+
+    [Fact]
+    public void A_card_whose_offer_is_gone_is_cleared_and_cannot_start_an_order()
+    {
+        using var game = Start(reworked: false);
+        Open(game);
+        var window = OrderSelectWindowOld.Instance!;
+        Assert.Equal(3, window.itemProxyList.Count);
+
+        game.ExpectError("OrderShowInfo is null!");
+        OrderMgr.Instance.OrderShowInfoList[1] = null!;
+        Send.SendMsg(SendType.RefreshSelectOrder);
+        game.Step(1);
+
+        Assert.Null(window.itemProxyList[1].orderShowInfo);
+        Assert.False(game.Shown("OrderSelectWindowOld/Root/oderRoot/orders1"));
+        Assert.False(game.TryTap("OrderSelectWindowOld/Root/oderRoot/orders1/btnUpgrade", out _));
+        Assert.Equal(OrderState.None, OrderMgr.Instance.CurOrderShowInfo.CurOrderState);
+        Assert.True(game.Shown("OrderSelectWindowOld/Root/oderRoot/orders0"));
+    }
 }

@@ -41,6 +41,8 @@ public class OrderSelectItemView
         if (info == null)
         {
             Log.Error("OrderShowInfo is null!");
+            // A card left showing its last offer would look choosable for an offer that is gone.
+            ClearData();
             return;
         }
         orderShowInfo = info;
