@@ -118,6 +118,9 @@ public sealed class DesktopHost
             }
         };
 
+        // The window shows a frame before the game boots (which takes longer than the window
+        // itself on a slow machine): the backdrop the loading window then appears on.
+        DrawBackdrop();
         try
         {
             boot();
@@ -191,7 +194,7 @@ public sealed class DesktopHost
             if (!_shownFirstFrame)
             {
                 _shownFirstFrame = true;
-                Log.Info("first frame shown");
+                Log.Info("first game frame shown");
             }
             if (last)
             {
@@ -206,6 +209,24 @@ public sealed class DesktopHost
 
         quit(world);
         return 0;
+    }
+
+    private void DrawBackdrop()
+    {
+        var box = _screen.Box;
+        BeginDrawing();
+        ClearBackground(RColor.Black);
+        var dest = new Rectangle(box.X, box.Y, box.Width, box.Height);
+        if (_options.BackdropColor is { } sky)
+        {
+            DrawRectangleRec(dest, sky.ToRaylib());
+        }
+        if (_textures!.GetFlat(_options.BackdropPicture) is { } picture)
+        {
+            DrawTexturePro(picture, new Rectangle(0, 0, picture.Width, picture.Height), dest, System.Numerics.Vector2.Zero, 0, RColor.White);
+        }
+        EndDrawing();
+        Log.Info("first frame shown");
     }
 
     private void DrawGame(World world)

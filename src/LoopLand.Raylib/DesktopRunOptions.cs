@@ -23,6 +23,13 @@ public sealed class DesktopRunOptions
     /// so most labels never make a font bake again.</summary>
     public string StartCharacters { get; init; } = string.Empty;
 
+    /// <summary>Drawn over the game's screen area before the game boots, so the window shows
+    /// its first frame at once (null: black).</summary>
+    public LoopLand.Engine.Color? BackdropColor { get; init; }
+
+    /// <summary>A picture (resource path) drawn over the screen area with <see cref="BackdropColor"/>.</summary>
+    public string? BackdropPicture { get; init; }
+
     /// <summary>Runs on the frame the screenshot is taken, before it is saved (the game logs what is where).</summary>
     public Action? BeforeScreenshot { get; init; }
 

@@ -8,8 +8,11 @@ public static class WindowRun
 {
     public static int Run(LaunchOptions options, StopSignal stop)
     {
+        var backdrop = GameDisplay.Backdrop();
         var host = new DesktopHost(new DesktopRunOptions
         {
+            BackdropColor = backdrop.Sky,
+            BackdropPicture = backdrop.Picture,
             QuitAfter = options.QuitAfter,
             ScreenshotPath = options.Screenshot,
             FrameStatsPath = options.FrameStats,

@@ -7,14 +7,23 @@ namespace LoopLand.Raylib;
 public sealed class TextureCache : IDisposable
 {
     private readonly Dictionary<string, Texture2D?> _textures = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Texture2D?> _mipmapped = new(StringComparer.Ordinal);
 
-    public Texture2D? Get(string? resourcePath)
+    /// <summary>A texture for the 3D scene, where surfaces shrink with distance: with mipmaps.</summary>
+    public Texture2D? Get(string? resourcePath) => Get(resourcePath, mipmaps: true);
+
+    /// <summary>A texture for the UI, drawn near its own size: without mipmaps, which a software GL
+    /// takes long to build and which would add a third to the texture's memory.</summary>
+    public Texture2D? GetFlat(string? resourcePath) => Get(resourcePath, mipmaps: false);
+
+    private Texture2D? Get(string? resourcePath, bool mipmaps)
     {
         if (string.IsNullOrEmpty(resourcePath))
         {
             return null;
         }
-        if (_textures.TryGetValue(resourcePath, out var known))
+        var cache = mipmaps ? _mipmapped : _textures;
+        if (cache.TryGetValue(resourcePath, out var known))
         {
             return known;
         }
@@ -29,8 +38,11 @@ public sealed class TextureCache : IDisposable
             var tex = LoadTexture(full);
             if (IsTextureValid(tex))
             {
-                GenTextureMipmaps(ref tex);
-                SetTextureFilter(tex, TextureFilter.Trilinear);
+                if (mipmaps)
+                {
+                    GenTextureMipmaps(ref tex);
+                }
+                SetTextureFilter(tex, mipmaps ? TextureFilter.Trilinear : TextureFilter.Bilinear);
                 SetTextureWrap(tex, TextureWrap.Clamp);
                 result = tex;
             }
@@ -39,7 +51,7 @@ public sealed class TextureCache : IDisposable
                 Log.Warning($"texture could not be read: {resourcePath}");
             }
         }
-        _textures[resourcePath] = result;
+        cache[resourcePath] = result;
         return result;
     }
 
@@ -59,7 +71,7 @@ public sealed class TextureCache : IDisposable
 
     public void Dispose()
     {
-        foreach (var t in _textures.Values)
+        foreach (var t in _textures.Values.Concat(_mipmapped.Values))
         {
             if (t is { } tex)
             {
@@ -67,5 +79,6 @@ public sealed class TextureCache : IDisposable
             }
         }
         _textures.Clear();
+        _mipmapped.Clear();
     }
 }

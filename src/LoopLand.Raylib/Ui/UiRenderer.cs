@@ -123,7 +123,7 @@ public sealed class UiRenderer
         }
         var colour = image.EffectiveColor.ToRaylib();
         var sprite = image.Sprite;
-        var tex = sprite != null ? _textures.Get(sprite.TexturePath) : null;
+        var tex = sprite != null ? _textures.GetFlat(sprite.TexturePath) : null;
         var source = sprite?.Region ?? new Rect(0, 0, 1, 1);
         var angle = image.RectTransform.WorldAngle;
 
@@ -368,7 +368,7 @@ public sealed class UiRenderer
 
     private void DrawParticles(Canvas canvas, UiParticleEmitter emitter)
     {
-        var tex = emitter.Sprite != null ? _textures.Get(emitter.Sprite.TexturePath) : null;
+        var tex = emitter.Sprite != null ? _textures.GetFlat(emitter.Sprite.TexturePath) : null;
         var src = emitter.Sprite?.Region ?? new Rect(0, 0, 1, 1);
         var scale = canvas.ScaleFactor;
         var groupAlpha = emitter.EffectiveAlpha / Math.Max(1e-6f, emitter.Color.A);
