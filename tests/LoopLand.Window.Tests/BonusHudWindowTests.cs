@@ -120,8 +120,6 @@ public class BonusHudWindowTests
     public void A_click_on_the_offer_plays_the_simulated_video_and_the_bonus_countdown_appears(bool reworked, string file)
     {
         Xdo.RequireDisplay();
-        var shot = Screenshots.PathFor(file);
-        File.Delete(shot);
         var done = false;
         Player? player = null;
         // The mouse: clicks wherever the game's loop asks, through the X server.
@@ -131,12 +129,13 @@ public class BonusHudWindowTests
             while (!Volatile.Read(ref done))
             {
                 Vector2? point = null;
-                if (player != null)
+                var hand = Volatile.Read(ref player);
+                if (hand != null)
                 {
-                    lock (player.Gate)
+                    lock (hand.Gate)
                     {
-                        point = player.ClickAt;
-                        player.ClickAt = null;
+                        point = hand.ClickAt;
+                        hand.ClickAt = null;
                     }
                 }
                 if (point is { } p)
@@ -153,51 +152,36 @@ public class BonusHudWindowTests
             }
         }) { IsBackground = true };
         mouse.Start();
-        int code;
+        var config = new[]
+        {
+            KeyValuePair.Create("ui_rework_enabled", reworked ? "true" : "false"),
+            // The model offers a bonus a few seconds into play; the video runs 2 s.
+            KeyValuePair.Create("bonus_frequency_min", "2"),
+            KeyValuePair.Create("bonus_frequency_max", "3"),
+            KeyValuePair.Create("bonus_duration", "30"),
+            KeyValuePair.Create("ads.video", "2"),
+        };
         try
         {
-            EngineStatics.Reset();
-            GameStatics.Reset();
-            var store = new MemoryPreferencesStore();
-            GameShot.Played(store);
-            Platform.Preferences = store;
-            Platform.Clock = new SystemClock();
-            Platform.Random = new Random(5);
-            Platform.Notifications = new RecordedNotifications();
-            AdsHandler.DefaultSettings = SimulatedAdSettings.Deterministic;
-            AdsHandler.NetworkFactory = static () => new SimulatedAdNetwork(AdsHandler.DefaultSettings);
-            Platform.ClearQuitRequest();
-            var config = new[]
+            // The player quits the game once it has seen the countdown run; 40 s is only the limit.
+            GameShot.Take(file, config, GameShot.Played, () =>
             {
-                KeyValuePair.Create("ui_rework_enabled", reworked ? "true" : "false"),
-                // The model offers a bonus a few seconds into play; the video runs 2 s.
-                KeyValuePair.Create("bonus_frequency_min", "2"),
-                KeyValuePair.Create("bonus_frequency_max", "3"),
-                KeyValuePair.Create("bonus_duration", "30"),
-                KeyValuePair.Create("ads.video", "2"),
-            };
-            var host = new DesktopHost(GameWindowOptions.For(60, shot));
-            code = host.Run(() =>
-            {
-                GameBoot.Start(config);
-                player = new SceneObject("BonusPlayer").AddComponent<Player>();
-                player.Window = reworked ? "MainWindow" : "MainWindowOld";
-            }, world => world.BroadcastQuit());
-            Platform.ClearQuitRequest();
+                var made = new SceneObject("BonusPlayer").AddComponent<Player>();
+                made.Window = reworked ? "MainWindow" : "MainWindowOld";
+                Volatile.Write(ref player, made);
+            }, seconds: 40);
         }
         finally
         {
             Volatile.Write(ref done, true);
-            Screenshots.Publish(shot);
         }
 
-        Assert.Equal(0, code);
         Assert.Equal("quit", player!.Phase);
         // The bonus runs (one of its multipliers doubled) and its countdown counts down from its length.
         Assert.Equal(2f, player.GoldMultiple);
         Assert.Matches("^0:(29|30)$", player.FirstCountdown);
         Assert.Matches("^0:2[6-8]$", player.LaterCountdown);
-        Assert.True(PngImage.Load(shot).DistinctColours() > 200);
+        Assert.True(PngImage.Load(Screenshots.PathFor(file)).DistinctColours() > 200);
     }
 
     [Theory]

@@ -19,21 +19,6 @@ public class OrderBadgeWindowTests
         KeyValuePair.Create("ads.splash", "0"),
     };
 
-    /// <summary>Runs steps in order, each once its condition holds.</summary>
-    [TemplateComponent]
-    private sealed class Script : Component
-    {
-        public readonly Queue<(Func<bool> When, Action Act)> Steps = new();
-
-        public override void Update()
-        {
-            while (Steps.Count > 0 && Steps.Peek().When())
-            {
-                Steps.Dequeue().Act();
-            }
-        }
-    }
-
     private sealed record Seen(bool Down, bool Running, string? Progress, string? Time, float Fill, bool Opened, bool BadgeStays);
 
     /// <summary>A save past the first-run tutorial with a small lap order at 40 of 100 and 50 minutes left.</summary>
@@ -74,7 +59,7 @@ public class OrderBadgeWindowTests
             var code = host.Run(() =>
             {
                 GameBoot.Start(config);
-                var script = new SceneObject("BadgeScript").AddComponent<Script>();
+                var script = new SceneObject("BadgeScript").AddComponent<ScriptedPlay.Script>();
                 OrderProxy Badge() => WindowMgr.Instance.GetWindow(main)!.GameObject.Find("MainTop/Order")!.GetComponent<OrderProxy>()!;
                 double settleFrom = 0;
                 double lastClick = -10;

@@ -6,96 +6,21 @@ using LoopLand.Raylib;
 namespace LoopLand.Window.Tests;
 
 /// <summary>
-/// The reward popups and the simulated advert in the real window, in this process: the game is
-/// booted as the executable boots it, a small script plays the player's absence, and the
-/// clicks on the advert come from xdotool like a player's mouse.
+/// The reward popups and the simulated advert in the real window, in this process: a small
+/// script plays the player's absence, and the clicks on the advert come from xdotool.
 /// </summary>
 public class RewardWindowTests
 {
-    private sealed class ShiftedClock : IClock
-    {
-        public TimeSpan Shift;
-
-        public DateTime UtcNow => DateTime.UtcNow + Shift;
-    }
-
-    /// <summary>Runs steps in order, each once its condition holds.</summary>
-    [TemplateComponent]
-    private sealed class Script : Component
-    {
-        public readonly Queue<(Func<bool> When, Action Act)> Steps = new();
-
-        public override void Update()
-        {
-            while (Steps.Count > 0 && Steps.Peek().When())
-            {
-                Steps.Dequeue().Act();
-            }
-        }
-    }
-
-    private sealed class Run
-    {
-        public readonly ShiftedClock Clock = new();
-        public volatile bool Done;
-        public Xdo.Clicker Mouse = null!;
-        public Script Script = null!;
-        public double Now => Time.UnscaledTime;
-
-        public void Then(Func<bool> when, Action act) => Script.Steps.Enqueue((when, act));
-
-        public void Click(SceneObject? obj)
-        {
-            if (!Mouse.Ask(obj))
-            {
-                throw new InvalidOperationException("nothing to click");
-            }
-        }
-    }
-
-    private static int Play(string shot, IEnumerable<KeyValuePair<string, string>> config, Action<Run> script, double limit = 20, string language = "en")
-    {
-        var run = new Run();
-        var host = new DesktopHost(GameWindowOptions.For(limit, shot, () => run.Done));
-        var factory = AdsHandler.NetworkFactory;
-        using var mouse = new Xdo.Clicker();
-        run.Mouse = mouse;
-        try
-        {
-            return host.Run(() =>
-            {
-                GameStatics.Reset();
-                Platform.Clock = run.Clock;
-                var store = new MemoryPreferencesStore();
-                store.SetInt(BattleMgr.FORCE_TUTORIAL_KEY, 1);
-                store.SetInt(BattleMgr.TUTORIAL_INDEX_KEY, 3);
-                Platform.Preferences = store;
-                Platform.SystemLanguage = language;
-                AttributionService.EventFolder = null;
-                var ads = SimulatedAdSettings.Deterministic;
-                ads.VideoSeconds = 5;
-                AdsHandler.NetworkFactory = () => new SimulatedAdNetwork(ads);
-                GameBoot.Start(config);
-                run.Script = new SceneObject("TestScript").AddComponent<Script>();
-                script(run);
-            }, world => world.BroadcastQuit());
-        }
-        finally
-        {
-            Platform.SystemLanguage = "en";
-            run.Done = true;
-            AdsHandler.NetworkFactory = factory;
-            Screenshots.Publish(shot);
-        }
-    }
+    private static int Play(string shot, IEnumerable<KeyValuePair<string, string>> config, Action<ScriptedPlay> script, double limit = 20, string language = "en") =>
+        ScriptedPlay.Play(shot, config, script, limit, language);
 
     /// <summary>Once play runs and a video is ready: three hours away, then back, as on a phone.</summary>
-    private static void ComeBackAfterThreeHours(Run run)
+    private static void ComeBackAfterThreeHours(ScriptedPlay run)
     {
         run.Then(() => GameStateMgr.Instance.curState == GameState.Main && TamberSDKMgr.Instance.IsRewardAdReady(), () =>
         {
             World.Current.BroadcastPause(true);
-            run.Clock.Shift += TimeSpan.FromHours(3);
+            run.ClockShift += TimeSpan.FromHours(3);
             World.Current.BroadcastPause(false);
         });
     }

@@ -103,6 +103,7 @@ public static class Xdo
         private readonly object _gate = new();
         private readonly Thread _thread;
         private Vector2? _next;
+        private readonly Queue<string> _keys = new();
         private volatile bool _stopped;
 
         /// <summary>Why xdotool could not click, once it failed; the clicker stops then.</summary>
@@ -131,6 +132,15 @@ public static class Xdo
             return true;
         }
 
+        /// <summary>From the game's loop: press and release a key (an xdotool key name such as "Escape").</summary>
+        public void Key(string key)
+        {
+            lock (_gate)
+            {
+                _keys.Enqueue(key);
+            }
+        }
+
         public void Dispose()
         {
             _stopped = true;
@@ -143,18 +153,31 @@ public static class Xdo
             while (!_stopped)
             {
                 Vector2? point;
+                string? key;
                 lock (_gate)
                 {
                     point = _next;
                     _next = null;
+                    _keys.TryDequeue(out key);
                 }
-                if (point is { } p)
+                if (point != null || key != null)
                 {
                     try
                     {
                         window ??= Run("search", "--onlyvisible", "--pid", Environment.ProcessId.ToString(CultureInfo.InvariantCulture))
                             .Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
-                        PressAt(window, (int)p.X, (int)p.Y);
+                        if (point is { } p)
+                        {
+                            PressAt(window, (int)p.X, (int)p.Y);
+                        }
+                        if (key != null)
+                        {
+                            // Held for a few frames, like the mouse button.
+                            Run("windowfocus", "--sync", window);
+                            Run("keydown", key);
+                            Thread.Sleep(120);
+                            Run("keyup", key);
+                        }
                     }
                     catch (Xunit.Sdk.XunitException ex)
                     {

@@ -130,6 +130,59 @@ public sealed class ResourcesTests : IDisposable
     }
 
     [Fact]
+    public void The_editor_tools_write_read_and_list_their_files_in_the_editor_folder()
+    {
+        var assets = LocalAssetMgr.Instance;
+        assets.EditorFilePath = Path.Combine(_root, "Editor");
+        assets.Init();
+        Assert.Empty(assets.GetAllDP());   // creates the folder
+        Assert.True(assets.CreateOrOpenFile("Zürich\tline", "track"));
+        Assert.True(assets.CreateOrOpenFile(string.Empty, "empty"));
+        Assert.True(assets.CreatPng(Resources.LoadSprite("Atlas/NewUI/panel"), "panel"));
+
+        string? text = null;
+        assets.LoadFile(assets.EditorFilePath, "track", t => text = t);
+        Assert.Equal("Zürich\tline", text);
+        assets.LoadFile(assets.EditorFilePath, "empty", t => text = t);
+        Assert.Equal(string.Empty, text);
+        Sprite? sprite = null;
+        assets.LoadPng(assets.EditorFilePath, "panel", s => sprite = s);
+        Assert.Equal(Resources.LoadSprite("Atlas/NewUI/panel")!.Width, sprite!.Width);
+        Assert.Equal(new[] { "empty.dp", "track.dp" }, assets.GetAllDP().Select(Path.GetFileName));
+        Assert.Equal(new[] { "panel.png" }, assets.GetAllPng(assets.EditorFilePath).Select(Path.GetFileName));
+        Assert.Empty(Errors);
+    }
+
+    [Theory]
+    [InlineData("../secret", null)]
+    [InlineData("sub/../../secret", null)]
+    [InlineData("/etc/passwd", null)]
+    [InlineData("fine", "..")]
+    [InlineData("fine", "/tmp")]
+    public void The_editor_tools_never_reach_a_file_outside_the_editor_folder(string name, string? folder)
+    {
+        var assets = LocalAssetMgr.Instance;
+        assets.EditorFilePath = Path.Combine(_root, "Editor");
+        var dir = folder == null ? assets.EditorFilePath : Path.Combine(assets.EditorFilePath, folder);
+        _slate.ExpectError("editor f");
+        _slate.ExpectError("LoadPng");
+        _slate.ExpectError("CreatPng");
+
+        // Files are written into the editor folder itself, so only the name can go astray there.
+        Assert.Equal(folder != null, assets.CreateOrOpenFile("x", name));
+        string? text = "callback not called";
+        assets.LoadFile(dir, name, t => text = t);
+        Assert.Null(text);
+        Sprite? sprite = null;
+        assets.LoadPng(dir, name, s => sprite = s);
+        Assert.Null(sprite);
+        Assert.Equal(folder != null, assets.CreatPng(Resources.LoadSprite("Atlas/NewUI/panel"), name));
+        Assert.Equal("private", File.ReadAllText(Path.Combine(_outer, "secret.txt")));
+        Assert.False(File.Exists(Path.Combine(_outer, "secret.dp")));
+        Assert.Contains(Errors, e => e.StartsWith("editor f", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Table_text_reaches_the_callback_as_written()
     {
         string? text = null;

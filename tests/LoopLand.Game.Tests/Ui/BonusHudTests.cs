@@ -121,6 +121,66 @@ public class BonusHudTests
     }
 
     [Theory]
+    [MemberData(nameof(BothSets))]
+    public void An_offer_arriving_while_the_last_one_slides_out_shows_and_a_display_time_of_nothing_just_hides(bool rework)
+    {
+        using var game = Playing(rework, ("permanent_bonus", "false"));
+        var p = Win(rework) + "/MainTop/AdReward";
+        var panel = Panel(game, rework);
+        var bonuses = AdRewardMgr.Instance;
+        bonuses.ShowAD(AdRewardType.InCome);
+        game.Step(0.6);
+        Send.SendMsg(SendType.CheckAD);
+        game.Step(0.2);
+        // The old slide-out's completion must not hide the new offer.
+        bonuses.InitTime();
+        bonuses.ShowAD(AdRewardType.Speed);
+        game.Step(1);
+        Assert.True(game.Shown(p + "/btnADReward"));
+        Assert.Equal("Speed x2", game.Text(p + "/btnADReward/txtDesc"));
+        Assert.Equal(panel.m_scale, panel.btnADReward!.GameObject.LocalScale);
+        Assert.Equal(panel.adaptY, panel.listPlane!.LocalPosition.Y, 1);
+
+        // No display time: the offer pops and goes, with an empty fill rather than NaN.
+        JsonMgr.Instance.jsonInfo.bonus_display_time = 0f;
+        Send.SendMsg(SendType.CheckAD);
+        game.Step(1.2);
+        bonuses.InitTime();
+        bonuses.ShowAD(AdRewardType.Exp);
+        game.Step(0.3);
+        Assert.Equal(0f, panel.imgAdFill!.FillAmount);
+        game.Step(1.5);
+        Assert.False(game.Shown(p + "/btnADReward"));
+        Assert.Equal(0f, panel.listPlane.LocalPosition.Y, 1);
+    }
+
+    [Theory]
+    [InlineData(AdRewardType.InCome)]
+    [InlineData(AdRewardType.Speed)]
+    [InlineData(AdRewardType.Exp)]
+    public void A_bonus_taken_on_the_panel_switches_its_park_look_on_for_as_long_as_it_runs(AdRewardType type)
+    {
+        using var game = Playing(false, ("bonus_duration", "5"), ("permanent_bonus", "false"));
+        var fx = game.World.FindObjectOfType<RewardFXCtrl>()!;
+        bool Look() => type switch
+        {
+            AdRewardType.InCome => TrainCtrl.Instance.goldFX,
+            AdRewardType.Exp => SceneCtrl.Instance.expFX,
+            _ => fx.fireWork is { ActiveSelf: true },
+        };
+        Assert.False(Look());
+        AdRewardMgr.Instance.ShowAD(type);
+        game.Step(0.6);
+        game.Tap("MainWindowOld/MainTop/AdReward/btnADReward");
+        game.Ads.CompleteVideo();
+        Assert.True(Look(), "the bonus look did not come on");
+        game.Step(3);
+        Assert.True(Look());
+        game.Step(3);
+        Assert.False(Look(), "the bonus look stayed on after the bonus");
+    }
+
+    [Theory]
     [InlineData(14400f, "4:00:00")]
     [InlineData(3599f, "59:59")]
     [InlineData(61f, "01:01")]
@@ -237,6 +297,15 @@ public class FlyingBonusTests
             var window = rework ? nameof(FlyRewardWindow) : nameof(FlyRewardWindowOld);
             Assert.True(WindowMgr.Instance.IsOpen(window));
         }
+    }
+
+    [Fact]
+    public void Another_movement_setting_sends_no_popcorn_and_the_host_stays_empty()
+    {
+        using var game = BonusHudTests.Playing(false, ("flying_movement", "3"), ("permanent_bonus", "false"));
+        game.Step(35);
+        Assert.False(game.Shown(Host(false)));
+        Assert.Null(game.Find(Host(false))!.GetComponent<FlyRewardProxyBase>());
     }
 
     [Theory]

@@ -6,7 +6,9 @@ namespace LoopLand.Game.Tests;
 public class ParkActorTests
 {
     // A played save at level 10 with the fast-food and first ice-cream stands bought.
-    private static GameHarness Playing(params (string, string)[] config)
+    private static GameHarness Playing(params (string, string)[] config) => Playing(null, config);
+
+    private static GameHarness Playing(Action<MemoryPreferencesStore>? seed, params (string, string)[] config)
     {
         var store = new MemoryPreferencesStore();
         store.SetInt(GradeMgr.NEW_VERSION_GRADE_KEY, 1);
@@ -22,6 +24,7 @@ public class ParkActorTests
         }
         store.SetInt("1_OtherIncome_Fastfood", 1);
         store.SetInt("1_OtherIncome_Icecream_1", 1);
+        seed?.Invoke(store);
         var game = new GameHarness(config.Select(c => new KeyValuePair<string, string>(c.Item1, c.Item2)), store);
         game.StartPlay();
         return game;
@@ -52,6 +55,57 @@ public class ParkActorTests
         game.Step(25); // the first customer has walked off; its model went back to the visitor pool
         Assert.DoesNotContain(customer, food.peopleList);
         Assert.Equal(OtherIncomeMgr.Instance.GetCur(OtherType.Fastfood)!.moveList.Count, food.peopleList.Count);
+    }
+
+    [Fact]
+    public void After_a_park_switch_the_gift_looks_like_what_that_parks_gift_pays()
+    {
+        using var game = Playing(s =>
+        {
+            s.SetInt(SceneInfo.SCENE_UNLOCK_KEY + "2", 1);
+            s.SetInt(SceneInfo.SCENE_CAN_BUY_KEY + "2", 1);
+            s.SetInt("FirstTipKey_2", 1);
+            foreach (var row in RefOrnament.cacheMap.Values.Where(r => r.OrnType == OrnType.Icecream))
+            {
+                s.SetInt("2_OrnamentGradeKey_" + row.Index, 1);
+            }
+            s.SetInt("2_OtherIncome_Icecream_1", 1);
+        });
+        var mgr = OtherIncomeMgr.Instance;
+        var here = mgr.GetIncomFromType(1, OtherType.Icecream_1)!;
+        var there = mgr.GetIncomFromType(2, OtherType.Icecream_1)!;
+        (here.showGift, here.otherReward) = (true, OtherReward.Gem);
+        (there.showGift, there.otherReward) = (true, OtherReward.Coin);
+        var ice = Stand(game, OtherType.Icecream_1);
+        Send.SendMsg(SendType.SceneChange, SceneMgr.Instance.GetSceneInfo(1)!);
+        Assert.True(ice.giftGem!.ActiveSelf);
+
+        BattleMgr.Instance.ChangeScene(2);
+        game.Frames(2);
+        Assert.True(ice.gift!.ActiveSelf);
+        Assert.False(ice.giftGem.ActiveSelf);
+        Assert.True(ice.giftCoin!.ActiveSelf);
+        var (gems, coins) = (CurrencyMgr.Instance.CurGem, CurrencyMgr.Instance.GetGold(2));
+        ice.GetGift();
+        Assert.Equal(gems, CurrencyMgr.Instance.CurGem);
+        Assert.True(CurrencyMgr.Instance.GetGold(2) > coins);
+    }
+
+    [Fact]
+    public void A_park_without_a_saboteur_path_is_logged_once_and_its_saboteur_is_not_drawn_while_the_park_goes_on()
+    {
+        using var log = new LogProbe();
+        using var game = Playing(("saboteur_frequency", "5"));
+        var ctrl = SaboteurCtrl.Instance;
+        ctrl.trajectories.Remove("1");
+        Send.SendMsg(SendType.SceneChange, SceneMgr.Instance.GetSceneInfo(1)!);
+        game.Step(8);
+        Assert.Equal(SaboteurState.Move, SaboteurMgr.Instance.Cur!.state);
+        Assert.False(ctrl.saboteur!.ActiveSelf);
+        Assert.Equal(1, log.Count("no saboteur path for park 1; the saboteur is not drawn there"));
+        var laps = CurrencyMgr.Instance.GetGold(1);
+        game.Step(10);
+        Assert.True(CurrencyMgr.Instance.GetGold(1) > laps, "the park stopped paying");
     }
 
     [Fact]

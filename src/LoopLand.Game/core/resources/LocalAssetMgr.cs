@@ -63,6 +63,146 @@ public sealed class LocalAssetMgr : Singleton<LocalAssetMgr>
     {
     }
 
+    // ---- editor data tools: the game itself never calls these ----
+
+    /// <summary>Writes every separator of the editor folder the way this system writes it.</summary>
+    public void Init()
+    {
+        EditorFilePath = EditorFilePath.Replace('\\', Path.DirectorySeparatorChar).Replace('/', Path.DirectorySeparatorChar);
+    }
+
+    /// <summary>Writes the text as UTF-8 to "&lt;name&gt;.dp" in the editor folder, creating the folder.</summary>
+    public bool CreateOrOpenFile(string? info, string name)
+    {
+        var path = EditorFile(EditorFilePath, name, ".dp");
+        return path != null && Guarded("CreateOrOpenFile", path, () =>
+        {
+            Directory.CreateDirectory(EditorFilePath);
+            File.WriteAllText(path, info ?? string.Empty, new System.Text.UTF8Encoding(false));
+        });
+    }
+
+    /// <summary>Writes the sprite's picture as "&lt;name&gt;.png" in the editor folder.</summary>
+    public bool CreatPng(Sprite? texture, string name)
+    {
+        var source = texture == null ? null : Resources.ResolvePath(texture.TexturePath);
+        var path = EditorFile(EditorFilePath, name, ".png");
+        if (source == null || path == null)
+        {
+            Log.Error("CreatPng: nothing to write for " + name);
+            return false;
+        }
+        return Guarded("CreatPng", path, () =>
+        {
+            Directory.CreateDirectory(EditorFilePath);
+            File.Copy(source, path, overwrite: true);
+        });
+    }
+
+    /// <summary>Hands the text of "&lt;name&gt;.dp" in the folder to the callback (null when it cannot be read).</summary>
+    public void LoadFile(string filePath, string name, Action<string?> callback)
+    {
+        var path = EditorFile(filePath, name, ".dp");
+        string? text = null;
+        if (path != null && Guarded("LoadFile", path, () => text = File.ReadAllText(path, System.Text.Encoding.UTF8)) && text!.Length == 0)
+        {
+            Log.Warning("line is null");
+        }
+        callback?.Invoke(text);
+    }
+
+    /// <summary>Hands the picture "&lt;name&gt;.png" in the folder to the callback as a sprite (null when it cannot be read).</summary>
+    public void LoadPng(string filePath, string name, Action<Sprite?> callback)
+    {
+        var path = EditorFile(filePath, name, ".png");
+        Sprite? sprite = null;
+        if (path != null)
+        {
+            // Pictures are drawn from below the resource root, where the editor folder lives.
+            var relative = Path.GetRelativePath(Path.GetFullPath(Platform.ResourceRoot), path);
+            sprite = Resources.IsSafeRelative(relative) ? Resources.LoadSprite(Path.ChangeExtension(relative, null)) : null;
+            if (sprite == null)
+            {
+                Log.Error("LoadPng: cannot read " + path);
+            }
+        }
+        callback?.Invoke(sprite);
+    }
+
+    /// <summary>The editor folder's ".dp" files (the folder is created when missing).</summary>
+    public string[] GetAllDP()
+    {
+        string[] files = Array.Empty<string>();
+        Guarded("GetAllDP", EditorFilePath, () =>
+        {
+            Directory.CreateDirectory(EditorFilePath);
+            files = Directory.GetFiles(EditorFilePath, "*.dp");
+        });
+        Array.Sort(files, StringComparer.Ordinal);
+        return files;
+    }
+
+    /// <summary>The folder's ".png" and ".jpg" files.</summary>
+    public string[] GetAllPng(string path)
+    {
+        var files = new List<string>();
+        if (IsEditorFolder(path))
+        {
+            Guarded("GetAllPng", path, () =>
+            {
+                files.AddRange(Directory.GetFiles(path, "*.png"));
+                files.AddRange(Directory.GetFiles(path, "*.jpg"));
+            });
+        }
+        files.Sort(StringComparer.Ordinal);
+        return files.ToArray();
+    }
+
+    // The tools work on the editor folder and below it, and a name is one plain file name, so
+    // a name from a data file can never reach another file of the machine.
+    private string? EditorFile(string folder, string name, string extension)
+    {
+        if (!IsEditorFolder(folder) || string.IsNullOrEmpty(name) || name is "." or ".."
+            || name.IndexOfAny(new[] { '/', '\\' }) >= 0 || Path.GetFileName(name) != name)
+        {
+            Log.Error("editor file refused: \"" + folder + "\" / \"" + name + "\"");
+            return null;
+        }
+        return Path.Combine(Path.GetFullPath(folder), name + extension);
+    }
+
+    private bool IsEditorFolder(string? folder)
+    {
+        if (string.IsNullOrEmpty(folder) || string.IsNullOrEmpty(EditorFilePath))
+        {
+            Log.Error("editor folder refused: \"" + folder + "\"");
+            return false;
+        }
+        var editor = Path.TrimEndingDirectorySeparator(Path.GetFullPath(EditorFilePath));
+        var full = Path.TrimEndingDirectorySeparator(Path.GetFullPath(folder));
+        if (full == editor || full.StartsWith(editor + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+        {
+            return true;
+        }
+        Log.Error("editor folder refused: \"" + folder + "\"");
+        return false;
+    }
+
+    // File errors are logged, never raised.
+    private static bool Guarded(string what, string path, Action act)
+    {
+        try
+        {
+            act();
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Error(what + " " + path + ": " + ex.Message);
+            return false;
+        }
+    }
+
     private static T? Load<T>(string prefix, string name, Func<string, T?> load, string error) where T : class
     {
         var path = prefix + name;

@@ -44,23 +44,31 @@ public class AdRewardPlane : Component
             btnADReward.OnClick.AddListener(OnRewardClick);
         }
         _pay = new PayOnce(null, btnADReward);
-        Send.RegisterMsg(SendType.ShowADBtn, ShowADBtn);
-        Send.RegisterMsg(SendType.CheckAD, CheckAD);
-        Send.RegisterMsg(SendType.SceneChange, SceneChange);
-        Send.RegisterMsg(SendType.StartRewardTime, RefreshTime);
-        Send.RegisterMsg(SendType.GetADReward, GetADReward);
+        foreach (var (type, handler) in Messages())
+        {
+            Send.RegisterMsg(type, handler);
+        }
         BuildRows();
     }
 
     public override void OnDestroy()
     {
         btnADReward?.OnClick.RemoveListener(OnRewardClick);
-        Send.UnregisterMsg(SendType.ShowADBtn, ShowADBtn);
-        Send.UnregisterMsg(SendType.CheckAD, CheckAD);
-        Send.UnregisterMsg(SendType.SceneChange, SceneChange);
-        Send.UnregisterMsg(SendType.StartRewardTime, RefreshTime);
-        Send.UnregisterMsg(SendType.GetADReward, GetADReward);
+        foreach (var (type, handler) in Messages())
+        {
+            Send.UnregisterMsg(type, handler);
+        }
     }
+
+    // One list for creation and destruction, so every handler added is removed again.
+    private (SendType, BroadcastCallBack)[] Messages() => new (SendType, BroadcastCallBack)[]
+    {
+        (SendType.ShowADBtn, ShowADBtn),
+        (SendType.CheckAD, CheckAD),
+        (SendType.SceneChange, SceneChange),
+        (SendType.StartRewardTime, RefreshTime),
+        (SendType.GetADReward, GetADReward),
+    };
 
     private static bool CurrentParkLocked() =>
         SceneMgr.Instance.GetSceneInfo(SceneMgr.Instance.CurSceneID) is not { IsUnlock: true };

@@ -50,21 +50,30 @@ public class DoubleRewardProxy : Component
         }
         button?.OnClick.AddListener(OnClick);
         _pay = new PayOnce(null, button);
-        Send.RegisterMsg(SendType.ShowGoldADBtn, ShowGoldADBtn);
-        Send.RegisterMsg(SendType.DoubleGoldTime, DoubleGoldTime);
-        Send.RegisterMsg(SendType.CheckAD, CheckAD);
-        Send.RegisterMsg(SendType.SceneChange, SceneChange);
+        foreach (var (type, handler) in Messages())
+        {
+            Send.RegisterMsg(type, handler);
+        }
         RefreshCoin();
     }
 
     public override void OnDestroy()
     {
         button?.OnClick.RemoveListener(OnClick);
-        Send.UnregisterMsg(SendType.ShowGoldADBtn, ShowGoldADBtn);
-        Send.UnregisterMsg(SendType.DoubleGoldTime, DoubleGoldTime);
-        Send.UnregisterMsg(SendType.CheckAD, CheckAD);
-        Send.UnregisterMsg(SendType.SceneChange, SceneChange);
+        foreach (var (type, handler) in Messages())
+        {
+            Send.UnregisterMsg(type, handler);
+        }
     }
+
+    // One list for creation and destruction, so every handler added is removed again.
+    private (SendType, BroadcastCallBack)[] Messages() => new (SendType, BroadcastCallBack)[]
+    {
+        (SendType.ShowGoldADBtn, ShowGoldADBtn),
+        (SendType.DoubleGoldTime, DoubleGoldTime),
+        (SendType.CheckAD, CheckAD),
+        (SendType.SceneChange, SceneChange),
+    };
 
     /// <summary>Hours (days counted in), minutes and seconds past an hour; minutes and seconds below; never negative.</summary>
     public static string FormatTime(float seconds)

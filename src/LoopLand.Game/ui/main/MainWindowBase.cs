@@ -583,24 +583,13 @@ public abstract class MainWindowBase<T> : BaseWindowWrapper<T> where T : MainWin
         {
             return;
         }
-        var kind = JsonMgr.Instance.jsonInfo.flying_movement switch
+        // The host keeps the component it was given and reuses it for the next popcorn.
+        IFlyReward? proxy = JsonMgr.Instance.jsonInfo.flying_movement switch
         {
-            1 => "FlyRewardProxyOld",
-            2 => "FlyRewardProxy",
+            1 => flyReward.GetComponent<FlyRewardProxyOld>() ?? flyReward.AddComponent<FlyRewardProxyOld>(),
+            2 => flyReward.GetComponent<FlyRewardProxy>() ?? flyReward.AddComponent<FlyRewardProxy>(),
             _ => null,
         };
-        if (kind == null)
-        {
-            return;
-        }
-        var type = ComponentRegistry.Find(kind);
-        if (type == null)
-        {
-            // The flying bonus arrives with its own widget.
-            BattleMgr.NotThereYet(kind);
-            return;
-        }
-        var proxy = (flyReward.GetComponent(type) ?? ComponentRegistry.Add(flyReward, kind)) as IFlyReward;
         proxy?.Show();
     }
 

@@ -10,6 +10,24 @@ public class MascotTests
     private static ParkGame Game(TestSdk sdk, bool enabled = true, bool park2Open = false, Action<JsonInfo>? config = null) =>
         EventGame.Start(sdk, j => { j.mascot_enabled = enabled; j.mascot_frequency = 60f; config?.Invoke(j); }, park2Open: park2Open);
 
+    [Theory]
+    [InlineData(-100f, MascotState.GotoFinal)]
+    [InlineData(float.NaN, MascotState.GotoFinal)]
+    [InlineData(float.PositiveInfinity, MascotState.GotoFinal)]
+    [InlineData(3 * 3600f, MascotState.Idle)] // one frame after hours away: it has arrived, and waits
+    public void A_broken_or_hours_long_frame_leaves_the_mascot_in_a_valid_phase(float dt, MascotState after)
+    {
+        var sdk = new TestSdk { Ready = true };
+        using var game = Game(sdk);
+        var mascot = Mascots.GetInfo(1)!;
+        game.Play(61); // walking in
+        Assert.Equal(MascotState.GotoFinal, mascot.state);
+        Mascots.OnUpdate(dt);
+        Assert.Equal(after, mascot.state);
+        Assert.InRange(mascot.moveTime, 0f, mascot.maxTime);
+        Assert.True(float.IsFinite(mascot.mascotTime));
+    }
+
     [Fact]
     public void The_mascot_walks_in_waits_for_one_tap_and_walks_off_once()
     {

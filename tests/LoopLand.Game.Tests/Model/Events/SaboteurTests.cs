@@ -29,6 +29,27 @@ public class SaboteurTests
         Assert.Empty(game.Messages(SendType.SaboteurMsg));
     }
 
+    [Theory]
+    [InlineData(-100f, false)]
+    [InlineData(float.NaN, false)]
+    [InlineData(float.PositiveInfinity, false)]
+    [InlineData(3 * 3600f, true)] // one frame after hours away
+    public void A_broken_or_hours_long_frame_leaves_the_saboteur_in_a_valid_phase(float dt, bool movesOn)
+    {
+        using var game = Game();
+        var info = Saboteurs.GetInfo(1)!;
+        game.Play(92); // walking
+        var (state, time) = (info.state, info.curTime);
+        Saboteurs.OnUpdate(dt);
+        Assert.Equal(movesOn ? SaboteurState.Destory : state, info.state);
+        Assert.Equal(movesOn ? 0f : time, info.curTime);
+        // From there on it runs its phases as usual and ends.
+        game.Play(3 + 20 + 120 + 1);
+        Assert.Equal(SaboteurState.Spawn, info.state);
+        Assert.InRange(info.curTime, 0f, info.maxTime);
+        Assert.Equal(1f, ModelPorts.Saboteur.GetCurFactor(1));
+    }
+
     [Fact]
     public void A_saboteur_left_alone_walks_works_and_slows_the_cars_then_goes()
     {
