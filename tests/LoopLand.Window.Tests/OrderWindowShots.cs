@@ -19,9 +19,13 @@ public class OrderWindowShots
         s.SetInt(OrderMgr.ORDER_TUTORIAL, 0);
     }
 
+    // Still in the order tutorial: its single offer.
+    private static void SeedTutorial(IPreferencesStore s) => GameShot.Played(s);
+
     [Theory]
     [InlineData(false, "select")]
     [InlineData(true, "select")]
+    [InlineData(false, "tutorial")]
     [InlineData(false, "running")]
     [InlineData(true, "running")]
     [InlineData(false, "reward")]
@@ -30,9 +34,9 @@ public class OrderWindowShots
     [InlineData(true, "expired")]
     public void Order_windows_are_drawn(bool reworked, string which)
     {
-        var shot = GameShot.Take($"order-{which}-{(reworked ? "reworked" : "legacy")}.png", Config(reworked), Seed, () =>
+        var shot = GameShot.Take($"order-{which}-{(reworked ? "reworked" : "legacy")}.png", Config(reworked), which == "tutorial" ? SeedTutorial : Seed, () =>
         {
-            if (which != "select")
+            if (which is not ("select" or "tutorial"))
             {
                 var offer = OrderMgr.Instance.OrderShowInfoList[0];
                 Send.SendMsg(SendType.SelectOrder, offer);

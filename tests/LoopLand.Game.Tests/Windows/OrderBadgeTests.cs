@@ -156,4 +156,30 @@ public class OrderBadgeTests
         game.Step(1);
         Assert.True(game.Shown(reworked ? "OrderWindow" : "OrderWindowOld"));
     }
+
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(true, 5)]
+    public void A_saved_running_order_shows_no_badge_while_orders_are_off_or_locked(bool enabled, int unlock)
+    {
+        using var game = new GameHarness(new[]
+        {
+            KeyValuePair.Create("order_enable", enabled ? "true" : "false"),
+            KeyValuePair.Create("order_lvl_unlock", unlock.ToString(System.Globalization.CultureInfo.InvariantCulture)),
+        });
+        game.Store.SetInt(OrderMgr.ORDER_TUTORIAL, 0);
+        game.Store.SetInt(BattleMgr.FORCE_TUTORIAL_KEY, 1);
+        game.Store.SetInt(BattleMgr.TUTORIAL_INDEX_KEY, 3);
+        game.Store.SetString(OrderMgr.ORDER_JSON_NAME, "{\"CurOrderType\":1,\"CurOrderState\":1,\"taskKey\":[1],\"taskValue\":[100],\"targets\":[1]}");
+        game.Store.SetString("ORDER_TARGET_TASK_0", "100");
+        game.Store.SetFloat(OrderMgr.ORDER_TIME, 3000f);
+        game.StartPlay();
+        game.Step(2);
+        Assert.Equal(OrderState.Doing, OrderMgr.Instance.CurOrderShowInfo.CurOrderState);
+
+        var badge = game.Find("MainWindowOld/MainTop/Order")!.GetComponent<OrderProxy>()!;
+        Assert.Equal(OrderProxy.HIDE_POS, Y(badge));
+        Assert.False(badge.btnOrder!.Interactable);
+        Assert.False(game.Shown("MainWindowOld/MainTop/buttons/btnOrder"));
+    }
 }

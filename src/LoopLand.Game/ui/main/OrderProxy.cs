@@ -85,6 +85,14 @@ public class OrderProxy : Component, IOrderBadge
 
     public void Refresh()
     {
+        // Orders exist for the player only while switched on and unlocked; a saved order of a
+        // time they were on must not bring the badge (and its windows) back.
+        var json = JsonMgr.Instance.jsonInfo;
+        if (!json.order_enable || GradeMgr.Instance.CurGrade < json.order_lvl_unlock)
+        {
+            HideOrder();
+            return;
+        }
         switch (OrderMgr.Instance.CurOrderShowInfo.CurOrderState)
         {
             case OrderState.None:
