@@ -3,7 +3,7 @@
 # Window: seconds from launch to the first drawn frame (the loading backdrop, drawn before the
 # game boots), to the first frame of the booted game (the loading window) and to play (the
 # loading window gone),
-# resident memory once playing (VmRSS) and its peak (VmHWM). Needs an X display (DISPLAY);
+# resident memory 5 s after launch, once playing (VmRSS), and its peak (VmHWM). Needs an X display (DISPLAY);
 # a software GL under Xvfb is what a weak machine without a GPU draws with.
 #   bench/startup-memory.sh [RUNS]      (default 5; medians are printed)
 set -euo pipefail
@@ -26,11 +26,11 @@ measure() {
     mkdir -p "$dir"
     start=$(date +%s.%N)
     if [ "$mode" = window ]; then
-      "$game" --quit-after 4 --save-dir "$dir" >/dev/null 2>&1 & pid=$!
+      "$game" --quit-after 6 --save-dir "$dir" >/dev/null 2>&1 & pid=$!
     else
       "$game" --headless --quit-after 100000000 --save-dir "$dir" >/dev/null 2>&1 & pid=$!
     fi
-    sleep 3
+    sleep 5
     rss=$(awk '/VmRSS/ { print $2 }' "/proc/$pid/status")
     hwm=$(awk '/VmHWM/ { print $2 }' "/proc/$pid/status")
     [ "$mode" = window ] || kill -TERM "$pid"

@@ -29,8 +29,10 @@ public static class HeadlessRun
             Seed = Environment.TickCount,
             FrameSeconds = FrameSeconds,
             Developer = Platform.DeveloperMode,
+            KeepLog = false, // the log file has every line
         });
 
+        Platform.CompactAfterStart = true;
         GameStart.Boot(options);
         long frames = options.QuitAfter is { } seconds ? (long)Math.Ceiling(seconds / FrameSeconds - 1e-9) : long.MaxValue;
         for (long i = 0; i < frames && !stop.Requested && !Platform.QuitRequested; i++)

@@ -8,6 +8,7 @@ public static class WindowRun
 {
     public static int Run(LaunchOptions options, StopSignal stop)
     {
+        LoopLand.Engine.Platform.CompactAfterStart = true;
         var backdrop = GameDisplay.Backdrop();
         var host = new DesktopHost(new DesktopRunOptions
         {

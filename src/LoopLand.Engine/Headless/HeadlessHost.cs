@@ -48,7 +48,10 @@ public sealed class HeadlessHost : IDisposable
         Loop = new GameLoop(World);
         FrameSeconds = options.FrameSeconds > 0 && float.IsFinite(options.FrameSeconds) ? options.FrameSeconds : 1f / 60f;
         _feedInput = FeedInput;
-        Log.Logged += OnLogged;
+        if (options.KeepLog)
+        {
+            Log.Logged += OnLogged;
+        }
     }
 
     public World World { get; }

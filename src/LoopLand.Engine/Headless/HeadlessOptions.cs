@@ -26,4 +26,8 @@ public sealed class HeadlessOptions
 
     /// <summary>Developer shortcuts on (the executable's --dev).</summary>
     public bool Developer { get; set; }
+
+    /// <summary>Keeps the log lines for <see cref="HeadlessHost.LogEntries"/> (tests read them); a
+    /// run that logs to a file turns it off and does not hold up to tens of thousands of lines.</summary>
+    public bool KeepLog { get; set; } = true;
 }

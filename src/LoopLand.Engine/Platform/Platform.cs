@@ -35,6 +35,27 @@ public static class Platform
     /// </summary>
     public static bool Draws { get; set; }
 
+    /// <summary>
+    /// The game may compact its heap once, when start-up is over (<see cref="CompactHeap"/>): set by
+    /// the executable, never in tests, where a full collection per started game would only cost time.
+    /// </summary>
+    public static bool CompactAfterStart { get; set; }
+
+    /// <summary>
+    /// One full, compacting collection that also compacts the large-object heap and hands free
+    /// memory back to the system: start-up leaves tens of megabytes of parsed content behind,
+    /// which a game that hardly allocates afterwards would otherwise keep for good.
+    /// </summary>
+    public static void CompactHeap()
+    {
+        var before = GC.GetGCMemoryInfo().TotalCommittedBytes;
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        var after = GC.GetGCMemoryInfo().TotalCommittedBytes;
+        Log.Info($"heap compacted after start-up in {watch.Elapsed.TotalMilliseconds:0} ms: {before / (1024 * 1024)} -> {after / (1024 * 1024)} MB committed");
+    }
+
     /// <summary>The game asked to end; the host finishes the frame and quits through its quit path.</summary>
     public static bool QuitRequested { get; private set; }
 
@@ -56,6 +77,7 @@ public static class Platform
         Notifications = null;
         DeveloperMode = false;
         Draws = false;
+        CompactAfterStart = false;
         QuitRequested = false;
     }
 

@@ -146,8 +146,30 @@ public sealed class MeshCache : IDisposable
                 }
             }
             UploadMesh(ref m, false);
+            DropCpuCopy(ref m);
             return m;
         }
+    }
+
+    // A static mesh is drawn from its GL buffers; raylib would keep the arrays it was filled from
+    // as well (a park's batched props are megabytes), and the game's own mesh still holds the data
+    // for an upload after a change.
+    private static unsafe void DropCpuCopy(ref RMesh m)
+    {
+        if (m.VaoId == 0 && m.VboId == null)
+        {
+            return; // not uploaded: the arrays are all there is
+        }
+        MemFree(m.Vertices);
+        m.Vertices = null;
+        MemFree(m.Normals);
+        m.Normals = null;
+        MemFree(m.TexCoords);
+        m.TexCoords = null;
+        MemFree(m.Colors);
+        m.Colors = null;
+        MemFree(m.Indices);
+        m.Indices = null;
     }
 
     private static void Unload(Uploaded up)

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using LoopLand.Engine;
 
@@ -57,7 +58,19 @@ public class LoadingWindow : BaseWindowWrapper<LoadingWindow>
             Log.Info("LoadingComplete");
             complete = true;
             GameStateMgr.Instance.SwitchState(GameState.Main);
+            if (Platform.CompactAfterStart)
+            {
+                CoDelegator.Coroutine(CompactSoon());
+            }
         }
+    }
+
+    // Once the park has been shown and its first-frame building is done, the start-up's
+    // leftovers go (a single pause, while the player is only looking at the park).
+    private static IEnumerator CompactSoon()
+    {
+        yield return new WaitForSecondsRealtime(1f);
+        Platform.CompactHeap();
     }
 
     private void SizeBackground(float s)
