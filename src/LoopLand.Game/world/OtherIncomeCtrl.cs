@@ -14,8 +14,9 @@ public class OtherIncomeCtrl : Component, IGiftTap
     public CurvePath? outRoad;
     public SceneObject? showCoin;
     public SceneObject? gift;
-    public SceneObject? giftCoin;
-    public SceneObject? giftGem;
+    public SceneObject? srGift_1;
+    public SceneObject? srGift_2;
+    public ParticleSystem? giftParticle;
     public OtherType type;
     public readonly List<OtherPeople> peopleList = new();
     public OtherIncom? otherIncom;
@@ -25,8 +26,9 @@ public class OtherIncomeCtrl : Component, IGiftTap
     {
         showCoin = GameObject.Find("ShowCoin");
         gift = GameObject.Find("New_00");
-        giftCoin = GameObject.Find("New_00/gold");
-        giftGem = GameObject.Find("New_00/gold2");
+        srGift_1 = GameObject.Find("New_00/gold");
+        srGift_2 = GameObject.Find("New_00/gold2");
+        giftParticle = gift?.GetComponentInChildren<ParticleSystem>(true);
         gift?.SetActive(false);
         Send.RegisterMsg(SendType.OtherIncomMove, OnOtherIncomMove);
         Send.RegisterMsg(SendType.OtherIncomMoveRemove, OnOtherIncomMoveRemove);
@@ -145,8 +147,13 @@ public class OtherIncomeCtrl : Component, IGiftTap
 
     private void ApplyLook()
     {
-        giftGem?.SetActive(curReward == OtherReward.Gem);
-        giftCoin?.SetActive(curReward != OtherReward.Gem);
+        srGift_2?.SetActive(curReward == OtherReward.Gem);
+        srGift_1?.SetActive(curReward != OtherReward.Gem);
+        if (giftParticle != null)
+        {
+            giftParticle.StartColor = ToolMgr.Instance.HtmlToColor(curReward == OtherReward.Gem ? "0064FF" : "FF9B00");
+            giftParticle.Play();
+        }
     }
 
     private void ShowCoinText(long amount, string material)

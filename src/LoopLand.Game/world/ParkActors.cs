@@ -46,6 +46,25 @@ public static class ParkActors
         bob.Frequency = 0.8f;
         Disc(gift, "gold", "Materials/Gold");
         Disc(gift, "gold2", "Materials/Gem");
+        // A soft fountain of sparks in the gift's colour, so a waiting gift catches the eye.
+        var sparkle = new SceneObject("Sparkle", gift).AddComponent<ParticleSystem>();
+        sparkle.Loop = true;
+        sparkle.PlayOnEnable = false;
+        sparkle.DeactivateWhenDone = false;
+        sparkle.MaxParticles = 24;
+        sparkle.Burst = 0;
+        sparkle.Rate = 12f;
+        sparkle.Duration = 1f;
+        sparkle.LifeMin = 0.5f;
+        sparkle.LifeMax = 0.9f;
+        sparkle.SpeedMin = 1.5f;
+        sparkle.SpeedMax = 3f;
+        sparkle.Spread = 40f;
+        sparkle.Radius = 1f;
+        sparkle.Gravity = new Vector3(0f, -3f, 0f);
+        sparkle.StartSize = 0.3f;
+        sparkle.EndSize = 0.05f;
+        sparkle.Round = true;
         var ctrl = stand.AddComponent<OtherIncomeCtrl>();
         ctrl.type = type;
         ctrl.inRoad = inRoad;

@@ -78,13 +78,16 @@ public class ParkActorTests
         (there.showGift, there.otherReward) = (true, OtherReward.Coin);
         var ice = Stand(game, OtherType.Icecream_1);
         Send.SendMsg(SendType.SceneChange, SceneMgr.Instance.GetSceneInfo(1)!);
-        Assert.True(ice.giftGem!.ActiveSelf);
+        Assert.True(ice.srGift_2!.ActiveSelf);
+        Assert.True(ice.giftParticle!.IsPlaying);
+        Assert.Equal(ToolMgr.Instance.HtmlToColor("0064FF"), ice.giftParticle.StartColor);
 
         BattleMgr.Instance.ChangeScene(2);
         game.Frames(2);
         Assert.True(ice.gift!.ActiveSelf);
-        Assert.False(ice.giftGem.ActiveSelf);
-        Assert.True(ice.giftCoin!.ActiveSelf);
+        Assert.False(ice.srGift_2.ActiveSelf);
+        Assert.True(ice.srGift_1!.ActiveSelf);
+        Assert.Equal(ToolMgr.Instance.HtmlToColor("FF9B00"), ice.giftParticle.StartColor);
         var (gems, coins) = (CurrencyMgr.Instance.CurGem, CurrencyMgr.Instance.GetGold(2));
         ice.GetGift();
         Assert.Equal(gems, CurrencyMgr.Instance.CurGem);

@@ -28,9 +28,12 @@ public class FlyRewardProxy : FlyRewardProxyBase
         }
     }
 
-    protected override void StartMove()
+    protected override void StartMove() => StartFly();
+
+    /// <summary>Starts the fall from the top on a random side, swaying all the way down.</summary>
+    public void StartFly()
     {
-        StopMove();
+        StopAnim();
         flyTime = Duration();
         offsetTime = baseFlyTime > 0f ? baseOffsetTime * flyTime / baseFlyTime : baseOffsetTime;
         var x0 = ToolMgr.Instance.RangeTrueOrFalse() ? width : -width;
@@ -40,7 +43,7 @@ public class FlyRewardProxy : FlyRewardProxyBase
         moveYT = GameObject.TweenLocalMoveY(150f - height, flyTime).SetEase(Ease.Linear).OnComplete(EndFly);
     }
 
-    protected override void StopMove()
+    protected override void StopAnim()
     {
         moveXT?.Kill();
         moveYT?.Kill();

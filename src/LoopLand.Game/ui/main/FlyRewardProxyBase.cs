@@ -80,7 +80,7 @@ public abstract class FlyRewardProxyBase : Component, IFlyReward
 
     protected abstract void StartMove();
 
-    protected abstract void StopMove();
+    protected abstract void StopAnim();
 
     /// <summary>Gone, for whatever reason: the model may time the next popcorn.</summary>
     protected void Gone()
@@ -101,7 +101,7 @@ public abstract class FlyRewardProxyBase : Component, IFlyReward
             btnReward.OnClick.RemoveListener(OnBtnRewardClick);
             _listening = false;
         }
-        StopMove();
+        StopAnim();
         GameObject.SetActive(false);
     }
 

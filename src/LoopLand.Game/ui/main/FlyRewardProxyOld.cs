@@ -26,9 +26,12 @@ public class FlyRewardProxyOld : FlyRewardProxyBase
 
     private RoutineHandle? _wait;
 
-    protected override void StartMove()
+    protected override void StartMove() => Reset();
+
+    /// <summary>Starts a new life: from the spawn point to a random hop point, then hopping.</summary>
+    public void Reset()
     {
-        StopMove();
+        StopAnim();
         REWARD_DISAPPEAR_TIME = Duration();
         RandomPos();
         isRecycle = false;
@@ -39,7 +42,7 @@ public class FlyRewardProxyOld : FlyRewardProxyBase
         moveTW = GameObject.TweenLocalMove(repePos, 2f).SetEase(Ease.InOutQuad).OnComplete(RepeMove);
     }
 
-    protected override void StopMove()
+    protected override void StopAnim()
     {
         moveTW?.Kill();
         repeTW?.Kill();
@@ -88,10 +91,16 @@ public class FlyRewardProxyOld : FlyRewardProxyBase
         if (!isRecycle && Time.TimeSinceStart - startTime >= REWARD_DISAPPEAR_TIME)
         {
             isRecycle = true;
-            StopMove();
-            var end = new Vector3(spawnPos.X * dir, spawnPos.Y, spawnPos.Z);
-            repeTW = GameObject.TweenLocalPath(ToolMgr.Instance.GetMovePath(5, GameObject.LocalPosition, end), 2f)
-                .SetEase(Ease.InOutQuad).OnComplete(Gone);
+            StopAnim();
+            RecycleMove();
         }
+    }
+
+    /// <summary>Flies back out on the side it is on; the bonus is gone when it gets there.</summary>
+    public void RecycleMove()
+    {
+        var end = new Vector3(spawnPos.X * dir, spawnPos.Y, spawnPos.Z);
+        repeTW = GameObject.TweenLocalPath(ToolMgr.Instance.GetMovePath(5, GameObject.LocalPosition, end), 2f)
+            .SetEase(Ease.InOutQuad).OnComplete(Gone);
     }
 }
