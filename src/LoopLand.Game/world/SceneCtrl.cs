@@ -92,7 +92,7 @@ public class SceneCtrl : SingletonMonoBehavior<SceneCtrl>
     private static string StripDesign(string name) => name.Replace("_new", string.Empty).Replace("_old", string.Empty);
 
     /// <summary>Whether the object named <paramref name="objectName"/> is park <paramref name="sceneID"/> (its design variant for park 1).</summary>
-    public static bool IsThisName(int sceneID, string sceneName, string objectName)
+    public static bool isThisName(int sceneID, string sceneName, string objectName)
     {
         if (sceneID == 1)
         {
@@ -129,7 +129,7 @@ public class SceneCtrl : SingletonMonoBehavior<SceneCtrl>
         }
         foreach (var go in sceneList)
         {
-            if (IsThisName(sceneID, row.SceneName, go.scene.Name))
+            if (isThisName(sceneID, row.SceneName, go.scene.Name))
             {
                 return go;
             }

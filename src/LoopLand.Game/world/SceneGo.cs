@@ -91,7 +91,7 @@ public class SceneGo
     /// <summary>Shows this park (when it is the one named) at the road level, with its ornaments.</summary>
     public void Show(int sceneID, string sceneName, int roadLv, SceneInfo info)
     {
-        var isThis = SceneCtrl.IsThisName(sceneID, sceneName, scene.Name);
+        var isThis = SceneCtrl.isThisName(sceneID, sceneName, scene.Name);
         scene.SetActive(isThis);
         if (!isThis)
         {

@@ -60,7 +60,7 @@ public class TrainInfo
         var body = model?.GetChild(0);
         trainModel = body?.GetComponent<MeshRenderer>();
         trainMaterial = trainModel?.Material;
-        path = RoadCtrl.Instance?.GetRoad(sceneID, roadLv)?.path?.Path;
+        SetPath(roadLv);
         ResetPeople();
         // A reused model must not draw the streak of its last owner.
         trail?.Clear();
@@ -70,13 +70,19 @@ public class TrainInfo
         RefreshRotSpeed();
     }
 
+    /// <summary>Takes the path of the park's track at level <paramref name="roadLv"/> (none while that level has no track).</summary>
+    public void SetPath(int roadLv)
+    {
+        this.roadLv = roadLv;
+        path = RoadCtrl.Instance?.GetRoad(sceneID, roadLv)?.path?.Path;
+    }
+
     /// <summary>Places the car at lap fraction <paramref name="t"/> of its level's path.</summary>
     public void Move(int roadLv, float t, PeopleInfo? people, bool addSpeed, bool last)
     {
         if (roadLv != this.roadLv)
         {
-            this.roadLv = roadLv;
-            path = RoadCtrl.Instance?.GetRoad(sceneID, roadLv)?.path?.Path;
+            SetPath(roadLv);
         }
         if (path == null)
         {

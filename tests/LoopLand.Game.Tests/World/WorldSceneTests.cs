@@ -66,7 +66,7 @@ public class WorldSceneTests
         using var game = Played(swiping: false);
         foreach (var row in RefScene.cacheMap.Values)
         {
-            Assert.Contains(SceneCtrl.Instance.sceneList, s => s.SceneID == row.Index && SceneCtrl.IsThisName(row.Index, row.SceneName, s.scene.Name));
+            Assert.Contains(SceneCtrl.Instance.sceneList, s => s.SceneID == row.Index && SceneCtrl.isThisName(row.Index, row.SceneName, s.scene.Name));
         }
         var park = SceneCtrl.Instance.sceneList.Single(s => s.scene.ActiveSelf);
         Assert.Equal("Sunny Meadow_old", park.scene.Name);

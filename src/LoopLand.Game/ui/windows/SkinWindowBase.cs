@@ -63,6 +63,12 @@ public abstract class SkinWindowBase<T> : BaseWindowWrapper<T> where T : SkinWin
     public override void OnPreClose()
     {
         base.OnPreClose();
+        ClearListMsg();
+    }
+
+    /// <summary>Every cell hides and lets go of its click, so a closed window leaves no cell listening.</summary>
+    public void ClearListMsg()
+    {
         foreach (var cell in cartSkinList)
         {
             cell.ClearData();
