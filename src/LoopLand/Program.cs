@@ -74,7 +74,7 @@ public static class Program
             return 4;
         }
 
-        Platform.Preferences = SaveStore.Open(saveDir);
+        Platform.Preferences = options.Headless ? new PacedCommits(SaveStore.Open(saveDir)) : SaveStore.Open(saveDir);
         LoopLand.Game.AttributionService.EventFolder = saveDir;
         // Nothing pops up on the desktop: the reminders a phone would show are kept beside the save.
         Platform.Notifications = new FileNotifications(Path.Combine(saveDir, "reminders.json"));
