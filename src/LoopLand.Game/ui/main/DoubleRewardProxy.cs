@@ -13,6 +13,7 @@ public class DoubleRewardProxy : Component
 {
     public Button? button;
     public Text? txtTime;
+    private long _shownSecond = -1;
     public Text? txtFree;
     public Image? imgAD;
     public Image? imgCoinButton;
@@ -180,8 +181,11 @@ public class DoubleRewardProxy : Component
         {
             return;
         }
-        if (txtTime != null)
+        // Sent every frame while the double income runs; the text changes once a second.
+        var whole = seconds > 0f && float.IsFinite(seconds) ? (long)seconds : 0;
+        if (txtTime != null && whole != _shownSecond)
         {
+            _shownSecond = whole;
             txtTime.Value = FormatTime(seconds);
         }
         if (seconds <= 0f)

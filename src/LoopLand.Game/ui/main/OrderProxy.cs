@@ -18,6 +18,7 @@ public class OrderProxy : Component, IOrderBadge
     public Button? btnOrder;
     public RectTransform? rt;
     public Text? txtTime;
+    private double _shownSecond = double.NaN;
     public Text? txtCount;
     public Image? imgIcon;
     public Image? imgWorld;
@@ -160,6 +161,7 @@ public class OrderProxy : Component, IOrderBadge
         if (txtTime != null)
         {
             txtTime.Value = "Time left: " + ToolMgr.Instance.Format3LengthTime(Math.Max(0f, OrderMgr.Instance.OrderTime));
+            _shownSecond = double.NaN;
         }
     }
 
@@ -197,11 +199,14 @@ public class OrderProxy : Component, IOrderBadge
 
     private void OnRefresh(object[] args) => Refresh();
 
+    // The order ticks every frame but its time shows whole seconds: format only when the second changes.
     private void OnOrderTimeChange(object[] args)
     {
         var seconds = args.Length > 0 && args[0] is float s ? s : 0f;
-        if (txtTime != null)
+        var second = float.IsFinite(seconds) && seconds > 0f ? Math.Ceiling((double)seconds) : 0d;
+        if (txtTime != null && second != _shownSecond)
         {
+            _shownSecond = second;
             txtTime.Value = ToolMgr.Instance.Format3LengthTime(Math.Max(0f, seconds));
         }
     }
