@@ -44,20 +44,14 @@ public class AdRewardPlane : Component
             btnADReward.OnClick.AddListener(OnRewardClick);
         }
         _pay = new PayOnce(null, btnADReward);
-        foreach (var (type, handler) in Messages())
-        {
-            Send.RegisterMsg(type, handler);
-        }
+        Send.BindMsgs(true, Messages());
         BuildRows();
     }
 
     public override void OnDestroy()
     {
         btnADReward?.OnClick.RemoveListener(OnRewardClick);
-        foreach (var (type, handler) in Messages())
-        {
-            Send.UnregisterMsg(type, handler);
-        }
+        Send.BindMsgs(false, Messages());
     }
 
     // One list for creation and destruction, so every handler added is removed again.

@@ -51,20 +51,14 @@ public class DoubleRewardProxy : Component
         }
         button?.OnClick.AddListener(OnClick);
         _pay = new PayOnce(null, button);
-        foreach (var (type, handler) in Messages())
-        {
-            Send.RegisterMsg(type, handler);
-        }
+        Send.BindMsgs(true, Messages());
         RefreshCoin();
     }
 
     public override void OnDestroy()
     {
         button?.OnClick.RemoveListener(OnClick);
-        foreach (var (type, handler) in Messages())
-        {
-            Send.UnregisterMsg(type, handler);
-        }
+        Send.BindMsgs(false, Messages());
     }
 
     // One list for creation and destruction, so every handler added is removed again.

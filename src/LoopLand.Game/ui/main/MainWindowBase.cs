@@ -232,17 +232,7 @@ public abstract class MainWindowBase<T> : BaseWindowWrapper<T> where T : MainWin
     // One table for opening and closing, so every listener added at open is removed at close.
     private void Bind(bool on)
     {
-        foreach (var (type, handler) in Messages())
-        {
-            if (on)
-            {
-                Send.RegisterMsg(type, handler);
-            }
-            else
-            {
-                Send.UnregisterMsg(type, handler);
-            }
-        }
+        Send.BindMsgs(on, Messages());
         var pointer = new (PointerEventType, Action<PointerEventData>)[]
         {
             (PointerEventType.PointerDown, OnCtrlDown),
