@@ -34,6 +34,7 @@ public class ListAndOrderWindowShots
         s.SetInt("PrestigeLevel_1", 4);
         s.SetString("Gold_1", "48500");
         s.SetInt("1_Ticket", upgrades);
+        s.SetInt("1_Speed", upgrades >= 20 ? 6 : 1);
         s.SetInt("SignInDay", 2);
         s.SetInt(OrderMgr.ORDER_TUTORIAL, 0);
     };
@@ -59,7 +60,7 @@ public class ListAndOrderWindowShots
     {
         var name = $"family-{which}-{(reworked ? "reworked" : "legacy")}-{(language == "en" ? "en" : "zh")}.png";
         var prestige = which.StartsWith("prestige", StringComparison.Ordinal) || which == "parks-prestige";
-        var shot = GameShot.Take(name, Config(reworked, prestige), Seed(language, which == "prestige-up" ? 30 : 8), () =>
+        var shot = GameShot.Take(name, Config(reworked, prestige), Seed(language, which == "prestige-up" ? 20 : 8), () =>
         {
             var battle = BattleMgr.Instance;
             switch (which)
