@@ -1008,8 +1008,9 @@ def park(t, variant=None, seed_shift=0):
              'components': [{'type': 'BoxCollider', 'size': [19, 5, 8], 'center': [0, 2.5, -2.6]}],
              'children': [{'name': 'Building', 'components': [mr('Meshes/Station_' + t['key'], 'Materials/Scene_Props')]},
                           {'name': 'Canopy', 'components': [mr('Meshes/Canopy_' + t['key'], 'Materials/Station_Roof')]}]},
-            {'name': 'Mask', 'active': False, 'position': [0, 0.5, 30],
-             'components': [{'type': 'MeshRenderer', 'primitive': 'Cube', 'materialPath': 'Materials/Mask'}], 'scale': [140, 1, 100]},
+            # The haze over a park not open yet (LockVeil builds the sheet; its corners carry the colour).
+            {'name': 'Mask', 'active': False,
+             'components': [{'type': 'MeshRenderer', 'materialPath': 'Materials/Mask'}, {'type': 'LockVeil'}]},
         ]}
 
 
@@ -1024,7 +1025,7 @@ def main():
     for i, c in enumerate(GROUND_SLOTS):
         if not any(t['slot'] == i for t in THEMES) and i != 0:
             material('Ground_Spare_%d' % (i + 1), '#' + c)
-    material('Mask', '#20283AB0')
+    material('Mask', '#FFFFFFFE', 'Unlit')
     cars()
     people()
     effects()
