@@ -35,7 +35,7 @@ public class RefLanguage : RefBase
         set
         {
             curLang = value;
-            Send.SendMsg(SendType.LangChange);
+            Send.LangChange();
         }
     }
 

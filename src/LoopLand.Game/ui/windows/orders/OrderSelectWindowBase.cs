@@ -71,15 +71,21 @@ public abstract class OrderSelectWindowBase<T> : BaseWindowWrapper<T> where T : 
     {
         WindowParts.Bind(btnClose, _close!);
         WindowParts.Bind(btnNew, _new!);
-        Send.RegisterMsg(SendType.RefreshSelectOrder, OnRefreshSelectOrder);
+        Send.BindMsgs(true, Messages());
     }
 
     public override void ClearMsg()
     {
         WindowParts.Unbind(btnClose, _close!);
         WindowParts.Unbind(btnNew, _new!);
-        Send.UnregisterMsg(SendType.RefreshSelectOrder, OnRefreshSelectOrder);
+        Send.BindMsgs(false, Messages());
     }
+
+    // One table for registering and removing, so every handler added is removed again.
+    private Listener[] Messages() => new[]
+    {
+        Listen.RefreshSelectOrder(OnRefreshSelectOrder),
+    };
 
     public override void Update()
     {
@@ -138,7 +144,7 @@ public abstract class OrderSelectWindowBase<T> : BaseWindowWrapper<T> where T : 
 
     private void RefreshAd() => SetAdState(ModelPorts.Sdk.IsRewardAdReady());
 
-    private void OnRefreshSelectOrder(object[] args) => RefreshList();
+    private void OnRefreshSelectOrder() => RefreshList();
 
     private void OnBtnUpgradeClick(OrderSelectItemView card)
     {
@@ -155,7 +161,7 @@ public abstract class OrderSelectWindowBase<T> : BaseWindowWrapper<T> where T : 
             return;
         }
         SoundMgr.Instance.PlaySound("click");
-        Send.SendMsg(SendType.SelectOrder, offer);
+        Send.SelectOrder(offer);
         BattleMgr.Instance.OpenOrderSelectWindow(false);
     }
 
@@ -171,8 +177,8 @@ public abstract class OrderSelectWindowBase<T> : BaseWindowWrapper<T> where T : 
 
     private void Reward()
     {
-        Send.SendMsg(SendType.NewOrder);
-        Send.SendMsg(SendType.CheckAD);
+        Send.NewOrder();
+        Send.CheckAD();
     }
 
     private void OnBtnCloseClick()
