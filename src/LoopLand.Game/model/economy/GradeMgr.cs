@@ -27,8 +27,6 @@ public class GradeMgr : Singleton<GradeMgr>
 
     public void Init()
     {
-        m_curGrade = LocalSave.GetIntInRange(GRADE, 1, 0, int.MaxValue);
-        m_curExp = LocalSave.GetIntInRange(EXP, 0, 0, int.MaxValue);
         Send.RegisterMsg(SendType.AddExp, OnAddExp);
         Send.RegisterMsg(SendType.LevelUp, OnLevelUp);
         Send.RegisterMsg(SendType.PrestigeLvUp, OnPrestigeLvUp);
@@ -49,6 +47,10 @@ public class GradeMgr : Singleton<GradeMgr>
                 break;
         }
 
+        // The total level is the sum of the parks' best levels, so it cannot pass every park at its cap.
+        var top = Math.Max(1, RefScene.cacheMap.Count * Math.Max(MaxParkLevel, 1));
+        m_curGrade = LocalSave.GetIntInRange(GRADE, 1, 0, top);
+        m_curExp = LocalSave.GetIntInRange(EXP, 0, 0, int.MaxValue);
         gradeDic.Clear();
         foreach (var row in RefScene.cacheMap.Values)
         {
@@ -77,6 +79,16 @@ public class GradeMgr : Singleton<GradeMgr>
             LocalSave.SetInt(TaskType.GradeNum, value);
             Send.SendMsg(SendType.TaskValueChange, TaskType.GradeNum);
             ModelPorts.Sdk.ShowRate(value);
+        }
+    }
+
+    /// <summary>A park's level cap in the experience mode in use.</summary>
+    public int MaxParkLevel
+    {
+        get
+        {
+            var json = JsonMgr.Instance.jsonInfo;
+            return expType == ExpType.BaseOnTime ? json.world_levels_base_on_time : (int)json.world_levels_gap;
         }
     }
 
