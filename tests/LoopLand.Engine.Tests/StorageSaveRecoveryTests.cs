@@ -192,6 +192,36 @@ public sealed class StorageSaveRecoveryTests : IDisposable
     }
 
     [Fact]
+    [System.Runtime.Versioning.SupportedOSPlatform("linux")]
+    public void A_read_only_save_left_by_a_kill_is_read_with_the_changes_in_its_log()
+    {
+        using (var store = Open())
+        {
+            store.SetInt("level", 7);
+        }
+        // A writer that is gone without folding its log back: the last change is only in the log.
+        using var killed = new SqliteConnection("Data Source=" + DbPath + ";Pooling=False");
+        killed.Open();
+        using (var write = killed.CreateCommand())
+        {
+            write.CommandText = "PRAGMA wal_autocheckpoint=0; UPDATE prefs SET value = 8 WHERE key = 'level'";
+            write.ExecuteNonQuery();
+        }
+        var mode = File.GetUnixFileMode(DbPath);
+        File.SetUnixFileMode(DbPath, mode & ~(UnixFileMode.UserWrite | UnixFileMode.GroupWrite | UnixFileMode.OtherWrite));
+        try
+        {
+            using var readOnly = Open();
+            Assert.True(readOnly.IsReadOnly);
+            Assert.Equal(8, readOnly.GetInt("level", 0));
+        }
+        finally
+        {
+            File.SetUnixFileMode(DbPath, mode);
+        }
+    }
+
+    [Fact]
     public void A_backup_holding_more_progress_is_kept_as_the_older_generation_and_never_erased()
     {
         SaveWithBackup(level: 40, age: TimeSpan.Zero);
