@@ -150,6 +150,18 @@ public class OtherIncomeMgr : Singleton<OtherIncomeMgr>
         }
     }
 
+    /// <summary>Opens every side stand of the park (saved by each stand).</summary>
+    public void UnlockAll(int park)
+    {
+        if (otherDic.TryGetValue(park, out var list))
+        {
+            foreach (var stand in list)
+            {
+                stand.isUnlcok = true;
+            }
+        }
+    }
+
     private void OnOtherIncomeUnlcok(object[] args)
     {
         if (args.Length < 2 || args[0] is not string name || args[1] is not int level)
