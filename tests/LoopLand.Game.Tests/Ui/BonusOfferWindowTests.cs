@@ -64,7 +64,7 @@ public class BonusOfferWindowTests
         AdRewardMgr.Instance.ShowAD(AdRewardType.Speed);
         var slot = AdRewardMgr.Instance.GetRewardInfo(AdRewardType.Speed)!;
         Open(game, AdRewardType.Speed);
-        Assert.Equal("Double speed for 20 seconds !", game.Text(Window(rework) + (rework ? "/imgBG" : "") + "/txtDesc"));
+        Assert.Equal("Double speed for 20 seconds!", game.Text(Window(rework) + (rework ? "/imgBG" : "") + "/txtDesc"));
 
         game.Tap(Buttons(rework) + "btnAD");
         game.Ads.CloseVideoEarly();

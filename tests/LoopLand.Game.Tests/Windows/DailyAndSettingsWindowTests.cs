@@ -50,6 +50,34 @@ public class DailyAndSettingsWindowTests
         Assert.False(game.Shown("SignWindow/BG/Days/day1/imgItem"));
     }
 
+    [Theory]
+    [InlineData("en", "DOUBLE COINS", "DOUBLE SPEED", "Day 4")]
+    [InlineData("zh_CN", "双倍金币", "双倍速度", "第4天")]
+    public void Boost_days_read_in_the_game_s_language(string language, string coins, string speed, string day4)
+    {
+        using var game = new GameHarness(language: language);
+        game.Store.SetInt(BattleMgr.FORCE_TUTORIAL_KEY, 1);
+        game.Store.SetInt(BattleMgr.TUTORIAL_INDEX_KEY, 3);
+        game.StartPlay();
+        game.Step(1);
+        Open(game, "SignWindow");
+
+        var days = SignMgr.Instance.signInfoList;
+        for (var i = 0; i < days.Count; i++)
+        {
+            var shown = game.Text($"SignWindow/BG/Days/day{i + 1}/imgItem/Text");
+            switch (days[i].refSign.RewardType)
+            {
+                case RewardType.IncomeBoost: Assert.Equal(coins, shown); break;
+                case RewardType.SpeedBoost: Assert.Equal(speed, shown); break;
+                case RewardType.Coin: Assert.Matches("^[0-9.]+[kmbt]?$", shown); break;
+            }
+        }
+        Assert.Contains(days, d => d.refSign.RewardType == RewardType.IncomeBoost);
+        Assert.Contains(days, d => d.refSign.RewardType == RewardType.SpeedBoost);
+        Assert.Equal(day4, game.Text("SignWindow/BG/Days/day4/ImgBg/TxtDay"));
+    }
+
     [Fact]
     public void A_window_left_open_past_the_day_it_was_signed_collects_nothing_more()
     {
@@ -107,7 +135,7 @@ public class DailyAndSettingsWindowTests
         game.Tap(yes);
         game.TryTap(yes, out _);   // the second tap of a double tap
         game.Step(0.5);
-        Assert.Equal("Do you want to rate it 5 stars ?", game.Text(title));
+        Assert.Equal("Would you rate it 5 stars?", game.Text(title));
         Assert.DoesNotContain(game.Host.LogEntries, e => e.Text.Contains("no store on the desktop"));
 
         game.Tap(yes);
