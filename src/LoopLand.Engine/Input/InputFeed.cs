@@ -258,6 +258,7 @@ public static class InputFeed
         Waiting.Clear();
         WaitingKeys.Clear();
         _lastWaitingMoves = false;
+        _waitingHeld = false;
         _warnedFull = false;
         BeginFrame();
         _pointerHeld = false;
