@@ -27,7 +27,7 @@ public class OrderWindowTests
 
     private static void Open(GameHarness game)
     {
-        Send.SendMsg(SendType.BtnOrderClick);
+        Send.BtnOrderClick();
         game.Step(1);
     }
 
@@ -35,7 +35,7 @@ public class OrderWindowTests
     {
         foreach (var task in OrderMgr.Instance.CurOrderInfo.taskInfoList.ToList())
         {
-            Send.SendMsg(SendType.TryAddOrderCount, task.target, task.WorldID, task.TargetCount);
+            Send.TryAddOrderCount(task.target, task.WorldID, task.TargetCount);
         }
     }
 
@@ -165,7 +165,7 @@ public class OrderWindowTests
 
         game.ExpectError("OrderShowInfo is null!");
         OrderMgr.Instance.OrderShowInfoList[1] = null!;
-        Send.SendMsg(SendType.RefreshSelectOrder);
+        Send.RefreshSelectOrder();
         game.Step(1);
 
         Assert.Null(window.itemProxyList[1].orderShowInfo);

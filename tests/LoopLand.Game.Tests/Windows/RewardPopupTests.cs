@@ -186,7 +186,7 @@ public class RewardPopupTests
         var park = SceneMgr.Instance.CurSceneID;
         game.StepUntil(() =>
         {
-            Send.SendMsg(SendType.AddExp, park, 100);
+            Send.AddExp(park, 100);
             return GradeMgr.Instance.CanLvUp(park);
         }, 5, "a full level bar");
         var level = GradeMgr.Instance.GetGrade(park);
@@ -212,7 +212,7 @@ public class RewardPopupTests
         var park = SceneMgr.Instance.CurSceneID;
         game.StepUntil(() =>
         {
-            Send.SendMsg(SendType.AddExp, park, 100);
+            Send.AddExp(park, 100);
             return GradeMgr.Instance.CanLvUp(park);
         }, 5, "a full level bar");
         var reward = InComeMgr.Instance.GetLevelUpReward();

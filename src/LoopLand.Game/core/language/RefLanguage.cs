@@ -27,7 +27,7 @@ public class RefLanguage : RefBase
         set
         {
             curLang = value;
-            Send.SendMsg(SendType.LangChange);
+            Send.LangChange();
         }
     }
 

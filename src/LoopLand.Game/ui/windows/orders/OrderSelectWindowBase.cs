@@ -60,15 +60,21 @@ public abstract class OrderSelectWindowBase<T> : BaseWindowWrapper<T> where T : 
     {
         WindowParts.Bind(btnClose, _close!);
         WindowParts.Bind(btnNew, _new!);
-        Send.RegisterMsg(SendType.RefreshSelectOrder, OnRefreshSelectOrder);
+        Send.BindMsgs(true, Messages());
     }
 
     public override void ClearMsg()
     {
         WindowParts.Unbind(btnClose, _close!);
         WindowParts.Unbind(btnNew, _new!);
-        Send.UnregisterMsg(SendType.RefreshSelectOrder, OnRefreshSelectOrder);
+        Send.BindMsgs(false, Messages());
     }
+
+    // One table for registering and removing, so every handler added is removed again.
+    private Listener[] Messages() => new[]
+    {
+        Listen.RefreshSelectOrder(OnRefreshSelectOrder),
+    };
 
     public override void Update()
     {
@@ -103,7 +109,7 @@ public abstract class OrderSelectWindowBase<T> : BaseWindowWrapper<T> where T : 
 
     private void RefreshAd() => SetAdState(ModelPorts.Sdk.IsRewardAdReady());
 
-    private void OnRefreshSelectOrder(object[] args) => RefreshList();
+    private void OnRefreshSelectOrder() => RefreshList();
 
     private void OnBtnUpgradeClick(OrderSelectItemView card)
     {
@@ -120,7 +126,7 @@ public abstract class OrderSelectWindowBase<T> : BaseWindowWrapper<T> where T : 
             return;
         }
         SoundMgr.Instance.PlaySound("click");
-        Send.SendMsg(SendType.SelectOrder, offer);
+        Send.SelectOrder(offer);
         BattleMgr.Instance.OpenOrderSelectWindow(false);
     }
 
@@ -136,8 +142,8 @@ public abstract class OrderSelectWindowBase<T> : BaseWindowWrapper<T> where T : 
 
     private void Reward()
     {
-        Send.SendMsg(SendType.NewOrder);
-        Send.SendMsg(SendType.CheckAD);
+        Send.NewOrder();
+        Send.CheckAD();
     }
 
     private void OnBtnCloseClick()
