@@ -69,7 +69,9 @@ public class GradeUI : Component
     private static int ShownLevel()
     {
         var cur = SceneMgr.Instance.CurSceneID;
-        return JsonMgr.Instance.jsonInfo.prestige_enabled ? GradeMgr.Instance.GetGrade(cur) : GradeMgr.Instance.CurGrade;
+        var level = JsonMgr.Instance.jsonInfo.prestige_enabled ? GradeMgr.Instance.GetGrade(cur) : GradeMgr.Instance.CurGrade;
+        // A park not bought yet holds level 0 until it opens at level 1; the bar shows the level it opens at.
+        return Math.Max(1, level);
     }
 
     private void ShowLevel() => Util.SetText(txtLv, "LEVEL {0}", ShownLevel());
