@@ -5,8 +5,9 @@ namespace LoopLand.Game;
 
 /// <summary>
 /// Builds the park world from its content: the rig, the sun and the drawing components from
-/// "world/ParkWorld", then one park object per entry of "world/parks" from "world/parks/&lt;name&gt;"
-/// under the scene holder. A missing park file is logged and the others still load.
+/// "world/ParkWorld", then one park per entry of "world/parks" under the scene holder: a stand-in
+/// (<see cref="ParkPlaceholder"/>) whose objects "world/parks/&lt;name&gt;" builds when the park is
+/// first needed. A missing park file is logged and the others still load.
 /// </summary>
 public static class ParkWorld
 {
@@ -31,11 +32,25 @@ public static class ParkWorld
                 Log.Error("park content missing: world/parks/" + name);
                 continue;
             }
-            // Hidden until play shows the current park, so no park builds its track or batches
-            // its props while the loading screen is up.
-            park.Instantiate(holder).SetActive(false);
+            Placeholder(park, holder);
         }
         return root;
+    }
+
+    /// <summary>
+    /// An inactive stand-in for the park: its objects are built the first time the park is needed
+    /// (shown, or read by the park's scene record), so a start builds one park instead of all.
+    /// </summary>
+    public static SceneObject Placeholder(Template park, SceneObject holder)
+    {
+        var obj = new SceneObject(park.Name, holder);
+        obj.SetActive(false);
+        if (park.Root["tag"] is System.Text.Json.Nodes.JsonValue tag && tag.TryGetValue<string>(out var text))
+        {
+            obj.Tag = text;
+        }
+        obj.AddComponent<ParkPlaceholder>().Content = park;
+        return obj;
     }
 
     /// <summary>The park objects in holder order, from "world/parks.json" ({"parks": ["Sunny Meadow_new", ...]}).</summary>
