@@ -26,30 +26,28 @@ public static class ParkWorld
         var holder = root.Find("SceneCtrl") ?? root;
         foreach (var name in ParkNames())
         {
-            var park = Resources.LoadTemplate("world/parks/" + name);
-            if (park == null)
+            var path = ParkFolder + name;
+            if (!Resources.Exists(path, ".json"))
             {
-                Log.Error("park content missing: world/parks/" + name);
+                Log.Error("park content missing: " + path);
                 continue;
             }
-            Placeholder(park, holder);
+            Placeholder(name, path, holder);
         }
         return root;
     }
 
+    public const string ParkFolder = "world/parks/";
+
     /// <summary>
-    /// An inactive stand-in for the park: its objects are built the first time the park is needed
-    /// (shown, or read by the park's scene record), so a start builds one park instead of all.
+    /// An inactive stand-in for the park (named and tagged as the park's objects are): they are
+    /// read and built the first time the park is needed (shown, or looked up through its record).
     /// </summary>
-    public static SceneObject Placeholder(Template park, SceneObject holder)
+    public static SceneObject Placeholder(string name, string contentPath, SceneObject holder)
     {
-        var obj = new SceneObject(park.Name, holder);
+        var obj = new SceneObject(name, holder) { Tag = SceneCtrl.SceneTag };
         obj.SetActive(false);
-        if (park.Root["tag"] is System.Text.Json.Nodes.JsonValue tag && tag.TryGetValue<string>(out var text))
-        {
-            obj.Tag = text;
-        }
-        obj.AddComponent<ParkPlaceholder>().Content = park;
+        obj.AddComponent<ParkPlaceholder>().ContentPath = contentPath;
         return obj;
     }
 

@@ -28,19 +28,19 @@ public class SceneGo
     public SceneGo(SceneObject scene)
     {
         this.scene = scene;
-        if (scene.GetComponent<ParkPlaceholder>() is { Content: not null } placeholder)
+        if (scene.GetComponent<ParkPlaceholder>() is { } placeholder)
         {
-            _content = placeholder.Content;
+            _contentPath = placeholder.ContentPath;
             return;
         }
         Bind();
     }
 
-    // The template of a park still standing in as a placeholder; null once its objects are built.
-    private Template? _content;
+    // The content of a park still standing in as a placeholder; null once its objects are built.
+    private string? _contentPath;
 
     /// <summary>Whether the park's objects exist (a park is built the first time it is needed).</summary>
-    public bool IsBuilt => _content == null;
+    public bool IsBuilt => _contentPath == null;
 
     /// <summary>
     /// Builds the park's objects in the placeholder's place when they do not exist yet, hidden, with
@@ -49,14 +49,21 @@ public class SceneGo
     /// </summary>
     public void EnsureBuilt()
     {
-        if (_content is not { } content)
+        if (_contentPath is not { } path)
         {
             return;
         }
-        _content = null;
+        _contentPath = null;
         var placeholder = scene;
         var holder = placeholder.Parent;
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        var content = Resources.LoadTemplate(path);
+        if (content == null)
+        {
+            // The park stays an empty stand-in (nothing to show, nothing to break), read only once.
+            Log.Error("park content unreadable: " + path);
+            return;
+        }
         // Built below the inactive placeholder, so nothing in it wakes before the park is shown.
         var built = content.Instantiate(placeholder);
         built.SetActive(false);
@@ -66,6 +73,9 @@ public class SceneGo
             built.SetSiblingIndex(placeholder.SiblingIndex);
         }
         built.LocalPosition += placeholder.LocalPosition;
+        // The park is known by the name it stood in with.
+        built.Name = placeholder.Name;
+        built.Tag = placeholder.Tag;
         placeholder.Destroy();
         scene = built;
         Bind();

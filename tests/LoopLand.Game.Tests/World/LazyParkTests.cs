@@ -84,4 +84,50 @@ public class LazyParkTests
         Assert.NotEqual(shown.skyTop, park.scene.GetComponent<SceneSky>()!.skyTop);
         Assert.Equal(shown.skyTop, RenderSettings.SkyTop);
     }
+
+    [Fact]
+    public void A_damaged_park_file_is_logged_when_the_park_is_first_needed_and_the_park_stays_empty()
+    {
+        var original = Platform.ResourceRoot;
+        var copy = Path.Combine(Path.GetTempPath(), "loopland-lazy-" + Guid.NewGuid().ToString("N"));
+        CopyTree(original, copy);
+        File.WriteAllText(Path.Combine(copy, "world", "parks", "Candy Coast.json"), "{ \"name\": \"Candy Coast\", \"children\": [");
+        try
+        {
+            Platform.ResourceRoot = copy;
+            using var game = Played(swiping: false);
+            game.ExpectError("Candy Coast");
+
+            BattleMgr.Instance.ChangeScene(2);
+            game.Step(0.5);
+            BattleMgr.Instance.ChangeScene(3);
+            game.Step(0.5);
+
+            Assert.Equal(1, game.Host.CountLog("park content unreadable: world/parks/Candy Coast"));
+            var broken = Record("Candy Coast");
+            Assert.Equal(0, broken.scene.ChildCount);
+            Assert.Empty(broken.roadDic);
+            // The next park builds and shows as usual.
+            Assert.True(Record("Pirate Cove").scene.ActiveSelf);
+            Assert.Equal(5, Record("Pirate Cove").roadDic.Count);
+        }
+        finally
+        {
+            Platform.ResourceRoot = original;
+            Directory.Delete(copy, recursive: true);
+        }
+    }
+
+    private static void CopyTree(string from, string to)
+    {
+        foreach (var dir in Directory.EnumerateDirectories(from, "*", SearchOption.AllDirectories))
+        {
+            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, dir)));
+        }
+        Directory.CreateDirectory(to);
+        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
+        {
+            File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)));
+        }
+    }
 }
