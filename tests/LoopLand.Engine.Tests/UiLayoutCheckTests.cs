@@ -64,7 +64,9 @@ public sealed class UiLayoutCheckTests : UiTests
         { "wrapped past the bottom", "aaa bbb ccc ddd", 50, 30, 20, true, "overflow" },
         { "one word too long to wrap", "Incomprehensible", 100, 200, 20, true, "overflow" },
         { "small on screen", "Hi", 100, 30, 20, false, "small" },
-        { "last word alone", "Repair takes thirty seconds", 240, 100, 20, true, "orphan" },
+        // Wrapping itself keeps a last word company; a line break written before one cannot be helped.
+        { "last word wrapped alone", "Repair takes thirty seconds", 240, 100, 20, true, "" },
+        { "last word broken off by hand", "Repair takes thirty\nseconds", 240, 100, 20, true, "orphan" },
     };
 
     [Theory]

@@ -199,7 +199,7 @@ public sealed class UiLayoutCheck
             }
         }
 
-        if (OrphanLine(lines) is { } orphan)
+        if (TextLayout.OrphanWord(lines) is { } orphan)
         {
             findings.Add(new LayoutFinding("orphan", path, "orphan " + path,
                 $"{path} \"{shown}\" leaves \"{orphan}\" alone on its last line in {Show(rect)}"));
@@ -214,23 +214,6 @@ public sealed class UiLayoutCheck
         var words = text.PlainText.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
         var joinedWords = joined.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
         return words.Length != joinedWords.Length && !text.PlainText.EnumerateRunes().Any(HeadlessTextMeasurer.IsWide);
-    }
-
-    /// <summary>The last line when it is one short word under a line of several.</summary>
-    public static string? OrphanLine(IReadOnlyList<TextLine> lines)
-    {
-        if (lines.Count < 2)
-        {
-            return null;
-        }
-        var last = lines[^1].PlainText.Trim();
-        var before = lines[^2].PlainText.Trim();
-        if (last.Length == 0 || last.Contains(' ') || last.EnumerateRunes().Any(HeadlessTextMeasurer.IsWide)
-            || !before.Contains(' ') || before.Length == 0 || last.Length > 12)
-        {
-            return null;
-        }
-        return last.Any(char.IsLetter) ? last : null;
     }
 
     private static Rect InkRect(Text text, float widest, float block)
