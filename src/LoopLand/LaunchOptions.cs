@@ -24,8 +24,11 @@ public sealed class LaunchOptions
           --config NAME=VALUE     override a remote-configuration value (repeatable)
           --dev                   enable developer shortcuts and the developer windows;
                                   F5 reloads the templates and rebuilds the open windows
-          --open-window NAME      with --dev: open the window class NAME (e.g.
-                                  OffLineWindowOld) straight after loading
+          --open-window NAME[:KIND]
+                                  with --dev: open the window class NAME (e.g.
+                                  GemWindowOld) straight after loading, filled from
+                                  the current park; KIND picks the offer of a window
+                                  that serves several (FlyRewardWindowOld:Saboteur)
           --bot                   the balancing bot plays by itself and logs park completion
           --help                  show this text
         """;
