@@ -70,8 +70,6 @@ public class LayoutCheckTests
             KeyValuePair.Create("ui_rework_enabled", reworked ? "true" : "false"),
         };
         using var game = new GameHarness(config, width: 540, height: 960, language: language, developer: true);
-        // Opened without a park chosen, the prestige window says so; it still shows its layout.
-        game.ExpectError("no prestige record");
         var fonts = new FontLibrary(GameDisplay.FallbackFonts);
         TextMetrics.Measurer = new FontTextMeasurer(fonts);
         var check = new UiLayoutCheck { Fonts = fonts, PixelsPerUnit = DefaultWindowScale };
@@ -94,15 +92,21 @@ public class LayoutCheckTests
         foreach (var name in WindowsOf(reworked).Where(n => n != nameof(LoadingWindow)))
         {
             var file = "ui/Win_" + name + ".json";
-            foreach (var open in WindowMgr.Instance.openList.ToList())
+            var main = reworked ? nameof(MainWindow) : nameof(MainWindowOld);
+            foreach (var open in WindowMgr.Instance.openList.Where(n => n != main).ToList())
             {
                 WindowMgr.Instance.CloseWindow(open);
             }
             game.Step(1);
             try
             {
-                // The way --dev --open-window opens it, so the window is filled as there.
-                game.World.FindObjectOfType<DevWindowTools>()!.openAfterLoading = name;
+                // Filled the way --dev --open-window fills it. A window that only means something at
+                // one moment of play is refused there; its template is still checked, opened plainly.
+                if (DevWindowOpener.Open(name) is { } refused)
+                {
+                    Log.Info("layout check: " + refused + "; opened unfilled");
+                    WindowMgr.Instance.OpenWindow(name);
+                }
                 // Long enough for every opening animation to end.
                 game.Step(1.5);
             }
