@@ -137,7 +137,9 @@ public class LayoutCheckTests
             File.WriteAllText(reportFile, report + "\n");
             if (Environment.GetEnvironmentVariable("LOOPLAND_LAYOUT_WRITE_KNOWN") == "1")
             {
-                File.WriteAllText(Path.Combine(RepoRoot(), "tests", "LoopLand.Game.Tests", KnownFile), string.Join("\n", found) + "\n");
+                var listFile = Path.Combine(RepoRoot(), "tests", "LoopLand.Game.Tests", KnownFile);
+                var header = File.ReadLines(listFile).TakeWhile(l => l.StartsWith('#'));
+                File.WriteAllText(listFile, string.Join("\n", header.Concat(found)) + "\n");
             }
         }
 
