@@ -53,7 +53,7 @@ public class PersistenceSaveNoticeTests
         game.Step(2);
 
         Assert.Equal(shown, game.Text(Window(reworked) + "txtDesc"));
-        Assert.Equal(language == "zh" ? "警告！" : "WARNING !", game.Text(Window(reworked) + "txtTitle"));
+        Assert.Equal(language == "zh" ? "警告！" : "WARNING!", game.Text(Window(reworked) + "txtTitle"));
         game.Tap(Window(reworked) + "btnClose");
         game.Step(2);
         Assert.False(WindowMgr.Instance.IsOpen(reworked ? "OrbitUpWindow" : "OrbitUpWindowOld"));

@@ -94,7 +94,7 @@ public abstract class OrbitUpWindowBase<T> : BaseWindowWrapper<T> where T : Orbi
                 SaboteurMgr.Instance.Tutorial = true;
                 break;
             case TipType.SceneUnlock:
-                Send.SendMsg(SendType.NewSceneCanBuy);
+                Send.NewSceneCanBuy();
                 break;
             case TipType.OrbitUp:
                 if (JsonMgr.Instance.jsonInfo.interstitialtrackupdate && TamberSDKMgr.HasInstance)
