@@ -78,7 +78,7 @@ public class ParkViewShots
             Platform.SystemLanguage = language;
             Park(1, 2)(s);
         },
-            () => Send.SendMsg(SendType.ShowPopcornBtn), seconds: movement == 1 ? 3 : 8);
+            () => Send.ShowPopcornBtn(), seconds: movement == 1 ? 3 : 8);
         Assert.True(PngImage.Load(shot).DistinctColours() > 500);
     }
 }

@@ -30,14 +30,14 @@ public class FlyingBonusPathTests
         var game = new GameHarness(config, store);
         game.StartPlay();
         game.StepUntil(() => game.Ads.Ready, 3, "a video");
-        Send.SendMsg(SendType.SelectOrder, OrderMgr.Instance.OrderShowInfoList[0]);
+        Send.SelectOrder(OrderMgr.Instance.OrderShowInfoList[0]);
         foreach (var open in WindowMgr.Instance.openList.Where(n => n != BonusHudTests.Win(rework)).ToList())
         {
             WindowMgr.Instance.CloseWindow(open);
         }
         AdRewardMgr.Instance.ShowAD(AdRewardType.InCome);
-        Send.SendMsg(SendType.GetDoubleGold, 1000f);
-        Send.SendMsg(SendType.ShowGoldADBtn, true, 900f);
+        Send.GetDoubleGold(1000f);
+        Send.ShowGoldADBtn(true, 900f);
         game.Step(0.5);
         return game;
     }

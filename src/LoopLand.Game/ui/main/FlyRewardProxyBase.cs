@@ -235,7 +235,7 @@ public abstract class FlyRewardProxyBase : Component, IFlyReward, IPointerDownHa
                     }
                     paid = true;
                     Collect(3);
-                    Send.SendMsg(SendType.CheckAD);
+                    Send.CheckAD();
                 }, () => BattleMgr.Instance.OpenFlyGreypatternWindow(AdRewardType.Popcorn), null);
                 break;
             case "not forced":
