@@ -3,6 +3,12 @@ using System.Globalization;
 namespace LoopLand;
 
 /// <summary>What the player or a script asked for on the command line.</summary>
+/// <remarks>
+/// Parsed by hand on purpose: the usage text, the one-line reason for a mistake and the exit
+/// status 2 are part of what scripts and the README rely on, and a command-line library would
+/// bring its own help and error wording that would have to be overridden option by option,
+/// for a parser of about the same length.
+/// </remarks>
 public sealed class LaunchOptions
 {
     public const string Usage =

@@ -82,6 +82,29 @@ public class BonusOfferWindowTests
 
     [Theory]
     [MemberData(nameof(BothSets))]
+    public void The_video_poll_keeps_its_waited_time_across_openings(bool rework)
+    {
+        using var game = Playing(rework);
+        game.Ads.NoFill();
+        Open(game, AdRewardType.Popcorn);
+        game.Tap(Buttons(rework) + "btnAD");
+        game.Ads.CloseVideoEarly(); // the only loaded video is gone and no other loads
+        game.Step(0.7);
+        game.Tap(Buttons(rework) + "btnClose");
+        game.Step(0.6);
+
+        Open(game, AdRewardType.Popcorn);
+        var ad = game.Find(Buttons(rework) + "btnAD")!.GetComponent<Button>()!;
+        Assert.False(ad.Interactable);
+        game.Ads.Refill();
+        game.Frames(1);
+
+        // More than a second waited over both openings: the arriving video is taken at once.
+        Assert.True(ad.Interactable);
+    }
+
+    [Theory]
+    [MemberData(nameof(BothSets))]
     public void A_taken_timed_bonus_runs_and_a_late_second_report_starts_nothing(bool rework)
     {
         using var game = Playing(rework);

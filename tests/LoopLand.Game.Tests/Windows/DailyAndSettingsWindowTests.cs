@@ -125,7 +125,7 @@ public class DailyAndSettingsWindowTests
     [Theory]
     [InlineData(false, "RatingWindowOld/button/btnYes", "RatingWindowOld/txtTitle")]
     [InlineData(true, "RatingWindow/imgBG/button/btnYes", "RatingWindow/imgBG/txtTitle")]
-    public void The_rating_prompt_asks_twice_before_the_store_and_keeps_nothing_when_no_store_opened(bool reworked, string yes, string title)
+    public void The_rating_prompt_asks_twice_before_the_store_and_a_yes_is_never_asked_again(bool reworked, string yes, string title)
     {
         using var game = Start(reworked);
         BattleMgr.Instance.OpenRateWindow();
@@ -141,12 +141,15 @@ public class DailyAndSettingsWindowTests
         game.Tap(yes);
         game.Step(1);
         Assert.Contains(game.Host.LogEntries, e => e.Text.Contains("no store on the desktop"));
-        Assert.False(game.Store.HasKey(TamberSDKMgr.HAS_RATING_KEY));
+        Assert.Equal(1, game.Store.GetInt(TamberSDKMgr.HAS_RATING_KEY, 0));
         Assert.False(game.Shown(reworked ? "RatingWindow" : "RatingWindowOld"));
 
-        BattleMgr.Instance.OpenRateWindow();
+        // No store opened on the desktop, yet the player said yes: no prompt at any later level.
+        JsonMgr.Instance.jsonInfo.rating_time_delay = 0;
+        TamberSDKMgr.Instance.RateCount = 0;
+        TamberSDKMgr.Instance.ShowRate(99);
         game.Step(1);
-        Assert.Equal("Do you like the game?", game.Text(title));
+        Assert.False(game.Shown(reworked ? "RatingWindow" : "RatingWindowOld"));
     }
 
     [Fact]

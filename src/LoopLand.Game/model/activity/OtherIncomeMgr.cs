@@ -155,6 +155,18 @@ public class OtherIncomeMgr : Singleton<OtherIncomeMgr>
         }
     }
 
+    /// <summary>Opens every side stand of the park (saved by each stand).</summary>
+    public void UnlockAll(int park)
+    {
+        if (otherDic.TryGetValue(park, out var list))
+        {
+            foreach (var stand in list)
+            {
+                stand.isUnlcok = true;
+            }
+        }
+    }
+
     private void OnOtherIncomeUnlcok(string name, int level)
     {
         switch (name)

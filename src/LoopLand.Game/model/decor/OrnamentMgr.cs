@@ -180,7 +180,8 @@ public class OrnamentMgr : Singleton<OrnamentMgr>
         }
     }
 
-    /// <summary>Developer shortcut: every ornament of the current park at its top level, unpaid.</summary>
+    /// <summary>Developer shortcut: every ornament of the current park at its top level, unpaid,
+    /// and its side stands open, as buying those ornaments would have left them.</summary>
     public void AllOrnament()
     {
         var park = SceneMgr.Instance.CurSceneID;
@@ -189,6 +190,10 @@ public class OrnamentMgr : Singleton<OrnamentMgr>
             info.Grade = info.refOrnament.MaxGrade;
         }
         Send.OrnamentUnlock(park);
+        if (OtherIncomeMgr.HasInstance)
+        {
+            OtherIncomeMgr.Instance.UnlockAll(park);
+        }
     }
 
     [ProcessWide("an empty list that is only read")]

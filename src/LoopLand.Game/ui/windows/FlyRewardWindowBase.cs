@@ -59,8 +59,9 @@ public abstract class FlyRewardWindowBase<T> : BaseWindowWrapper<T> where T : Fl
 
     public override void OnPreOpen()
     {
+        // The video poll's timer runs across openings: a window that has already waited its
+        // second for a video picks one up on the frame it arrives.
         _offer++;
-        curTime = 0f;
         countSlowTime = 0;
         _park = SceneMgr.Instance.CurSceneID;
         _repairVisit = SaboteurMgr.Instance.GetInfo(_park)?.visit ?? 0;
