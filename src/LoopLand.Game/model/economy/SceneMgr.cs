@@ -88,7 +88,7 @@ public class SceneMgr : Singleton<SceneMgr>
             ModelPorts.Ornaments.SetList(info);
             StationMgr.Instance.SetList(info);
             PeopleMgr.Instance.SetList(info);
-            ModelPorts.SideStands.SetList(info);
+            OtherIncomeMgr.Instance.SetList(info);
         }
     }
 

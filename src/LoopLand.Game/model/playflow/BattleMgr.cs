@@ -65,7 +65,7 @@ public partial class BattleMgr : Singleton<BattleMgr>
         m_NewUI = json.ui_rework_enabled;
         SlideScene = json.swiping_navigation;
         tutorialEnable = json.tutorial_enabled;
-        ModelPorts.Mascot.Init();
+        MascotMgr.Instance.Init();
         ModelPorts.Saboteur.Init();
         if (!tutorialEnable || GradeMgr.Instance.CurGrade > 1)
         {
