@@ -1,16 +1,14 @@
-using System.Globalization;
 using System.Text;
 using System.Text.Json;
-using LoopLand.Engine;
 
 namespace LoopLand.Game.Tests;
 
 /// <summary>
 /// Every window that exists in both sets (ui/Win_X and ui/Win_XOld) keeps the layout the two
-/// share in one source: a part that only this pair uses (a "use" target no other window names),
-/// built alike in both templates. A pair drifts apart when one template overrides such a part
-/// where the other does not, or when both templates spell out the same block instead of sharing
-/// it. The known exceptions are listed in <see cref="WindowPairs"/>.
+/// share in one source. A pair's own part (one under ui/parts that no other window names) is
+/// taken by both templates, and no block is spelled out in both templates instead of being
+/// shared; <see cref="WindowPairPartTests"/> checks that neither twin overrides what a part
+/// states. Pairs still being moved to a part are listed in <see cref="WindowPairs"/>.
 /// </summary>
 public class WindowPairTests
 {
@@ -111,109 +109,21 @@ public class WindowPairTests
         return map;
     }
 
-    private static SceneObject Build(string window)
-    {
-        LayerMask.Define(ParkWorld.RayLayer, CameraProxy.RayLayer);
-        // Under an inactive canvas: the layout is read, no game code wakes.
-        var holder = new SceneObject("holder");
-        holder.SetActive(false);
-        holder.AddComponent<Canvas>();
-        holder.AddComponent<RectTransform>();
-        var built = Resources.LoadTemplate("ui/Win_" + window)?.Instantiate(holder);
-        Assert.True(built != null, "ui/Win_" + window + " does not build");
-        return built!;
-    }
-
-    private static string F(float v) => v.ToString("0.##", CultureInfo.InvariantCulture);
-
-    private static string F(System.Numerics.Vector2 v) => "(" + F(v.X) + ", " + F(v.Y) + ")";
-
-    /// <summary>What a player sees of one node, property by property.</summary>
-    private static IEnumerable<(string Property, string Value)> Look(SceneObject node, ISet<string> windowClasses)
-    {
-        yield return ("active", node.ActiveSelf.ToString());
-        // The window's own class differs by set; a child that only one set adds is a stated
-        // difference, so children are compared by name where both have them.
-        yield return ("components", string.Join(",", node.Components.Select(c => c.GetType().Name).Where(n => !windowClasses.Contains(n))));
-        if (node.GetComponent<RectTransform>() is { } rect)
-        {
-            yield return ("rect", $"{F(rect.AnchorMin)}-{F(rect.AnchorMax)} pivot {F(rect.Pivot)} size {F(rect.SizeDelta)} pos {F(rect.AnchoredPosition)}");
-        }
-        if (node.GetComponent<Image>() is { } image)
-        {
-            yield return ("image", $"{image.Sprite?.Name} {image.Color} {image.Type} aspect {image.PreserveAspect}");
-        }
-        if (node.GetComponent<Text>() is { } text)
-        {
-            yield return ("text", $"key '{text.Key}' value '{text.Value}' {text.FontName} {text.FontSize} fit {text.BestFit} {text.MinSize}..{text.MaxSize} {text.Alignment} wrap {text.Wrap} {text.Color}");
-        }
-        if (node.GetComponent<Button>() is { } button)
-        {
-            yield return ("button", button.Interactable.ToString());
-        }
-    }
-
-    private static void Compare(SceneObject a, SceneObject b, string path, ISet<string> windowClasses, List<string> into)
-    {
-        var lookA = Look(a, windowClasses).ToList();
-        var lookB = Look(b, windowClasses).ToList();
-        for (var i = 0; i < lookA.Count && i < lookB.Count; i++)
-        {
-            if (lookA[i] != lookB[i])
-            {
-                into.Add($"{path} {lookA[i].Property}: {lookA[i].Value} | {lookB[i].Value}");
-            }
-        }
-        foreach (var child in a.Children)
-        {
-            var twin = b.Children.FirstOrDefault(c => c.Name == child.Name);
-            if (twin != null && a.Children.First(c => c.Name == child.Name) == child)
-            {
-                Compare(child, twin, path + "/" + child.Name, windowClasses, into);
-            }
-        }
-    }
-
     [Theory]
     [MemberData(nameof(Pairs))]
-    public void The_parts_a_pair_shares_are_built_alike_in_both_sets(string window)
+    public void A_part_of_a_pair_is_used_by_both_of_its_templates(string window)
     {
-        using var slate = new CleanSlate();
         var legacy = window + "Old";
         var families = FamiliesByTarget();
-        var usesA = Uses(Raw(window));
-        var usesB = Uses(Raw(legacy));
-        var shared = usesA.Select(u => u.Target).Intersect(usesB.Select(u => u.Target))
-            .Where(t => families.TryGetValue(t, out var f) && f.Count == 1)
-            .ToList();
+        var usesA = Uses(Raw(window)).Select(u => u.Target).ToHashSet(StringComparer.Ordinal);
+        var usesB = Uses(Raw(legacy)).Select(u => u.Target).ToHashSet(StringComparer.Ordinal);
         // A part that belongs to this pair alone but that only one template takes: the other one
-        // carries its own copy of that layout.
-        var alone = usesA.Select(u => u.Target).Concat(usesB.Select(u => u.Target)).Distinct()
-            .Where(t => t.StartsWith(PairParts, StringComparison.Ordinal) && families.TryGetValue(t, out var f) && f.Count == 1 && !shared.Contains(t))
+        // carries its own copy of that layout, and a fix to the part misses it.
+        var alone = usesA.Union(usesB).Where(t => !(usesA.Contains(t) && usesB.Contains(t)))
+            .Where(t => t.StartsWith(PairParts, StringComparison.Ordinal) && families.TryGetValue(t, out var f) && f.Count == 1)
+            .Order(StringComparer.Ordinal)
             .ToList();
         Assert.True(alone.Count == 0, $"only one of Win_{window} and Win_{legacy} builds on {string.Join(", ", alone)}: let both use it");
-        var builtA = Build(window);
-        var builtB = Build(legacy);
-        var drift = new List<string>();
-        foreach (var target in shared)
-        {
-            var pathA = usesA.First(u => u.Target == target).Path;
-            var pathB = usesB.First(u => u.Target == target).Path;
-            var nodeA = pathA.Length == 0 ? builtA : builtA.Find(pathA);
-            var nodeB = pathB.Length == 0 ? builtB : builtB.Find(pathB);
-            Assert.True(nodeA != null && nodeB != null, $"{target} is not built at {pathA} / {pathB}");
-            var found = new List<string>();
-            Compare(nodeA!, nodeB!, target, new HashSet<string>(StringComparer.Ordinal) { window, legacy }, found);
-            drift.AddRange(found.Where(d => !WindowPairs.IntendedDifferences.Any(x => x.Window == window && (d.StartsWith(x.Node + " ", StringComparison.Ordinal) || d.StartsWith(x.Node + "/", StringComparison.Ordinal)))));
-        }
-        var stale = WindowPairs.IntendedDifferences
-            .Where(x => x.Window == window && !shared.Any(t => x.Node.StartsWith(t, StringComparison.Ordinal)))
-            .Select(x => x.Node)
-            .ToList();
-        Assert.True(stale.Count == 0, $"{window}: WindowPairs.IntendedDifferences names parts the pair does not share: {string.Join(", ", stale)}");
-        Assert.True(drift.Count == 0,
-            $"Win_{window} and Win_{legacy} build their shared parts differently (reworked | legacy); change the part, " +
-            "or list an intended difference in WindowPairs:" + Environment.NewLine + string.Join(Environment.NewLine, drift));
     }
 
     private static int CountNodes(JsonElement node) => 1 + Children(node).Sum(CountNodes);
