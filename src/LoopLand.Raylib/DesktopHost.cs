@@ -133,8 +133,11 @@ public sealed class DesktopHost
         double played = 0;
         var quitAfter = _options.QuitAfter;
         using var stats = _options.FrameStatsPath != null ? new FrameStats(_options.FrameStatsPath) : null;
+        using var longFrames = new LongFrameLog();
+        long frameNumber = 0;
         while (true)
         {
+            longFrames.Begin();
             var frameStart = FrameStats.Now;
             var allocStart = GC.GetAllocatedBytesForCurrentThread();
             // A close request still draws one more frame, so --screenshot gets the last picture.
@@ -190,7 +193,9 @@ public sealed class DesktopHost
                 Screenshot.Save(_options.ScreenshotPath);
             }
             EndDrawing();
-            stats?.Record(FrameStats.Ms(updateStart, updateEnd), FrameStats.Ms(updateEnd, drawEnd), FrameStats.Ms(frameStart, FrameStats.Now), GC.GetAllocatedBytesForCurrentThread() - allocStart, RenderCounters.DrawCalls, RenderCounters.Triangles);
+            var frameEnd = FrameStats.Now;
+            stats?.Record(FrameStats.Ms(updateStart, updateEnd), FrameStats.Ms(updateEnd, drawEnd), FrameStats.Ms(frameStart, frameEnd), GC.GetAllocatedBytesForCurrentThread() - allocStart, RenderCounters.DrawCalls, RenderCounters.Triangles);
+            longFrames.End(++frameNumber, FrameStats.Ms(updateStart, updateEnd), FrameStats.Ms(updateEnd, drawEnd), FrameStats.Ms(frameStart, frameEnd));
             if (!_shownFirstFrame)
             {
                 _shownFirstFrame = true;

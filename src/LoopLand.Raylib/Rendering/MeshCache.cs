@@ -17,6 +17,8 @@ public sealed class MeshCache : IDisposable
     private readonly Dictionary<PrimitiveMesh, (RMesh Mesh, Matrix4x4 Offset)[]> _primitives = new();
     private readonly Dictionary<EngineMesh, Uploaded> _custom = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<EngineMesh> _seenThisFrame = new(ReferenceEqualityComparer.Instance);
+    private bool _uploadedThisFrame;
+    private bool _uploadedLastFrame;
 
     /// <summary>The pieces that draw a built-in shape, each with a local offset (row-vector matrices).</summary>
     public (RMesh Mesh, Matrix4x4 Offset)[] Primitive(PrimitiveMesh kind)
@@ -57,13 +59,21 @@ public sealed class MeshCache : IDisposable
             Unload(up);
         }
         up = new Uploaded(mesh.Version, Upload(mesh));
+        _uploadedThisFrame = true;
         _custom[mesh] = up;
         return up.Pieces;
     }
 
+    /// <summary>True on the first frame without uploads after frames with some: the time to give
+    /// the freed staging arrays back.</summary>
+    public bool UploadsJustEnded { get; private set; }
+
     /// <summary>Frees meshes no renderer drew this frame (their objects are gone or hidden).</summary>
     public void EndFrame()
     {
+        UploadsJustEnded = _uploadedLastFrame && !_uploadedThisFrame;
+        _uploadedLastFrame = _uploadedThisFrame;
+        _uploadedThisFrame = false;
         if (_custom.Count == _seenThisFrame.Count)
         {
             _seenThisFrame.Clear();

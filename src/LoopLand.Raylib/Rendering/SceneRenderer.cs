@@ -121,6 +121,10 @@ public sealed class SceneRenderer : IDisposable
         EndMode3D();
         Rlgl.Viewport(0, 0, GetRenderWidth(), GetRenderHeight());
         _meshes.EndFrame();
+        if (_meshes.UploadsJustEnded)
+        {
+            NativeHeap.Trim();
+        }
 
         DrawLabels(_items.Labels, camera, box);
     }

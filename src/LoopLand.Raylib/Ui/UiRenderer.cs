@@ -333,8 +333,11 @@ public sealed class UiRenderer
             var origin = text.LineOrigin(i);
             var x = origin.X;
             var yTop = origin.Y - glyphDrop;
-            foreach (var run in lines[i].Runs)
+            // Indexed: a foreach over the read-only list would box its enumerator every frame.
+            var runs = lines[i].Runs;
+            for (var r = 0; r < runs.Count; r++)
             {
+                var run = runs[r];
                 if (run.Text.Length == 0)
                 {
                     continue;
