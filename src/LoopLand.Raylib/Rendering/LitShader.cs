@@ -4,24 +4,30 @@ using Raylib_cs;
 namespace LoopLand.Raylib;
 
 /// <summary>
-/// Our one 3D shader: a warm sun (Lambert with a soft wrap so shadowed sides are not black),
-/// a sky-ground ambient, a little rim light so shapes read against the sky, and emission.
-/// Unlit materials skip the lighting.
+/// The 3D shader for shapes that move: the lighting of <see cref="SceneLight"/> worked out on
+/// the GL, plus emission; unlit materials skip the lighting. The instanced variant takes each
+/// copy's transform from a per-instance attribute, so one draw call puts many copies of a mesh
+/// (the cars, the riders, the visitors' parts) wherever they are this frame.
 /// </summary>
 public sealed class LitShader : IDisposable
 {
-    // Lighting is worked out per vertex: the meshes are flat-shaded, so a face's corners share
+    // The sums are those of SceneLight.At. Lighting is worked out per vertex: the meshes are flat-shaded, so a face's corners share
     // its normal and the result matches per-pixel lighting, while a software GL shades far fewer
     // vertices than pixels.
     private const string VertexSource = """
         #version 330
+        #define INSTANCED 0
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
         uniform mat4 mvp;
+        #if INSTANCED
+        in mat4 instanceTransform;
+        #else
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        #endif
         uniform vec4 colDiffuse;
         uniform vec3 lightDir;
         uniform vec3 lightColor;
@@ -34,17 +40,25 @@ public sealed class LitShader : IDisposable
         out vec3 fragAdd;
         void main()
         {
-            vec3 position = vec3(matModel * vec4(vertexPosition, 1.0));
+            #if INSTANCED
+            mat4 model = instanceTransform;
+            mat3 normalMatrix = mat3(instanceTransform);
+            gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
+            #else
+            mat4 model = matModel;
+            mat3 normalMatrix = mat3(matNormal);
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            #endif
+            vec3 position = vec3(model * vec4(vertexPosition, 1.0));
             vec4 base = colDiffuse * vertexColor;
             fragTexCoord = vertexTexCoord;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
             if (unlit > 0.5)
             {
                 fragColor = base;
                 fragAdd = emission;
                 return;
             }
-            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            vec3 n = normalize(normalMatrix * vertexNormal);
             vec3 toLight = normalize(-lightDir);
             vec3 toEye = normalize(viewPos - position);
             // Light both faces: meshes are drawn without culling.
@@ -73,6 +87,20 @@ public sealed class LitShader : IDisposable
         }
         """;
 
+    /// <summary>For shapes without a picture: a software GL pays for every texture read, even of
+    /// the plain white one, and most of a frame's millions of fragments have no picture.</summary>
+    public const string UntexturedFragmentSource = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in vec3 fragAdd;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = vec4(fragColor.rgb + fragAdd, fragColor.a);
+        }
+        """;
+
     private readonly int _lightDir;
     private readonly int _lightColor;
     private readonly int _ambient;
@@ -80,9 +108,13 @@ public sealed class LitShader : IDisposable
     private readonly int _viewPos;
     private readonly int _unlit;
 
-    public LitShader()
+    public LitShader(bool instanced = false)
     {
-        Shader = LoadShaderFromMemory(VertexSource, FragmentSource);
+        // Instances are never textured (see MeshInstancer.CanInstance).
+        Shader = instanced
+            ? LoadShaderFromMemory(VertexSource.Replace("#define INSTANCED 0", "#define INSTANCED 1", StringComparison.Ordinal), UntexturedFragmentSource)
+            : LoadShaderFromMemory(VertexSource, FragmentSource);
+        Instanced = instanced;
         _lightDir = GetShaderLocation(Shader, "lightDir");
         _lightColor = GetShaderLocation(Shader, "lightColor");
         _ambient = GetShaderLocation(Shader, "ambientColor");
@@ -92,6 +124,9 @@ public sealed class LitShader : IDisposable
     }
 
     public Shader Shader { get; }
+
+    /// <summary>Whether this is the variant drawn with <c>DrawMeshInstanced</c>.</summary>
+    public bool Instanced { get; }
 
     public bool IsValid => IsShaderValid(Shader);
 
