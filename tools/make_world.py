@@ -691,14 +691,29 @@ PASSER_PATHS = [
 ]
 
 
+def box_corners(lo, hi):
+    return [r3((x, y, z)) for x in (lo[0], hi[0]) for y in (lo[1], hi[1]) for z in (lo[2], hi[2])]
+
+
+def keep_in_view():
+    """What every park keeps on screen besides its track: the station with its counters, the
+    queue with its visitors, and the stalls of the side stands with their coins and gifts."""
+    points = box_corners((-9.5, 0, -6.6), (9.5, 9, 1.4))
+    points += box_corners((-14, 0, -36), (14, 2.5, -1))
+    for x, z in ICECREAM_STAGES + FASTFOOD_STAGES:
+        points += box_corners((x - 2, 0, z - 2), (x + 2, 6.5, z + 2))
+    return points
+
+
 def park_world():
     return {
         'name': 'ParkWorld',
         'children': [
             {'name': 'CameraRig', 'components': [{'type': 'CameraProxy'},
                                                  {'type': 'SimpleMotion', 'enabled': False, 'move': [5, 0, -5], 'frequency': 0.8}],
-             'children': [{'name': 'Main Camera', 'tag': 'MainCamera', 'position': [0, 40, -64], 'rotation': [29, 0, 0],
-                           'components': [{'type': 'Camera', 'fieldOfView': 54, 'near': 1, 'far': 1200}]}]},
+             'children': [{'name': 'Main Camera', 'tag': 'MainCamera', 'position': [0, 46, -74], 'rotation': [32, 0, 0],
+                           'components': [{'type': 'Camera', 'fieldOfView': 66, 'near': 1, 'far': 1200},
+                                          {'type': 'ParkFraming', 'keepInView': keep_in_view()}]}]},
             {'name': 'Sun', 'components': [{'type': 'Light', 'direction': [-0.45, -1, 0.35], 'intensity': 1.05}]},
             {'name': 'SceneCtrl', 'components': [{'type': 'SceneCtrl'}]},
             {'name': 'TrainCtrl', 'components': [{'type': 'TrainCtrl'}]},
@@ -839,6 +854,11 @@ def prop_node(name, pos, yaw, scale):
             'components': [mr('Meshes/' + name, mat)]}
 
 
+# Where the ice-cream and fast-food stalls stand, one place per stage (the side stands serve at the first ones).
+ICECREAM_STAGES = [(-24, -12), (-27, -17), (-24, -22), (-28, -26), (-23, -30)]
+FASTFOOD_STAGES = [(26, -10), (30, -14), (25, -17), (33, -19), (28, -22)]
+
+
 def ornament_groups(t):
     groups = []
     # Balloons: bunches along the queue, each stage one more.
@@ -850,12 +870,12 @@ def ornament_groups(t):
                        'components': [mr('Meshes/Balloons', 'Materials/Scene_Props')]})
     groups.append({'name': 'Balloons', 'children': stages})
     stages = []
-    for i, (x, z) in enumerate([(-24, -12), (-27, -17), (-24, -22), (-28, -26), (-23, -30)]):
+    for i, (x, z) in enumerate(ICECREAM_STAGES):
         stages.append({'name': 'Icecream_%d' % (i + 1), 'position': [x, 0, z], 'rotation': [0, 90, 0], 'active': False,
                        'components': [mr('Meshes/Icecream_%d' % (1 if i == 0 else 2), 'Materials/Scene_Props')]})
     groups.append({'name': 'Icecream', 'children': stages})
     stages = []
-    for i, (x, z) in enumerate([(26, -10), (30, -14), (25, -17), (33, -19), (28, -22)]):
+    for i, (x, z) in enumerate(FASTFOOD_STAGES):
         stages.append({'name': 'Fastfood_%d' % (i + 1), 'position': [x, 0, z], 'rotation': [0, -90, 0], 'active': False,
                        'components': [mr('Meshes/Fastfood_%d' % (1 if i == 0 else 2), 'Materials/Scene_Props')]})
     groups.append({'name': 'Fastfood', 'children': stages})
@@ -988,8 +1008,9 @@ def park(t, variant=None, seed_shift=0):
              'components': [{'type': 'BoxCollider', 'size': [19, 5, 8], 'center': [0, 2.5, -2.6]}],
              'children': [{'name': 'Building', 'components': [mr('Meshes/Station_' + t['key'], 'Materials/Scene_Props')]},
                           {'name': 'Canopy', 'components': [mr('Meshes/Canopy_' + t['key'], 'Materials/Station_Roof')]}]},
-            {'name': 'Mask', 'active': False, 'position': [0, 0.5, 30],
-             'components': [{'type': 'MeshRenderer', 'primitive': 'Cube', 'materialPath': 'Materials/Mask'}], 'scale': [140, 1, 100]},
+            # The haze over a park not open yet (LockVeil builds the sheet; its corners carry the colour).
+            {'name': 'Mask', 'active': False,
+             'components': [{'type': 'MeshRenderer', 'materialPath': 'Materials/Mask'}, {'type': 'LockVeil'}]},
         ]}
 
 
@@ -1004,7 +1025,7 @@ def main():
     for i, c in enumerate(GROUND_SLOTS):
         if not any(t['slot'] == i for t in THEMES) and i != 0:
             material('Ground_Spare_%d' % (i + 1), '#' + c)
-    material('Mask', '#20283AB0')
+    material('Mask', '#FFFFFFFE', 'Unlit')
     cars()
     people()
     effects()

@@ -56,6 +56,7 @@ public static class GameBoot
         }
         ParkActors.Build();
         launcher.AddComponent<Launch>();
+        launcher.AddComponent<SaveNotices>();
         // A first run asks for consent on top of everything until the answer is stored.
         if (askConsent)
         {

@@ -3,6 +3,12 @@ using System.Globalization;
 namespace LoopLand;
 
 /// <summary>What the player or a script asked for on the command line.</summary>
+/// <remarks>
+/// Parsed by hand on purpose: the usage text, the one-line reason for a mistake and the exit
+/// status 2 are part of what scripts and the README rely on, and a command-line library would
+/// bring its own help and error wording that would have to be overridden option by option,
+/// for a parser of about the same length.
+/// </remarks>
 public sealed class LaunchOptions
 {
     public const string Usage =
@@ -24,8 +30,11 @@ public sealed class LaunchOptions
           --config NAME=VALUE     override a remote-configuration value (repeatable)
           --dev                   enable developer shortcuts and the developer windows;
                                   F5 reloads the templates and rebuilds the open windows
-          --open-window NAME      with --dev: open the window class NAME (e.g.
-                                  OffLineWindowOld) straight after loading
+          --open-window NAME[:KIND]
+                                  with --dev: open the window class NAME (e.g.
+                                  GemWindowOld) straight after loading, filled from
+                                  the current park; KIND picks the offer of a window
+                                  that serves several (FlyRewardWindowOld:Saboteur)
           --bot                   the balancing bot plays by itself and logs park completion
           --help                  show this text
         """;

@@ -52,5 +52,7 @@ public sealed class PacedCommits : IPreferencesStore, IDisposable
         _sinceCommit.Restart();
     }
 
+    public IReadOnlyList<SaveTrouble> Troubles => _store.Troubles;
+
     public void Dispose() => SaveStore.Close(_store);
 }

@@ -1,4 +1,5 @@
 using LoopLand.Engine;
+using LoopLand.Game;
 
 namespace LoopLand;
 
@@ -19,6 +20,7 @@ public static class SaveStore
         {
             GroupWrites = true,
             BackupInterval = BackupInterval,
+            ProgressOf = SaveProgress.Of,
         };
     }
 

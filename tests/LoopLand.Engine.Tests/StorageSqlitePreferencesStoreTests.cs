@@ -369,9 +369,14 @@ public sealed class StorageSqlitePreferencesStoreTests : IDisposable
         Assert.NotNull(store.MovedAsidePath);
         Assert.Null(store.RestoredBackupAge);
         Assert.False(store.HasKey("Gold_1"));
-        Assert.Contains("started with empty preferences", Assert.Single(_log, l => l.Level == LogLevel.Warning).Text);
+        Assert.Equal(SaveTroubleKind.StartedFresh, Assert.Single(store.Troubles).Kind);
+        Assert.Contains(_log, l => l.Level == LogLevel.Warning && l.Text.Contains("started with empty preferences"));
+        Assert.Equal(damagedBackup ? 2 : 1, _log.Count(l => l.Level == LogLevel.Warning));
         store.SetInt("fresh", 1);
-        Assert.Equal(damagedBackup, File.Exists(DbPath + ".bak"));
+        Assert.True(store.WriteBackup());
+        // The damaged backup is kept aside as the damaged save is, out of the way of the next one.
+        var asideBackups = Directory.GetFiles(_folder, "prefs.db.bak.damaged-*");
+        Assert.Equal(damagedBackup ? ["half a backup"] : [], asideBackups.Select(File.ReadAllText));
     }
 
     [Fact]

@@ -196,7 +196,68 @@ public sealed class ContentTablesTests : IDisposable
             {
                 var placeholder = "{" + i + "}";
                 Assert.True(row.Key.Contains(placeholder, StringComparison.Ordinal) == row.CN.Contains(placeholder, StringComparison.Ordinal), row.Key);
+                if (row.EN.Length > 0)
+                {
+                    Assert.True(row.Key.Contains(placeholder, StringComparison.Ordinal) == row.EN.Contains(placeholder, StringComparison.Ordinal), row.Key);
+                }
             }
+        }
+    }
+
+    public static TheoryData<string, string> Typos => new()
+    {
+        { "Youve've been out of {0}h{1}, Your park was only open for {2}h{3}", "Youve've" },
+        { "Your have {0} more ad bounses that you can use today!", "bounses" },
+        { "Your have {0} more ad bounses that you can use today!", "Your have" },
+        { "Unlock New Ornment", "Ornment" },
+        { "CONGRATULATION !", "CONGRATULATION !" },
+        { "Rollercoaster passed {0} time the entrance", "time the entrance" },
+        { "Cost {0} to Unlock the Scene?", "Scene" },
+        { "Icecream", "Icecream" },
+        { "Fastfood", "Fastfood" },
+        { "Silver{0}", "Silver{0}" },
+        { "InUse", "InUse" },
+        { "WaitingArea", "WaitingArea" },
+        { "Do you want to rate it 5 stars ?", " ?" },
+        { "WARNING !", " !" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Typos))]
+    public void The_English_player_reads_proofread_copy_under_the_unchanged_key(string key, string typo)
+    {
+        Assert.True(RefLanguage.cacheMap.ContainsKey(key), key);
+        var before = RefLanguage.CurLang;
+        try
+        {
+            RefLanguage.CurLang = DeviceLanguage.English;
+            var shown = RefLanguage.GetValue(key);
+            Assert.DoesNotContain(typo, shown, StringComparison.Ordinal);
+            Assert.NotEqual(key, shown);
+        }
+        finally
+        {
+            RefLanguage.CurLang = before;
+        }
+    }
+
+    [Fact]
+    public void No_shown_English_text_has_a_space_before_its_mark()
+    {
+        // The English copy uses English punctuation: "LEVEL UP!", not "LEVEL UP !".
+        var before = RefLanguage.CurLang;
+        RefLanguage.CurLang = DeviceLanguage.English;
+        try
+        {
+            foreach (var key in RefLanguage.cacheMap.Keys)
+            {
+                var shown = RefLanguage.GetValue(key);
+                Assert.False(shown.Contains(" !", StringComparison.Ordinal) || shown.Contains(" ?", StringComparison.Ordinal), shown);
+            }
+        }
+        finally
+        {
+            RefLanguage.CurLang = before;
         }
     }
 }

@@ -208,7 +208,7 @@ public class BonusHudWindowTests
             s.SetInt(OrderMgr.ORDER_TUTORIAL, 0);
         }, () =>
         {
-            Send.SendMsg(SendType.SelectOrder, OrderMgr.Instance.OrderShowInfoList[0]);
+            Send.SelectOrder(OrderMgr.Instance.OrderShowInfoList[0]);
             foreach (var open in WindowMgr.Instance.openList.Where(n => n.StartsWith("Order", StringComparison.Ordinal)).ToList())
             {
                 WindowMgr.Instance.CloseWindow(open);
@@ -219,9 +219,9 @@ public class BonusHudWindowTests
             bonuses.GetRewardInfo(AdRewardType.Speed)!.StartRewardTime(0f);
             bonuses.ShowAD(AdRewardType.InCome);
             // Double income running, with the extension on offer above its countdown.
-            Send.SendMsg(SendType.GetDoubleGold, 300f);
-            Send.SendMsg(SendType.ShowGoldADBtn, true, 900f);
-            Send.SendMsg(SendType.ShowPopcornBtn);
+            Send.GetDoubleGold(300f);
+            Send.ShowGoldADBtn(true, 900f);
+            Send.ShowPopcornBtn();
         }, seconds: 2.5);
         Assert.True(PngImage.Load(shot).DistinctColours() > 200);
     }

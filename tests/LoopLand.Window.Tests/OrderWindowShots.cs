@@ -39,23 +39,23 @@ public class OrderWindowShots
             if (which is not ("select" or "tutorial"))
             {
                 var offer = OrderMgr.Instance.OrderShowInfoList[0];
-                Send.SendMsg(SendType.SelectOrder, offer);
+                Send.SelectOrder(offer);
                 var task = OrderMgr.Instance.CurOrderInfo.taskInfoList[0];
-                Send.SendMsg(SendType.TryAddOrderCount, task.target, task.WorldID, Math.Max(1, task.TargetCount / 3));
+                Send.TryAddOrderCount(task.target, task.WorldID, Math.Max(1, task.TargetCount / 3));
                 BattleMgr.Instance.OpenOrderWindow(false);
             }
             if (which == "reward")
             {
                 foreach (var t in OrderMgr.Instance.CurOrderInfo.taskInfoList.ToList())
                 {
-                    Send.SendMsg(SendType.TryAddOrderCount, t.target, t.WorldID, t.TargetCount);
+                    Send.TryAddOrderCount(t.target, t.WorldID, t.TargetCount);
                 }
             }
             if (which == "expired")
             {
                 OrderMgr.Instance.OrderTime = 0;
             }
-            Send.SendMsg(SendType.BtnOrderClick);
+            Send.BtnOrderClick();
         });
         var image = PngImage.Load(shot);
         Assert.True(image.DistinctColours() > 200);

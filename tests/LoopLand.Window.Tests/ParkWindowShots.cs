@@ -114,7 +114,7 @@ public class ParkWindowShots
             rect.SizeDelta = new System.Numerics.Vector2(0, 300);
             list.SetActive(true);
             UpgradeList.Instance.ChangeTag(Enum.Parse<TagType>(tab));
-            Send.SendMsg(SendType.GoldChange, CurrencyMgr.Instance.GetGold(1));
+            Send.GoldChange(CurrencyMgr.Instance.GetGold(1));
         });
         Assert.True(PngImage.Load(shot).DistinctColours() > 200);
     }

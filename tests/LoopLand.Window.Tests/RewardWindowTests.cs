@@ -73,7 +73,7 @@ public class RewardWindowTests
             run.Then(() =>
             {
                 var park = SceneMgr.Instance.CurSceneID;
-                Send.SendMsg(SendType.AddExp, park, 100);
+                Send.AddExp(park, 100);
                 return GradeMgr.Instance.CanLvUp(park);
             }, () => BattleMgr.Instance.OpenLevelWindow());
             run.Then(() => IsOpen(window), () => { opened = true; openedAt = run.Now; });

@@ -79,7 +79,7 @@ public sealed class SceneObject
             {
                 _localPosition = value;
                 MarkWorldDirty();
-                UiGeometryVersion.Changed();
+                SceneChanges.Bump();
             }
         }
     }
@@ -106,7 +106,7 @@ public sealed class SceneObject
             {
                 _localScale = value;
                 MarkWorldDirty();
-                UiGeometryVersion.Changed();
+                SceneChanges.Bump();
             }
         }
     }
@@ -129,7 +129,7 @@ public sealed class SceneObject
         get => _parent == null ? _localPosition : Vector3.Transform(_localPosition, _parent.LocalToWorld);
         set
         {
-            UiGeometryVersion.Changed();
+            SceneChanges.Bump();
             if (_parent == null)
             {
                 SetLocalPositionQuiet(value);
@@ -262,7 +262,7 @@ public sealed class SceneObject
         }
         _parent = parent;
         MarkWorldDirty();
-        UiGeometryVersion.Changed();
+        SceneChanges.Bump();
         if (parent != null)
         {
             parent._children.Add(this);
@@ -389,7 +389,7 @@ public sealed class SceneObject
         }
         component.GameObject = this;
         _components.Add(component);
-        UiGeometryVersion.Changed();
+        SceneChanges.Bump();
         World.RegisterComponent(component);
         return component;
     }
@@ -503,7 +503,7 @@ public sealed class SceneObject
         }
         World.DestroyComponent(component);
         _components.Remove(component);
-        UiGeometryVersion.Changed();
+        SceneChanges.Bump();
     }
 
     // ---- destruction ----
@@ -524,7 +524,7 @@ public sealed class SceneObject
         {
             _parent._children.Remove(this);
             _parent = null;
-            UiGeometryVersion.Changed();
+            SceneChanges.Bump();
         }
         else
         {

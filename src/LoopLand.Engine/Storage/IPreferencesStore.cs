@@ -24,4 +24,7 @@ public interface IPreferencesStore
     void Commit()
     {
     }
+
+    /// <summary>What went wrong with the save this run, in the order it happened, one entry per kind.</summary>
+    IReadOnlyList<SaveTrouble> Troubles => [];
 }

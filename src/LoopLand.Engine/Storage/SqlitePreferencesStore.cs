@@ -8,8 +8,11 @@ namespace LoopLand.Engine;
 /// come from an in-memory copy, so per-frame reads cost a dictionary lookup. Writes are
 /// committed at once, or, with <see cref="GroupWrites"/>, together at the next
 /// <see cref="Commit"/> (the game loop commits once per frame, so a busy frame costs one
-/// commit, not one per coin). A file that is not a readable store is moved aside, never
-/// overwritten, and the last backup (<see cref="BackupPath"/>) takes its place.
+/// commit, not one per coin). A file that is not a readable store (or an empty or missing one
+/// beside a backup, or a folder or a dangling link in its place) is moved aside, never
+/// overwritten, and the last usable backup (<see cref="BackupPath"/>, else
+/// <see cref="OlderBackupPath"/>) takes its place. A backup that holds less progress than the
+/// one it replaces keeps that one as the older generation, so one bad start never erases both.
 /// </summary>
 public sealed class SqlitePreferencesStore : IPreferencesStore, IDisposable
 {
@@ -20,6 +23,7 @@ public sealed class SqlitePreferencesStore : IPreferencesStore, IDisposable
     private const int KindString = 2;
 
     private const int CodeReadOnly = 8;
+    private const int CodeFull = 13;
     private const int CodeCantOpen = 14;
 
     // Result codes that say the file itself is not a usable store (as opposed to a folder we
@@ -34,8 +38,8 @@ public sealed class SqlitePreferencesStore : IPreferencesStore, IDisposable
     private SqliteCommand? _delete;
     private SqliteCommand? _begin;
     private SqliteCommand? _commit;
-    private bool _writeFailing;
     private TimeSpan? _lastBackup;
+    private readonly List<SaveTrouble> _troubles = new();
 
     public SqlitePreferencesStore(string path)
     {
@@ -51,6 +55,18 @@ public sealed class SqlitePreferencesStore : IPreferencesStore, IDisposable
 
     /// <summary>The copy written by <see cref="WriteBackup"/> and restored when the file is damaged.</summary>
     public string BackupPath => Path + ".bak";
+
+    /// <summary>The generation before <see cref="BackupPath"/>, kept when a newer backup held less progress.</summary>
+    public string OlderBackupPath => Path + ".bak.1";
+
+    /// <summary>
+    /// How much progress a set of stored values holds, for comparing a new backup with the one
+    /// it would replace; null treats every backup as equal (the newest simply replaces the last).
+    /// </summary>
+    public Func<IReadOnlyDictionary<string, object>, IComparable>? ProgressOf { get; set; }
+
+    /// <inheritdoc />
+    public IReadOnlyList<SaveTrouble> Troubles => _troubles;
 
     /// <summary>Where a damaged file was moved when this store opened, or null.</summary>
     public string? MovedAsidePath { get; private set; }
@@ -180,7 +196,9 @@ public sealed class SqlitePreferencesStore : IPreferencesStore, IDisposable
 
     /// <summary>
     /// Copies the whole store to <see cref="BackupPath"/> with SQLite's online backup, through a
-    /// temporary file that is renamed at the end, so the backup is never half written.
+    /// temporary file that is renamed at the end, so the backup is never half written. A backup
+    /// in the way that cannot be read is moved aside, and one that holds more progress than this
+    /// store becomes <see cref="OlderBackupPath"/> (unless that holds more still).
     /// </summary>
     public bool WriteBackup()
     {
@@ -202,6 +220,7 @@ public sealed class SqlitePreferencesStore : IPreferencesStore, IDisposable
                 target.Open();
                 _connection.BackupDatabase(target);
             }
+            KeepOlderBackup();
             File.Move(temp, BackupPath, overwrite: true);
             _warned.Remove("\0backup");
             return true;
@@ -221,6 +240,46 @@ public sealed class SqlitePreferencesStore : IPreferencesStore, IDisposable
         }
     }
 
+    // Renames only: a kill between two steps leaves at worst one generation missing, never
+    // both, and the save itself is never touched here.
+    private void KeepOlderBackup()
+    {
+        if (!PathTaken(BackupPath))
+        {
+            return;
+        }
+        var last = ReadStore(BackupPath);
+        if (last == null)
+        {
+            MoveAsideQuietly(BackupPath, "the backup " + BackupPath + " cannot be read");
+            return;
+        }
+        if (ProgressOf is not { } measure)
+        {
+            return;
+        }
+        var lastProgress = measure(last);
+        if (measure(_cache).CompareTo(lastProgress) >= 0)
+        {
+            return;
+        }
+        if (PathTaken(OlderBackupPath))
+        {
+            var older = ReadStore(OlderBackupPath);
+            if (older == null)
+            {
+                MoveAsideQuietly(OlderBackupPath, "the older backup " + OlderBackupPath + " cannot be read");
+            }
+            else if (measure(older).CompareTo(lastProgress) > 0)
+            {
+                // The older generation holds the most progress of all: it stays.
+                return;
+            }
+        }
+        File.Move(BackupPath, OlderBackupPath, overwrite: true);
+        Log.Info("preferences: the save holds less progress than its backup; kept that backup as " + OlderBackupPath);
+    }
+
     public void Dispose()
     {
         if (InTransaction)
@@ -238,6 +297,9 @@ public sealed class SqlitePreferencesStore : IPreferencesStore, IDisposable
         _commit = null;
         _connection = null;
     }
+
+    /// <summary>The open connection, for tests that make the disk misbehave.</summary>
+    internal SqliteConnection? Connection => _connection;
 
     private bool InTransaction => _connection?.Handle is { } handle && SQLitePCL.raw.sqlite3_get_autocommit(handle) == 0;
 
@@ -304,23 +366,34 @@ public sealed class SqlitePreferencesStore : IPreferencesStore, IDisposable
         try
         {
             command.ExecuteNonQuery();
-            _writeFailing = false;
         }
         catch (SqliteException ex) when (ex.SqliteErrorCode is CodeReadOnly or CodeCantOpen)
         {
             // The file or its folder stopped taking writes: say so once and stop trying, the
             // game plays on from memory.
-            IsReadOnly = true;
-            Log.Warning("preferences: " + Path + " cannot be written (" + ex.Message + "); progress of this run will not be kept");
+            if (!IsReadOnly)
+            {
+                IsReadOnly = true;
+                Log.Warning("preferences: " + Path + " cannot be written (" + ex.Message + "); progress of this run will not be kept");
+                Report(SaveTroubleKind.ReadOnly);
+            }
         }
         catch (SqliteException ex)
         {
-            // A full disk may clear up; report the first failure of a run of them, not each one.
-            if (!_writeFailing)
-            {
-                _writeFailing = true;
-                Log.Warning("preferences: could not write \"" + what + "\" to " + Path + ": " + ex.Message + "; retrying with the next change");
-            }
+            // A full disk may clear up, so every change is tried again; a cause is reported once
+            // a run, however often writing fails and works again in between.
+            var full = ex.SqliteErrorCode == CodeFull;
+            WarnOnce("\0write " + ex.SqliteErrorCode.ToString(CultureInfo.InvariantCulture),
+                "preferences: could not write \"" + what + "\" to " + Path + ": " + ex.Message + "; retrying with every change");
+            Report(full ? SaveTroubleKind.DiskFull : SaveTroubleKind.WriteFailed);
+        }
+    }
+
+    private void Report(SaveTroubleKind kind, TimeSpan? age = null)
+    {
+        if (!_troubles.Exists(t => t.Kind == kind))
+        {
+            _troubles.Add(new SaveTrouble(kind, age));
         }
     }
 
@@ -332,11 +405,73 @@ public sealed class SqlitePreferencesStore : IPreferencesStore, IDisposable
         Pooling = false,
     }.ToString();
 
+    // Reads a file without writing beside it (no shared-memory or log file), for a read-only
+    // folder and for looking into backups. Each path segment is escaped, so a '#' or '?' in a
+    // folder name stays part of the name.
+    private static string ImmutableSource(string file)
+    {
+        var escaped = string.Join("/", file.Split('/').Select(Uri.EscapeDataString));
+        return "file:" + escaped + "?immutable=1";
+    }
+
+    private IEnumerable<string> Backups => new[] { BackupPath, OlderBackupPath };
+
+    private bool AnyBackup() => Backups.Any(PathTaken);
+
+    // Something is there, whatever it is: a file, a folder, a link (dangling ones too).
+    private static bool PathTaken(string path)
+    {
+        try
+        {
+            return File.Exists(path) || Directory.Exists(path) || new FileInfo(path).LinkTarget != null;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            return false;
+        }
+    }
+
     private void Open()
     {
+        try
+        {
+            OpenSave();
+        }
+        catch (Exception ex) when (ex is SqliteException or IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            // Whatever sits at the save path, the game starts.
+            CloseQuietly();
+            PlayFromMemory("cannot use " + Path + " (" + ex.Message + ")", SaveTroubleKind.CannotOpen);
+        }
+    }
+
+    private void OpenSave()
+    {
+        var problem = PathProblem(out var missing);
         if (LooksReadOnly())
         {
-            OpenReadOnly("it is read-only");
+            OpenReadOnly(problem ?? "it is read-only");
+            return;
+        }
+        if (missing && AnyBackup())
+        {
+            // A save that vanished beside its backup is lost progress, not a first start.
+            MoveSidecarsAside(Stamp());
+            var age = RestoreBackup();
+            RestoredBackupAge = age;
+            if (age is { } a)
+            {
+                Report(SaveTroubleKind.RestoredBackup, a);
+                Log.Warning("preferences: " + Path + " is missing; restored the backup from " + DescribeAge(a) + " ago; progress since then is lost");
+            }
+            else
+            {
+                Report(SaveTroubleKind.StartedFresh);
+                Log.Warning("preferences: " + Path + " is missing and no backup could be read; started with empty preferences");
+            }
+        }
+        else if (problem != null && !MoveAside(problem))
+        {
             return;
         }
         try
@@ -347,7 +482,7 @@ public sealed class SqlitePreferencesStore : IPreferencesStore, IDisposable
         catch (SqliteException ex) when (DamagedCodes.Contains(ex.SqliteErrorCode))
         {
             CloseQuietly();
-            if (!MoveAside(ex))
+            if (!MoveAside("it is not a readable store: " + ex.Message))
             {
                 return;
             }
@@ -358,55 +493,110 @@ public sealed class SqlitePreferencesStore : IPreferencesStore, IDisposable
             OpenReadOnly(ex.Message);
             return;
         }
-        catch (SqliteException ex)
+        OpenAndLoad(readOnly: false);
+    }
+
+    /// <summary>What is wrong with whatever sits at the save path, or null; <paramref name="missing"/> when nothing does.</summary>
+    private string? PathProblem(out bool missing)
+    {
+        missing = false;
+        var info = new FileInfo(Path);
+        if (info.LinkTarget is { } linked)
         {
-            CloseQuietly();
-            Log.Exception(ex, "preferences: cannot open " + Path + "; progress of this run will not be kept");
-            return;
+            FileSystemInfo? target;
+            try
+            {
+                target = info.ResolveLinkTarget(returnFinalTarget: true);
+            }
+            catch (IOException)
+            {
+                target = null;
+            }
+            if (target == null || !target.Exists)
+            {
+                return "it is a link to " + linked + ", which is not there";
+            }
         }
-        try
+        if (Directory.Exists(Path))
         {
-            OpenAndLoad(readOnly: false);
+            return "it is a folder, not a file";
         }
-        catch (SqliteException ex)
+        if (!File.Exists(Path))
         {
-            CloseQuietly();
-            Log.Exception(ex, "preferences: cannot create " + Path + "; progress of this run will not be kept");
+            missing = true;
+            return null;
         }
+        // An empty file holds no progress; beside a backup it is a save that lost its contents.
+        return info.Length == 0 && AnyBackup() ? "it is empty" : null;
     }
 
     // The owner's write permission, checked by hand because a player running as root would
     // otherwise write through a save they had marked read-only.
     private bool LooksReadOnly()
     {
-        if (OperatingSystem.IsWindows())
+        try
         {
-            return File.Exists(Path) && File.GetAttributes(Path).HasFlag(FileAttributes.ReadOnly);
+            if (OperatingSystem.IsWindows())
+            {
+                return File.Exists(Path) && File.GetAttributes(Path).HasFlag(FileAttributes.ReadOnly);
+            }
+            var folder = System.IO.Path.GetDirectoryName(Path)!;
+            return (File.Exists(Path) && (File.GetUnixFileMode(Path) & UnixFileMode.UserWrite) == 0)
+                || (Directory.Exists(folder) && (File.GetUnixFileMode(folder) & UnixFileMode.UserWrite) == 0);
         }
-        var folder = System.IO.Path.GetDirectoryName(Path)!;
-        return (File.Exists(Path) && (File.GetUnixFileMode(Path) & UnixFileMode.UserWrite) == 0)
-            || (Directory.Exists(folder) && (File.GetUnixFileMode(folder) & UnixFileMode.UserWrite) == 0);
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // Whatever hides the mode (a link that went away meanwhile) shows when the file is opened.
+            return false;
+        }
     }
 
     private void OpenReadOnly(string why)
     {
         IsReadOnly = true;
-        if (!File.Exists(Path))
+        Report(SaveTroubleKind.ReadOnly);
+        if (File.Exists(Path) && new FileInfo(Path).Length > 0)
         {
-            Log.Warning("preferences: cannot create " + Path + " (" + why + "); progress of this run will not be kept");
-            return;
+            try
+            {
+                OpenAndLoad(readOnly: true);
+                Log.Warning("preferences: " + Path + " cannot be written (" + why + "); the save is loaded, but progress of this run will not be kept");
+                return;
+            }
+            catch (SqliteException ex)
+            {
+                CloseQuietly();
+                why += ", " + ex.Message;
+            }
         }
-        try
+        PlayFromMemory("cannot write " + Path + " (" + why + ")", null);
+    }
+
+    /// <summary>
+    /// Nothing of this run can be kept: the newest readable backup is still loaded into memory,
+    /// so the player sees their progress; one warning says both.
+    /// </summary>
+    private void PlayFromMemory(string why, SaveTroubleKind? kind)
+    {
+        _cache.Clear();
+        _skipped.Clear();
+        if (kind is { } k)
         {
-            OpenAndLoad(readOnly: true);
-            Log.Warning("preferences: " + Path + " cannot be written (" + why + "); the save is loaded, but progress of this run will not be kept");
+            Report(k);
         }
-        catch (SqliteException ex)
+        foreach (var backup in Backups)
         {
-            CloseQuietly();
-            _cache.Clear();
-            Log.Warning("preferences: " + Path + " cannot be read (" + why + ", " + ex.Message + "); progress of this run will not be kept");
+            if (PathTaken(backup) && ReadStore(backup) is { } rows)
+            {
+                foreach (var (key, value) in rows)
+                {
+                    _cache[key] = value;
+                }
+                Log.Warning("preferences: " + why + "; playing from the backup " + backup + " (not written), progress of this run will not be kept");
+                return;
+            }
         }
+        Log.Warning("preferences: " + why + "; progress of this run will not be kept");
     }
 
     private void OpenAndLoad(bool readOnly)
@@ -421,13 +611,10 @@ public sealed class SqlitePreferencesStore : IPreferencesStore, IDisposable
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
-                // Opening below reports the folder problem as a cannot-open error.
-                Log.Exception(ex, "preferences: cannot create the folder of " + Path);
+                // Opening below fails with the reason the player is told about.
             }
         }
-        // A read-only folder cannot hold the shared-memory file of the write-ahead log; an
-        // immutable open reads the file without it.
-        var source = readOnly ? new Uri(Path).AbsoluteUri + "?immutable=1" : Path;
+        var source = readOnly ? ImmutableSource(Path) : Path;
         _connection = new SqliteConnection(ConnectionString(source, readOnly ? SqliteOpenMode.ReadOnly : SqliteOpenMode.ReadWriteCreate));
         _connection.Open();
         if (!readOnly)
@@ -439,13 +626,14 @@ public sealed class SqlitePreferencesStore : IPreferencesStore, IDisposable
                 + "CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY NOT NULL, type INTEGER NOT NULL, value)";
             setup.ExecuteNonQuery();
         }
+        var empty = false;
         using (var select = _connection.CreateCommand())
         {
             select.CommandText = "SELECT key, type, value FROM prefs";
             using var reader = select.ExecuteReader();
             while (reader.Read())
             {
-                LoadRow(reader);
+                empty |= !LoadRow(reader);
             }
         }
         if (readOnly)
@@ -467,15 +655,38 @@ public sealed class SqlitePreferencesStore : IPreferencesStore, IDisposable
         _begin.CommandText = "BEGIN";
         _commit = _connection.CreateCommand();
         _commit.CommandText = "COMMIT";
+        if (empty)
+        {
+            // A row that holds nothing has been reported; keeping it would report it at every start.
+            using var purge = _connection.CreateCommand();
+            purge.CommandText = "DELETE FROM prefs WHERE key IS NULL OR value IS NULL";
+            Execute(purge, "removing empty rows");
+        }
     }
 
-    private void LoadRow(SqliteDataReader reader)
+    /// <summary>Loads one row into the cache; false when the row holds no key or no value at all.</summary>
+    private bool LoadRow(SqliteDataReader reader)
     {
         if (reader.IsDBNull(0))
         {
-            return;
+            return false;
         }
         var key = reader.GetValue(0)?.ToString() ?? string.Empty;
+        var value = Decode(reader, out var why);
+        if (value == null)
+        {
+            // One damaged value must not cost the player the rest of the save.
+            Skip(key, why);
+            return !reader.IsDBNull(2);
+        }
+        _cache[key] = value;
+        return true;
+    }
+
+    /// <summary>The value of a row as the game stored it, or null with the reason.</summary>
+    private static object? Decode(SqliteDataReader reader, out string why)
+    {
+        why = string.Empty;
         try
         {
             var kind = reader.IsDBNull(1) ? -1 : reader.GetInt64(1);
@@ -495,15 +706,14 @@ public sealed class SqlitePreferencesStore : IPreferencesStore, IDisposable
             }
             if (value == null)
             {
-                Skip(key, reader.IsDBNull(2) ? "it holds no value" : "its value is not a " + KindName(kind));
-                return;
+                why = reader.IsDBNull(2) ? "it holds no value" : "its value is not a " + KindName(kind);
             }
-            _cache[key] = value;
+            return value;
         }
         catch (Exception ex) when (ex is InvalidCastException or InvalidOperationException or FormatException or OverflowException)
         {
-            // One damaged value must not cost the player the rest of the save.
-            Skip(key, ex.Message);
+            why = ex.Message;
+            return null;
         }
     }
 
@@ -521,89 +731,154 @@ public sealed class SqlitePreferencesStore : IPreferencesStore, IDisposable
         WarnOnce(key, "preferences: \"" + key + "\" could not be read (" + why + ") and is ignored");
     }
 
-    private bool MoveAside(SqliteException cause)
+    private static string Stamp() => Platform.Clock.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+
+    /// <summary>A name beside <paramref name="path"/> that nothing holds yet: path.damaged-stamp, then -2, -3...</summary>
+    private static string AsideName(string path, string stamp)
     {
-        var stamp = Platform.Clock.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        var target = Path + ".damaged-" + stamp;
-        for (var n = 2; File.Exists(target); n++)
+        var target = path + ".damaged-" + stamp;
+        for (var n = 2; PathTaken(target); n++)
         {
-            target = Path + ".damaged-" + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
+            target = path + ".damaged-" + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
         }
-        var suffix = target.Substring(Path.Length);
+        return target;
+    }
+
+    // Renames the entry itself: a link is moved, not what it points at.
+    private static void MoveEntry(string from, string to)
+    {
+        if (new FileInfo(from).LinkTarget == null && Directory.Exists(from))
+        {
+            Directory.Move(from, to);
+        }
+        else
+        {
+            File.Move(from, to);
+        }
+    }
+
+    // The log files of a save that is gone must not be replayed onto the backup put in its place.
+    private void MoveSidecarsAside(string stamp)
+    {
+        foreach (var sidecar in new[] { "-wal", "-shm", "-journal" })
+        {
+            if (PathTaken(Path + sidecar))
+            {
+                MoveEntry(Path + sidecar, AsideName(Path + sidecar, stamp));
+            }
+        }
+    }
+
+    private bool MoveAside(string why)
+    {
+        var stamp = Stamp();
+        var target = AsideName(Path, stamp);
         try
         {
-            File.Move(Path, target);
-            foreach (var sidecar in new[] { "-wal", "-shm", "-journal" })
-            {
-                if (File.Exists(Path + sidecar))
-                {
-                    File.Move(Path + sidecar, Path + sidecar + suffix);
-                }
-            }
+            MoveEntry(Path, target);
+            MoveSidecarsAside(stamp);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             // Never write over a file we could not move: keep this run in memory instead.
-            Log.Exception(ex, "preferences: " + Path + " is not a readable store and could not be moved aside; progress of this run will not be kept");
+            PlayFromMemory(Path + " cannot be used (" + why + ") and could not be moved aside (" + ex.Message + ")", SaveTroubleKind.CannotOpen);
             return false;
         }
         MovedAsidePath = target;
         var age = RestoreBackup();
         RestoredBackupAge = age;
-        Log.Warning("preferences: " + Path + " is not a readable store (" + cause.Message + "); moved it to " + target
+        Report(age is { } restored ? SaveTroubleKind.RestoredBackup : SaveTroubleKind.StartedFresh, age);
+        Log.Warning("preferences: " + Path + " cannot be used (" + why + "); moved it to " + target
             + (age is { } a
                 ? " and restored the backup from " + DescribeAge(a) + " ago; progress since then is lost"
                 : " and started with empty preferences (no usable backup)"));
         return true;
     }
 
-    /// <summary>Puts a readable backup in place of the damaged file; returns how old it is, or null when there is none.</summary>
-    private TimeSpan? RestoreBackup()
+    /// <summary>A backup that cannot be read is kept for whoever wants to look at it, out of the way of the next one.</summary>
+    private static void MoveAsideQuietly(string path, string why)
     {
-        if (!File.Exists(BackupPath))
-        {
-            return null;
-        }
-        var temp = Path + ".restoring";
+        var target = AsideName(path, Stamp());
         try
         {
-            var written = File.GetLastWriteTimeUtc(BackupPath);
-            File.Copy(BackupPath, temp, overwrite: true);
-            if (!IsReadableStore(temp))
-            {
-                File.Delete(temp);
-                return null;
-            }
-            File.Move(temp, Path);
-            var age = Platform.Clock.UtcNow - written;
-            return age < TimeSpan.Zero ? TimeSpan.Zero : age;
+            MoveEntry(path, target);
+            Log.Warning("preferences: " + why + "; moved it to " + target);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Log.Warning("preferences: could not restore the backup " + BackupPath + ": " + ex.Message);
-            return null;
+            Log.Warning("preferences: " + why + " and could not be moved aside: " + ex.Message);
         }
     }
 
-    private static bool IsReadableStore(string file)
+    /// <summary>
+    /// Puts the newest readable backup in place of the save (which is gone or moved aside);
+    /// returns how old it is, or null when none could be read. The copy is checked under a
+    /// temporary name and renamed into place, so a kill leaves either no save (restored again
+    /// at the next start) or a whole one.
+    /// </summary>
+    private TimeSpan? RestoreBackup()
+    {
+        var temp = Path + ".restoring";
+        foreach (var backup in Backups)
+        {
+            if (!PathTaken(backup))
+            {
+                continue;
+            }
+            try
+            {
+                var written = File.GetLastWriteTimeUtc(backup);
+                File.Copy(backup, temp, overwrite: true);
+                if (ReadStore(temp) == null)
+                {
+                    File.Delete(temp);
+                    MoveAsideQuietly(backup, "the backup " + backup + " cannot be read");
+                    continue;
+                }
+                File.Move(temp, Path);
+                var age = Platform.Clock.UtcNow - written;
+                return age < TimeSpan.Zero ? TimeSpan.Zero : age;
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning("preferences: could not restore the backup " + backup + ": " + ex.Message);
+            }
+        }
+        return null;
+    }
+
+    /// <summary>The values of a store file, or null when it is not a whole, readable store.</summary>
+    private static Dictionary<string, object>? ReadStore(string file)
     {
         try
         {
-            using var connection = new SqliteConnection(ConnectionString(file, SqliteOpenMode.ReadWrite));
+            if (!File.Exists(file) || new FileInfo(file).Length == 0)
+            {
+                return null;
+            }
+            using var connection = new SqliteConnection(ConnectionString(ImmutableSource(file), SqliteOpenMode.ReadOnly));
             connection.Open();
             using var check = connection.CreateCommand();
             check.CommandText = "PRAGMA integrity_check";
             if (check.ExecuteScalar() as string != "ok")
             {
-                return false;
+                return null;
             }
-            check.CommandText = "SELECT count(*) FROM prefs";
-            check.ExecuteScalar();
-            return true;
+            check.CommandText = "SELECT key, type, value FROM prefs";
+            var rows = new Dictionary<string, object>(StringComparer.Ordinal);
+            using var reader = check.ExecuteReader();
+            while (reader.Read())
+            {
+                if (!reader.IsDBNull(0) && Decode(reader, out _) is { } value)
+                {
+                    rows[reader.GetValue(0).ToString() ?? string.Empty] = value;
+                }
+            }
+            return rows;
         }
-        catch (SqliteException)
+        catch (Exception ex) when (ex is SqliteException or IOException or UnauthorizedAccessException)
         {
-            return false;
+            return null;
         }
     }
 

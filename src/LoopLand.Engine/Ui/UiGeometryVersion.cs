@@ -6,6 +6,8 @@ namespace LoopLand.Engine;
 /// component, the screen. Rects keep their computed geometry while it stands still, so a frame
 /// that draws and hit-tests a deep tree computes each rect once instead of once per reader.
 /// A new frame moves it too, so nothing cached outlives the frame it was computed in.
+/// Changes of the scene come from <see cref="SceneChanges"/>, which the scene moves without
+/// knowing of the UI.
 /// </summary>
 [ProcessWide("a change counter: any value is right, a moved one only makes rects compute again")]
 internal static class UiGeometryVersion
@@ -27,7 +29,7 @@ internal static class UiGeometryVersion
                 _screenHeight = screen.Height;
                 _changes++;
             }
-            return _changes;
+            return _changes + SceneChanges.Count;
         }
     }
 

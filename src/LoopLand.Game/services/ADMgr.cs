@@ -37,13 +37,19 @@ public class ADMgr : Singleton<ADMgr>
             ads.OnHandleOnRVAdClosed += OnRVClosed;
         }
         ads.Init();
-        Send.RegisterMsg(SendType.CheckLogEvent, OnCheckLogEvent);
+        Send.BindMsgs(true, Messages());
     }
 
     public void Clear()
     {
-        Send.UnregisterMsg(SendType.CheckLogEvent, OnCheckLogEvent);
+        Send.BindMsgs(false, Messages());
     }
+
+    // One table for registering and removing, so every handler added is removed again.
+    private Listener[] Messages() => new[]
+    {
+        Listen.CheckLogEvent(OnCheckLogEvent),
+    };
 
     public bool IsReadyReward(bool isTip = false)
     {
@@ -135,7 +141,7 @@ public class ADMgr : Singleton<ADMgr>
         GameAnalytics.Instance.Log_Event("Impression_Video", network, network);
     }
 
-    public void OnCheckLogEvent(object[] objs)
+    public void OnCheckLogEvent()
     {
         if (!isInit)
         {

@@ -263,16 +263,13 @@ public class TamberSDKMgr : SingletonMonoBehavior<TamberSDKMgr>
         LastRateTime = TimeMgr.GetTimeStamp(true);
     }
 
-    /// <summary>Opens the store's rating; "the player rated" is kept only when that worked
-    /// (never on the desktop, which has no store). Answers whether it worked.</summary>
+    /// <summary>The player said yes to rating: they are never asked again, whether or not a store
+    /// could be opened (the desktop has none, and asking again after a yes is what players hate).
+    /// Answers whether the store's page opened.</summary>
     public bool Rate()
     {
-        var opened = AndroidMgr.Instance.Rate();
-        if (opened)
-        {
-            LocalSave.SetInt(HAS_RATING_KEY, 1);
-        }
-        return opened;
+        LocalSave.SetInt(HAS_RATING_KEY, 1);
+        return AndroidMgr.Instance.Rate();
     }
 
     private void Pay(RewardRequest request)

@@ -54,7 +54,7 @@ public class BattleCtrl : SingletonMonoBehavior<BattleCtrl>
         // A desktop keyboard is always at hand, so the experience key only works in developer mode.
         if (Platform.DeveloperMode && Input.GetKeyDown(Key.G))
         {
-            Send.SendMsg(SendType.AddExp, SceneMgr.Instance.CurSceneID, 10000);
+            Send.AddExp(SceneMgr.Instance.CurSceneID, 10000);
         }
         // The developer windows exist only for --dev: F9 the log and advert tests, F10 the cheats.
         if (Platform.DeveloperMode && Input.GetKeyDown(Key.F9))

@@ -37,19 +37,22 @@ public class CameraProxy : SingletonMonoBehavior<CameraProxy>
             slideAnim.Enabled = false;
         }
         Adapt();
-        Send.RegisterMsg(SendType.CtrlDown, CtrlDown);
-        Send.RegisterMsg(SendType.CtrlDrag, CtrlDrag);
-        Send.RegisterMsg(SendType.CtrlUp, CtrlUp);
-        Send.RegisterMsg(SendType.SlideTip, SlideTip);
+        Send.BindMsgs(true, Messages());
     }
 
     public override void OnDestroy()
     {
-        Send.UnregisterMsg(SendType.CtrlDown, CtrlDown);
-        Send.UnregisterMsg(SendType.CtrlDrag, CtrlDrag);
-        Send.UnregisterMsg(SendType.CtrlUp, CtrlUp);
-        Send.UnregisterMsg(SendType.SlideTip, SlideTip);
+        Send.BindMsgs(false, Messages());
     }
+
+    // One table for registering and removing, so every handler added is removed again.
+    private Listener[] Messages() => new[]
+    {
+        Listen.CtrlDown(CtrlDown),
+        Listen.CtrlDrag(CtrlDrag),
+        Listen.CtrlUp(CtrlUp),
+        Listen.SlideTip(SlideTip),
+    };
 
     /// <summary>Tall screens get a 45 degree view; others keep the authored one.</summary>
     public void Adapt()
@@ -60,26 +63,22 @@ public class CameraProxy : SingletonMonoBehavior<CameraProxy>
         }
     }
 
-    private static Vector2? ScreenOf(object[] args) => args.Length >= 1 && args[0] is PointerEventData e ? e.ScreenPosition : null;
-
-    private void CtrlDown(object[] args)
+    private void CtrlDown(PointerEventData e)
     {
-        if (ScreenOf(args) is not { } p)
-        {
-            return;
-        }
+        var p = e.ScreenPosition;
         ctrlDownPos = new Vector3(p, 0f);
         isClick = true;
         isDraging = true;
         scneID = SceneMgr.Instance.CurSceneID;
     }
 
-    private void CtrlDrag(object[] args)
+    private void CtrlDrag(PointerEventData e)
     {
-        if (!JsonMgr.Instance.jsonInfo.swiping_navigation || ScreenOf(args) is not { } p)
+        if (!JsonMgr.Instance.jsonInfo.swiping_navigation)
         {
             return;
         }
+        var p = e.ScreenPosition;
         isClick = false;
         if (isSliding || !isDraging)
         {
@@ -135,12 +134,9 @@ public class CameraProxy : SingletonMonoBehavior<CameraProxy>
         });
     }
 
-    private void CtrlUp(object[] args)
+    private void CtrlUp(PointerEventData e)
     {
-        if (ScreenOf(args) is not { } p)
-        {
-            return;
-        }
+        var p = e.ScreenPosition;
         if (isClick && (SceneMgr.Instance.GetSceneInfo(scneID)?.IsUnlock ?? false))
         {
             CastTap(p);
@@ -190,10 +186,10 @@ public class CameraProxy : SingletonMonoBehavior<CameraProxy>
                 }
                 break;
             case "TrainAcc":
-                Send.SendMsg(SendType.TrainAcc);
+                Send.TrainAcc();
                 break;
             case "PeopleAcc":
-                Send.SendMsg(SendType.PeopleAcc);
+                Send.PeopleAcc();
                 break;
             case "Mascot":
                 // Only a waiting mascot, and only once: a second tap while its offer opens does nothing.
@@ -218,9 +214,9 @@ public class CameraProxy : SingletonMonoBehavior<CameraProxy>
         }
     }
 
-    private void SlideTip(object[] args)
+    private void SlideTip(bool show)
     {
-        if (args.Length < 1 || args[0] is not bool show || slideAnim == null)
+        if (slideAnim == null)
         {
             return;
         }

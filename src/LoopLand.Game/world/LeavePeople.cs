@@ -21,7 +21,7 @@ public class LeavePeople
         tweener = go.TweenLocalMove(targetPos, time).SetEase(Ease.Linear).OnComplete(() =>
         {
             tweener?.Kill();
-            Send.SendMsg(SendType.HideTutorial);
+            Send.HideTutorial();
             go.TweenScale(Vector3.Zero, 0.5f).OnComplete(() =>
             {
                 go.SetActive(false);

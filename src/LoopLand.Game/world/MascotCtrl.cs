@@ -29,22 +29,23 @@ public class MascotCtrl : SingletonMonoBehavior<MascotCtrl>
         base.Awake();
         SpawnPoint = GameObject.Find("Spawn");
         TargetPoint = GameObject.Find("Target");
-        Send.RegisterMsg(SendType.MascotMove, OnMascotMove);
-        Send.RegisterMsg(SendType.SceneChange, OnSceneChange);
+        Send.BindMsgs(true, Messages());
     }
 
     public override void OnDestroy()
     {
-        Send.UnregisterMsg(SendType.MascotMove, OnMascotMove);
-        Send.UnregisterMsg(SendType.SceneChange, OnSceneChange);
+        Send.BindMsgs(false, Messages());
     }
 
-    private void OnMascotMove(object[] args)
+    // One table for registering and removing, so every handler added is removed again.
+    private Listener[] Messages() => new[]
     {
-        if (args.Length < 1 || args[0] is not MascotInfo info)
-        {
-            return;
-        }
+        Listen.MascotMove(OnMascotMove),
+        Listen.SceneChange(OnSceneChange),
+    };
+
+    private void OnMascotMove(MascotInfo info)
+    {
         if (info.canSend)
         {
             info.canSend = false;
@@ -118,7 +119,7 @@ public class MascotCtrl : SingletonMonoBehavior<MascotCtrl>
         model.Rotation = path.RotationAt(t);
     }
 
-    private void OnSceneChange(object[] args)
+    private void OnSceneChange()
     {
         if (model == null)
         {

@@ -30,21 +30,23 @@ public class OtherIncomeCtrl : Component, IGiftTap
         srGift_2 = GameObject.Find("New_00/gold2");
         giftParticle = gift?.GetComponentInChildren<ParticleSystem>(true);
         gift?.SetActive(false);
-        Send.RegisterMsg(SendType.OtherIncomMove, OnOtherIncomMove);
-        Send.RegisterMsg(SendType.OtherIncomMoveRemove, OnOtherIncomMoveRemove);
-        Send.RegisterMsg(SendType.OtherIncomShowCoin, OnOtherIncomShowCoin);
-        Send.RegisterMsg(SendType.ShowIceGift, OnShowIceGift);
-        Send.RegisterMsg(SendType.SceneChange, OnSceneChange);
+        Send.BindMsgs(true, Messages());
     }
 
     public override void OnDestroy()
     {
-        Send.UnregisterMsg(SendType.OtherIncomMove, OnOtherIncomMove);
-        Send.UnregisterMsg(SendType.OtherIncomMoveRemove, OnOtherIncomMoveRemove);
-        Send.UnregisterMsg(SendType.OtherIncomShowCoin, OnOtherIncomShowCoin);
-        Send.UnregisterMsg(SendType.ShowIceGift, OnShowIceGift);
-        Send.UnregisterMsg(SendType.SceneChange, OnSceneChange);
+        Send.BindMsgs(false, Messages());
     }
+
+    // One table for registering and removing, so every handler added is removed again.
+    private Listener[] Messages() => new[]
+    {
+        Listen.OtherIncomMove(OnOtherIncomMove),
+        Listen.OtherIncomMoveRemove(OnOtherIncomMoveRemove),
+        Listen.OtherIncomShowCoin(OnOtherIncomShowCoin),
+        Listen.ShowIceGift(OnShowIceGift),
+        Listen.SceneChange(OnSceneChange),
+    };
 
     /// <summary>The tap on the stand: collects a waiting gift once; a stand without one does nothing.</summary>
     public void GetGift()
@@ -65,9 +67,9 @@ public class OtherIncomeCtrl : Component, IGiftTap
         stand.GetGift();
     }
 
-    private void OnOtherIncomMove(object[] args)
+    private void OnOtherIncomMove(OtherType t, PeopleMove customer)
     {
-        if (args.Length < 2 || args[0] is not OtherType t || t != type || args[1] is not PeopleMove customer || inRoad == null || outRoad == null)
+        if (t != type || inRoad == null || outRoad == null)
         {
             return;
         }
@@ -83,9 +85,9 @@ public class OtherIncomeCtrl : Component, IGiftTap
         peopleList[customer.index].Move(customer.isLeave, customer.curTime, customer.maxTime);
     }
 
-    private void OnOtherIncomMoveRemove(object[] args)
+    private void OnOtherIncomMoveRemove(OtherType t)
     {
-        if (args.Length < 1 || args[0] is not OtherType t || t != type || peopleList.Count == 0)
+        if (t != type || peopleList.Count == 0)
         {
             return;
         }
@@ -94,17 +96,17 @@ public class OtherIncomeCtrl : Component, IGiftTap
         first.Remove();
     }
 
-    private void OnOtherIncomShowCoin(object[] args)
+    private void OnOtherIncomShowCoin(OtherType t, long income)
     {
-        if (args.Length >= 2 && args[0] is OtherType t && t == type && args[1] is long income)
+        if (t == type)
         {
             ShowCoinText(income, string.Empty);
         }
     }
 
-    private void OnShowIceGift(object[] args)
+    private void OnShowIceGift(OtherType t, OtherReward reward)
     {
-        if (args.Length < 2 || args[0] is not OtherType t || t != type || args[1] is not OtherReward reward)
+        if (t != type)
         {
             return;
         }
@@ -114,7 +116,7 @@ public class OtherIncomeCtrl : Component, IGiftTap
         ApplyLook();
     }
 
-    private void OnSceneChange(object[] args)
+    private void OnSceneChange()
     {
         foreach (var people in peopleList)
         {

@@ -28,7 +28,7 @@ public class ParkPointer : Component
             _pressed = true;
             _dragging = false;
             _event.PressAt(pos);
-            Send.SendMsg(SendType.CtrlDown, _event);
+            Send.CtrlDown(_event);
             if (!Input.PointerUp)
             {
                 return;
@@ -47,13 +47,13 @@ public class ParkPointer : Component
         if (_dragging && pos != _event.ScreenPosition)
         {
             _event.MoveTo(pos);
-            Send.SendMsg(SendType.CtrlDrag, _event);
+            Send.CtrlDrag(_event);
         }
         if (Input.PointerUp || !Input.PointerHeld)
         {
             _pressed = false;
             _event.MoveTo(pos);
-            Send.SendMsg(SendType.CtrlUp, _event);
+            Send.CtrlUp(_event);
         }
     }
 }

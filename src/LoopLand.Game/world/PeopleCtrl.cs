@@ -54,19 +54,22 @@ public class PeopleCtrl : SingletonMonoBehavior<PeopleCtrl>
                 materialDic[n] = material;
             }
         }
-        Send.RegisterMsg(SendType.PeopleMove, PoepleMove);
-        Send.RegisterMsg(SendType.PeopleIntoStation, PeopleIntoStation);
-        Send.RegisterMsg(SendType.PeopleOutStation, PeopleOutStation);
-        Send.RegisterMsg(SendType.SceneChange, SceneChange);
+        Send.BindMsgs(true, Messages());
     }
 
     public override void OnDestroy()
     {
-        Send.UnregisterMsg(SendType.PeopleMove, PoepleMove);
-        Send.UnregisterMsg(SendType.PeopleIntoStation, PeopleIntoStation);
-        Send.UnregisterMsg(SendType.PeopleOutStation, PeopleOutStation);
-        Send.UnregisterMsg(SendType.SceneChange, SceneChange);
+        Send.BindMsgs(false, Messages());
     }
+
+    // One table for registering and removing, so every handler added is removed again.
+    private Listener[] Messages() => new[]
+    {
+        Listen.PeopleMove(PoepleMove),
+        Listen.PeopleIntoStation(PeopleIntoStation),
+        Listen.PeopleOutStation(PeopleOutStation),
+        Listen.SceneChange(SceneChange),
+    };
 
     /// <summary>An active visitor model of the current park with that model number and colour.</summary>
     public SceneObject? GetPeople(int index, int colorNum)
@@ -127,13 +130,8 @@ public class PeopleCtrl : SingletonMonoBehavior<PeopleCtrl>
         return go;
     }
 
-    private void PoepleMove(object[] args)
+    private void PoepleMove(PeopleInfo info, bool accelerated)
     {
-        if (args.Length < 2 || args[0] is not PeopleInfo info || args[1] is not bool accelerated)
-        {
-            Log.Warning("PeopleMove message with an unexpected payload");
-            return;
-        }
         while (peopleList.Count <= info.index)
         {
             var go = GetPeople(info.typeNum, info.colorNum);
@@ -144,13 +142,13 @@ public class PeopleCtrl : SingletonMonoBehavior<PeopleCtrl>
             peopleList.Add(new PeopleProxy(go, info));
             if (!BattleMgr.Instance.CompleteForceTutorial)
             {
-                Send.SendMsg(SendType.ShowTutorial, go);
+                Send.ShowTutorial(go);
             }
         }
         peopleList[info.index].Move(m_road, accelerated);
     }
 
-    private void PeopleIntoStation(object[] args)
+    private void PeopleIntoStation()
     {
         if (peopleList.Count == 0)
         {
@@ -170,13 +168,8 @@ public class PeopleCtrl : SingletonMonoBehavior<PeopleCtrl>
         });
     }
 
-    private void PeopleOutStation(object[] args)
+    private void PeopleOutStation(PeopleInfo rider)
     {
-        if (args.Length < 1 || args[0] is not PeopleInfo rider)
-        {
-            Log.Warning("PeopleOutStation message with an unexpected payload");
-            return;
-        }
         var go = GetPeople(rider.typeNum, rider.colorNum);
         if (go == null)
         {
@@ -214,7 +207,7 @@ public class PeopleCtrl : SingletonMonoBehavior<PeopleCtrl>
         leaveList.Add(new LeavePeople(go, outFinal?.LocalPosition ?? Vector3.Zero, _leaveDone));
     }
 
-    private void SceneChange(object[] args)
+    private void SceneChange()
     {
         foreach (var p in peopleList)
         {

@@ -23,25 +23,26 @@ public class RewardFXCtrl : Component
     public override void Awake()
     {
         SetFireworks(false);
-        Send.RegisterMsg(SendType.GetADReward, GetADReward);
+        Send.BindMsgs(true, Messages());
     }
 
-    public override void OnDestroy() => Send.UnregisterMsg(SendType.GetADReward, GetADReward);
-
-    private void GetADReward(object[] args)
+    // One table for registering and removing, so every handler added is removed again.
+    private Listener[] Messages() => new[]
     {
-        if (args.Length < 2 || args[0] is not AdRewardType type || args[1] is not bool started)
-        {
-            Log.Warning("GetADReward message with an unexpected payload");
-            return;
-        }
+        Listen.GetADReward(GetADReward),
+    };
+
+    public override void OnDestroy() => Send.BindMsgs(false, Messages());
+
+    private void GetADReward(AdRewardType type, bool started)
+    {
         switch (type)
         {
             case AdRewardType.InCome:
-                Send.SendMsg(SendType.GoldFX, started);
+                Send.GoldFX(started);
                 break;
             case AdRewardType.Exp:
-                Send.SendMsg(SendType.ExpFX, started);
+                Send.ExpFX(started);
                 break;
             case AdRewardType.Speed:
                 SetFireworks(started);

@@ -40,17 +40,21 @@ public class SaboteurCtrl : SingletonMonoBehavior<SaboteurCtrl>
             }
         }
         Bar()?.SetActive(false);
-        Send.RegisterMsg(SendType.SaboteurMsg, OnSaboteurMsg);
-        Send.RegisterMsg(SendType.SaboteurStop, OnSaboteurStop);
-        Send.RegisterMsg(SendType.SceneChange, OnSceneChange);
+        Send.BindMsgs(true, Messages());
     }
 
     public override void OnDestroy()
     {
-        Send.UnregisterMsg(SendType.SaboteurMsg, OnSaboteurMsg);
-        Send.UnregisterMsg(SendType.SaboteurStop, OnSaboteurStop);
-        Send.UnregisterMsg(SendType.SceneChange, OnSceneChange);
+        Send.BindMsgs(false, Messages());
     }
+
+    // One table for registering and removing, so every handler added is removed again.
+    private Listener[] Messages() => new[]
+    {
+        Listen.SaboteurMsg(OnSaboteurMsg),
+        Listen.SaboteurStop(OnSaboteurStop),
+        Listen.SceneChange(OnSceneChange),
+    };
 
     /// <summary>The walk animation runs at 10 / <c>saboteur_speed</c>; a speed of 0 or less keeps it at 2.</summary>
     public static float WalkSpeed()
@@ -61,9 +65,9 @@ public class SaboteurCtrl : SingletonMonoBehavior<SaboteurCtrl>
 
     private SceneObject? Bar() => imgFill?.Parent;
 
-    private void OnSaboteurMsg(object[] args)
+    private void OnSaboteurMsg(SaboteurState state, float time, float duration)
     {
-        if (saboteur == null || args.Length < 3 || args[0] is not SaboteurState state || args[1] is not float time || args[2] is not float duration)
+        if (saboteur == null)
         {
             return;
         }
@@ -107,7 +111,7 @@ public class SaboteurCtrl : SingletonMonoBehavior<SaboteurCtrl>
         }
     }
 
-    private void OnSaboteurStop(object[] args)
+    private void OnSaboteurStop()
     {
         if (saboteur == null)
         {
@@ -121,7 +125,7 @@ public class SaboteurCtrl : SingletonMonoBehavior<SaboteurCtrl>
         }
     }
 
-    private void OnSceneChange(object[] args)
+    private void OnSceneChange()
     {
         saboteur?.SetActive(false);
         Bar()?.SetActive(false);

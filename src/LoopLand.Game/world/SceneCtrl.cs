@@ -23,27 +23,26 @@ public class SceneCtrl : SingletonMonoBehavior<SceneCtrl>
     // Its own creation step: a second copy is not removed.
     public override void Awake()
     {
-        Send.RegisterMsg(SendType.SceneChange, SceneChange);
-        Send.RegisterMsg(SendType.OrnamentUnlock, OrnamentUnlock);
-        Send.RegisterMsg(SendType.RoadChange, RoadChange);
-        Send.RegisterMsg(SendType.ExpFX, ExpFX);
-        Send.RegisterMsg(SendType.SceneSlide, SceneSlid);
-        Send.RegisterMsg(SendType.ShowRepairBtn, SlowDown);
-        Send.RegisterMsg(SendType.RoadWarning, RoadWarning);
-        Send.RegisterMsg(SendType.SetRailSkin, SetRailSkin);
+        Send.BindMsgs(true, Messages());
     }
 
     public override void OnDestroy()
     {
-        Send.UnregisterMsg(SendType.SceneChange, SceneChange);
-        Send.UnregisterMsg(SendType.OrnamentUnlock, OrnamentUnlock);
-        Send.UnregisterMsg(SendType.RoadChange, RoadChange);
-        Send.UnregisterMsg(SendType.ExpFX, ExpFX);
-        Send.UnregisterMsg(SendType.SceneSlide, SceneSlid);
-        Send.UnregisterMsg(SendType.ShowRepairBtn, SlowDown);
-        Send.UnregisterMsg(SendType.RoadWarning, RoadWarning);
-        Send.UnregisterMsg(SendType.SetRailSkin, SetRailSkin);
+        Send.BindMsgs(false, Messages());
     }
+
+    // One table for registering and removing, so every handler added is removed again.
+    private Listener[] Messages() => new[]
+    {
+        Listen.SceneChange(SceneChange),
+        Listen.OrnamentUnlock(OrnamentUnlock),
+        Listen.RoadChange(RoadChange),
+        Listen.ExpFX(ExpFX),
+        Listen.SceneSlide(SceneSlid),
+        Listen.ShowRepairBtn(SlowDown),
+        Listen.RoadWarning(RoadWarning),
+        Listen.SetRailSkin(SetRailSkin),
+    };
 
     /// <summary>Collects the park objects, lays them out when swiping is on, and binds them to the park table.</summary>
     public void SetScene()
@@ -140,13 +139,8 @@ public class SceneCtrl : SingletonMonoBehavior<SceneCtrl>
     /// <summary>Developer recolouring of the current park.</summary>
     public void ChangeMaterial(ChangeType type, string colorStr) => Find(SceneMgr.Instance.CurSceneID)?.ChangeMaterial(type, false, colorStr);
 
-    private void SceneChange(object[] args)
+    private void SceneChange(SceneInfo info)
     {
-        if (args.Length < 1 || args[0] is not SceneInfo info)
-        {
-            Log.Warning("SceneChange message with an unexpected payload");
-            return;
-        }
         var id = info.refScene.Index;
         var name = info.refScene.SceneName;
         saboteurFX = ModelPorts.Saboteur.GetCurFactor(id) < 1f;
@@ -160,15 +154,10 @@ public class SceneCtrl : SingletonMonoBehavior<SceneCtrl>
         }
     }
 
-    private void OrnamentUnlock(object[] args) => Find(SceneMgr.Instance.CurSceneID)?.ShowOrnament(true);
+    private void OrnamentUnlock() => Find(SceneMgr.Instance.CurSceneID)?.ShowOrnament(true);
 
-    private void RoadChange(object[] args)
+    private void RoadChange(int id, int roadLv)
     {
-        if (args.Length < 2 || args[0] is not int id || args[1] is not int roadLv)
-        {
-            Log.Warning("RoadChange message with an unexpected payload");
-            return;
-        }
         var info = SceneMgr.Instance.GetSceneInfo(id);
         var row = RefScene.GetRef(id);
         if (info == null || row == null)
@@ -181,12 +170,8 @@ public class SceneCtrl : SingletonMonoBehavior<SceneCtrl>
         }
     }
 
-    private void ExpFX(object[] args)
+    private void ExpFX(bool on)
     {
-        if (args.Length < 1 || args[0] is not bool on)
-        {
-            return;
-        }
         expFX = on;
         foreach (var go in sceneList)
         {
@@ -194,12 +179,8 @@ public class SceneCtrl : SingletonMonoBehavior<SceneCtrl>
         }
     }
 
-    private void SlowDown(object[] args)
+    private void SlowDown(bool on)
     {
-        if (args.Length < 1 || args[0] is not bool on)
-        {
-            return;
-        }
         saboteurFX = on;
         foreach (var go in sceneList)
         {
@@ -207,12 +188,8 @@ public class SceneCtrl : SingletonMonoBehavior<SceneCtrl>
         }
     }
 
-    private void RoadWarning(object[] args)
+    private void RoadWarning(bool on)
     {
-        if (args.Length < 1 || args[0] is not bool on)
-        {
-            return;
-        }
         roadWarning = on;
         foreach (var go in sceneList)
         {
@@ -220,20 +197,16 @@ public class SceneCtrl : SingletonMonoBehavior<SceneCtrl>
         }
     }
 
-    private void SetRailSkin(object[] args) => Find(SceneMgr.Instance.CurSceneID)?.SetRailSkin();
+    private void SetRailSkin() => Find(SceneMgr.Instance.CurSceneID)?.SetRailSkin();
 
-    private void SceneSlid(object[] args)
+    private void SceneSlid(int id)
     {
-        if (args.Length < 1 || args[0] is not int id)
-        {
-            return;
-        }
         var target = GetPos(id);
         if (Vector3.DistanceSquared(GameObject.Position, target) < 1e-6f)
         {
             return;
         }
-        Send.SendMsg(SendType.ShowFog, id, true);
+        Send.ShowFog(id, true);
         Tweens.Kill(GameObject);
         GameObject.TweenMove(target, 0.5f);
     }

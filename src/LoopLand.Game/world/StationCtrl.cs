@@ -21,23 +21,24 @@ public class StationCtrl : SingletonMonoBehavior<StationCtrl>
         txtWait = GameObject.Find("txtWait")?.GetComponent<TextMesh3D>();
         upButton = GameObject.Find("UpButton");
         upButton?.SetActive(false);
-        Send.RegisterMsg(SendType.CompleteRound, ShowCoin);
-        Send.RegisterMsg(SendType.PeopleIntoStation, RefreshMsg);
-        Send.RegisterMsg(SendType.StationPeopleChange, RefreshMsg);
-        Send.RegisterMsg(SendType.WaitPeopleChange, RefreshMsg);
-        Send.RegisterMsg(SendType.SceneChange, SceneChange);
-        Send.RegisterMsg(SendType.CheckStationCanUp, CheckStationCanUp);
+        Send.BindMsgs(true, Messages());
     }
 
     public override void OnDestroy()
     {
-        Send.UnregisterMsg(SendType.CompleteRound, ShowCoin);
-        Send.UnregisterMsg(SendType.PeopleIntoStation, RefreshMsg);
-        Send.UnregisterMsg(SendType.StationPeopleChange, RefreshMsg);
-        Send.UnregisterMsg(SendType.WaitPeopleChange, RefreshMsg);
-        Send.UnregisterMsg(SendType.SceneChange, SceneChange);
-        Send.UnregisterMsg(SendType.CheckStationCanUp, CheckStationCanUp);
+        Send.BindMsgs(false, Messages());
     }
+
+    // One table for registering and removing, so every handler added is removed again.
+    private Listener[] Messages() => new[]
+    {
+        Listen.CompleteRound(ShowCoin),
+        Listen.PeopleIntoStation(RefreshMsg),
+        Listen.StationPeopleChange(RefreshMsg),
+        Listen.WaitPeopleChange(RefreshMsg),
+        Listen.SceneChange(SceneChange),
+        Listen.CheckStationCanUp(CheckStationCanUp),
+    };
 
     /// <summary>Both counters for the current park: riders boarding and visitors queueing over their capacities.</summary>
     public void RefreshStationInfo()
@@ -71,15 +72,10 @@ public class StationCtrl : SingletonMonoBehavior<StationCtrl>
     private (int Count, int Max) _station = (-1, -1);
     private (int Count, int Max) _wait = (-1, -1);
 
-    private void RefreshMsg(object[] args) => RefreshStationInfo();
+    private void RefreshMsg() => RefreshStationInfo();
 
-    private void ShowCoin(object[] args)
+    private void ShowCoin(int car, long value, bool carried)
     {
-        if (args.Length < 3 || args[1] is not long value || args[2] is not bool carried)
-        {
-            Log.Warning("CompleteRound message with an unexpected payload");
-            return;
-        }
         if (!carried)
         {
             return;
@@ -107,7 +103,7 @@ public class StationCtrl : SingletonMonoBehavior<StationCtrl>
         coin.Show(value, GameObject.Position, string.Empty);
     }
 
-    private void SceneChange(object[] args)
+    private void SceneChange()
     {
         RefreshStationInfo();
         foreach (var coin in coinList)
@@ -116,11 +112,5 @@ public class StationCtrl : SingletonMonoBehavior<StationCtrl>
         }
     }
 
-    private void CheckStationCanUp(object[] args)
-    {
-        if (args.Length >= 1 && args[0] is int count)
-        {
-            upButton?.SetActive(count > 0);
-        }
-    }
+    private void CheckStationCanUp(int count) => upButton?.SetActive(count > 0);
 }

@@ -21,37 +21,30 @@ public class TrainCtrl : SingletonMonoBehavior<TrainCtrl>
     // Its own creation step: a second copy is not removed.
     public override void Awake()
     {
-        Send.RegisterMsg(SendType.TrainMove, TrainMove);
-        Send.RegisterMsg(SendType.NewRoad, HideAll);
-        Send.RegisterMsg(SendType.SceneChange, HideAll);
-        Send.RegisterMsg(SendType.CompleteRound, CompleteRound);
-        Send.RegisterMsg(SendType.AddTrain, AddTrain);
-        Send.RegisterMsg(SendType.GoldFX, GoldFX);
-        Send.RegisterMsg(SendType.Upgrade, RefreshRotSpeed);
-        Send.RegisterMsg(SendType.ShowRepairBtn, SlowDown);
-        Send.RegisterMsg(SendType.SetCartSkin, SetCartSkin);
+        Send.BindMsgs(true, Messages());
     }
 
     public override void OnDestroy()
     {
-        Send.UnregisterMsg(SendType.TrainMove, TrainMove);
-        Send.UnregisterMsg(SendType.NewRoad, HideAll);
-        Send.UnregisterMsg(SendType.SceneChange, HideAll);
-        Send.UnregisterMsg(SendType.CompleteRound, CompleteRound);
-        Send.UnregisterMsg(SendType.AddTrain, AddTrain);
-        Send.UnregisterMsg(SendType.GoldFX, GoldFX);
-        Send.UnregisterMsg(SendType.Upgrade, RefreshRotSpeed);
-        Send.UnregisterMsg(SendType.ShowRepairBtn, SlowDown);
-        Send.UnregisterMsg(SendType.SetCartSkin, SetCartSkin);
+        Send.BindMsgs(false, Messages());
     }
 
-    private void TrainMove(object[] args)
+    // One table for registering and removing, so every handler added is removed again.
+    private Listener[] Messages() => new[]
     {
-        if (args.Length < 2 || args[0] is not MovePointInfo car || args[1] is not float t)
-        {
-            Log.Warning("TrainMove message with an unexpected payload");
-            return;
-        }
+        Listen.TrainMove(TrainMove),
+        Listen.NewRoad(HideAll),
+        Listen.SceneChange(HideAll),
+        Listen.CompleteRound(CompleteRound),
+        Listen.AddTrain(AddTrain),
+        Listen.GoldFX(GoldFX),
+        Listen.Upgrade(RefreshRotSpeed),
+        Listen.ShowRepairBtn(SlowDown),
+        Listen.SetCartSkin(SetCartSkin),
+    };
+
+    private void TrainMove(MovePointInfo car, float t)
+    {
         var roadLv = car.scene.RoadLv;
         var type = (TrainType)car.trainType;
         var cars = MovePointMgr.Instance.movePointList.TryGetValue(car.sceneID, out var list) ? list.Count : 0;
@@ -80,7 +73,7 @@ public class TrainCtrl : SingletonMonoBehavior<TrainCtrl>
             info.SlowDown(saboteurFX);
             if (!BattleMgr.Instance.CompleteForceTutorial)
             {
-                Send.SendMsg(SendType.ShowTutorial, go);
+                Send.ShowTutorial(go);
             }
         }
         info.Move(roadLv, t, car.peopleInfo, MovePointMgr.Instance.addSpeed, last);
@@ -117,7 +110,7 @@ public class TrainCtrl : SingletonMonoBehavior<TrainCtrl>
         return made;
     }
 
-    private void HideAll(object[] args)
+    private void HideAll()
     {
         foreach (var info in trainDic.Values)
         {
@@ -127,7 +120,7 @@ public class TrainCtrl : SingletonMonoBehavior<TrainCtrl>
         saboteurFX = ModelPorts.Saboteur.GetCurFactor(SceneMgr.Instance.CurSceneID) < 1f;
     }
 
-    private void SetCartSkin(object[] args)
+    private void SetCartSkin()
     {
         foreach (var info in trainDic.Values)
         {
@@ -136,13 +129,8 @@ public class TrainCtrl : SingletonMonoBehavior<TrainCtrl>
         trainDic.Clear();
     }
 
-    private void CompleteRound(object[] args)
+    private void CompleteRound(int id, long ticket, bool carried)
     {
-        if (args.Length < 1 || args[0] is not int id)
-        {
-            Log.Warning("CompleteRound message with an unexpected payload");
-            return;
-        }
         if (!trainDic.TryGetValue(id, out var info))
         {
             return;
@@ -159,13 +147,8 @@ public class TrainCtrl : SingletonMonoBehavior<TrainCtrl>
         }
     }
 
-    private void AddTrain(object[] args)
+    private void AddTrain(float t, int roadLv)
     {
-        if (args.Length < 2 || args[0] is not float t || args[1] is not int roadLv)
-        {
-            Log.Warning("AddTrain message with an unexpected payload");
-            return;
-        }
         var path = RoadCtrl.Instance?.GetRoad(SceneMgr.Instance.CurSceneID, roadLv)?.path?.Path;
         if (path == null)
         {
@@ -183,12 +166,8 @@ public class TrainCtrl : SingletonMonoBehavior<TrainCtrl>
         smoke.SetActive(true);
     }
 
-    private void GoldFX(object[] args)
+    private void GoldFX(bool on)
     {
-        if (args.Length < 1 || args[0] is not bool on)
-        {
-            return;
-        }
         goldFX = on;
         foreach (var info in trainDic.Values)
         {
@@ -196,12 +175,8 @@ public class TrainCtrl : SingletonMonoBehavior<TrainCtrl>
         }
     }
 
-    private void SlowDown(object[] args)
+    private void SlowDown(bool on)
     {
-        if (args.Length < 1 || args[0] is not bool on)
-        {
-            return;
-        }
         saboteurFX = on;
         foreach (var info in trainDic.Values)
         {
@@ -209,9 +184,9 @@ public class TrainCtrl : SingletonMonoBehavior<TrainCtrl>
         }
     }
 
-    private void RefreshRotSpeed(object[] args)
+    private void RefreshRotSpeed(int park, UpgradeType type)
     {
-        if (args.Length < 2 || args[1] is not UpgradeType type || type != UpgradeType.Speed)
+        if (type != UpgradeType.Speed)
         {
             return;
         }

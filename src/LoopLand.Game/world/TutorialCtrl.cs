@@ -19,23 +19,26 @@ public class TutorialCtrl : Component
     {
         fingerTip = ObjectPool.Instance.GetObj("FingerTip");
         fingerTip?.SetActive(false);
-        Send.RegisterMsg(SendType.ShowTutorial, ShowTutorial);
-        Send.RegisterMsg(SendType.HideTutorial, HideTutorial);
-        Send.RegisterMsg(SendType.TrainAcc, TrainAcc);
-        Send.RegisterMsg(SendType.PeopleAcc, PeopleAcc);
+        Send.BindMsgs(true, Messages());
     }
 
     public override void OnDestroy()
     {
-        Send.UnregisterMsg(SendType.ShowTutorial, ShowTutorial);
-        Send.UnregisterMsg(SendType.HideTutorial, HideTutorial);
-        Send.UnregisterMsg(SendType.TrainAcc, TrainAcc);
-        Send.UnregisterMsg(SendType.PeopleAcc, PeopleAcc);
+        Send.BindMsgs(false, Messages());
     }
 
-    private void ShowTutorial(object[] args)
+    // One table for registering and removing, so every handler added is removed again.
+    private Listener[] Messages() => new[]
     {
-        if (args.Length < 1 || args[0] is not SceneObject obj)
+        Listen.ShowTutorial(ShowTutorial),
+        Listen.HideTutorial(HideTutorial),
+        Listen.TrainAcc(TrainAcc),
+        Listen.PeopleAcc(PeopleAcc),
+    };
+
+    private void ShowTutorial(SceneObject? obj)
+    {
+        if (obj == null)
         {
             return;
         }
@@ -57,9 +60,9 @@ public class TutorialCtrl : Component
         fingerTip.Position = pos;
     }
 
-    private void TrainAcc(object[] args) => CountTap("Train");
+    private void TrainAcc() => CountTap("Train");
 
-    private void PeopleAcc(object[] args) => CountTap("People");
+    private void PeopleAcc() => CountTap("People");
 
     private void CountTap(string tag)
     {
@@ -96,7 +99,7 @@ public class TutorialCtrl : Component
         return vx >= 0f && vx <= 1f && vy >= 0f && vy <= 1f;
     }
 
-    private void HideTutorial(object[] args)
+    private void HideTutorial()
     {
         tapCount = 0;
         target = null;

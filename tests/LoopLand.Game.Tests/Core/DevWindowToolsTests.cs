@@ -6,7 +6,7 @@ public class DevWindowToolsTests
 {
     [Theory]
     [InlineData("GemWindowOld")]
-    [InlineData("OffLineWindow")]
+    [InlineData("SettingWindow")]
     public void A_developer_run_opens_the_asked_window_straight_after_loading(string window)
     {
         using var game = new GameHarness(developer: true, openWindow: window);

@@ -11,12 +11,14 @@ public sealed class LanguageTests : IDisposable
         RefLanguage.cacheMap.Clear();
         var rows = D2TableMgr.LoadTableByText("language", string.Join("\n",
             "texts",
-            "Key\tCN",
+            "Key\tCN\tEN",
             "PLAY\t开始",
+            "CONGRATULATION !\t恭喜！\tCONGRATULATIONS!",
             "Level {0}\t第{0}级",
             "Two\\nlines\t两\\n行",
             "NO CHINESE\t",
-            "Broken {1}\t坏{1}"), 2, 3);
+            "Broken {1}\t坏{1}",
+            ""), 2, 3);
         D2TableMgr.LoadByTable(RefLanguage.cacheMap, rows);
         SetLanguageQuietly(DeviceLanguage.English);
     }
@@ -57,10 +59,25 @@ public sealed class LanguageTests : IDisposable
     [InlineData(DeviceLanguage.ChineseSimplified, "Two\\nlines", "两\n行")]
     [InlineData(DeviceLanguage.English, "Two\\nlines", "Two\nlines")]
     [InlineData(DeviceLanguage.ChineseSimplified, "", "")]
+    [InlineData(DeviceLanguage.English, "CONGRATULATION !", "CONGRATULATIONS!")]
+    [InlineData(DeviceLanguage.German, "CONGRATULATION !", "CONGRATULATIONS!")]
+    [InlineData(DeviceLanguage.ChineseTraditional, "CONGRATULATION !", "CONGRATULATIONS!")]
+    [InlineData(DeviceLanguage.ChineseSimplified, "CONGRATULATION !", "恭喜！")]
     public void GetValue_picks_the_column_of_the_current_language(DeviceLanguage language, string key, string expected)
     {
         SetLanguageQuietly(language);
         Assert.Equal(expected, RefLanguage.GetValue(key));
+    }
+
+    [Fact]
+    public void A_table_without_the_English_column_reads_its_English_from_the_keys()
+    {
+        RefLanguage.cacheMap.Clear();
+        var rows = D2TableMgr.LoadTableByText("language", "texts\nKey\tCN\nPLAY\t开始\n", 2, 3);
+        D2TableMgr.LoadByTable(RefLanguage.cacheMap, rows);
+
+        Assert.Equal("PLAY", RefLanguage.GetValue("PLAY"));
+        Assert.DoesNotContain(_slate.Lines, l => l.Level != LogLevel.Info);
     }
 
     [Theory]

@@ -43,7 +43,7 @@ public class StartupTests
         LoadingWindow.Instance!.limitTime = 5f;
         game.Step(refreshAt);
         LoadingWindow.Instance.limitTime = 0.5f;
-        Send.SendMsg(SendType.RefreshJson);
+        Send.RefreshJson();
 
         game.StartPlay();
 

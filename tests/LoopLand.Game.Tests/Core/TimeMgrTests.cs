@@ -128,7 +128,7 @@ public class TimeMgrTests
     private static List<object[]> Listen(SendType type)
     {
         var got = new List<object[]>();
-        Send.RegisterMsg(type, args => got.Add(args));
+        Send.RegisterMsg(type, args => got.Add(MessagePayload.Copy(args)));
         return got;
     }
 }

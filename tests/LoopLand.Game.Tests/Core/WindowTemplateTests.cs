@@ -18,7 +18,7 @@ public class WindowTemplateTests
     /// <summary>Windows whose class has code of its own: only those can look a control up.</summary>
     public static IEnumerable<object[]> WindowsWithCode() =>
         Names("ui", "Win_*.json", "Win_")
-            .Where(n => typeof(BaseWindow).Assembly.GetType("LoopLand.Game." + n) is not { } type
+            .Where(n => typeof(BaseWindow).Assembly.GetTypes().FirstOrDefault(t => t.Name == n) is not { } type
                 || type.GetMembers(System.Reflection.BindingFlags.DeclaredOnly | System.Reflection.BindingFlags.Public
                     | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Static)
                     .Any(m => m is System.Reflection.MethodInfo or System.Reflection.FieldInfo))

@@ -70,7 +70,7 @@ public class AttributionTests : IDisposable
         game.StartPlay();
         Assert.Contains(("Init", "INIT3=INIT3"), Sent.Select(e => (e.Name, Entries(e.Values))));
         Assert.Equal(1, Sent.Count(e => e.Name == "IPU_Interstitial"));
-        Send.SendMsg(SendType.CheckLogEvent);
+        Send.CheckLogEvent();
         Assert.Equal(1, Sent.Count(e => e.Name == "IPU_Interstitial"));
 
         game.Restart(TimeSpan.FromHours(1));

@@ -94,16 +94,10 @@ public class SdkFacadeTests
         sdk.ShowRate(99);
         Assert.Equal(3, sdk.RateCount);
 
-        // The desktop has no store: the rating call does not count as a rating, the prompts go on.
+        // A yes ends the prompts even though the desktop opens no store.
         sdk.RateCount = 1;
         Assert.False(sdk.Rate());
-        slate.Clock.Advance(48 * 3600);
-        sdk.ShowRate(99);
-        Assert.Equal(2, sdk.RateCount);
-
-        // A rating that did open the store (as on a phone) ends them.
-        LocalSave.SetInt(TamberSDKMgr.HAS_RATING_KEY, 1);
-        sdk.RateCount = 1;
+        Assert.Equal(1, LocalSave.GetInt(TamberSDKMgr.HAS_RATING_KEY, 0));
         slate.Clock.Advance(48 * 3600);
         sdk.ShowRate(99);
         Assert.Equal(1, sdk.RateCount);

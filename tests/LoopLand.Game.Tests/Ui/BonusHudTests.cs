@@ -130,7 +130,7 @@ public class BonusHudTests
         var bonuses = AdRewardMgr.Instance;
         bonuses.ShowAD(AdRewardType.InCome);
         game.Step(0.6);
-        Send.SendMsg(SendType.CheckAD);
+        Send.CheckAD();
         game.Step(0.2);
         // The old slide-out's completion must not hide the new offer.
         bonuses.InitTime();
@@ -143,7 +143,7 @@ public class BonusHudTests
 
         // No display time: the offer pops and goes, with an empty fill rather than NaN.
         JsonMgr.Instance.jsonInfo.bonus_display_time = 0f;
-        Send.SendMsg(SendType.CheckAD);
+        Send.CheckAD();
         game.Step(1.2);
         bonuses.InitTime();
         bonuses.ShowAD(AdRewardType.Exp);
@@ -335,7 +335,7 @@ public class FlyingBonusTests
             var value = InComeMgr.Instance.GetPopcornRewardValue(0);
             Assert.Equal(ToolMgr.Instance.AcCoin(3 * value), game.Text(Host(true) + "/txtGold"));
             Assert.Equal(10f, game.Find(Host(true))!.GetComponent<FlyRewardProxy>()!.offsetTime, 3);
-            Send.SendMsg(SendType.CheckAD);
+            Send.CheckAD();
             Assert.False(game.Shown(Host(true)));
             Assert.Single(sent.Of(SendType.HidePopcornBtn));
         }

@@ -64,7 +64,7 @@ public class BonusOfferWindowTests
         AdRewardMgr.Instance.ShowAD(AdRewardType.Speed);
         var slot = AdRewardMgr.Instance.GetRewardInfo(AdRewardType.Speed)!;
         Open(game, AdRewardType.Speed);
-        Assert.Equal("Double speed for 20 seconds !", game.Text(Window(rework) + (rework ? "/imgBG" : "") + "/txtDesc"));
+        Assert.Equal("Double speed for 20 seconds!", game.Text(Window(rework) + (rework ? "/imgBG" : "") + "/txtDesc"));
 
         game.Tap(Buttons(rework) + "btnAD");
         game.Ads.CloseVideoEarly();
@@ -78,6 +78,29 @@ public class BonusOfferWindowTests
         game.Tap(Buttons(rework) + "btnClose");
         Assert.Equal(AdState.Ready, slot.state); // back in its offer cycle
         Assert.DoesNotContain(Window(rework), WindowMgr.Instance.openList);
+    }
+
+    [Theory]
+    [MemberData(nameof(BothSets))]
+    public void The_video_poll_keeps_its_waited_time_across_openings(bool rework)
+    {
+        using var game = Playing(rework);
+        game.Ads.NoFill();
+        Open(game, AdRewardType.Popcorn);
+        game.Tap(Buttons(rework) + "btnAD");
+        game.Ads.CloseVideoEarly(); // the only loaded video is gone and no other loads
+        game.Step(0.7);
+        game.Tap(Buttons(rework) + "btnClose");
+        game.Step(0.6);
+
+        Open(game, AdRewardType.Popcorn);
+        var ad = game.Find(Buttons(rework) + "btnAD")!.GetComponent<Button>()!;
+        Assert.False(ad.Interactable);
+        game.Ads.Refill();
+        game.Frames(1);
+
+        // More than a second waited over both openings: the arriving video is taken at once.
+        Assert.True(ad.Interactable);
     }
 
     [Theory]

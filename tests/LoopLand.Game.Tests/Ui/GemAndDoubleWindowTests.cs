@@ -65,7 +65,7 @@ public class GemAndDoubleWindowTests
 
         BattleMgr.Instance.OpenDoubleWindow();
         game.Step(0.6);
-        Assert.Equal("Your have <color=#FF0000>2</color> more ad bounses that you can use today!", game.Text("DoubleWindow/imgBG/txtCount"));
+        Assert.Equal("You have <color=#FF0000>2</color> more ad bonuses to use today!", game.Text("DoubleWindow/imgBG/txtCount"));
         game.Tap("DoubleWindow/imgBG/btnAD");
         game.Ads.CompleteVideo();
 
@@ -79,7 +79,7 @@ public class GemAndDoubleWindowTests
         AdRewardMgr.Instance.DoubleCount = 5; // more than the limit: nothing left, never a negative count
         BattleMgr.Instance.OpenDoubleWindow();
         game.Step(0.6);
-        Assert.Equal("Your have <color=#FF0000>0</color> more ad bounses that you can use today!", game.Text("DoubleWindow/imgBG/txtCount"));
+        Assert.Equal("You have <color=#FF0000>0</color> more ad bonuses to use today!", game.Text("DoubleWindow/imgBG/txtCount"));
         Assert.False(game.Find("DoubleWindow/imgBG/btnAD")!.GetComponent<Button>()!.Interactable);
         game.Tap("DoubleWindow/imgBG/btnClose");
         Assert.DoesNotContain("DoubleWindow", WindowMgr.Instance.openList);

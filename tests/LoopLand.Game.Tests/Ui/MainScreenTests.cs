@@ -237,13 +237,13 @@ public class MainScreenTests
         using var hud = new HudGame(rework, tutorial: false);
         var fill = hud.Find(hud.Win + "/MainTop/Level/imgExp/imgFill").GetComponent<Image>()!;
 
-        Send.SendMsg(SendType.ExpChange, 5, 50, 100);
+        Send.ExpChange(5, 50, 100);
         hud.Game.Step(0.3);
         Assert.Equal(0.5f, fill.FillAmount, 3);
-        Send.SendMsg(SendType.ExpChange, 5, 50, 0);
+        Send.ExpChange(5, 50, 0);
         hud.Game.Step(0.3);
         Assert.Equal(0f, fill.FillAmount);
-        Send.SendMsg(SendType.ExpChange, 5, 500, 100);
+        Send.ExpChange(5, 500, 100);
         hud.Game.Step(0.3);
         Assert.Equal(1f, fill.FillAmount);
     }
@@ -258,7 +258,7 @@ public class MainScreenTests
         BattleMgr.Instance.watchAD = true;
         using var log = new LogProbe();
 
-        Send.SendMsg(SendType.CoinEffect, true, 1_000_000_000L, string.Empty);
+        Send.CoinEffect(true, 1_000_000_000L, string.Empty);
         Assert.True(hud.Shown(holder));
         Assert.Equal(MainWindowOld.CoinBurstMaxRate, emitter.EmissionRate);
         var most = 0;
@@ -268,7 +268,7 @@ public class MainScreenTests
             most = Math.Max(most, emitter.Count);
         }
         Assert.InRange(most, 1, MainWindowOld.CoinBurstMaxParticles);
-        Send.SendMsg(SendType.CoinEffect, false, 0L, "Gem");
+        Send.CoinEffect(false, 0L, "Gem");
         Assert.Equal(0f, emitter.EmissionRate);
         Assert.Equal("Diamonds", emitter.Sprite!.Name);
 
@@ -359,7 +359,7 @@ public class MainScreenTests
         Assert.Equal(OrderProxy.HIDE_POS, badge.rt!.AnchoredPosition.Y);
 
         var offer = OrderMgr.Instance.OrderShowInfoList[0];
-        Send.SendMsg(SendType.SelectOrder, offer);
+        Send.SelectOrder(offer);
         BattleMgr.Instance.OpenOrderWindow(false);
         hud.Game.Step(1);
 

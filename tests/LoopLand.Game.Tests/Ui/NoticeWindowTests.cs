@@ -61,7 +61,7 @@ public class NoticeWindowTests
         BattleMgr.Instance.OpenOrbitUpWindow(TipType.Saboteur, "Thief");
         BattleMgr.Instance.OpenOrbitUpWindow(TipType.SceneUnlock, "Face");
         game.Step(0.6);
-        Assert.Equal("WARNING !", game.Text(Orbit(rework) + "txtTitle"));
+        Assert.Equal("WARNING!", game.Text(Orbit(rework) + "txtTitle"));
 
         game.Tap(Orbit(rework) + "btnClose");
         game.Step(0.7);

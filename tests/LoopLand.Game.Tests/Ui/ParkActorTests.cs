@@ -77,7 +77,7 @@ public class ParkActorTests
         (here.showGift, here.otherReward) = (true, OtherReward.Gem);
         (there.showGift, there.otherReward) = (true, OtherReward.Coin);
         var ice = Stand(game, OtherType.Icecream_1);
-        Send.SendMsg(SendType.SceneChange, SceneMgr.Instance.GetSceneInfo(1)!);
+        Send.SceneChange(SceneMgr.Instance.GetSceneInfo(1)!);
         Assert.True(ice.srGift_2!.ActiveSelf);
         Assert.True(ice.giftParticle!.IsPlaying);
         Assert.Equal(ToolMgr.Instance.HtmlToColor("0064FF"), ice.giftParticle.StartColor);
@@ -101,7 +101,7 @@ public class ParkActorTests
         using var game = Playing(("saboteur_frequency", "5"));
         var ctrl = SaboteurCtrl.Instance;
         ctrl.trajectories.Remove("1");
-        Send.SendMsg(SendType.SceneChange, SceneMgr.Instance.GetSceneInfo(1)!);
+        Send.SceneChange(SceneMgr.Instance.GetSceneInfo(1)!);
         game.Step(8);
         Assert.Equal(SaboteurState.Move, SaboteurMgr.Instance.Cur!.state);
         Assert.False(ctrl.saboteur!.ActiveSelf);
@@ -124,7 +124,7 @@ public class ParkActorTests
         Assert.True(ctrl.rayCheck!.Enabled);
         Assert.Equal("Mascot", ctrl.rayCheck.GameObject.Tag);
 
-        Send.SendMsg(SendType.MascotLeave);
+        Send.MascotLeave();
         game.Step(5.2);
         Assert.False(ctrl.model.ActiveSelf);
     }

@@ -167,6 +167,54 @@ public class ParkWindowsTests
         Assert.False(WindowMgr.Instance.IsOpen(reworked ? "SceneWindow" : "SceneWindowOld"));
     }
 
+    private static readonly string[] RowButtons = { "btnSelect", "btnReady", "btnBuy", "btnPrestige", "btnLock" };
+
+    // Park 1 current, park 2 bought, park 3 buyable or not, park 4 behind a locked park; each row
+    // lists the buttons it shows.
+    [Theory]
+    [InlineData(false, false, true, "btnSelect", "btnReady", "btnBuy", "")]
+    [InlineData(true, false, true, "btnSelect", "btnReady", "btnBuy", "")]
+    [InlineData(false, false, false, "btnSelect", "btnReady", "btnLock", "")]
+    [InlineData(true, false, false, "btnSelect", "btnReady", "btnLock", "")]
+    [InlineData(false, true, true, "btnSelect btnPrestige", "btnReady btnPrestige", "btnReady", "")]
+    [InlineData(true, true, true, "btnSelect btnPrestige", "btnReady btnPrestige", "btnReady", "")]
+    [InlineData(false, true, false, "btnSelect btnPrestige", "btnReady btnPrestige", "btnLock", "")]
+    [InlineData(true, true, false, "btnSelect btnPrestige", "btnReady btnPrestige", "btnLock", "")]
+    public void Each_park_row_shows_only_the_buttons_of_its_state_and_none_overlap(
+        bool reworked, bool prestige, bool thirdBuyable, string current, string bought, string third, string fourth)
+    {
+        using var run = Start(reworked, s =>
+        {
+            s.SetInt(SceneInfo.SCENE_UNLOCK_KEY + 2, 1);
+            s.SetInt(SceneInfo.SCENE_CAN_BUY_KEY + 2, 1);
+            s.SetInt(SceneInfo.SCENE_CAN_BUY_KEY + 3, thirdBuyable ? 1 : 0);
+            s.SetInt(PrestigeMgr.PRESTIGE_UNLOCK_KEY, 1);
+        }, ("prestige_enabled", prestige ? "true" : "false"), ("prestige_design", reworked ? "2" : "1"));
+        var game = run.Game;
+        BattleMgr.Instance.OpenSceneWindow(true);
+        game.Step(0.6);
+        var rows = (reworked ? "SceneWindow/imgBG/" : "SceneWindowOld/") + "plane/sr/list/";
+
+        var expected = new[] { current, bought, third, fourth };
+        for (var row = 0; row < expected.Length; row++)
+        {
+            var path = rows + "scene" + row + "/Buttons/";
+            var shown = RowButtons.Where(b => game.Shown(path + b)).ToList();
+            Assert.Equal(expected[row], string.Join(" ", shown));
+            var boxes = shown.Select(b => (b, game.Find(path + b)!.GetComponent<RectTransform>()!.WorldRect)).ToList();
+            foreach (var (a, ra) in boxes)
+            {
+                foreach (var (b, rb) in boxes.Where(x => string.CompareOrdinal(x.b, a) > 0))
+                {
+                    Assert.False(ra.Intersect(rb).Width > 0.5f && ra.Intersect(rb).Height > 0.5f,
+                        $"row {row}: {a} {ra} overlaps {b} {rb}");
+                }
+                // Shown and not covered: a tap in its middle reaches it.
+                Assert.True(UiEventSystem.TryTapPoint(game.Find(path + a)!, out _, out var why), $"row {row}: {a}: {why}");
+            }
+        }
+    }
+
     private static WindowGame PrestigeGame(string design) =>
         Start(false, s => { s.SetInt("1_Ticket", 20); s.SetInt("1_Customers", 1); }, ("prestige_enabled", "true"), ("prestige_design", design));
 

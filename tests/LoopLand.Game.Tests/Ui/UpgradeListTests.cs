@@ -52,13 +52,13 @@ public class UpgradeListTests
     public void The_badges_count_what_can_be_bought_and_hide_at_zero()
     {
         using var game = Start(s => { s.SetInt("Grade", 10); s.SetString("Gold_1", "4000"); });
-        Send.SendMsg(SendType.GoldChange, 4000L);
+        Send.GoldChange(4000L);
         game.Frames(1);
 
         Assert.True(Shown(Find("upgradeList/tag/tagORNAMENTS/imgTip")));
         Assert.Equal(OrnamentMgr.Instance.GetCanUpgradeCount().ToString(), Find("upgradeList/tag/tagORNAMENTS/imgTip/txtTip").GetComponent<Text>()!.Value);
         Assert.Equal("3", Find("upgradeList/tag/tagSTATION/imgTip/txtTip").GetComponent<Text>()!.Value);
-        Send.SendMsg(SendType.CheckStationCanUp, 0);
+        Send.CheckStationCanUp(0);
         Assert.False(Shown(Find("upgradeList/tag/tagSTATION/imgTip")));
     }
 

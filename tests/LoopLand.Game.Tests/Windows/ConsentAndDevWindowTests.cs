@@ -142,6 +142,12 @@ public class ConsentAndDevWindowTests
             cheat.AddGem(100);
             Assert.Equal(gems + 100, CurrencyMgr.Instance.CurGem);
 
+            cheat.AllOrnament();
+            var current = SceneMgr.Instance.CurSceneID;
+            Assert.True(OrnamentMgr.Instance.AllMax(current));
+            Assert.NotEmpty(OtherIncomeMgr.Instance.otherDic[current]);
+            Assert.All(OtherIncomeMgr.Instance.otherDic[current], stand => Assert.True(stand.isUnlcok));
+
             cheat.SetTrack(99);
             Assert.Equal(1, SceneMgr.Instance.GetSceneInfo(1)!.RoadLv);
             Assert.False(AdminColor.IsColour("GG0000"));

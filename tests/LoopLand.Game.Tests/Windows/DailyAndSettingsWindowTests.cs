@@ -50,6 +50,34 @@ public class DailyAndSettingsWindowTests
         Assert.False(game.Shown("SignWindow/BG/Days/day1/imgItem"));
     }
 
+    [Theory]
+    [InlineData("en", "DOUBLE COINS", "DOUBLE SPEED", "Day 4")]
+    [InlineData("zh_CN", "双倍金币", "双倍速度", "第4天")]
+    public void Boost_days_read_in_the_game_s_language(string language, string coins, string speed, string day4)
+    {
+        using var game = new GameHarness(language: language);
+        game.Store.SetInt(BattleMgr.FORCE_TUTORIAL_KEY, 1);
+        game.Store.SetInt(BattleMgr.TUTORIAL_INDEX_KEY, 3);
+        game.StartPlay();
+        game.Step(1);
+        Open(game, "SignWindow");
+
+        var days = SignMgr.Instance.signInfoList;
+        for (var i = 0; i < days.Count; i++)
+        {
+            var shown = game.Text($"SignWindow/BG/Days/day{i + 1}/imgItem/Text");
+            switch (days[i].refSign.RewardType)
+            {
+                case RewardType.IncomeBoost: Assert.Equal(coins, shown); break;
+                case RewardType.SpeedBoost: Assert.Equal(speed, shown); break;
+                case RewardType.Coin: Assert.Matches("^[0-9.]+[kmbt]?$", shown); break;
+            }
+        }
+        Assert.Contains(days, d => d.refSign.RewardType == RewardType.IncomeBoost);
+        Assert.Contains(days, d => d.refSign.RewardType == RewardType.SpeedBoost);
+        Assert.Equal(day4, game.Text("SignWindow/BG/Days/day4/ImgBg/TxtDay"));
+    }
+
     [Fact]
     public void A_window_left_open_past_the_day_it_was_signed_collects_nothing_more()
     {
@@ -97,7 +125,7 @@ public class DailyAndSettingsWindowTests
     [Theory]
     [InlineData(false, "RatingWindowOld/button/btnYes", "RatingWindowOld/txtTitle")]
     [InlineData(true, "RatingWindow/imgBG/button/btnYes", "RatingWindow/imgBG/txtTitle")]
-    public void The_rating_prompt_asks_twice_before_the_store_and_keeps_nothing_when_no_store_opened(bool reworked, string yes, string title)
+    public void The_rating_prompt_asks_twice_before_the_store_and_a_yes_is_never_asked_again(bool reworked, string yes, string title)
     {
         using var game = Start(reworked);
         BattleMgr.Instance.OpenRateWindow();
@@ -107,18 +135,21 @@ public class DailyAndSettingsWindowTests
         game.Tap(yes);
         game.TryTap(yes, out _);   // the second tap of a double tap
         game.Step(0.5);
-        Assert.Equal("Do you want to rate it 5 stars ?", game.Text(title));
+        Assert.Equal("Would you rate it 5 stars?", game.Text(title));
         Assert.DoesNotContain(game.Host.LogEntries, e => e.Text.Contains("no store on the desktop"));
 
         game.Tap(yes);
         game.Step(1);
         Assert.Contains(game.Host.LogEntries, e => e.Text.Contains("no store on the desktop"));
-        Assert.False(game.Store.HasKey(TamberSDKMgr.HAS_RATING_KEY));
+        Assert.Equal(1, game.Store.GetInt(TamberSDKMgr.HAS_RATING_KEY, 0));
         Assert.False(game.Shown(reworked ? "RatingWindow" : "RatingWindowOld"));
 
-        BattleMgr.Instance.OpenRateWindow();
+        // No store opened on the desktop, yet the player said yes: no prompt at any later level.
+        JsonMgr.Instance.jsonInfo.rating_time_delay = 0;
+        TamberSDKMgr.Instance.RateCount = 0;
+        TamberSDKMgr.Instance.ShowRate(99);
         game.Step(1);
-        Assert.Equal("Do you like the game?", game.Text(title));
+        Assert.False(game.Shown(reworked ? "RatingWindow" : "RatingWindowOld"));
     }
 
     [Fact]

@@ -29,7 +29,7 @@ public class OrderBadgeTests
         order.taskValue.Add(amount);
         order.targets.Add(target);
         OrderMgr.Instance.OrderShowInfoList[0] = order;
-        Send.SendMsg(SendType.SelectOrder, order);
+        Send.SelectOrder(order);
         BattleMgr.Instance.OpenOrderWindow(false);
         return order;
     }
@@ -51,7 +51,7 @@ public class OrderBadgeTests
         Assert.Equal("0%", badge.txtCount!.Value);
         Assert.Equal(0f, badge.imgFill!.FillAmount);
 
-        Send.SendMsg(SendType.TryAddOrderCount, OrderTarget.Carts, 1, 2.0);
+        Send.TryAddOrderCount(OrderTarget.Carts, 1, 2.0);
         Assert.Equal("67%", badge.txtCount.Value);
         Assert.Equal(2f / 3f, badge.imgFill.FillAmount, 3);
         game.Step(1);
@@ -71,13 +71,13 @@ public class OrderBadgeTests
         using var _ = game;
         Select(0, 3);
         game.Step(1);
-        Send.SendMsg(SendType.TryAddOrderCount, OrderTarget.Carts, 1, 3.0);
+        Send.TryAddOrderCount(OrderTarget.Carts, 1, 3.0);
         Assert.Equal(OrderProxy.SHOW_POS, Y(badge), 1);
         Assert.False(Tweens.IsTweening(badge));
         Assert.True(badge.doneGO!.ActiveSelf);
         Assert.False(badge.doingGO!.ActiveSelf);
 
-        Send.SendMsg(SendType.CollectOrderReward, 1);
+        Send.CollectOrderReward(1);
         Assert.Equal(OrderProxy.HIDE_POS, Y(badge));
         Assert.False(badge.btnOrder!.Interactable);
     }
@@ -95,10 +95,10 @@ public class OrderBadgeTests
         Assert.True(badge.outTimeGO!.ActiveSelf);
         Assert.Equal(OrderProxy.SHOW_POS, Y(badge), 1);
 
-        Send.SendMsg(SendType.CancelOrder);
+        Send.CancelOrder();
         Select(0, 3);
         game.Step(0.1);
-        Send.SendMsg(SendType.CancelOrder);   // refused while running: the order stays
+        Send.CancelOrder();   // refused while running: the order stays
         OrderMgr.Instance.ClearOrder();
         Assert.False(Tweens.IsTweening(badge));
         Assert.Equal(OrderProxy.HIDE_POS, Y(badge));
@@ -113,7 +113,7 @@ public class OrderBadgeTests
         using var _ = game;
         Select(0, 3);
         badge.curTaskInfo!.m_targetCount = 0;
-        Send.SendMsg(SendType.OrderTaskCountChange, badge.curTaskInfo);
+        Send.OrderTaskCountChange(badge.curTaskInfo);
         Assert.Equal("0%", badge.txtCount!.Value);
         Assert.Equal(0f, badge.imgFill!.FillAmount);
     }

@@ -63,7 +63,7 @@ public class OrderFlowTests
         // Every goal reached: the badge offers the reward, the video pays it three times, once.
         foreach (var task in orders.CurOrderInfo.taskInfoList.ToList())
         {
-            Send.SendMsg(SendType.TryAddOrderCount, task.target, task.WorldID, task.TargetCount);
+            Send.TryAddOrderCount(task.target, task.WorldID, task.TargetCount);
         }
         game.Step(1);
         badge = game.Find("MainWindow/MainTop/Order")!.GetComponent<OrderProxy>()!;

@@ -27,7 +27,7 @@ public class OrderWindowTests
 
     private static void Open(GameHarness game)
     {
-        Send.SendMsg(SendType.BtnOrderClick);
+        Send.BtnOrderClick();
         game.Step(1);
     }
 
@@ -35,7 +35,7 @@ public class OrderWindowTests
     {
         foreach (var task in OrderMgr.Instance.CurOrderInfo.taskInfoList.ToList())
         {
-            Send.SendMsg(SendType.TryAddOrderCount, task.target, task.WorldID, task.TargetCount);
+            Send.TryAddOrderCount(task.target, task.WorldID, task.TargetCount);
         }
     }
 
@@ -155,6 +155,68 @@ public class OrderWindowTests
         Assert.False(card.itemProxyList[1].imgTask!.GameObject.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(false, "en", "LAPS", "COINS", "GIFTS", "REWARD")]
+    [InlineData(true, "en", "LAPS", "COINS", "GIFTS", "REWARD")]
+    [InlineData(false, "zh_CN", "圈", "金币", "礼物", "奖励")]
+    public void Every_amount_on_an_order_card_says_what_it_counts(bool reworked, string language, string laps, string coins, string gifts, string reward)
+    {
+        using var game = new GameHarness(Orders(reworked), language: language);
+        game.Store.SetInt(OrderMgr.ORDER_TUTORIAL, 0);
+        game.Store.SetInt(BattleMgr.FORCE_TUTORIAL_KEY, 1);
+        game.Store.SetInt(BattleMgr.TUTORIAL_INDEX_KEY, 3);
+        game.StartPlay();
+        game.Step(1);
+        Open(game);
+        var s = Suffix(reworked);
+        var kinds = new Dictionary<OrderTarget, string> { [OrderTarget.Carts] = laps, [OrderTarget.Coin] = coins, [OrderTarget.Gift] = gifts };
+
+        var offers = OrderMgr.Instance.OrderShowInfoList;
+        for (var card = 0; card < offers.Count; card++)
+        {
+            var path = $"OrderSelectWindow{s}/Root/oderRoot/orders{card}/";
+            Assert.Equal(reward, game.Text(path + "txtRewardLabel"));
+            Assert.False(string.IsNullOrEmpty(game.Text(path + "txtTimeLabel")));
+            for (var goal = 0; goal < OrderMgr.MAX_ORDER_TARGET_COUNT; goal++)
+            {
+                var slot = path + "taskRoot/task" + goal + "/";
+                if (goal < offers[card].targets.Count)
+                {
+                    Assert.Equal(kinds[offers[card].targets[goal]], game.Text(slot + "txtKind"));
+                }
+                else
+                {
+                    // An empty slot has no amount to explain.
+                    Assert.Equal("-", game.Text(slot + "txtValue"));
+                    Assert.False(game.Shown(slot + "txtKind"));
+                }
+            }
+        }
+    }
+
+    [Fact]
+    public void A_single_offer_gets_a_frame_its_size_and_three_offers_the_full_frame()
+    {
+        using var game = new GameHarness(Orders(false));
+        game.StartPlay();
+        game.Step(1);
+        Open(game);
+        var frame = game.Find("OrderSelectWindowOld/Root")!.GetComponent<RectTransform>()!;
+        var single = frame.SizeDelta.Y;
+        var card = game.Find("OrderSelectWindowOld/Root/oderRoot/orders0")!.GetComponent<RectTransform>()!.WorldRect;
+        var button = game.Find("OrderSelectWindowOld/Root/btnNew")!.GetComponent<RectTransform>()!.WorldRect;
+        var gap = Math.Abs(card.Y - button.YMax) < Math.Abs(button.Y - card.YMax) ? Math.Abs(card.Y - button.YMax) : Math.Abs(button.Y - card.YMax);
+
+        OrderMgr.Instance.IsTutorial = false;
+        Send.SendMsg(SendType.NewOrder);
+        game.Step(1);
+
+        Assert.Equal(3, OrderMgr.Instance.OrderShowInfoList.Count);
+        Assert.True(frame.SizeDelta.Y - single > 2 * 250f, $"{single} -> {frame.SizeDelta.Y}");
+        // The one card stands close above the button, not in the middle of an empty panel.
+        Assert.True(gap < 120f, $"{gap} units between the single card and the button");
+    }
+
     [Fact]
     public void A_card_whose_offer_is_gone_is_cleared_and_cannot_start_an_order()
     {
@@ -165,7 +227,7 @@ public class OrderWindowTests
 
         game.ExpectError("OrderShowInfo is null!");
         OrderMgr.Instance.OrderShowInfoList[1] = null!;
-        Send.SendMsg(SendType.RefreshSelectOrder);
+        Send.RefreshSelectOrder();
         game.Step(1);
 
         Assert.Null(window.itemProxyList[1].orderShowInfo);

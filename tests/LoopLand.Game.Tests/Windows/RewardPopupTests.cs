@@ -56,7 +56,7 @@ public class RewardPopupTests
         Assert.True(amount > 0);
         var title = reworked ? "OffLineWindow/imgBG/txtTitle" : Legacy + "/txtTitle";
         var coin = reworked ? "OffLineWindow/imgBG/txtCoin" : Legacy + "/txtCoin";
-        Assert.Equal("WELCOME BACK !", game.Text(title));
+        Assert.Equal("WELCOME BACK!", game.Text(title));
         Assert.Equal("+" + ToolMgr.Instance.AcCoin(amount, 1), game.Text(coin));
         var before = Gold();
 
@@ -186,7 +186,7 @@ public class RewardPopupTests
         var park = SceneMgr.Instance.CurSceneID;
         game.StepUntil(() =>
         {
-            Send.SendMsg(SendType.AddExp, park, 100);
+            Send.AddExp(park, 100);
             return GradeMgr.Instance.CanLvUp(park);
         }, 5, "a full level bar");
         var level = GradeMgr.Instance.GetGrade(park);
@@ -195,7 +195,7 @@ public class RewardPopupTests
 
         BattleMgr.Instance.OpenLevelWindow();
         game.Step(0.6);
-        Assert.Equal("LEVEL UP !", game.Text(title));
+        Assert.Equal("LEVEL UP!", game.Text(title));
         game.Tap(video);
         game.Ads.CompleteVideo();
         game.Step(0.6);
@@ -212,7 +212,7 @@ public class RewardPopupTests
         var park = SceneMgr.Instance.CurSceneID;
         game.StepUntil(() =>
         {
-            Send.SendMsg(SendType.AddExp, park, 100);
+            Send.AddExp(park, 100);
             return GradeMgr.Instance.CanLvUp(park);
         }, 5, "a full level bar");
         var reward = InComeMgr.Instance.GetLevelUpReward();
@@ -223,7 +223,7 @@ public class RewardPopupTests
 
         // Still the level-up popup, showing and paying the level-up reward.
         Assert.Equal(AdRewardType.LevelUp, OffLineWindowOld.Instance!.rewardType);
-        Assert.Equal("LEVEL UP !", game.Text(Legacy + "/txtTitle"));
+        Assert.Equal("LEVEL UP!", game.Text(Legacy + "/txtTitle"));
         var offline = InComeMgr.Instance.OffLineReward;
         Assert.True(offline > 0);
         var before = Gold();
@@ -235,7 +235,7 @@ public class RewardPopupTests
         game.Step(0.6);
         Assert.True(WindowMgr.Instance.IsOpen(Legacy));
         Assert.Equal(AdRewardType.Offline, OffLineWindowOld.Instance.rewardType);
-        Assert.Equal("WELCOME BACK !", game.Text(Legacy + "/txtTitle"));
+        Assert.Equal("WELCOME BACK!", game.Text(Legacy + "/txtTitle"));
         Assert.Equal("+" + ToolMgr.Instance.AcCoin(offline, 1), game.Text(Legacy + "/txtCoin"));
     }
 
@@ -260,7 +260,7 @@ public class RewardPopupTests
         var amount = OffLineWindowOld.Instance!.GetRewardCount();
         var label = game.Text(Legacy + "/btnPay/btnAD/txtAD");
         Assert.Equal(expected == "x3 amount" ? "+" + ToolMgr.Instance.AcCoin(amount * 3, 1) : expected, label);
-        Assert.Equal(popcorn ? "CASH!" : "WELCOME BACK !", game.Text(Legacy + "/txtTitle"));
+        Assert.Equal(popcorn ? "CASH!" : "WELCOME BACK!", game.Text(Legacy + "/txtTitle"));
     }
 
     [Fact]

@@ -104,11 +104,11 @@ public class WorldInputTests
         Assert.False(StationOpened(log));
     }
 
-    private static void Press(float x) => Send.SendMsg(SendType.CtrlDown, new PointerEventData(new Vector2(x, 600f)));
+    private static void Press(float x) => Send.CtrlDown(new PointerEventData(new Vector2(x, 600f)));
 
-    private static void Drag(float x) => Send.SendMsg(SendType.CtrlDrag, new PointerEventData(new Vector2(x, 600f)));
+    private static void Drag(float x) => Send.CtrlDrag(new PointerEventData(new Vector2(x, 600f)));
 
-    private static void Release(float x) => Send.SendMsg(SendType.CtrlUp, new PointerEventData(new Vector2(x, 600f)));
+    private static void Release(float x) => Send.CtrlUp(new PointerEventData(new Vector2(x, 600f)));
 
     [Fact]
     public void Swiping_left_switches_to_the_next_park_at_the_step_that_reaches_the_threshold()
@@ -169,10 +169,10 @@ public class WorldInputTests
         var station = SceneCtrl.Instance.sceneList.Select(s => s.scene).First(s => s.ActiveSelf).Find("Station")!.GetComponent<BoxCollider>()!;
         var point = ScreenOf(station.WorldCenter);
 
-        Send.SendMsg(SendType.CtrlDown, new PointerEventData(point));
-        Send.SendMsg(SendType.CtrlDrag, new PointerEventData(point + new Vector2(-300f, 0f)));
-        Send.SendMsg(SendType.CtrlDrag, new PointerEventData(point));
-        Send.SendMsg(SendType.CtrlUp, new PointerEventData(point));
+        Send.CtrlDown(new PointerEventData(point));
+        Send.CtrlDrag(new PointerEventData(point + new Vector2(-300f, 0f)));
+        Send.CtrlDrag(new PointerEventData(point));
+        Send.CtrlUp(new PointerEventData(point));
 
         Assert.True(CameraProxy.Instance.GameObject.Position.Length() < 1e-6f);
         Assert.True(StationOpened(log));
@@ -231,15 +231,15 @@ public class WorldInputTests
         using var game = Played(firstLapDone: false);
         var tutorial = World.Current.FindObjectOfType<TutorialCtrl>()!;
         var behind = new SceneObject("Behind") { Tag = "People", Position = MainCamera.GameObject.Position - MainCamera.GameObject.Forward * 20f };
-        Send.SendMsg(SendType.ShowTutorial, behind);
+        Send.ShowTutorial(behind);
         for (var i = 0; i < 3; i++)
         {
-            Send.SendMsg(SendType.PeopleAcc);
+            Send.PeopleAcc();
         }
         Assert.Same(behind, tutorial.target);
         Assert.Equal(0, tutorial.tapCount);
 
-        Send.SendMsg(SendType.HideTutorial);
+        Send.HideTutorial();
         game.Frames(1);
         Assert.Null(World.Current.FindObjectOfType<TutorialCtrl>());
         Assert.False(tutorial.fingerTip!.ActiveSelf);

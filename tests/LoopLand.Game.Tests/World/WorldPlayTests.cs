@@ -48,7 +48,7 @@ public class WorldPlayTests
         var car = MovePointMgr.Instance.movePointList[1][0];
         var path = RoadCtrl.Instance!.GetRoad(1, car.scene.RoadLv)!.path!.Path!;
 
-        Send.SendMsg(SendType.TrainMove, car, t);
+        Send.TrainMove(car, t);
 
         var drawn = TrainCtrl.Instance.trainDic[car.trainID].go;
         var expected = t >= 1f ? path.PointAt(0f) : path.PointAt(t);
@@ -67,7 +67,7 @@ public class WorldPlayTests
         using var game = Played(firstLapDone: true);
         game.Step(3);
         var group = PeopleMgr.Instance.peopleGroupDic[1];
-        Send.SendMsg(SendType.WaitPeopleChange);
+        Send.WaitPeopleChange();
 
         Assert.Equal(group.stationPeopleList.Count + "/" + group.maxStation, StationCtrl.Instance.txtStation!.Text);
         Assert.Equal(group.waitList.Count + "/" + group.maxWait, StationCtrl.Instance.txtWait!.Text);
@@ -83,10 +83,10 @@ public class WorldPlayTests
         {
             BattleMgr.Instance.ChangeScene(park);
         }
-        Send.SendMsg(SendType.CompleteRound, 0, 0L, false);
+        Send.CompleteRound(0, 0L, false);
         Assert.DoesNotContain(StationCtrl.Instance.coinList, c => c.go.ActiveSelf);
 
-        Send.SendMsg(SendType.CompleteRound, 0, value, true);
+        Send.CompleteRound(0, value, true);
 
         var coin = Assert.Single(StationCtrl.Instance.coinList, c => c.go.ActiveSelf);
         Assert.Equal("+" + ToolMgr.Instance.AcCoin(value, 1), coin.txtCoin!.Text);

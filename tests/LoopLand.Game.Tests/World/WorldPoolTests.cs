@@ -23,14 +23,14 @@ public class WorldPoolTests
         using var game = Played();
         var ctrl = PeopleCtrl.Instance;
         var rider = new PeopleInfo(0, 2, 0f, 1);
-        Send.SendMsg(SendType.PeopleOutStation, rider);
+        Send.PeopleOutStation(rider);
         game.Step(0.6);
         var walker = Assert.Single(ctrl.leaveList).go;
         walker.Find("Trail")!.SetActive(true);
         game.Step(1);
         Assert.True(World.Current.Tweens.IsTweening(walker));
 
-        Send.SendMsg(SendType.SceneChange, SceneMgr.Instance.GetSceneInfo(1)!);
+        Send.SceneChange(SceneMgr.Instance.GetSceneInfo(1)!);
         var again = ctrl.GetPeople(2, 3)!;
 
         Assert.Same(walker, again);
@@ -49,16 +49,16 @@ public class WorldPoolTests
     {
         using var game = Played();
         var car = MovePointMgr.Instance.movePointList[1][0];
-        Send.SendMsg(SendType.GoldFX, true);
-        Send.SendMsg(SendType.TrainMove, car, 0.3f);
+        Send.GoldFX(true);
+        Send.TrainMove(car, 0.3f);
         var first = TrainCtrl.Instance.trainDic[car.trainID];
         first.go.Find("Trail_Gold")!.GetComponent<TrailRenderer>()!.LateUpdate();
         first.go.TweenLocalMoveY(5f, 10f);
 
-        Send.SendMsg(SendType.GoldFX, false);
-        Send.SendMsg(SendType.SceneChange, SceneMgr.Instance.GetSceneInfo(1)!);
+        Send.GoldFX(false);
+        Send.SceneChange(SceneMgr.Instance.GetSceneInfo(1)!);
         Assert.False(first.go.ActiveSelf);
-        Send.SendMsg(SendType.TrainMove, car, 0.6f);
+        Send.TrainMove(car, 0.6f);
         var second = TrainCtrl.Instance.trainDic[car.trainID];
 
         Assert.Same(first.go, second.go);
@@ -75,8 +75,8 @@ public class WorldPoolTests
         using var game = Played();
         var car = MovePointMgr.Instance.movePointList[1][0];
         MovePointMgr.Instance.addSpeed = true;
-        Send.SendMsg(SendType.GoldFX, true);
-        Send.SendMsg(SendType.TrainMove, car, 0.3f);
+        Send.GoldFX(true);
+        Send.TrainMove(car, 0.3f);
         var drawn = TrainCtrl.Instance.trainDic[car.trainID];
         var last = MovePointMgr.Instance.movePointList[1].Count == 1;
 
@@ -89,13 +89,13 @@ public class WorldPoolTests
     public void A_coin_text_hidden_mid_rise_starts_its_next_rise_from_the_station()
     {
         using var game = Played();
-        Send.SendMsg(SendType.CompleteRound, 0, 10L, true);
+        Send.CompleteRound(0, 10L, true);
         game.Step(0.5);
         var coin = Assert.Single(StationCtrl.Instance.coinList);
-        Send.SendMsg(SendType.SceneChange, SceneMgr.Instance.GetSceneInfo(1)!);
+        Send.SceneChange(SceneMgr.Instance.GetSceneInfo(1)!);
         Assert.False(coin.go.ActiveSelf);
 
-        Send.SendMsg(SendType.CompleteRound, 0, 20L, true);
+        Send.CompleteRound(0, 20L, true);
 
         Assert.Single(StationCtrl.Instance.coinList);
         Assert.Equal(1, World.Current.Tweens.CountOf(coin.go));
@@ -132,7 +132,7 @@ public class WorldPoolTests
         var ctrl = PeopleCtrl.Instance;
         for (var i = 0; i < 11; i++)
         {
-            Send.SendMsg(SendType.PeopleOutStation, new PeopleInfo(0, 1 + i % 3, 0f, 1));
+            Send.PeopleOutStation(new PeopleInfo(0, 1 + i % 3, 0f, 1));
         }
         Assert.Equal(PeopleCtrl.MaxWaitingRiders, ctrl.outStationPeopleList.Count);
         game.Step(0.55);

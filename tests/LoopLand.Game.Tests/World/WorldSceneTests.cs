@@ -52,7 +52,7 @@ public class WorldSceneTests
     public void With_swiping_off_every_park_stays_where_authored_and_a_slide_moves_nothing()
     {
         using var game = Played(swiping: false);
-        Send.SendMsg(SendType.SceneSlide, 4);
+        Send.SceneSlide(4);
         game.Step(1);
 
         Assert.Equal(Vector3.Zero, SceneCtrl.Instance.GameObject.Position);
@@ -72,7 +72,7 @@ public class WorldSceneTests
         Assert.Equal("Sunny Meadow_old", park.scene.Name);
         Assert.Equal(5, park.roadDic.Count);
 
-        Send.SendMsg(SendType.RoadChange, 1, 3);
+        Send.RoadChange(1, 3);
         game.Frames(2);
 
         Assert.Equal(new[] { false, false, true, false, false }, park.roadModelList.Select(r => r.ActiveSelf).ToArray());
@@ -98,13 +98,13 @@ public class WorldSceneTests
         {
             var group = SceneCtrl.Instance.sceneList.Single(s => s.scene.ActiveSelf).ornamentDic["Balloons"];
             var authored = group.GetChild(0)!.LocalScale;
-            Send.SendMsg(SendType.OrnamentUnlock, 1);
+            Send.OrnamentUnlock(1);
             game.Step(0.6);
             Assert.Equal(new[] { true, true, false, false, false }, group.Children.ToArray().Select(c => c.ActiveSelf).ToArray());
             Assert.Equal(authored, group.GetChild(1)!.LocalScale);
 
             grades.Grade = 3;
-            Send.SendMsg(SendType.OrnamentUnlock, 1);
+            Send.OrnamentUnlock(1);
             Assert.False(World.Current.Tweens.IsTweening(group.GetChild(0)!));
             Assert.True(World.Current.Tweens.IsTweening(group.GetChild(2)!));
             Assert.Contains(ObjectPool.Instance.objectDir["FX/Up_paper"], fx => fx.ActiveSelf);
@@ -123,15 +123,15 @@ public class WorldSceneTests
         var rail = park.roadChangeList.First(c => c.GameObject.ActiveInHierarchy);
         var baseColour = rail.m_color;
 
-        Send.SendMsg(SendType.RoadWarning, true);
-        Send.SendMsg(SendType.ShowRepairBtn, true);
+        Send.RoadWarning(true);
+        Send.ShowRepairBtn(true);
         Assert.True(rail.showHitFX);
         Assert.False(rail.showSFX);
         Assert.Contains(park.roadSFXList, s => s.ActiveSelf);
         game.Step(0.7);
         Assert.NotEqual(baseColour, rail.Renderer!.Material!.Color);
 
-        Send.SendMsg(SendType.RoadWarning, false);
+        Send.RoadWarning(false);
         game.Frames(1);
         Assert.Equal(baseColour, rail.Renderer!.Material!.Color);
     }

@@ -53,6 +53,13 @@ public sealed class MessagePayload
         return this;
     }
 
+    /// <summary>Puts a reference (or null) at <paramref name="index"/>.</summary>
+    public MessagePayload SetRef(int index, object? value)
+    {
+        Args[index] = value!;
+        return this;
+    }
+
     public MessagePayload Set(int index, float value) => SetValue(index, value);
 
     public MessagePayload Set(int index, int value) => SetValue(index, value);
@@ -63,7 +70,8 @@ public sealed class MessagePayload
 
     public MessagePayload Set(int index, double value) => SetValue(index, value);
 
-    private MessagePayload SetValue<T>(int index, T value) where T : struct
+    /// <summary>Writes a number or an enumeration into this payload's own box at <paramref name="index"/>.</summary>
+    public MessagePayload SetValue<T>(int index, T value) where T : struct
     {
         if (Args[index] is T)
         {
@@ -96,6 +104,7 @@ public sealed class MessagePayload
         long l => l,
         bool b => b,
         double d => d,
+        Enum e => Enum.ToObject(e.GetType(), e),
         _ => RuntimeHelpers.GetObjectValue(value),
     };
 }

@@ -39,16 +39,22 @@ public class LangProxy : Component
             : !string.IsNullOrEmpty(txt?.Key) ? txt!.Key!
             : txt?.Value ?? string.Empty;
         Util.SetText(txt, langKey, objs);
-        Send.RegisterMsg(SendType.LangChange, OnLangChange);
+        Send.BindMsgs(true, Messages());
         SwapFont();
     }
 
     public override void OnDestroy()
     {
-        Send.UnregisterMsg(SendType.LangChange, OnLangChange);
+        Send.BindMsgs(false, Messages());
     }
 
-    private void OnLangChange(object[] args)
+    // One table for registering and removing, so every handler added is removed again.
+    private Listener[] Messages() => new[]
+    {
+        Listen.LangChange(OnLangChange),
+    };
+
+    private void OnLangChange()
     {
         Util.SetText(txt, string.IsNullOrEmpty(key) ? langKey : key, objs);
     }

@@ -4,7 +4,8 @@ namespace LoopLand.Game;
 
 /// <summary>
 /// One shown text: the key is the English text itself, <see cref="CN"/> its Chinese
-/// translation. Rows come from "refdata/language".
+/// translation and <see cref="EN"/> the proofread English where the key's own wording is wrong.
+/// Rows come from "refdata/language".
 /// </summary>
 public class RefLanguage : RefBase
 {
@@ -20,6 +21,13 @@ public class RefLanguage : RefBase
     public string Key = string.Empty;
     public string CN = string.Empty;
 
+    /// <summary>
+    /// The English players read when it differs from the key. Code and tables look texts up by
+    /// their keys letter for letter, typos included, so a wording is corrected here and never in
+    /// the key. Empty: the key is the English text.
+    /// </summary>
+    public string EN = string.Empty;
+
     /// <summary>The language texts are shown in; setting it re-applies every text (LangChange).</summary>
     public static DeviceLanguage CurLang
     {
@@ -27,7 +35,7 @@ public class RefLanguage : RefBase
         set
         {
             curLang = value;
-            Send.SendMsg(SendType.LangChange);
+            Send.LangChange();
         }
     }
 
@@ -51,6 +59,8 @@ public class RefLanguage : RefBase
         base.LoadByLine(_value, _line);
         Key = GetString("Key");
         CN = GetString("CN");
+        // An older table without the column reads every English text from its key.
+        EN = lineValue.TryGetValue("EN", out var en) ? en : string.Empty;
     }
 
     public static string GetValue(string key)
@@ -63,7 +73,7 @@ public class RefLanguage : RefBase
         {
             return key;
         }
-        var text = (ReadsChinese ? row.CN : row.Key).Replace("\\n", "\n", StringComparison.Ordinal);
+        var text = (ReadsChinese ? row.CN : row.EN.Length > 0 ? row.EN : row.Key).Replace("\\n", "\n", StringComparison.Ordinal);
         return text.Length == 0 ? key : text;
     }
 

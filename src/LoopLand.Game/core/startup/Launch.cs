@@ -109,7 +109,7 @@ public class Launch : SingletonMonoBehavior<Launch>
             Run("BattleMgr.OpenOfflineWindow", () => BattleMgr.Instance.OpenOfflineWindow());
             Run("NotificationMgr.CleanNotification", () => NotificationMgr.Instance.CleanNotification());
             Run("TimeMgr.OnFocusOn", () => TimeMgr.Instance.OnFocusOn());
-            Run("CheckOffline", () => Send.SendMsg(SendType.CheckOffline));
+            Run("CheckOffline", () => Send.CheckOffline());
             Run("AdRewardMgr.TimePause", () => AdRewardMgr.Instance.TimePause(false));
             Run("BattleMgr.ClearBtnState", () => BattleMgr.Instance.ClearBtnState());
         }
@@ -132,7 +132,7 @@ public class Launch : SingletonMonoBehavior<Launch>
         Run("InComeMgr.OnQuitGame", () => InComeMgr.Instance.OnQuitGame());
         Run("NotificationMgr.ShowNotification", () => NotificationMgr.Instance.ShowNotification());
         Run("TimeMgr.OnFocusOut", () => TimeMgr.Instance.OnFocusOut());
-        Run("SaveLastTime", () => Send.SendMsg(SendType.SaveLastTime));
+        Run("SaveLastTime", () => Send.SaveLastTime());
     }
 
     private static void Run(string step, Action action)

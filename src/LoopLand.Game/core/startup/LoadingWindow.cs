@@ -39,15 +39,20 @@ public class LoadingWindow : BaseWindowWrapper<LoadingWindow>
 
     public override void InitMsg()
     {
-        Send.RegisterMsg(SendType.LoadingProgress, OnLoadingProgress);
-        Send.RegisterMsg(SendType.RefreshJson, OnRefreshJson);
+        Send.BindMsgs(true, Messages());
     }
 
     public override void ClearMsg()
     {
-        Send.UnregisterMsg(SendType.LoadingProgress, OnLoadingProgress);
-        Send.UnregisterMsg(SendType.RefreshJson, OnRefreshJson);
+        Send.BindMsgs(false, Messages());
     }
+
+    // One table for registering and removing, so every handler added is removed again.
+    private Listener[] Messages() => new[]
+    {
+        Listen.LoadingProgress(OnLoadingProgress),
+        Listen.RefreshJson(OnRefreshJson),
+    };
 
     public override void Update()
     {
@@ -105,11 +110,11 @@ public class LoadingWindow : BaseWindowWrapper<LoadingWindow>
         imgProgress.FillAmount = Math.Min(work, shown);
     }
 
-    private void OnLoadingProgress(object[] args)
+    private void OnLoadingProgress()
     {
     }
 
-    private void OnRefreshJson(object[] args)
+    private void OnRefreshJson()
     {
         Log.Info("LoadingTime :" + curTime);
         curTime = curTime >= 1f ? limitTime : limitTime - (1f - curTime);

@@ -13,14 +13,20 @@ public class LogCtrl : SingletonMonoBehavior<LogCtrl>
     public override void OnEnable()
     {
         Log.Logged += HandleLog;
-        Send.RegisterMsg(SendType.MopubLog, OnMopubLog);
+        Send.BindMsgs(true, Messages());
     }
 
     public override void OnDisable()
     {
         Log.Logged -= HandleLog;
-        Send.UnregisterMsg(SendType.MopubLog, OnMopubLog);
+        Send.BindMsgs(false, Messages());
     }
+
+    // One table for registering and removing, so every handler added is removed again.
+    private Listener[] Messages() => new[]
+    {
+        Listen.MopubLog(OnMopubLog),
+    };
 
     public void ClearLog()
     {
@@ -33,7 +39,7 @@ public class LogCtrl : SingletonMonoBehavior<LogCtrl>
     {
     }
 
-    private void OnMopubLog(object[] args)
+    private void OnMopubLog()
     {
     }
 }

@@ -86,13 +86,19 @@ public class TimeMgr : Singleton<TimeMgr>
     {
         InitData();
         InitDay();
-        Send.RegisterMsg(SendType.TimeUpdate, OnTimeUpdate);
+        Send.BindMsgs(true, Messages());
     }
 
     public void Clear()
     {
-        Send.UnregisterMsg(SendType.TimeUpdate, OnTimeUpdate);
+        Send.BindMsgs(false, Messages());
     }
+
+    // One table for registering and removing, so every handler added is removed again.
+    private Listener[] Messages() => new[]
+    {
+        Listen.TimeUpdate(OnTimeUpdate),
+    };
 
     public void StartBattle()
     {
@@ -101,7 +107,7 @@ public class TimeMgr : Singleton<TimeMgr>
 
     public void CheckOffline()
     {
-        Send.SendMsg(SendType.CheckOffline, m_quitTime);
+        Send.CheckOffline(m_quitTime);
     }
 
     public void OnFocusOut()
@@ -160,11 +166,11 @@ public class TimeMgr : Singleton<TimeMgr>
             Last_Login_Day = m_logInDay;
             var label = "INIT" + m_logInDay.ToString(CultureInfo.InvariantCulture);
             GameAnalytics.Instance.Log_Event("Init", label, label);
-            Send.SendMsg(SendType.CheckLogEvent);
+            Send.CheckLogEvent();
         }
     }
 
-    private void OnTimeUpdate(object[] args)
+    private void OnTimeUpdate()
     {
     }
 

@@ -4,7 +4,7 @@ namespace LoopLand.Game;
 
 /// <summary>
 /// Developer shortcuts for building windows (the executable's --dev): opens one window straight
-/// after loading (--open-window NAME), and F5 reads every template again from disk and rebuilds
+/// after loading (--open-window NAME, filled as its opener would fill it; see <see cref="DevWindowOpener"/>), and F5 reads every template again from disk and rebuilds
 /// the open windows, so an edited template shows without a restart.
 /// </summary>
 [TemplateComponent]
@@ -22,7 +22,10 @@ public class DevWindowTools : Component
             var name = openAfterLoading;
             openAfterLoading = string.Empty;
             Log.Info("developer: opening window " + name);
-            WindowMgr.Instance.OpenWindow(name);
+            if (DevWindowOpener.Open(name) is { } refused)
+            {
+                Log.Warning("developer: not opening " + refused);
+            }
         }
         if (Platform.DeveloperMode && Input.GetKeyDown(ReloadKey))
         {

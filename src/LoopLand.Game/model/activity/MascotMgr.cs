@@ -26,14 +26,20 @@ public class MascotMgr : Singleton<MascotMgr>
         {
             Log.Warning($"mascot_frequency is {mascotMaxTime}; the mascot never visits");
         }
-        Send.UnregisterMsg(SendType.MascotLeave, OnMascotLeave);
-        Send.RegisterMsg(SendType.MascotLeave, OnMascotLeave);
+        Send.BindMsgs(false, Messages());
+        Send.BindMsgs(true, Messages());
     }
 
     public void Clear()
     {
-        Send.UnregisterMsg(SendType.MascotLeave, OnMascotLeave);
+        Send.BindMsgs(false, Messages());
     }
+
+    // One table for registering and removing, so every handler added is removed again.
+    private Listener[] Messages() => new[]
+    {
+        Listen.MascotLeave(OnMascotLeave),
+    };
 
     public MascotInfo? GetInfo(int park) => mascotDic.TryGetValue(park, out var info) ? info : null;
 
@@ -54,7 +60,7 @@ public class MascotMgr : Singleton<MascotMgr>
             mascot.OnUpdate(deltaTime, mascotMaxTime, park == cur);
             if (park == cur)
             {
-                Send.SendMsg(SendType.MascotMove, mascot);
+                Send.MascotMove(mascot);
             }
         }
     }
@@ -79,10 +85,9 @@ public class MascotMgr : Singleton<MascotMgr>
     /// The payload may name that park; without one it is the current park. A mascot already
     /// walking is left alone, so collect followed by close does not restart its walk.
     /// </summary>
-    private void OnMascotLeave(object[] args)
+    private void OnMascotLeave(int? park)
     {
-        var park = args.Length > 0 && args[0] is int p ? p : SceneMgr.Instance.CurSceneID;
-        var mascot = GetInfo(park);
+        var mascot = GetInfo(park ?? SceneMgr.Instance.CurSceneID);
         if (mascot is { state: MascotState.Idle })
         {
             mascot.Leave();

@@ -35,14 +35,6 @@ public class MovePointInfo
     public int trainType;
     public int perExp;
 
-    // This car's payloads, refilled before each send (see MessagePayload).
-    private readonly MessagePayload _move;
-    private readonly MessagePayload _income;
-    private readonly MessagePayload _exp;
-    private readonly MessagePayload _order;
-    private readonly MessagePayload _round;
-    private readonly MessagePayload _out;
-
     public MovePointInfo(SceneInfo info, int index)
     {
         scene = info;
@@ -56,12 +48,6 @@ public class MovePointInfo
         trainID = index;
         group = index / perGrounpCount;
         trainType = (int)info.refScene.TrainType;
-        _move = new MessagePayload(this, 0f);
-        _income = new MessagePayload(0L, sceneID);
-        _exp = new MessagePayload(sceneID, 0);
-        _order = new MessagePayload(OrderTarget.Carts, sceneID, 1.0);
-        _round = new MessagePayload(trainID, 0L, false);
-        _out = new MessagePayload(this);
         RefreshGroup();
         InitRoad();
         SetExp();
@@ -134,19 +120,19 @@ public class MovePointInfo
         var ticket = TicketValue(scene);
         if (rider != null)
         {
-            _income.Take().Set(0, ticket).SendMsg(SendType.GetIncome);
+            Send.GetIncome(ticket, sceneID);
             if (GradeMgr.Instance.expType == ExpType.Default)
             {
-                _exp.Take().Set(1, perExp).SendMsg(SendType.AddExp);
+                Send.AddExp(sceneID, perExp);
             }
         }
-        _order.Take().SendMsg(SendType.TryAddOrderCount);
+        Send.TryAddOrderCount(OrderTarget.Carts, sceneID, 1.0);
         if (IsCurrentPark)
         {
-            _round.Take().Set(0, trainID).Set(1, ticket).Set(2, rider != null).SendMsg(SendType.CompleteRound);
+            Send.CompleteRound(trainID, ticket, rider != null);
             if (rider != null)
             {
-                _out.Take().Set(0, rider).SendMsg(SendType.PeopleOutStation);
+                Send.PeopleOutStation(rider);
             }
         }
         MovePointMgr.Instance.IsAllReady(sceneID, group);
@@ -159,11 +145,11 @@ public class MovePointInfo
         {
             return;
         }
-        _move.Take().Set(1, progress).SendMsg(SendType.TrainMove);
+        Send.TrainMove(this, progress);
         if (isNew)
         {
             isNew = false;
-            Send.SendMsg(SendType.AddTrain, progress, scene.RoadLv);
+            Send.AddTrain(progress, scene.RoadLv);
         }
     }
 

@@ -19,23 +19,25 @@ public class MovePointMgr : ParkStepMgr<MovePointMgr>
         ResetSpeedUp();
         RoadCtrl.Ensure();
         InitList();
-        Send.RegisterMsg(SendType.NewRoad, OnNewRoad);
-        Send.RegisterMsg(SendType.Upgrade, OnUpgrade);
-        Send.RegisterMsg(SendType.TrainAcc, OnSpeedUp);
-        Send.RegisterMsg(SendType.RefreshJson, OnRefreshJson);
-        Send.RegisterMsg(SendType.PrestigeLvUp, OnPrestigeLvUp);
+        Send.BindMsgs(true, Messages());
     }
 
     public void Clear()
     {
         movePointList.Clear();
         _ordered.Clear();
-        Send.UnregisterMsg(SendType.NewRoad, OnNewRoad);
-        Send.UnregisterMsg(SendType.Upgrade, OnUpgrade);
-        Send.UnregisterMsg(SendType.TrainAcc, OnSpeedUp);
-        Send.UnregisterMsg(SendType.RefreshJson, OnRefreshJson);
-        Send.UnregisterMsg(SendType.PrestigeLvUp, OnPrestigeLvUp);
+        Send.BindMsgs(false, Messages());
     }
+
+    // One table for registering and removing, so every handler added is removed again.
+    private Listener[] Messages() => new[]
+    {
+        Listen.NewRoad(OnNewRoad),
+        Listen.Upgrade(OnUpgrade),
+        Listen.TrainAcc(OnSpeedUp),
+        Listen.RefreshJson(OnRefreshJson),
+        Listen.PrestigeLvUp(PrestigeReset),
+    };
 
     private void InitList()
     {
@@ -217,13 +219,8 @@ public class MovePointMgr : ParkStepMgr<MovePointMgr>
         }
     }
 
-    private void OnUpgrade(object[] args)
+    private void OnUpgrade(int park, UpgradeType type)
     {
-        if (args.Length < 2 || args[0] is not int park || args[1] is not UpgradeType type)
-        {
-            Log.Warning("Upgrade message with an unexpected payload");
-            return;
-        }
         if (type == UpgradeType.Cars)
         {
             var info = SceneMgr.Instance.GetSceneInfo(park);
@@ -241,13 +238,8 @@ public class MovePointMgr : ParkStepMgr<MovePointMgr>
         }
     }
 
-    private void OnNewRoad(object[] args)
+    private void OnNewRoad(int park)
     {
-        if (args.Length < 1 || args[0] is not int park)
-        {
-            Log.Warning("NewRoad message with an unexpected payload");
-            return;
-        }
         if (movePointList.TryGetValue(park, out var cars))
         {
             foreach (var car in cars)
@@ -258,7 +250,7 @@ public class MovePointMgr : ParkStepMgr<MovePointMgr>
         }
     }
 
-    private void OnRefreshJson(object[] args)
+    private void OnRefreshJson()
     {
         foreach (var cars in _ordered)
         {

@@ -121,7 +121,7 @@ public class OtherIncom
                 canSend = true;
                 if (sceneID == SceneMgr.Instance.CurSceneID)
                 {
-                    Send.SendMsg(SendType.ShowIceGift, type, otherReward);
+                    Send.ShowIceGift(type, otherReward);
                 }
             }
         }
@@ -135,10 +135,10 @@ public class OtherIncom
             return;
         }
         var income = GetIncome();
-        Send.SendMsg(SendType.GetIncome, income, sceneID);
+        Send.GetIncome(income, sceneID);
         if (sceneID == SceneMgr.Instance.CurSceneID)
         {
-            Send.SendMsg(SendType.OtherIncomShowCoin, type, income);
+            Send.OtherIncomShowCoin(type, income);
         }
     }
 
@@ -149,7 +149,7 @@ public class OtherIncom
         {
             return false;
         }
-        Send.SendMsg(SendType.TryAddOrderCount, OrderTarget.Gift, sceneID, 1.0);
+        Send.TryAddOrderCount(OrderTarget.Gift, sceneID, 1.0);
         showGift = false;
         canSend = false;
         var sdk = ModelPorts.Sdk;
@@ -160,7 +160,7 @@ public class OtherIncom
         }
         else
         {
-            Send.SendMsg(SendType.GetIncome, GiftCoins(), sceneID);
+            Send.GetIncome(GiftCoins(), sceneID);
             sdk.LogEvent("icecream_taken_sc", null, null);
         }
         SetReward();

@@ -28,16 +28,21 @@ public class OtherIncomeMgr : Singleton<OtherIncomeMgr>
         {
             Log.Warning($"icecream_sc_frequency is {maxGiftTime}; the ice-cream stands offer no gifts");
         }
-        Send.RegisterMsg(SendType.OtherIncomeUnlcok, OnOtherIncomeUnlcok);
-        Send.RegisterMsg(SendType.PrestigeLvUp, OnPrestigeLvUp);
+        Send.BindMsgs(true, Messages());
     }
 
     public void Clear()
     {
         otherDic.Clear();
-        Send.UnregisterMsg(SendType.OtherIncomeUnlcok, OnOtherIncomeUnlcok);
-        Send.UnregisterMsg(SendType.PrestigeLvUp, OnPrestigeLvUp);
+        Send.BindMsgs(false, Messages());
     }
+
+    // One table for registering and removing, so every handler added is removed again.
+    private Listener[] Messages() => new[]
+    {
+        Listen.OtherIncomeUnlcok(OnOtherIncomeUnlcok),
+        Listen.PrestigeLvUp(PrestigeReset),
+    };
 
     /// <summary>Builds the park's three stands; called by the park registry once per park.</summary>
     public void SetList(SceneInfo info)
@@ -150,12 +155,20 @@ public class OtherIncomeMgr : Singleton<OtherIncomeMgr>
         }
     }
 
-    private void OnOtherIncomeUnlcok(object[] args)
+    /// <summary>Opens every side stand of the park (saved by each stand).</summary>
+    public void UnlockAll(int park)
     {
-        if (args.Length < 2 || args[0] is not string name || args[1] is not int level)
+        if (otherDic.TryGetValue(park, out var list))
         {
-            return;
+            foreach (var stand in list)
+            {
+                stand.isUnlcok = true;
+            }
         }
+    }
+
+    private void OnOtherIncomeUnlcok(string name, int level)
+    {
         switch (name)
         {
             case "Fastfood":
@@ -164,14 +177,6 @@ public class OtherIncomeMgr : Singleton<OtherIncomeMgr>
             case "Icecream":
                 UnlockType(level < 2 ? OtherType.Icecream_1 : OtherType.Icecream_2);
                 break;
-        }
-    }
-
-    private void OnPrestigeLvUp(object[] args)
-    {
-        if (args.Length > 0 && args[0] is int park)
-        {
-            PrestigeReset(park);
         }
     }
 }

@@ -41,19 +41,9 @@ public abstract class ParkStepMgr<T> : Singleton<T> where T : class, new()
     }
 
     /// <summary>Starts, or starts again, the speed-up.</summary>
-    protected void OnSpeedUp(object[] args)
+    protected void OnSpeedUp()
     {
         doubleTimes = true;
         curTime = maxTime;
-    }
-
-    protected void OnPrestigeLvUp(object[] args)
-    {
-        if (args.Length < 1 || args[0] is not int park)
-        {
-            Log.Warning("PrestigeLvUp message with an unexpected payload");
-            return;
-        }
-        PrestigeReset(park);
     }
 }

@@ -8,8 +8,6 @@ namespace LoopLand.Game;
 /// </summary>
 public class PeopleGroup
 {
-    // Reused for every visitor that steps into the boarding area (see MessagePayload).
-    private readonly MessagePayload _intoStation = new(0);
 
     public int sceneID;
     public SceneInfo info;
@@ -86,7 +84,7 @@ public class PeopleGroup
             {
                 curTime = 0f;
                 waitList.Add(new PeopleInfo(waitList.Count, Platform.Random.Next(1, 4), 0f, sceneID));
-                Send.SendMsg(SendType.WaitPeopleChange);
+                Send.WaitPeopleChange();
             }
         }
         var full = stationPeopleList.Count >= maxStation;
@@ -109,7 +107,7 @@ public class PeopleGroup
         stationPeopleList.Add(front);
         if (SceneMgr.Instance.CurSceneID == sceneID)
         {
-            _intoStation.Take().Set(0, front.index).SendMsg(SendType.PeopleIntoStation);
+            Send.PeopleIntoStation(front.index);
         }
         for (var i = 0; i < waitList.Count; i++)
         {
@@ -128,7 +126,7 @@ public class PeopleGroup
         stationPeopleList.RemoveAt(0);
         if (SceneMgr.Instance.CurSceneID == sceneID)
         {
-            Send.SendMsg(SendType.StationPeopleChange);
+            Send.StationPeopleChange();
         }
         return rider;
     }

@@ -11,11 +11,6 @@ public class PeopleInfo
 {
     public static readonly Vector3 SpawnPoint = new(0f, 0f, -35f);
 
-    // Every queued visitor of the current park reports every step; its own reused payload
-    // keeps those reports from making garbage (see MessagePayload). Made at the first report:
-    // the visitors of the other parks never send one.
-    private MessagePayload? _move;
-
     public int index;
     public int typeNum;
     public int colorNum;
@@ -88,7 +83,7 @@ public class PeopleInfo
         if (SceneMgr.Instance.CurSceneID == sceneID)
         {
             realProgress = totalTime > 0f ? progress * targetTime / totalTime : 1f;
-            (_move ??= new MessagePayload(this, false)).Take().Set(1, PeopleMgr.Instance.addSpeed).SendMsg(SendType.PeopleMove);
+            Send.PeopleMove(this, PeopleMgr.Instance.addSpeed);
         }
     }
 

@@ -13,23 +13,25 @@ public class PeopleMgr : ParkStepMgr<PeopleMgr>
     public void Init()
     {
         ResetSpeedUp();
-        Send.RegisterMsg(SendType.PeopleAcc, OnSpeedUp);
-        Send.RegisterMsg(SendType.StationUpgrade, OnStationUpgrade);
-        Send.RegisterMsg(SendType.OrnamentUnlock, OnStationUpgrade);
-        Send.RegisterMsg(SendType.GetADReward, OnGetADReward);
-        Send.RegisterMsg(SendType.PrestigeLvUp, OnPrestigeLvUp);
+        Send.BindMsgs(true, Messages());
     }
 
     public void Clear()
     {
         peopleGroupDic.Clear();
         _ordered.Clear();
-        Send.UnregisterMsg(SendType.PeopleAcc, OnSpeedUp);
-        Send.UnregisterMsg(SendType.StationUpgrade, OnStationUpgrade);
-        Send.UnregisterMsg(SendType.OrnamentUnlock, OnStationUpgrade);
-        Send.UnregisterMsg(SendType.GetADReward, OnGetADReward);
-        Send.UnregisterMsg(SendType.PrestigeLvUp, OnPrestigeLvUp);
+        Send.BindMsgs(false, Messages());
     }
+
+    // One table for registering and removing, so every handler added is removed again.
+    private Listener[] Messages() => new[]
+    {
+        Listen.PeopleAcc(OnSpeedUp),
+        Listen.StationUpgrade(OnStationUpgrade),
+        Listen.OrnamentUnlock(OnStationUpgrade),
+        Listen.GetADReward(OnGetADReward),
+        Listen.PrestigeLvUp(PrestigeReset),
+    };
 
     /// <summary>Creates the park's visitor group (called while the park records are built).</summary>
     public void SetList(SceneInfo info)
@@ -85,23 +87,18 @@ public class PeopleMgr : ParkStepMgr<PeopleMgr>
         }
     }
 
-    private void OnStationUpgrade(object[] args)
+    private void OnStationUpgrade()
     {
         // Whatever park the message names, the current park's group re-reads its capacities.
         if (peopleGroupDic.TryGetValue(SceneMgr.Instance.CurSceneID, out var group))
         {
             group.SetStationUp();
         }
-        Send.SendMsg(SendType.StationPeopleChange);
+        Send.StationPeopleChange();
     }
 
-    private void OnGetADReward(object[] args)
+    private void OnGetADReward(AdRewardType type, bool started)
     {
-        if (args.Length < 1 || args[0] is not AdRewardType type)
-        {
-            Log.Warning("GetADReward message with an unexpected payload");
-            return;
-        }
         if (type != AdRewardType.Speed)
         {
             return;
@@ -110,6 +107,6 @@ public class PeopleMgr : ParkStepMgr<PeopleMgr>
         {
             group.ADSetMax();
         }
-        Send.SendMsg(SendType.StationPeopleChange);
+        Send.StationPeopleChange();
     }
 }

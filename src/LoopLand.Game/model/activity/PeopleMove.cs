@@ -32,7 +32,7 @@ public class PeopleMove
                 otherIncom.RemovePoeple(this);
                 if (thisScne)
                 {
-                    Send.SendMsg(SendType.OtherIncomMoveRemove, otherIncom.type);
+                    Send.OtherIncomMoveRemove(otherIncom.type);
                 }
                 return;
             }
@@ -43,7 +43,7 @@ public class PeopleMove
         }
         if (thisScne)
         {
-            Send.SendMsg(SendType.OtherIncomMove, otherIncom.type, this);
+            Send.OtherIncomMove(otherIncom.type, this);
         }
     }
 }

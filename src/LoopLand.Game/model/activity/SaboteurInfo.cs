@@ -67,9 +67,9 @@ public class SaboteurInfo
         curTime = 0f;
         state = SaboteurState.Spawn;
         maxTime = SaboteurMgr.Instance.spawnTime;
-        Send.SendMsg(SendType.SaboteurStop);
-        Send.SendMsg(SendType.ShowRepairBtn, false);
-        Send.SendMsg(SendType.RoadWarning, false);
+        Send.SaboteurStop();
+        Send.ShowRepairBtn(false);
+        Send.RoadWarning(false);
         return true;
     }
 
@@ -115,7 +115,7 @@ public class SaboteurInfo
                     curTime = 0f;
                     state = SaboteurState.Destory;
                     maxTime = mgr.destoryTime;
-                    Send.SendMsg(SendType.RoadWarning, true);
+                    Send.RoadWarning(true);
                 }
                 break;
             case SaboteurState.Destory:
@@ -128,9 +128,9 @@ public class SaboteurInfo
                     state = SaboteurState.SlowSpeed;
                     visit++;
                     SaboteurTime = SecondsLeft();
-                    Send.SendMsg(SendType.SaboteurStop);
-                    Send.SendMsg(SendType.RoadWarning, false);
-                    Send.SendMsg(SendType.ShowRepairBtn, true);
+                    Send.SaboteurStop();
+                    Send.RoadWarning(false);
+                    Send.ShowRepairBtn(true);
                     ModelPorts.Sdk.LogEvent("saboteur_slowdown", null, null);
                 }
                 break;
@@ -143,8 +143,8 @@ public class SaboteurInfo
                     curFactor = 1f;
                     state = SaboteurState.Spawn;
                     SaboteurTime = 0;
-                    Send.SendMsg(SendType.ShowRepairBtn, false);
-                    Send.SendMsg(SendType.CountSlowTime, 0);
+                    Send.ShowRepairBtn(false);
+                    Send.CountSlowTime(0);
                 }
                 else
                 {
@@ -153,11 +153,11 @@ public class SaboteurInfo
                     {
                         SaboteurTime = left;
                     }
-                    Send.SendMsg(SendType.CountSlowTime, (int)(maxTime - curTime));
+                    Send.CountSlowTime((int)(maxTime - curTime));
                 }
                 break;
         }
-        Send.SendMsg(SendType.SaboteurMsg, state, curTime, maxTime);
+        Send.SaboteurMsg(state, curTime, maxTime);
     }
 
     // Rounded up, so a slow-down with any time left is never saved as over.

@@ -64,14 +64,20 @@ public class SaboteurMgr : Singleton<SaboteurMgr>
         {
             infoDic[info.Index] = new SaboteurInfo(info.Index);
         }
-        Send.UnregisterMsg(SendType.SceneChange, OnSceneChange);
-        Send.RegisterMsg(SendType.SceneChange, OnSceneChange);
+        Send.BindMsgs(false, Messages());
+        Send.BindMsgs(true, Messages());
     }
 
     public void Clear()
     {
-        Send.UnregisterMsg(SendType.SceneChange, OnSceneChange);
+        Send.BindMsgs(false, Messages());
     }
+
+    // One table for registering and removing, so every handler added is removed again.
+    private Listener[] Messages() => new[]
+    {
+        Listen.SceneChange(OnSceneChange),
+    };
 
     public SaboteurInfo? GetInfo(int park) => infoDic.TryGetValue(park, out var info) ? info : null;
 
@@ -141,12 +147,12 @@ public class SaboteurMgr : Singleton<SaboteurMgr>
         return 0f;
     }
 
-    private void OnSceneChange(object[] args)
+    private void OnSceneChange()
     {
         var info = Cur;
         if (info != null)
         {
-            Send.SendMsg(SendType.ShowRepairBtn, info.curFactor != 1f);
+            Send.ShowRepairBtn(info.curFactor != 1f);
         }
     }
 }

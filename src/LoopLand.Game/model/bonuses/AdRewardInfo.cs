@@ -49,7 +49,7 @@ public class AdRewardInfo
         }
         state = AdState.Show;
         showTime = JsonMgr.Instance.jsonInfo.bonus_display_time;
-        Send.SendMsg(SendType.ShowADBtn, this);
+        Send.ShowADBtn(this);
         var sdk = ModelPorts.Sdk;
         sdk.LogEvent("bonus_displayed", BonusName("bonus_money", "bonus_speed", "bonus_xp"), "bonus");
         sdk.LogEvent("bonus_shown", BonusName("shown_money", "shown_speed", "shown_xp"), "bonus_type");
@@ -82,14 +82,14 @@ public class AdRewardInfo
             curTime = 0f;
             state = AdState.InUse;
             GetReward(true);
-            Send.SendMsg(SendType.GetADReward, type, true);
+            Send.GetADReward(type, true);
             EndBonus();
             return;
         }
         curTime = time;
         state = AdState.InUse;
         GetReward(true);
-        Send.SendMsg(SendType.GetADReward, type, true);
+        Send.GetADReward(type, true);
     }
 
     /// <summary>Turns this slot's multiplier on (2 × the remote power) or back to 1.</summary>
@@ -145,7 +145,7 @@ public class AdRewardInfo
                 {
                     EndBonus();
                 }
-                Send.SendMsg(SendType.StartRewardTime);
+                Send.StartRewardTime();
                 break;
             case AdState.Show:
                 if (pause || showTime <= 0f)
@@ -187,7 +187,7 @@ public class AdRewardInfo
         coolingTime = 1f;
         state = AdState.Cooling;
         GetReward(false);
-        Send.SendMsg(SendType.GetADReward, type, false);
+        Send.GetADReward(type, false);
     }
 
     private string BonusName(string money, string speed, string xp) => type switch

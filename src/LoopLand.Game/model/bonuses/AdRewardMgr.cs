@@ -174,21 +174,23 @@ public class AdRewardMgr : Singleton<AdRewardMgr>
 
     public void InitMsg()
     {
-        Send.RegisterMsg(SendType.ShowADPause, OnShowADPause);
-        Send.RegisterMsg(SendType.GetDoubleGold, OnGetDoubleGold);
-        Send.RegisterMsg(SendType.CheckAD, OnCheckAD);
-        Send.RegisterMsg(SendType.RefreshJson, OnRefreshJson);
-        Send.RegisterMsg(SendType.SceneChange, OnSceneChange);
+        Send.BindMsgs(true, Messages());
     }
 
     public void ClearMsg()
     {
-        Send.UnregisterMsg(SendType.ShowADPause, OnShowADPause);
-        Send.UnregisterMsg(SendType.GetDoubleGold, OnGetDoubleGold);
-        Send.UnregisterMsg(SendType.CheckAD, OnCheckAD);
-        Send.UnregisterMsg(SendType.RefreshJson, OnRefreshJson);
-        Send.UnregisterMsg(SendType.SceneChange, OnSceneChange);
+        Send.BindMsgs(false, Messages());
     }
+
+    // One table for registering and removing, so every handler added is removed again.
+    private Listener[] Messages() => new[]
+    {
+        Listen.ShowADPause(OnShowADPause),
+        Listen.GetDoubleGold(OnGetDoubleGold),
+        Listen.CheckAD(OnCheckAD),
+        Listen.RefreshJson(OnRefreshJson),
+        Listen.SceneChange(OnSceneChange),
+    };
 
     /// <summary>Draws the next offer interval, a whole number of seconds between the remote bounds.</summary>
     public void SetTime()
@@ -362,18 +364,18 @@ public class AdRewardMgr : Singleton<AdRewardMgr>
                 if (!json.permanent_bonus_stack || DoubleCount < maxCount)
                 {
                     showDouble = true;
-                    Send.SendMsg(SendType.ShowGoldADBtn, true, newDoubleTime);
+                    Send.ShowGoldADBtn(true, newDoubleTime);
                 }
                 break;
             case 1:
                 if (m_doubleGold == 1)
                 {
                     showDouble = true;
-                    Send.SendMsg(SendType.ShowGoldADBtn, true, maxDoubleTime);
+                    Send.ShowGoldADBtn(true, maxDoubleTime);
                 }
                 else if (!m_double15)
                 {
-                    Send.SendMsg(SendType.ShowGoldADBtn, true, maxDoubleTime_15);
+                    Send.ShowGoldADBtn(true, maxDoubleTime_15);
                 }
                 break;
         }
@@ -393,20 +395,20 @@ public class AdRewardMgr : Singleton<AdRewardMgr>
             double_15 = false;
             if (ModelPorts.Sdk.IsRewardAdReady())
             {
-                Send.SendMsg(SendType.ShowGoldADBtn, true, maxDoubleTime);
+                Send.ShowGoldADBtn(true, maxDoubleTime);
             }
             else
             {
                 showDouble = false;
             }
-            Send.SendMsg(SendType.ShowDoubleTime, false);
+            Send.ShowDoubleTime(false);
         }
         else if (_storedDoubleTime - m_doubleTime >= StoreInterval)
         {
             // Stored at least once a second: a crash or a kill gives back at most a second.
             LocalSave.SetFloat(DOUBLE_TIME_KEY, _storedDoubleTime = doubleTime);
         }
-        Send.SendMsg(SendType.DoubleGoldTime, doubleTime, m_showDouble);
+        Send.DoubleGoldTime(doubleTime, m_showDouble);
     }
 
     // A damaged save must not give endless, negative or reversed double income.
@@ -426,17 +428,11 @@ public class AdRewardMgr : Singleton<AdRewardMgr>
         LocalSave.SetLong(LEAVE_TIME_KEY, 0);
     }
 
-    private void OnShowADPause(object[] args)
-    {
-        if (args.Length > 0 && args[0] is bool value)
-        {
-            pause = value;
-        }
-    }
+    private void OnShowADPause(bool value) => pause = value;
 
-    private void OnSceneChange(object[] args)
+    private void OnSceneChange(SceneInfo scene)
     {
-        if (!pause || args.Length == 0 || args[0] is not SceneInfo { IsUnlock: true })
+        if (!pause || !scene.IsUnlock)
         {
             return;
         }
@@ -445,13 +441,13 @@ public class AdRewardMgr : Singleton<AdRewardMgr>
         {
             if (info.state == AdState.Show)
             {
-                Send.SendMsg(SendType.ShowADBtn, info);
+                Send.ShowADBtn(info);
                 break;
             }
         }
     }
 
-    private void OnCheckAD(object[] args)
+    private void OnCheckAD()
     {
         if (m_doubleGold != 2)
         {
@@ -463,11 +459,10 @@ public class AdRewardMgr : Singleton<AdRewardMgr>
         }
     }
 
-    private void OnRefreshJson(object[] args) => SetTime();
+    private void OnRefreshJson() => SetTime();
 
-    private void OnGetDoubleGold(object[] args)
+    private void OnGetDoubleGold(float seconds)
     {
-        var seconds = args.Length > 0 && args[0] is float f ? f : 0f;
         DoubleCount = m_doubleCount + 1;
         checkTime = 0f;
         showDouble = true;
@@ -491,7 +486,7 @@ public class AdRewardMgr : Singleton<AdRewardMgr>
         {
             double_15 = true;
         }
-        Send.SendMsg(SendType.ShowDoubleTime, true);
+        Send.ShowDoubleTime(true);
     }
 
     private static DateTime Today() => Platform.Clock.UtcNow.ToLocalTime().Date;

@@ -138,10 +138,10 @@ public class OrnamentInfo
     {
         if (refOrnament.OrnUpgrade == OrnUpgrade.Speed)
         {
-            Send.SendMsg(SendType.Upgrade, sceneID, UpgradeType.Speed);
+            Send.Upgrade(sceneID, UpgradeType.Speed);
         }
-        Send.SendMsg(SendType.OrnamentUnlock, sceneID);
-        Send.SendMsg(SendType.OtherIncomeUnlcok, refOrnament.OrnamentName, m_grade);
+        Send.OrnamentUnlock(sceneID);
+        Send.OtherIncomeUnlcok(refOrnament.OrnamentName, m_grade);
         if (IsMax)
         {
             SceneMgr.Instance.SceneComplete(sceneID);

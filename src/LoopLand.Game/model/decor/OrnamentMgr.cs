@@ -18,21 +18,23 @@ public class OrnamentMgr : Singleton<OrnamentMgr>
 
     public void InitMsg()
     {
-        Send.RegisterMsg(SendType.TaskComplete, OnTaskComplete);
-        Send.RegisterMsg(SendType.SceneChange, CheckOrnamentCanUp);
-        Send.RegisterMsg(SendType.GoldChange, CheckOrnamentCanUp);
-        Send.RegisterMsg(SendType.GradeChange, CheckOrnamentCanUp);
-        Send.RegisterMsg(SendType.PrestigeLvUp, PrestigeLvUp);
+        Send.BindMsgs(true, Messages());
     }
 
     public void ClearMsg()
     {
-        Send.UnregisterMsg(SendType.TaskComplete, OnTaskComplete);
-        Send.UnregisterMsg(SendType.SceneChange, CheckOrnamentCanUp);
-        Send.UnregisterMsg(SendType.GoldChange, CheckOrnamentCanUp);
-        Send.UnregisterMsg(SendType.GradeChange, CheckOrnamentCanUp);
-        Send.UnregisterMsg(SendType.PrestigeLvUp, PrestigeLvUp);
+        Send.BindMsgs(false, Messages());
     }
+
+    // One table for registering and removing, so every handler added is removed again.
+    private Listener[] Messages() => new[]
+    {
+        Listen.TaskComplete(OnTaskComplete),
+        Listen.SceneChange(CheckOrnamentCanUp),
+        Listen.GoldChange(CheckOrnamentCanUp),
+        Listen.GradeChange(CheckOrnamentCanUp),
+        Listen.PrestigeLvUp(PrestigeReset),
+    };
 
     public void Clear()
     {
@@ -178,7 +180,8 @@ public class OrnamentMgr : Singleton<OrnamentMgr>
         }
     }
 
-    /// <summary>Developer shortcut: every ornament of the current park at its top level, unpaid.</summary>
+    /// <summary>Developer shortcut: every ornament of the current park at its top level, unpaid,
+    /// and its side stands open, as buying those ornaments would have left them.</summary>
     public void AllOrnament()
     {
         var park = SceneMgr.Instance.CurSceneID;
@@ -186,26 +189,20 @@ public class OrnamentMgr : Singleton<OrnamentMgr>
         {
             info.Grade = info.refOrnament.MaxGrade;
         }
-        Send.SendMsg(SendType.OrnamentUnlock, park);
+        Send.OrnamentUnlock(park);
+        if (OtherIncomeMgr.HasInstance)
+        {
+            OtherIncomeMgr.Instance.UnlockAll(park);
+        }
     }
 
     [ProcessWide("an empty list that is only read")]
     private static readonly List<OrnamentInfo> Empty = new();
 
-    private void CheckOrnamentCanUp(object[] args) => _count.Take().Set(0, GetCanUpgradeCount()).SendMsg(SendType.CheckOrnamentCanUp);
+    private void CheckOrnamentCanUp() => Send.CheckOrnamentCanUp(GetCanUpgradeCount());
 
-    // Reused for every recount: the coins change many times a second (see MessagePayload).
-    private readonly MessagePayload _count = new(0);
 
-    private void PrestigeLvUp(object[] args)
-    {
-        if (args.Length > 0 && args[0] is int park)
-        {
-            PrestigeReset(park);
-        }
-    }
-
-    private void OnTaskComplete(object[] args)
+    private void OnTaskComplete()
     {
     }
 }

@@ -109,11 +109,11 @@ public class SceneSkin
         {
             case SkinType.Rail:
                 CurRailSkinID = skinID;
-                Send.SendMsg(SendType.SetRailSkin);
+                Send.SetRailSkin();
                 break;
             case SkinType.Cart:
                 CurCartSkinID = skinID;
-                Send.SendMsg(SendType.SetCartSkin);
+                Send.SetCartSkin();
                 break;
         }
     }

@@ -107,7 +107,7 @@ public class SkinInfo
             CurrencyMgr.Instance.AddGold(sceneID, -cost, false);
         }
         IsUnlock = true;
-        Send.SendMsg(SendType.UnlockSkin);
+        Send.UnlockSkin();
         ModelPorts.Sdk.LogEvent("shop_purchase", ReportName(), "purchase");
         return true;
     }

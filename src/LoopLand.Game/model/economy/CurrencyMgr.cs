@@ -27,9 +27,6 @@ public class CurrencyMgr : Singleton<CurrencyMgr>
     public int limit = Limit;
     public bool canSendMsg = true;
 
-    // Reused for the coins of every paying lap (see MessagePayload).
-    private readonly MessagePayload _coinOrder = new(OrderTarget.Coin, 0, 0.0);
-    private readonly MessagePayload _incomeExp = new(0, 0);
     public float curTime;
     public float sendTime = 0.5f;
 
@@ -37,14 +34,20 @@ public class CurrencyMgr : Singleton<CurrencyMgr>
     {
         m_Gem = LocalSave.GetLongAtLeast(GEM_COUNT_KEY, 0, 0);
         m_FirstFreeGem = LocalSave.GetBool(FIRST_GET_GEM_KEY, true);
-        Send.RegisterMsg(SendType.PrestigeLvUp, OnPrestigeLvUp);
+        Send.BindMsgs(true, Messages());
     }
 
     public void Clear()
     {
         goldList.Clear();
-        Send.UnregisterMsg(SendType.PrestigeLvUp, OnPrestigeLvUp);
+        Send.BindMsgs(false, Messages());
     }
+
+    // One table for registering and removing, so every handler added is removed again.
+    private Listener[] Messages() => new[]
+    {
+        Listen.PrestigeLvUp(PrestigeReset),
+    };
 
     public long CurGem
     {
@@ -53,7 +56,7 @@ public class CurrencyMgr : Singleton<CurrencyMgr>
         {
             m_Gem = value;
             LocalSave.SetLong(GEM_COUNT_KEY, value);
-            Send.SendMsg(SendType.GemChange, value);
+            Send.GemChange(value);
         }
     }
 
@@ -107,12 +110,12 @@ public class CurrencyMgr : Singleton<CurrencyMgr>
     {
         if (amount > 0)
         {
-            _coinOrder.Take().Set(1, park).Set(2, (double)amount).SendMsg(SendType.TryAddOrderCount);
+            Send.TryAddOrderCount(OrderTarget.Coin, park, amount);
             if (canAddExp && GradeMgr.Instance.expType == ExpType.BaseOnIncome)
             {
                 // Saturate rather than keep the low bits: a huge gain must not turn into negative experience.
                 var exp = amount > int.MaxValue ? int.MaxValue : (int)amount;
-                _incomeExp.Take().Set(0, park).Set(1, exp).SendMsg(SendType.AddExp);
+                Send.AddExp(park, exp);
             }
         }
         var purse = GetInfo(ShownPurseOf(park));
@@ -169,7 +172,7 @@ public class CurrencyMgr : Singleton<CurrencyMgr>
         if (FirstFreeGem)
         {
             FirstFreeGem = false;
-            Send.SendMsg(SendType.ShowSkinFinger);
+            Send.ShowSkinFinger();
         }
         CurGem += Math.Max(0, amount);
     }
@@ -192,12 +195,4 @@ public class CurrencyMgr : Singleton<CurrencyMgr>
     }
 
     public void PrestigeReset(int park) => GetInfo(park)?.PrestigeReset();
-
-    private void OnPrestigeLvUp(object[] args)
-    {
-        if (args.Length > 0 && args[0] is int park)
-        {
-            PrestigeReset(park);
-        }
-    }
 }

@@ -13,9 +13,6 @@ public class GoldInfo
     private long m_gold;
     public int limit;
 
-    // Reused for every announcement of this purse (see MessagePayload).
-    private readonly MessagePayload _goldChange = new(0L);
-
     public GoldInfo(int park)
     {
         sceneID = park;
@@ -45,7 +42,7 @@ public class GoldInfo
             return;
         }
         mgr.canSendMsg = !delay;
-        _goldChange.Take().Set(0, m_gold).SendMsg(SendType.GoldChange);
+        Send.GoldChange(m_gold);
     }
 
     public void PrestigeReset() => Gold = 0;

@@ -51,12 +51,12 @@ public class GradeInfo
                 canLvUp = true;
                 if (current)
                 {
-                    Send.SendMsg(SendType.CanLevelUp);
+                    Send.CanLevelUp();
                 }
             }
             if (current)
             {
-                Send.SendMsg(SendType.ExpChange, value - old, value, m_maxExp);
+                Send.ExpChange(value - old, value, m_maxExp);
             }
         }
     }
@@ -71,7 +71,7 @@ public class GradeInfo
             LocalSave.SetInt(GradeKey, value);
             if (IsThisScene())
             {
-                Send.SendMsg(SendType.GradeChange, value - old, value);
+                Send.GradeChange(value - old, value);
             }
         }
     }

@@ -29,9 +29,7 @@ public class GradeMgr : Singleton<GradeMgr>
     {
         m_curGrade = LocalSave.GetIntInRange(GRADE, 1, 0, int.MaxValue);
         m_curExp = LocalSave.GetIntInRange(EXP, 0, 0, int.MaxValue);
-        Send.RegisterMsg(SendType.AddExp, OnAddExp);
-        Send.RegisterMsg(SendType.LevelUp, OnLevelUp);
-        Send.RegisterMsg(SendType.PrestigeLvUp, OnPrestigeLvUp);
+        Send.BindMsgs(true, Messages());
 
         var json = JsonMgr.Instance.jsonInfo;
         roundLevel = (int)json.world_levels_gap;
@@ -58,10 +56,16 @@ public class GradeMgr : Singleton<GradeMgr>
 
     public void Clear()
     {
-        Send.UnregisterMsg(SendType.AddExp, OnAddExp);
-        Send.UnregisterMsg(SendType.LevelUp, OnLevelUp);
-        Send.UnregisterMsg(SendType.PrestigeLvUp, OnPrestigeLvUp);
+        Send.BindMsgs(false, Messages());
     }
+
+    // One table for registering and removing, so every handler added is removed again.
+    private Listener[] Messages() => new[]
+    {
+        Listen.AddExp(OnAddExp),
+        Listen.LevelUp(OnLevelUp),
+        Listen.PrestigeLvUp(PrestigeReset),
+    };
 
     /// <summary>The total level.</summary>
     public int CurGrade
@@ -72,10 +76,10 @@ public class GradeMgr : Singleton<GradeMgr>
             var old = m_curGrade;
             m_curGrade = value;
             LocalSave.SetInt(GRADE, value);
-            Send.SendMsg(SendType.TotalGradeChange);
-            Send.SendMsg(SendType.GradeChange, value - old, value);
+            Send.TotalGradeChange();
+            Send.GradeChange(value - old, value);
             LocalSave.SetInt(TaskType.GradeNum, value);
-            Send.SendMsg(SendType.TaskValueChange, TaskType.GradeNum);
+            Send.TaskValueChange(TaskType.GradeNum);
             ModelPorts.Sdk.ShowRate(value);
         }
     }
@@ -187,17 +191,9 @@ public class GradeMgr : Singleton<GradeMgr>
 
     public void PrestigeReset(int park) => GetInfo(park)?.PrestigeReset();
 
-    private void OnAddExp(object[] args)
-    {
-        if (args.Length < 2 || args[0] is not int park || args[1] is not int amount)
-        {
-            Log.Warning("AddExp with a malformed payload ignored");
-            return;
-        }
-        GetInfo(park)?.AddExp(amount);
-    }
+    private void OnAddExp(int park, int amount) => GetInfo(park)?.AddExp(amount);
 
-    private void OnLevelUp(object[] args)
+    private void OnLevelUp()
     {
         var info = GetInfo(SceneMgr.Instance.CurSceneID);
         if (info == null)
@@ -212,14 +208,6 @@ public class GradeMgr : Singleton<GradeMgr>
         }
         info.LvUp();
         SetTotalGrade();
-        Send.SendMsg(SendType.CanLevelUp);
-    }
-
-    private void OnPrestigeLvUp(object[] args)
-    {
-        if (args.Length > 0 && args[0] is int park)
-        {
-            PrestigeReset(park);
-        }
+        Send.CanLevelUp();
     }
 }

@@ -68,15 +68,20 @@ public class InComeMgr : Singleton<InComeMgr>
             // yet (a short absence or an absence already counted): offer them, never zero.
             OffLineReward = (long)(GetBaseOfflineIncom() * m_offlineTime);
         }
-        Send.RegisterMsg(SendType.GetIncome, OnGetIncome);
-        Send.RegisterMsg(SendType.HidePopcornBtn, OnHidePopcornBtn);
+        Send.BindMsgs(true, Messages());
     }
 
     public void Clear()
     {
-        Send.UnregisterMsg(SendType.GetIncome, OnGetIncome);
-        Send.UnregisterMsg(SendType.HidePopcornBtn, OnHidePopcornBtn);
+        Send.BindMsgs(false, Messages());
     }
+
+    // One table for registering and removing, so every handler added is removed again.
+    private Listener[] Messages() => new[]
+    {
+        Listen.GetIncome(OnGetIncome),
+        Listen.HidePopcornBtn(OnHidePopcornBtn),
+    };
 
     /// <summary>Records now as the leave time.</summary>
     public void OnQuitGame()
@@ -244,7 +249,7 @@ public class InComeMgr : Singleton<InComeMgr>
             return;
         }
         CurrencyMgr.Instance.AddGold(park, GetLevelUpReward() * mul, false);
-        Send.SendMsg(SendType.LevelUp);
+        Send.LevelUp();
     }
 
     /// <summary>The frame step: the popcorn offer's timer.</summary>
@@ -266,7 +271,7 @@ public class InComeMgr : Singleton<InComeMgr>
             if (ModelPorts.Sdk.IsRewardAdReady())
             {
                 showPopcorn = true;
-                Send.SendMsg(SendType.ShowPopcornBtn);
+                Send.ShowPopcornBtn();
             }
         }
     }
@@ -276,17 +281,9 @@ public class InComeMgr : Singleton<InComeMgr>
         return JsonMgr.Instance.jsonInfo.prestige_enabled ? ModelPorts.Prestige.GetMultiplier(park) : 1f;
     }
 
-    private void OnGetIncome(object[] args)
-    {
-        if (args.Length < 2 || args[0] is not long amount || args[1] is not int park)
-        {
-            Log.Warning("GetIncome message with an unexpected payload");
-            return;
-        }
-        CurrencyMgr.Instance.AddGold(park, amount, true);
-    }
+    private void OnGetIncome(long amount, int park) => CurrencyMgr.Instance.AddGold(park, amount, true);
 
-    private void OnHidePopcornBtn(object[] args)
+    private void OnHidePopcornBtn()
     {
         showPopcorn = false;
     }

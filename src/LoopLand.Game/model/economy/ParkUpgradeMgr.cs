@@ -7,25 +7,25 @@ namespace LoopLand.Game;
 /// </summary>
 public abstract class ParkUpgradeMgr<T> : Singleton<T> where T : class, new()
 {
-    /// <summary>The message that carries the count of upgrades that can be bought now.</summary>
-    protected abstract SendType CountMessage { get; }
+    /// <summary>Announces the count of upgrades that can be bought now.</summary>
+    protected abstract void SendCount(int count);
 
-    public void Init()
-    {
-        Send.RegisterMsg(SendType.SceneChange, OnRecount);
-        Send.RegisterMsg(SendType.GoldChange, OnRecount);
-        Send.RegisterMsg(SendType.GradeChange, OnRecount);
-        Send.RegisterMsg(SendType.PrestigeLvUp, OnPrestigeLvUp);
-    }
+    public void Init() => Send.BindMsgs(true, Messages());
 
     public void Clear()
     {
         ClearParks();
-        Send.UnregisterMsg(SendType.SceneChange, OnRecount);
-        Send.UnregisterMsg(SendType.GoldChange, OnRecount);
-        Send.UnregisterMsg(SendType.GradeChange, OnRecount);
-        Send.UnregisterMsg(SendType.PrestigeLvUp, OnPrestigeLvUp);
+        Send.BindMsgs(false, Messages());
     }
+
+    // One table for registering and removing, so every handler added is removed again.
+    private Listener[] Messages() => new[]
+    {
+        Listen.SceneChange(OnRecount),
+        Listen.GoldChange(OnRecount),
+        Listen.GradeChange(OnRecount),
+        Listen.PrestigeLvUp(PrestigeReset),
+    };
 
     /// <summary>How many of the current park's upgrades can be bought now.</summary>
     public abstract int GetCanUpgradeCount();
@@ -89,16 +89,5 @@ public abstract class ParkUpgradeMgr<T> : Singleton<T> where T : class, new()
         return (current, max);
     }
 
-    private void OnRecount(object[] args) => _count.Take().Set(0, GetCanUpgradeCount()).SendMsg(CountMessage);
-
-    // Reused for every recount: the coins change many times a second (see MessagePayload).
-    private readonly MessagePayload _count = new(0);
-
-    private void OnPrestigeLvUp(object[] args)
-    {
-        if (args.Length > 0 && args[0] is int park)
-        {
-            PrestigeReset(park);
-        }
-    }
+    private void OnRecount() => SendCount(GetCanUpgradeCount());
 }

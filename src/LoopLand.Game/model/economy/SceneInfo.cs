@@ -103,9 +103,9 @@ public class SceneInfo
         if (newLv != RoadLv && newLv <= maxRoadLv)
         {
             RoadLv = newLv;
-            Send.SendMsg(SendType.NewRoad, Index);
+            Send.NewRoad(Index);
         }
-        Send.SendMsg(SendType.RoadChange, Index, RoadLv);
+        Send.RoadChange(Index, RoadLv);
     }
 
     /// <summary>The unlock price, paid from the purse of the park before this one.</summary>
@@ -155,7 +155,7 @@ public class SceneInfo
         }
         CurrencyMgr.Instance.AddGold(Index - 1, -GetCost(), false);
         IsUnlock = true;
-        Send.SendMsg(SendType.RoadUnlock);
+        Send.RoadUnlock();
         BattleMgr.Instance.ChangeScene(Index);
         BattleMgr.Instance.OpenSceneWindow(false);
         var pre = GetPreScene();

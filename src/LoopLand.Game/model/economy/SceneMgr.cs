@@ -39,11 +39,7 @@ public class SceneMgr : Singleton<SceneMgr>
 
     public void Init()
     {
-        Send.RegisterMsg(SendType.TaskComplete, OnTaskComplete);
-        Send.RegisterMsg(SendType.SceneChange, OnRecount);
-        Send.RegisterMsg(SendType.GoldChange, OnRecount);
-        Send.RegisterMsg(SendType.TotalGradeChange, OnTotalGradeChange);
-        Send.RegisterMsg(SendType.PrestigeLvUp, OnPrestigeLvUp);
+        Send.BindMsgs(true, Messages());
         InitList();
         m_curID = LocalSave.GetInt(CUR_SCENE_ID_KEY, 1);
         m_lastID = LocalSave.GetInt(LAST_SCENE_ID_KEY, 1);
@@ -56,12 +52,18 @@ public class SceneMgr : Singleton<SceneMgr>
     public void Clear()
     {
         infoList.Clear();
-        Send.UnregisterMsg(SendType.TaskComplete, OnTaskComplete);
-        Send.UnregisterMsg(SendType.SceneChange, OnRecount);
-        Send.UnregisterMsg(SendType.GoldChange, OnRecount);
-        Send.UnregisterMsg(SendType.TotalGradeChange, OnTotalGradeChange);
-        Send.UnregisterMsg(SendType.PrestigeLvUp, OnPrestigeLvUp);
+        Send.BindMsgs(false, Messages());
     }
+
+    // One table for registering and removing, so every handler added is removed again.
+    private Listener[] Messages() => new[]
+    {
+        Listen.TaskComplete(OnTaskComplete),
+        Listen.SceneChange(OnRecount),
+        Listen.GoldChange(OnRecount),
+        Listen.TotalGradeChange(OnTotalGradeChange),
+        Listen.PrestigeLvUp(PrestigeReset),
+    };
 
     private void InitList()
     {
@@ -157,7 +159,7 @@ public class SceneMgr : Singleton<SceneMgr>
         if (id == 2 && !prestige.PrestigeUnlock && JsonMgr.Instance.jsonInfo.prestige_enabled)
         {
             prestige.PrestigeUnlock = true;
-            Send.SendMsg(SendType.PrestigeUnlock);
+            Send.PrestigeUnlock();
         }
         CurSceneID = id;
         var info = GetSceneInfo(id);
@@ -172,9 +174,10 @@ public class SceneMgr : Singleton<SceneMgr>
                 return;
             }
         }
-        Send.SendMsg(SendType.ShowFog, id, false);
-        Send.SendMsg(SendType.RoadChange, id, info.RoadLv);
-        Send.SendMsg(SendType.SceneChange, info);        BattleMgr.Instance.OpenSceneWindow(false);
+        Send.ShowFog(id, false);
+        Send.RoadChange(id, info.RoadLv);
+        Send.SceneChange(info);
+        BattleMgr.Instance.OpenSceneWindow(false);
     }
 
     /// <summary>Reports a park whose upgrades, station and ornaments are all at the top.</summary>
@@ -204,17 +207,14 @@ public class SceneMgr : Singleton<SceneMgr>
 
     public void PrestigeReset(int sceneID) => GetSceneInfo(sceneID)?.PrestigeReset();
 
-    private void OnTaskComplete(object[] args)
+    private void OnTaskComplete()
     {
     }
 
-    private void OnRecount(object[] args) => _count.Take().Set(0, GetCanUpgradeCount()).SendMsg(SendType.CheckSceneCanUp);
-
-    // Reused for every recount: the coins change many times a second (see MessagePayload).
-    private readonly MessagePayload _count = new(0);
+    private void OnRecount() => Send.CheckSceneCanUp(GetCanUpgradeCount());
 
     /// <summary>Offers every park whose unlock level the total level has reached.</summary>
-    private void OnTotalGradeChange(object[] args)
+    private void OnTotalGradeChange()
     {
         var total = GradeMgr.Instance.CurGrade;
         foreach (var info in infoList)
@@ -227,14 +227,6 @@ public class SceneMgr : Singleton<SceneMgr>
                 CanBuyCount++;
             }
         }
-        Send.SendMsg(SendType.CheckSceneCanUp, GetCanUpgradeCount());
-    }
-
-    private void OnPrestigeLvUp(object[] args)
-    {
-        if (args.Length > 0 && args[0] is int park)
-        {
-            PrestigeReset(park);
-        }
+        Send.CheckSceneCanUp(GetCanUpgradeCount());
     }
 }

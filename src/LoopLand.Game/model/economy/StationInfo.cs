@@ -66,7 +66,7 @@ public class StationInfo
         var newLevel = GetLv(type) + 1;
         LocalSave.SetInt(Key(type), newLevel);
         CurrencyMgr.Instance.AddGold(sceneID, -price, true);
-        Send.SendMsg(SendType.StationUpgrade, sceneID);
+        Send.StationUpgrade(sceneID);
         ModelPorts.Sdk.ShowUpgrade();
         if (newLevel >= GetMax(type))
         {

@@ -22,7 +22,7 @@ public class StationMgr : ParkUpgradeMgr<StationMgr>
 
     public override void PrestigeReset(int park) => GetInfo(park)?.PrestigeReset();
 
-    protected override SendType CountMessage => SendType.CheckStationCanUp;
+    protected override void SendCount(int count) => Send.CheckStationCanUp(count);
 
     protected override void ClearParks() => stationDic.Clear();
 }

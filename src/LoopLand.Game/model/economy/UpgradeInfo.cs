@@ -187,7 +187,7 @@ public class UpgradeInfo
         var newLevel = level + 1;
         LocalSave.SetInt(Key(type), newLevel);
         CurrencyMgr.Instance.AddGold(sceneID, isFree ? 0 : -price, true);
-        Send.SendMsg(SendType.Upgrade, sceneID, type);
+        Send.Upgrade(sceneID, type);
         ModelPorts.Sdk.ShowUpgrade();
         if (newLevel >= GetMaxValue(type))
         {
@@ -205,7 +205,7 @@ public class UpgradeInfo
         foreach (var type in new[] { UpgradeType.Ticket, UpgradeType.Speed, UpgradeType.Cars })
         {
             LocalSave.SetInt(Key(type), 1);
-            Send.SendMsg(SendType.Upgrade, sceneID, type);
+            Send.Upgrade(sceneID, type);
         }
     }
 

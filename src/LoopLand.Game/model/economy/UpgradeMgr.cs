@@ -106,7 +106,7 @@ public class UpgradeMgr : ParkUpgradeMgr<UpgradeMgr>
 
     public override void PrestigeReset(int park) => GetUpgradeInfo(park)?.PrestigeReset();
 
-    protected override SendType CountMessage => SendType.CheckUpgrade;
+    protected override void SendCount(int count) => Send.CheckUpgrade(count);
 
     protected override void ClearParks() => list.Clear();
 }

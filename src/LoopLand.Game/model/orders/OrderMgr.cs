@@ -64,7 +64,7 @@ public class OrderMgr : Singleton<OrderMgr>
             }
             m_orderTime = value;
             LocalSave.SetFloat(ORDER_TIME, value);
-            Send.SendMsg(SendType.OrderTimeChange, value, CurOrderShowInfo.CurOrderState);
+            Send.OrderTimeChange(value, CurOrderShowInfo.CurOrderState);
         }
     }
 
@@ -99,33 +99,29 @@ public class OrderMgr : Singleton<OrderMgr>
         {
             rewardNum = GetRewardValue(CurOrderShowInfo);
         }
-        Send.RegisterMsg(SendType.BtnOrderClick, OnBtnOrderClick);
-        Send.RegisterMsg(SendType.SelectOrder, OnSelectOrder);
-        Send.RegisterMsg(SendType.TryAddOrderCount, OnTryAddOrderCount);
-        Send.RegisterMsg(SendType.OrderTaskDone, OnOrderTaskDone);
-        Send.RegisterMsg(SendType.CollectOrderReward, OnCollectOrderReward);
-        Send.RegisterMsg(SendType.CancelOrder, OnCancelOrder);
-        Send.RegisterMsg(SendType.AddOrderTime, OnAddOrderTime);
-        Send.RegisterMsg(SendType.NewOrder, OnNewOrder);
-        Send.RegisterMsg(SendType.CheckOffline, OnCheckOffline);
-        Send.RegisterMsg(SendType.SaveLastTime, OnSaveLastTime);
-        Send.RegisterMsg(SendType.GradeChange, OnGradeChange);
+        Send.BindMsgs(true, Messages());
     }
 
     public void Clear()
     {
-        Send.UnregisterMsg(SendType.BtnOrderClick, OnBtnOrderClick);
-        Send.UnregisterMsg(SendType.SelectOrder, OnSelectOrder);
-        Send.UnregisterMsg(SendType.TryAddOrderCount, OnTryAddOrderCount);
-        Send.UnregisterMsg(SendType.OrderTaskDone, OnOrderTaskDone);
-        Send.UnregisterMsg(SendType.CollectOrderReward, OnCollectOrderReward);
-        Send.UnregisterMsg(SendType.CancelOrder, OnCancelOrder);
-        Send.UnregisterMsg(SendType.AddOrderTime, OnAddOrderTime);
-        Send.UnregisterMsg(SendType.NewOrder, OnNewOrder);
-        Send.UnregisterMsg(SendType.CheckOffline, OnCheckOffline);
-        Send.UnregisterMsg(SendType.SaveLastTime, OnSaveLastTime);
-        Send.UnregisterMsg(SendType.GradeChange, OnGradeChange);
+        Send.BindMsgs(false, Messages());
     }
+
+    // One table for registering and removing, so every handler added is removed again.
+    private Listener[] Messages() => new[]
+    {
+        Listen.BtnOrderClick(OnBtnOrderClick),
+        Listen.SelectOrder(OnSelectOrder),
+        Listen.TryAddOrderCount(OnTryAddOrderCount),
+        Listen.OrderTaskDone(OnOrderTaskDone),
+        Listen.CollectOrderReward(OnCollectOrderReward),
+        Listen.CancelOrder(OnCancelOrder),
+        Listen.AddOrderTime(OnAddOrderTime),
+        Listen.NewOrder(OnNewOrder),
+        Listen.CheckOffline(OnCheckOffline),
+        Listen.SaveLastTime(OnSaveLastTime),
+        Listen.GradeChange(OnGradeChange),
+    };
 
     /// <summary>The frame step: the running order's clock; with --dev the H key takes an hour off.</summary>
     public void OnUpdate(float deltaTime)
@@ -148,7 +144,7 @@ public class OrderMgr : Singleton<OrderMgr>
         }
         CurOrderShowInfo.CurOrderState = state;
         SaveJson();
-        Send.SendMsg(SendType.RefreshOrder);
+        Send.RefreshOrder();
     }
 
     public static float GetOrderTime(OrderType type) => (int)type * 3000 + 2400;
@@ -235,7 +231,7 @@ public class OrderMgr : Singleton<OrderMgr>
         if (candidates.Count == 0)
         {
             Log.Warning("no unlocked park to offer orders in");
-            Send.SendMsg(SendType.RefreshSelectOrder);
+            Send.RefreshSelectOrder();
             return;
         }
         var tools = ToolMgr.Instance;
@@ -275,7 +271,7 @@ public class OrderMgr : Singleton<OrderMgr>
             orderShowInfoList.Add(show);
         }
         SaveJson();
-        Send.SendMsg(SendType.RefreshSelectOrder);
+        Send.RefreshSelectOrder();
     }
 
     /// <summary>How much of a target an order of this size asks for in this park; at least 1.</summary>
@@ -309,7 +305,7 @@ public class OrderMgr : Singleton<OrderMgr>
         orderShowInfoList.Clear();
         OrderTime = 0f;
         CreateShowOrder();
-        Send.SendMsg(SendType.RefreshOrder);
+        Send.RefreshOrder();
     }
 
     /// <summary>Adds the extension's hour to an expired order and runs it again; nothing in any other state.</summary>
@@ -323,7 +319,7 @@ public class OrderMgr : Singleton<OrderMgr>
         CurOrderShowInfo.CurOrderState = OrderState.Doing;
         OrderTime = Math.Max(0f, m_orderTime) + ADD_ORDER_TIME;
         SaveJson();
-        Send.SendMsg(SendType.RefreshOrder);
+        Send.RefreshOrder();
         return true;
     }
 
@@ -505,15 +501,10 @@ public class OrderMgr : Singleton<OrderMgr>
         }
     }
 
-    private void OnBtnOrderClick(object[] args) => OpenWindowForState(true);
+    private void OnBtnOrderClick() => OpenWindowForState(true);
 
-    private void OnSelectOrder(object[] args)
+    private void OnSelectOrder(OrderShowInfo chosen)
     {
-        if (args.Length < 1 || args[0] is not OrderShowInfo chosen)
-        {
-            Log.Warning("SelectOrder message without an offer");
-            return;
-        }
         if (CurOrderShowInfo.CurOrderState != OrderState.None)
         {
             Log.Warning("an offer was chosen while an order runs; ignored");
@@ -535,18 +526,13 @@ public class OrderMgr : Singleton<OrderMgr>
         rewardNum = GetRewardValue(chosen);
         OrderTime = chosen.GetOrderTime();
         SaveJson();
-        Send.SendMsg(SendType.RefreshOrder);
-        Send.SendMsg(SendType.ShowOrderProgress);
+        Send.RefreshOrder();
+        Send.ShowOrderProgress();
         BattleMgr.Instance.OpenOrderWindow(true);
     }
 
-    private void OnTryAddOrderCount(object[] args)
+    private void OnTryAddOrderCount(OrderTarget target, int park, double amount)
     {
-        if (args.Length < 3 || args[0] is not OrderTarget target || args[1] is not int park || args[2] is not double amount)
-        {
-            Log.Warning("TryAddOrderCount message with an unexpected payload");
-            return;
-        }
         if (CurOrderShowInfo.CurOrderState == OrderState.None || CurOrderShowInfo.CurOrderState == OrderState.Done)
         {
             return;
@@ -554,7 +540,7 @@ public class OrderMgr : Singleton<OrderMgr>
         m_orderInfo.GetTaskInfo(target, park)?.AddTaskCount(amount, park);
     }
 
-    private void OnOrderTaskDone(object[] args)
+    private void OnOrderTaskDone()
     {
         if (!m_orderInfo.IsDone())
         {
@@ -565,17 +551,17 @@ public class OrderMgr : Singleton<OrderMgr>
             rewardNum = GetRewardValue(CurOrderShowInfo);
         }
         SetState(OrderState.Done);
-        Send.SendMsg(SendType.RefreshOrder);
+        Send.RefreshOrder();
     }
 
-    private void OnCollectOrderReward(object[] args)
+    private void OnCollectOrderReward(int multiplier)
     {
         if (CurOrderShowInfo.CurOrderState != OrderState.Done)
         {
             Log.Warning("order reward asked for while the order is " + CurOrderShowInfo.CurOrderState + "; nothing paid");
             return;
         }
-        var mul = args.Length > 0 && args[0] is int m && m >= 1 ? m : 1;
+        var mul = multiplier >= 1 ? multiplier : 1;
         var paid = (long)rewardNum * mul;
         rewardNum = 0;
         // The order is cleared and written before the coins go in: a kill between the two
@@ -583,11 +569,11 @@ public class OrderMgr : Singleton<OrderMgr>
         ClearOrder();
         var park = SceneMgr.Instance.CurSceneID;
         CurrencyMgr.Instance.AddGold(park, paid, true);
-        Send.SendMsg(SendType.CoinEffect, false, paid, string.Empty);
-        Send.SendMsg(SendType.RefreshOrder);
+        Send.CoinEffect(false, paid, string.Empty);
+        Send.RefreshOrder();
     }
 
-    private void OnCancelOrder(object[] args)
+    private void OnCancelOrder()
     {
         if (CurOrderShowInfo.CurOrderState != OrderState.OutTime)
         {
@@ -598,7 +584,7 @@ public class OrderMgr : Singleton<OrderMgr>
         BattleMgr.Instance.OpenOrderSelectWindow(true);
     }
 
-    private void OnAddOrderTime(object[] args)
+    private void OnAddOrderTime()
     {
         if (AddOrderTime())
         {
@@ -606,7 +592,7 @@ public class OrderMgr : Singleton<OrderMgr>
         }
     }
 
-    private void OnNewOrder(object[] args)
+    private void OnNewOrder()
     {
         if (CurOrderShowInfo.CurOrderState != OrderState.None)
         {
@@ -616,7 +602,7 @@ public class OrderMgr : Singleton<OrderMgr>
         CreateShowOrder();
     }
 
-    private void OnCheckOffline(object[] args)
+    private void OnCheckOffline()
     {
         var away = Math.Max(0L, TimeMgr.Instance.GetOffTime());
         if (away > 0 && CurOrderShowInfo.CurOrderState == OrderState.Doing)
@@ -625,9 +611,9 @@ public class OrderMgr : Singleton<OrderMgr>
         }
     }
 
-    private void OnSaveLastTime(object[] args) => SaveJson();
+    private void OnSaveLastTime() => SaveJson();
 
-    private void OnGradeChange(object[] args)
+    private void OnGradeChange()
     {
         var json = JsonMgr.Instance.jsonInfo;
         if (isUnlock || !json.order_enable || GradeMgr.Instance.CurGrade < json.order_lvl_unlock)

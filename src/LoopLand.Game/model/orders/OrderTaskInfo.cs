@@ -88,11 +88,11 @@ public class OrderTaskInfo
             return;
         }
         TaskCount = m_taskCount + amount;
-        Send.SendMsg(SendType.OrderTaskCountChange, this);
+        Send.OrderTaskCountChange(this);
         if (IsDone())
         {
             CurTaskState = OrderTaskState.Done;
-            Send.SendMsg(SendType.OrderTaskDone, this);
+            Send.OrderTaskDone(this);
         }
     }
 

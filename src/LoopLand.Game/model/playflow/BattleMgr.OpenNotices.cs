@@ -43,6 +43,22 @@ public partial class BattleMgr
         }
     });
 
+    /// <summary>A warning that the player's progress is at risk, in the event notice; <paramref name="text"/> is a language key.</summary>
+    public void OpenSaveNotice(string text, params object[] args) => QueueNotice(() =>
+    {
+        if (m_NewUI)
+        {
+            if (ShowWindow(nameof(OrbitUpWindow)))
+            {
+                OrbitUpWindow.Instance?.ShowSaveProblem(text, args);
+            }
+        }
+        else if (ShowWindow(nameof(OrbitUpWindowOld)))
+        {
+            OrbitUpWindowOld.Instance?.ShowSaveProblem(text, args);
+        }
+    });
+
     /// <summary>The first-visit notice of a park.</summary>
     public void OpenWorldTipWindow() => QueueNotice(() => ShowWindow(PrestigeSet ? "WorldTipWindow" : "WorldTipWindowOld"));
 

@@ -94,7 +94,7 @@ public partial class BattleMgr : Singleton<BattleMgr>
         SceneMgr.Instance.ChangeScene(park);
         if (SlideScene)
         {
-            Send.SendMsg(SendType.SceneSlide, park);
+            Send.SceneSlide(park);
         }
     }
 
@@ -106,10 +106,10 @@ public partial class BattleMgr : Singleton<BattleMgr>
             return;
         }
         TutorialIndex = m_tutorialIndex + 1;
-        Send.SendMsg(SendType.TutorialIndex, GetCurType());
+        Send.TutorialIndex(GetCurType());
         if (m_tutorialIndex >= maxIndex)
         {
-            Send.SendMsg(SendType.ShowIncome);
+            Send.ShowIncome();
         }
     }
 

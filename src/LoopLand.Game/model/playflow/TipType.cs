@@ -8,4 +8,7 @@ public enum TipType
     SceneUnlock = 2,
     Saboteur = 3,
     OrderUnlock = 4,
+
+    /// <summary>The player's progress is at risk: a restored backup, a save that cannot be written, a fresh start.</summary>
+    SaveProblem = 5,
 }

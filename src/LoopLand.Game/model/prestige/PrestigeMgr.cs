@@ -38,17 +38,21 @@ public class PrestigeMgr : Singleton<PrestigeMgr>
             prestigeDic[scene.Index] = new PrestigeInfo(scene.Index);
         }
         FinishInterrupted();
-        Send.RegisterMsg(SendType.Upgrade, RefreshTotalLv);
-        Send.RegisterMsg(SendType.OrnamentUnlock, RefreshTotalLv);
-        Send.RegisterMsg(SendType.StationUpgrade, RefreshTotalLv);
+        Send.BindMsgs(true, Messages());
     }
 
     public void ClearMsg()
     {
-        Send.UnregisterMsg(SendType.Upgrade, RefreshTotalLv);
-        Send.UnregisterMsg(SendType.OrnamentUnlock, RefreshTotalLv);
-        Send.UnregisterMsg(SendType.StationUpgrade, RefreshTotalLv);
+        Send.BindMsgs(false, Messages());
     }
+
+    // One table for registering and removing, so every handler added is removed again.
+    private Listener[] Messages() => new[]
+    {
+        Listen.Upgrade((park, _) => RefreshTotalLv(park)),
+        Listen.OrnamentUnlock(RefreshTotalLv),
+        Listen.StationUpgrade(RefreshTotalLv),
+    };
 
     public PrestigeInfo? GetInfo(int park) => prestigeDic.TryGetValue(park, out var info) ? info : null;
 
@@ -89,11 +93,5 @@ public class PrestigeMgr : Singleton<PrestigeMgr>
         ClearPending();
     }
 
-    private void RefreshTotalLv(object[] args)
-    {
-        if (args.Length > 0 && args[0] is int park)
-        {
-            GetInfo(park)?.GetCurProgress();
-        }
-    }
+    private void RefreshTotalLv(int park) => GetInfo(park)?.GetCurProgress();
 }

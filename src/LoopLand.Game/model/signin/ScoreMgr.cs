@@ -15,7 +15,7 @@ public class ScoreMgr : Singleton<ScoreMgr>
             m_score = value;
             // The difference of two whole numbers can pass the int range; it is held at its ends.
             var change = (int)Math.Clamp((long)value - old, int.MinValue, int.MaxValue);
-            Send.SendMsg(SendType.ScoreChange, change, value);
+            Send.ScoreChange(change, value);
         }
     }
 
@@ -26,7 +26,7 @@ public class ScoreMgr : Singleton<ScoreMgr>
         {
             m_bestScore = value;
             LocalSave.SetInt(TaskType.BestScore, value);
-            Send.SendMsg(SendType.TaskValueChange, TaskType.BestScore);
+            Send.TaskValueChange(TaskType.BestScore);
         }
     }
 

@@ -27,8 +27,8 @@ public class SignMgr : Singleton<SignMgr>
         set
         {
             LocalSave.SetInt(TaskType.SignInDay, Math.Max(0, value));
-            Send.SendMsg(SendType.TaskValueChange, TaskType.SignInDay);
-            Send.SendMsg(SendType.SignDayChange, Math.Max(0, value));
+            Send.TaskValueChange(TaskType.SignInDay);
+            Send.SignDayChange(Math.Max(0, value));
         }
     }
 
@@ -112,7 +112,7 @@ public class SignMgr : Singleton<SignMgr>
                 var park = SceneMgr.Instance.CurSceneID;
                 var amount = InComeMgr.Instance.GetPopcornRewardValue(park) / 2;
                 CurrencyMgr.Instance.AddGold(park, amount, true);
-                Send.SendMsg(SendType.CoinEffect, false, amount, string.Empty);
+                Send.CoinEffect(false, amount, string.Empty);
                 break;
             case RewardType.IncomeBoost:
                 ModelPorts.BonusTimers.StartRewardTime(AdRewardType.InCome, BoostSeconds);

@@ -40,6 +40,6 @@ public class TaskInfo
     {
         LocalSave.SetBool(CompleteKey, true);
         Refresh();
-        Send.SendMsg(SendType.TaskComplete, refTask.TaskId);
+        Send.TaskComplete(refTask.TaskId);
     }
 }

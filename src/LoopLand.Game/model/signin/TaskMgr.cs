@@ -10,13 +10,19 @@ public class TaskMgr : Singleton<TaskMgr>
     public void Init()
     {
         InitList();
-        Send.RegisterMsg(SendType.TaskValueChange, OnTaskValueChange);
+        Send.BindMsgs(true, Messages());
     }
 
     public void Clear()
     {
-        Send.UnregisterMsg(SendType.TaskValueChange, OnTaskValueChange);
+        Send.BindMsgs(false, Messages());
     }
+
+    // One table for registering and removing, so every handler added is removed again.
+    private Listener[] Messages() => new[]
+    {
+        Listen.TaskValueChange(OnTaskValueChange),
+    };
 
     public void InitList()
     {
@@ -43,7 +49,7 @@ public class TaskMgr : Singleton<TaskMgr>
     public void TaskValueChange(TaskType type, int value)
     {
         LocalSave.SetInt(type, value);
-        Send.SendMsg(SendType.TaskValueChange, type);
+        Send.TaskValueChange(type);
     }
 
     /// <summary>Raises a counter by a step; it stops at the largest whole number instead of wrapping.</summary>
@@ -53,12 +59,8 @@ public class TaskMgr : Singleton<TaskMgr>
         TaskValueChange(type, (int)Math.Clamp(value, 0, int.MaxValue));
     }
 
-    private void OnTaskValueChange(object[] args)
+    private void OnTaskValueChange(TaskType type)
     {
-        if (args.Length < 1 || args[0] is not TaskType type)
-        {
-            return;
-        }
         foreach (var task in taskInfoList)
         {
             if (task.refTask.TaskType == type)

@@ -54,28 +54,24 @@ public class AdRewardPlane : Component
         Send.BindMsgs(false, Messages());
     }
 
-    // One list for creation and destruction, so every handler added is removed again.
-    private (SendType, BroadcastCallBack)[] Messages() => new (SendType, BroadcastCallBack)[]
+    // One table for creation and destruction, so every handler added is removed again.
+    private Listener[] Messages() => new[]
     {
-        (SendType.ShowADBtn, ShowADBtn),
-        (SendType.CheckAD, CheckAD),
-        (SendType.SceneChange, SceneChange),
-        (SendType.StartRewardTime, RefreshTime),
-        (SendType.GetADReward, GetADReward),
+        Listen.ShowADBtn(ShowADBtn),
+        Listen.CheckAD(CheckAD),
+        Listen.SceneChange(SceneChange),
+        Listen.StartRewardTime(RefreshTime),
+        Listen.GetADReward(GetADReward),
     };
 
     private static bool CurrentParkLocked() =>
         SceneMgr.Instance.GetSceneInfo(SceneMgr.Instance.CurSceneID) is not { IsUnlock: true };
 
-    private void ShowADBtn(object[] args)
+    private void ShowADBtn(AdRewardInfo slot)
     {
-        if (args.Length < 1 || args[0] is not AdRewardInfo slot)
-        {
-            return;
-        }
         if (CurrentParkLocked())
         {
-            Send.SendMsg(SendType.ShowADPause, true);
+            Send.ShowADPause(true);
             return;
         }
         adInfo = slot;
@@ -86,7 +82,7 @@ public class AdRewardPlane : Component
 
     public void RefreshADBtn(AdRewardType type, float showTime, float progress)
     {
-        Send.SendMsg(SendType.RewardADAdapt, true);
+        Send.RewardADAdapt(true);
         SoundMgr.Instance.PlaySound("ADBtn");
         var (key, icon) = type switch
         {
@@ -123,7 +119,7 @@ public class AdRewardPlane : Component
             return;
         }
         _shown = false;
-        Send.SendMsg(SendType.RewardADAdapt, false);
+        Send.RewardADAdapt(false);
         btnADReward.Interactable = false;
         KillTweens();
         var button = btnADReward.GameObject;
@@ -166,17 +162,17 @@ public class AdRewardPlane : Component
         }
     }
 
-    private void CheckAD(object[] args)
+    private void CheckAD()
     {
         tweener?.Kill();
         HideADBtn();
     }
 
-    private void SceneChange(object[] args)
+    private void SceneChange()
     {
         if (adInfo is { state: AdState.Show } && CurrentParkLocked())
         {
-            Send.SendMsg(SendType.ShowADPause, true);
+            Send.ShowADPause(true);
             tweener?.Kill();
             HideADBtn();
         }
@@ -233,7 +229,7 @@ public class AdRewardPlane : Component
         SoundMgr.Instance.PlaySound("up");
         slot.StartRewardTime(0f);
         HideADBtn();
-        Send.SendMsg(SendType.CheckAD);
+        Send.CheckAD();
         BattleMgr.Instance.ADShowOffline();
     }
 
@@ -271,7 +267,7 @@ public class AdRewardPlane : Component
         }
     }
 
-    private void RefreshTime(object[] args)
+    private void RefreshTime()
     {
         foreach (var view in adRewardViews)
         {
@@ -279,12 +275,8 @@ public class AdRewardPlane : Component
         }
     }
 
-    private void GetADReward(object[] args)
+    private void GetADReward(AdRewardType type, bool started)
     {
-        if (args.Length < 2 || args[0] is not AdRewardType type || args[1] is not bool started)
-        {
-            return;
-        }
         foreach (var view in adRewardViews)
         {
             if (view.info.type == type)

@@ -62,12 +62,12 @@ public class DoubleRewardProxy : Component
     }
 
     // One list for creation and destruction, so every handler added is removed again.
-    private (SendType, BroadcastCallBack)[] Messages() => new (SendType, BroadcastCallBack)[]
+    private Listener[] Messages() => new[]
     {
-        (SendType.ShowGoldADBtn, ShowGoldADBtn),
-        (SendType.DoubleGoldTime, DoubleGoldTime),
-        (SendType.CheckAD, CheckAD),
-        (SendType.SceneChange, SceneChange),
+        Listen.ShowGoldADBtn(ShowGoldADBtn),
+        Listen.DoubleGoldTime(DoubleGoldTime),
+        Listen.CheckAD(CheckAD),
+        Listen.SceneChange(SceneChange),
     };
 
     /// <summary>Hours (days counted in), minutes and seconds past an hour; minutes and seconds below; never negative.</summary>
@@ -91,9 +91,9 @@ public class DoubleRewardProxy : Component
 
     private static bool CurrentParkOpen() => SceneMgr.Instance.GetSceneInfo(SceneMgr.Instance.CurSceneID) is { IsUnlock: true };
 
-    private void ShowGoldADBtn(object[] args)
+    private void ShowGoldADBtn(bool show, float duration)
     {
-        if (button == null || args.Length < 2 || args[1] is not float duration || !CurrentParkOpen())
+        if (button == null || !CurrentParkOpen())
         {
             return;
         }
@@ -164,17 +164,13 @@ public class DoubleRewardProxy : Component
     private void SuccessAD(float offered)
     {
         SoundMgr.Instance.PlaySound("up");
-        Send.SendMsg(SendType.GetDoubleGold, offered);
-        Send.SendMsg(SendType.CheckAD);
+        Send.GetDoubleGold(offered);
+        Send.CheckAD();
         BattleMgr.Instance.ADShowOffline();
     }
 
-    private void DoubleGoldTime(object[] args)
+    private void DoubleGoldTime(float seconds, bool shown)
     {
-        if (args.Length < 2 || args[0] is not float seconds || args[1] is not bool shown)
-        {
-            return;
-        }
         // Sent every frame while the double income runs; the text changes once a second.
         var whole = seconds > 0f && float.IsFinite(seconds) ? (long)seconds : 0;
         if (txtTime != null && whole != _shownSecond)
@@ -199,7 +195,7 @@ public class DoubleRewardProxy : Component
         }
     }
 
-    private void CheckAD(object[] args)
+    private void CheckAD()
     {
         if (btnShow)
         {
@@ -207,7 +203,7 @@ public class DoubleRewardProxy : Component
         }
     }
 
-    private void SceneChange(object[] args)
+    private void SceneChange()
     {
         RefreshCoin();
         if (!CurrentParkOpen() && btnShow)
@@ -254,5 +250,5 @@ public class DoubleRewardProxy : Component
         SendShow();
     }
 
-    private void SendShow() => Send.SendMsg(SendType.DoubleBtnShow, btnShow, timeShow);
+    private void SendShow() => Send.DoubleBtnShow(btnShow, timeShow);
 }

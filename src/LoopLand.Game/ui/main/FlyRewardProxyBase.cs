@@ -33,15 +33,20 @@ public abstract class FlyRewardProxyBase : Component, IFlyReward
         imgAD = Util.GetChildControl<Image>(GameObject, "Popcorn/popcorn_00/imgAD");
         txtGold = Util.GetChildControl<Text>(GameObject, "txtGold");
         imgCoin = Util.GetChildControl<Image>(GameObject, "txtGold/imgCoin");
-        Send.RegisterMsg(SendType.CheckAD, CheckAD);
-        Send.RegisterMsg(SendType.SceneChange, SceneChange);
+        Send.BindMsgs(true, Messages());
     }
 
     public override void OnDestroy()
     {
-        Send.UnregisterMsg(SendType.CheckAD, CheckAD);
-        Send.UnregisterMsg(SendType.SceneChange, SceneChange);
+        Send.BindMsgs(false, Messages());
     }
+
+    // One table for registering and removing, so every handler added is removed again.
+    private Listener[] Messages() => new[]
+    {
+        Listen.CheckAD(CheckAD),
+        Listen.SceneChange(SceneChange),
+    };
 
     public void Show()
     {
@@ -90,7 +95,7 @@ public abstract class FlyRewardProxyBase : Component, IFlyReward
             return;
         }
         Hide();
-        Send.SendMsg(SendType.HidePopcornBtn);
+        Send.HidePopcornBtn();
     }
 
     private void Hide()
@@ -105,13 +110,13 @@ public abstract class FlyRewardProxyBase : Component, IFlyReward
         GameObject.SetActive(false);
     }
 
-    private void CheckAD(object[] args) => Gone();
+    private void CheckAD() => Gone();
 
-    private void SceneChange(object[] args)
+    private void SceneChange(SceneInfo scene)
     {
-        if (_flying && args.Length > 0)
+        if (_flying)
         {
-            HideBtn(args[0] as SceneInfo);
+            HideBtn(scene);
         }
     }
 
@@ -136,7 +141,7 @@ public abstract class FlyRewardProxyBase : Component, IFlyReward
                     }
                     paid = true;
                     Collect(3);
-                    Send.SendMsg(SendType.CheckAD);
+                    Send.CheckAD();
                 }, null, null);
                 break;
             case "not forced":

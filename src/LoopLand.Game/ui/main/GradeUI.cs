@@ -35,9 +35,7 @@ public class GradeUI : Component
             return;
         }
         _listening = true;
-        Send.RegisterMsg(SendType.ExpChange, OnExpChange);
-        Send.RegisterMsg(SendType.GradeChange, OnGradeChange);
-        Send.RegisterMsg(SendType.SceneChange, OnSceneChange);
+        Send.BindMsgs(true, Messages());
     }
 
     public void ClearMsg()
@@ -47,10 +45,16 @@ public class GradeUI : Component
             return;
         }
         _listening = false;
-        Send.UnregisterMsg(SendType.ExpChange, OnExpChange);
-        Send.UnregisterMsg(SendType.GradeChange, OnGradeChange);
-        Send.UnregisterMsg(SendType.SceneChange, OnSceneChange);
+        Send.BindMsgs(false, Messages());
     }
+
+    // One table for registering and removing, so every handler added is removed again.
+    private Listener[] Messages() => new[]
+    {
+        Listen.ExpChange(OnExpChange),
+        Listen.GradeChange(OnGradeChange),
+        Listen.SceneChange(OnSceneChange),
+    };
 
     public void RefreshGrade()
     {
@@ -65,28 +69,26 @@ public class GradeUI : Component
     private static int ShownLevel()
     {
         var cur = SceneMgr.Instance.CurSceneID;
-        return JsonMgr.Instance.jsonInfo.prestige_enabled ? GradeMgr.Instance.GetGrade(cur) : GradeMgr.Instance.CurGrade;
+        var level = JsonMgr.Instance.jsonInfo.prestige_enabled ? GradeMgr.Instance.GetGrade(cur) : GradeMgr.Instance.CurGrade;
+        // A park not bought yet holds level 0 until it opens at level 1; the bar shows the level it opens at.
+        return Math.Max(1, level);
     }
 
     private void ShowLevel() => Util.SetText(txtLv, "LEVEL {0}", ShownLevel());
 
-    private void OnExpChange(object[] args)
+    private void OnExpChange(int change, int current, int needed)
     {
-        if (args.Length < 3 || args[1] is not int current || args[2] is not int needed)
-        {
-            return;
-        }
         // A park without an experience target shows an empty bar rather than NaN.
         FillTo(UiMath.Fill(current, needed), 0.2f);
     }
 
-    private void OnGradeChange(object[] args)
+    private void OnGradeChange()
     {
         ShowLevel();
         FillTo(0f, 0.5f);
     }
 
-    private void OnSceneChange(object[] args) => RefreshGrade();
+    private void OnSceneChange() => RefreshGrade();
 
     private void FillTo(float amount, float seconds)
     {

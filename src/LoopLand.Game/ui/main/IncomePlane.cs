@@ -32,12 +32,7 @@ public class IncomePlane : Component
         }
         RefreshImg();
         _listening = true;
-        Send.RegisterMsg(SendType.ShowIncome, OnShowIncome);
-        Send.RegisterMsg(SendType.SceneChange, OnSceneChange);
-        Send.RegisterMsg(SendType.Upgrade, OnRefreshTxt);
-        Send.RegisterMsg(SendType.OrnamentUnlock, OnRefreshTxt);
-        Send.RegisterMsg(SendType.ShowDoubleTime, OnRefreshTxt);
-        Send.RegisterMsg(SendType.GetADReward, OnRefreshTxt);
+        Send.BindMsgs(true, Messages());
     }
 
     public override void OnDestroy()
@@ -47,13 +42,19 @@ public class IncomePlane : Component
             return;
         }
         _listening = false;
-        Send.UnregisterMsg(SendType.ShowIncome, OnShowIncome);
-        Send.UnregisterMsg(SendType.SceneChange, OnSceneChange);
-        Send.UnregisterMsg(SendType.Upgrade, OnRefreshTxt);
-        Send.UnregisterMsg(SendType.OrnamentUnlock, OnRefreshTxt);
-        Send.UnregisterMsg(SendType.ShowDoubleTime, OnRefreshTxt);
-        Send.UnregisterMsg(SendType.GetADReward, OnRefreshTxt);
+        Send.BindMsgs(false, Messages());
     }
+
+    // One table for registering and removing, so every handler added is removed again.
+    private Listener[] Messages() => new[]
+    {
+        Listen.ShowIncome(OnShowIncome),
+        Listen.SceneChange(OnSceneChange),
+        Listen.Upgrade(OnRefreshTxt),
+        Listen.OrnamentUnlock(OnRefreshTxt),
+        Listen.ShowDoubleTime(OnRefreshTxt),
+        Listen.GetADReward(OnRefreshTxt),
+    };
 
     public void RefreshImg()
     {
@@ -80,7 +81,7 @@ public class IncomePlane : Component
         }
     }
 
-    private void OnShowIncome(object[] args)
+    private void OnShowIncome()
     {
         var body = imgBG?.GameObject;
         if (body == null)
@@ -94,7 +95,7 @@ public class IncomePlane : Component
         _slide = body.TweenLocalMoveX(startPosX, 0.5f);
     }
 
-    private void OnSceneChange(object[] args) => RefreshImg();
+    private void OnSceneChange() => RefreshImg();
 
-    private void OnRefreshTxt(object[] args) => RefreshTxt();
+    private void OnRefreshTxt() => RefreshTxt();
 }

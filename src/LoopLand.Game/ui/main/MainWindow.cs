@@ -27,13 +27,10 @@ public class MainWindow : MainWindowBase<MainWindow>
         incomePlane?.GameObject.SetActive(unlocked);
     }
 
-    protected override IEnumerable<(SendType Type, BroadcastCallBack Handler)> Messages() =>
-        base.Messages().Append((SendType.DoubleBtnShow, OnDoubleBtnShow));
+    protected override IEnumerable<Listener> Messages() => base.Messages().Append(Listen.DoubleBtnShow(OnDoubleBtnShow));
 
-    private void OnDoubleBtnShow(object[] args)
+    private void OnDoubleBtnShow(bool btnShow, bool timeShow)
     {
-        var btnShow = args.Length > 0 && args[0] is true;
-        var timeShow = args.Length > 1 && args[1] is true;
         var d = btnShow && timeShow ? 220f : btnShow || timeShow ? 150f : 0f;
         MoveColumn(buttonsPos.Y - d);
     }

@@ -193,25 +193,25 @@ public abstract class MainWindowBase<T> : BaseWindowWrapper<T> where T : MainWin
     public override void ClearMsg() => Bind(false);
 
     /// <summary>The bus messages the window handles while it is open.</summary>
-    protected virtual IEnumerable<(SendType Type, BroadcastCallBack Handler)> Messages() => new (SendType, BroadcastCallBack)[]
+    protected virtual IEnumerable<Listener> Messages() => new[]
     {
-        (SendType.GradeChange, OnGradeChange),
-        (SendType.GoldChange, OnGoldChange),
-        (SendType.GemChange, OnGemChange),
-        (SendType.CanLevelUp, OnCanLevelUp),
-        (SendType.SceneChange, OnSceneChange),
-        (SendType.CheckOrnamentCanUp, OnCheckOrnamentCanUp),
-        (SendType.CheckSceneCanUp, OnCheckSceneCanUp),
-        (SendType.NewSceneCanBuy, OnNewSceneCanBuy),
-        (SendType.BannerShow, OnBannerShow),
-        (SendType.CoinEffect, OnCoinEffect),
-        (SendType.ShowPopcornBtn, OnShowPopcornBtn),
-        (SendType.ShowFog, OnShowFog),
-        (SendType.PrestigeUnlock, OnPrestigeUnlock),
-        (SendType.PrestigeLvUp, OnPrestigeLvUp),
-        (SendType.ShowRepairBtn, OnShowRepairBtn),
-        (SendType.ShowSkinFinger, OnShowSkinFinger),
-        (SendType.RefreshOrder, OnRefreshOrder),
+        Listen.GradeChange(OnGradeChange),
+        Listen.GoldChange(OnGoldChange),
+        Listen.GemChange(OnGemChange),
+        Listen.CanLevelUp(OnCanLevelUp),
+        Listen.SceneChange(OnSceneChange),
+        Listen.CheckOrnamentCanUp(OnCheckOrnamentCanUp),
+        Listen.CheckSceneCanUp(OnCheckSceneCanUp),
+        Listen.NewSceneCanBuy(OnNewSceneCanBuy),
+        Listen.BannerShow(OnBannerShow),
+        Listen.CoinEffect(OnCoinEffect),
+        Listen.ShowPopcornBtn(OnShowPopcornBtn),
+        Listen.ShowFog(OnShowFog),
+        Listen.PrestigeUnlock(OnPrestigeUnlock),
+        Listen.PrestigeLvUp(OnPrestigeLvUp),
+        Listen.ShowRepairBtn(OnShowRepairBtn),
+        Listen.ShowSkinFinger(OnShowSkinFinger),
+        Listen.RefreshOrder(OnRefreshOrder),
     };
 
     /// <summary>The buttons and their handlers while the window is open.</summary>
@@ -232,7 +232,7 @@ public abstract class MainWindowBase<T> : BaseWindowWrapper<T> where T : MainWin
     // One table for opening and closing, so every listener added at open is removed at close.
     private void Bind(bool on)
     {
-        Send.BindMsgs(on, Messages());
+        Send.BindMsgs(on, Messages().ToArray());
         var pointer = new (PointerEventType, Action<PointerEventData>)[]
         {
             (PointerEventType.PointerDown, OnCtrlDown),
@@ -376,7 +376,7 @@ public abstract class MainWindowBase<T> : BaseWindowWrapper<T> where T : MainWin
             return;
         }
         slideFinger?.SetActive(show);
-        Send.SendMsg(SendType.SlideTip, show);
+        Send.SlideTip(show);
     }
 
     /// <summary>A press effect ready to play: the first idle one, or a new one added to the pool.</summary>
@@ -462,7 +462,7 @@ public abstract class MainWindowBase<T> : BaseWindowWrapper<T> where T : MainWin
 
     // --- messages ---
 
-    private void OnGradeChange(object[] args)
+    private void OnGradeChange()
     {
         var scenes = SceneMgr.Instance;
         if (scenes.canUnlockNewScene)
@@ -474,24 +474,14 @@ public abstract class MainWindowBase<T> : BaseWindowWrapper<T> where T : MainWin
         RefreshOrderBtn();
     }
 
-    private void OnGoldChange(object[] args)
+    private void OnGoldChange(long coins) => txtGold?.SetTarget(coins, false);
+
+    private void OnGemChange() => txtGem?.SetTarget(CurrencyMgr.Instance.CurGem, false);
+
+    private void OnCanLevelUp() => RefreshLevel();
+
+    private void OnSceneChange(SceneInfo info)
     {
-        if (args.Length > 0 && args[0] is long coins)
-        {
-            txtGold?.SetTarget(coins, false);
-        }
-    }
-
-    private void OnGemChange(object[] args) => txtGem?.SetTarget(CurrencyMgr.Instance.CurGem, false);
-
-    private void OnCanLevelUp(object[] args) => RefreshLevel();
-
-    private void OnSceneChange(object[] args)
-    {
-        if (args.Length == 0 || args[0] is not SceneInfo info)
-        {
-            return;
-        }
         RefreshCoin(info.IsUnlock ? info.Index : info.Index - 1);
         ShowParkPanels(info.IsUnlock);
         sceneUnlock?.Show(info);
@@ -506,20 +496,10 @@ public abstract class MainWindowBase<T> : BaseWindowWrapper<T> where T : MainWin
         ShowSkinTutorial();
     }
 
-    private void OnCheckOrnamentCanUp(object[] args)
-    {
-        if (args.Length > 0 && args[0] is int n)
-        {
-            imgNewOrn?.GameObject.SetActive(n > 0);
-        }
-    }
+    private void OnCheckOrnamentCanUp(int n) => imgNewOrn?.GameObject.SetActive(n > 0);
 
-    private void OnCheckSceneCanUp(object[] args)
+    private void OnCheckSceneCanUp(int n)
     {
-        if (args.Length == 0 || args[0] is not int n)
-        {
-            return;
-        }
         imgNewScene?.GameObject.SetActive(n > 0);
         var cur = SceneMgr.Instance.GetSceneInfo(SceneMgr.Instance.CurSceneID);
         if (cur is { IsUnlock: true } && n > 0 && showSlideFinger)
@@ -529,7 +509,7 @@ public abstract class MainWindowBase<T> : BaseWindowWrapper<T> where T : MainWin
         }
     }
 
-    private void OnNewSceneCanBuy(object[] args)
+    private void OnNewSceneCanBuy()
     {
         var cur = SceneMgr.Instance.GetSceneInfo(SceneMgr.Instance.CurSceneID);
         if (cur is { IsUnlock: true })
@@ -539,35 +519,20 @@ public abstract class MainWindowBase<T> : BaseWindowWrapper<T> where T : MainWin
         }
     }
 
-    private void OnBannerShow(object[] args)
+    private void OnBannerShow(bool shown, float offset)
     {
         var rect = mainBottom?.GetComponent<RectTransform>();
-        if (rect == null || args.Length == 0 || args[0] is not bool shown)
+        if (rect == null)
         {
             return;
         }
-        var height = args.Length > 1 && args[1] is float h && float.IsFinite(h) ? h : 0f;
+        var height = float.IsFinite(offset) ? offset : 0f;
         rect.AnchoredPosition = new Vector2(0, firstPos.Y + (shown ? height : 0f));
     }
 
-    private void OnCoinEffect(object[] args)
-    {
-        if (args.Length < 2 || args[0] is not bool isAD)
-        {
-            return;
-        }
-        var amount = args[1] switch
-        {
-            long l => l,
-            int i => i,
-            float f when float.IsFinite(f) => (long)f,
-            double d when double.IsFinite(d) => (long)d,
-            _ => 0L,
-        };
-        ShowCoin(isAD, amount, args.Length > 2 ? args[2] as string ?? string.Empty : string.Empty);
-    }
+    private void OnCoinEffect(bool isAD, long amount, string coin) => ShowCoin(isAD, amount, coin ?? string.Empty);
 
-    private void OnShowPopcornBtn(object[] args)
+    private void OnShowPopcornBtn()
     {
         if (flyReward == null)
         {
@@ -583,13 +548,8 @@ public abstract class MainWindowBase<T> : BaseWindowWrapper<T> where T : MainWin
         proxy?.Show();
     }
 
-    private void OnShowFog(object[] args)
+    private void OnShowFog(int id, bool refresh)
     {
-        if (args.Length == 0 || args[0] is not int id)
-        {
-            return;
-        }
-        var refresh = args.Length > 1 && args[1] is true;
         fog?.SetActive(false);
         fog?.SetActive(true);
         var info = SceneMgr.Instance.GetSceneInfo(id);
@@ -604,26 +564,20 @@ public abstract class MainWindowBase<T> : BaseWindowWrapper<T> where T : MainWin
         }
     }
 
-    private void OnPrestigeUnlock(object[] args) =>
+    private void OnPrestigeUnlock() =>
         SetActive(btnPrestige, JsonMgr.Instance.jsonInfo.prestige_enabled && ModelPorts.Prestige.PrestigeUnlock);
 
-    private void OnPrestigeLvUp(object[] args)
+    private void OnPrestigeLvUp()
     {
         RefreshPrestigeBtn();
         RefreshLevel();
     }
 
-    private void OnShowRepairBtn(object[] args)
-    {
-        if (args.Length > 0 && args[0] is bool show)
-        {
-            ShowRepair(show);
-        }
-    }
+    private void OnShowRepairBtn(bool show) => ShowRepair(show);
 
-    private void OnShowSkinFinger(object[] args) => ShowSkinTutorial();
+    private void OnShowSkinFinger() => ShowSkinTutorial();
 
-    private void OnRefreshOrder(object[] args) => RefreshOrderTip();
+    private void OnRefreshOrder() => RefreshOrderTip();
 
     // --- pointer on the park ---
 
@@ -645,20 +599,20 @@ public abstract class MainWindowBase<T> : BaseWindowWrapper<T> where T : MainWin
             }
             effect.SetActive(true);
         }
-        Send.SendMsg(SendType.CtrlDown, e);
+        Send.CtrlDown(e);
         SettingsMgr.Instance.Vibrate(VibrateType.Medium);
     }
 
     private void OnCtrlDrag(PointerEventData e)
     {
-        Send.SendMsg(SendType.CtrlDrag, e);
+        Send.CtrlDrag(e);
         if (slideFinger is { ActiveSelf: true })
         {
             ShowSlideFinger(false);
         }
     }
 
-    private void OnCtrlUp(PointerEventData e) => Send.SendMsg(SendType.CtrlUp, e);
+    private void OnCtrlUp(PointerEventData e) => Send.CtrlUp(e);
 
     // --- buttons ---
 
@@ -707,7 +661,7 @@ public abstract class MainWindowBase<T> : BaseWindowWrapper<T> where T : MainWin
         orderFinger?.SetActive(false);
         OrderMgr.Instance.showFinger = false;
         SoundMgr.Instance.PlaySound("click");
-        Send.SendMsg(SendType.BtnOrderClick);
+        Send.BtnOrderClick();
     }
 
     private void OnLvUpClick()

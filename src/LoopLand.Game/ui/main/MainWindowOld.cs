@@ -21,18 +21,11 @@ public class MainWindowOld : MainWindowBase<MainWindowOld>
         Util.SetPosY(buttons, -291f);
     }
 
-    protected override IEnumerable<(SendType Type, BroadcastCallBack Handler)> Messages() =>
-        base.Messages().Append((SendType.RewardADAdapt, OnRewardADAdapt));
+    protected override IEnumerable<Listener> Messages() => base.Messages().Append(Listen.RewardADAdapt(OnRewardADAdapt));
 
     protected override IEnumerable<(Button? Button, Action Handler)> Buttons() => base.Buttons().Append((btnSign, OnSignClick));
 
-    private void OnRewardADAdapt(object[] args)
-    {
-        if (args.Length > 0 && args[0] is bool shown)
-        {
-            MoveColumn(shown ? buttonsPos.Y - 275f : buttonsPos.Y);
-        }
-    }
+    private void OnRewardADAdapt(bool shown) => MoveColumn(shown ? buttonsPos.Y - 275f : buttonsPos.Y);
 
     private void OnSignClick()
     {

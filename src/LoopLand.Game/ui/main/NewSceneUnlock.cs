@@ -30,7 +30,7 @@ public class NewSceneUnlock : Component
         if (!_listening)
         {
             _listening = true;
-            Send.RegisterMsg(SendType.GoldChange, OnGoldChange);
+            Send.BindMsgs(true, Messages());
         }
     }
 
@@ -40,9 +40,15 @@ public class NewSceneUnlock : Component
         if (_listening)
         {
             _listening = false;
-            Send.UnregisterMsg(SendType.GoldChange, OnGoldChange);
+            Send.BindMsgs(false, Messages());
         }
     }
+
+    // One table for registering and removing, so every handler added is removed again.
+    private Listener[] Messages() => new[]
+    {
+        Listen.GoldChange(OnGoldChange),
+    };
 
     public void Show(SceneInfo? scene)
     {
@@ -134,5 +140,5 @@ public class NewSceneUnlock : Component
         }
     }
 
-    private void OnGoldChange(object[] args) => RefreshBtn();
+    private void OnGoldChange() => RefreshBtn();
 }

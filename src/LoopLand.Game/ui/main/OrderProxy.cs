@@ -62,10 +62,7 @@ public class OrderProxy : Component, IOrderBadge
         }
         _listening = true;
         btnOrder?.OnClick.AddListener(OnBtnOrderClick);
-        Send.RegisterMsg(SendType.RefreshOrder, OnRefresh);
-        Send.RegisterMsg(SendType.OrderTaskDone, OnRefresh);
-        Send.RegisterMsg(SendType.OrderTimeChange, OnOrderTimeChange);
-        Send.RegisterMsg(SendType.OrderTaskCountChange, OnOrderTaskCountChange);
+        Send.BindMsgs(true, Messages());
     }
 
     public void OnClose()
@@ -76,11 +73,17 @@ public class OrderProxy : Component, IOrderBadge
         }
         _listening = false;
         btnOrder?.OnClick.RemoveListener(OnBtnOrderClick);
-        Send.UnregisterMsg(SendType.RefreshOrder, OnRefresh);
-        Send.UnregisterMsg(SendType.OrderTaskDone, OnRefresh);
-        Send.UnregisterMsg(SendType.OrderTimeChange, OnOrderTimeChange);
-        Send.UnregisterMsg(SendType.OrderTaskCountChange, OnOrderTaskCountChange);
+        Send.BindMsgs(false, Messages());
     }
+
+    // One table for registering and removing, so every handler added is removed again.
+    private Listener[] Messages() => new[]
+    {
+        Listen.RefreshOrder(OnRefresh),
+        Listen.OrderTaskDone(OnRefresh),
+        Listen.OrderTimeChange(OnOrderTimeChange),
+        Listen.OrderTaskCountChange(OnOrderTaskCountChange),
+    };
 
     public override void OnDestroy() => OnClose();
 
@@ -197,12 +200,11 @@ public class OrderProxy : Component, IOrderBadge
         }
     }
 
-    private void OnRefresh(object[] args) => Refresh();
+    private void OnRefresh() => Refresh();
 
     // The order ticks every frame but its time shows whole seconds: format only when the second changes.
-    private void OnOrderTimeChange(object[] args)
+    private void OnOrderTimeChange(float seconds, OrderState state)
     {
-        var seconds = args.Length > 0 && args[0] is float s ? s : 0f;
         var second = float.IsFinite(seconds) && seconds > 0f ? Math.Ceiling((double)seconds) : 0d;
         if (txtTime != null && second != _shownSecond)
         {
@@ -211,9 +213,9 @@ public class OrderProxy : Component, IOrderBadge
         }
     }
 
-    private void OnOrderTaskCountChange(object[] args)
+    private void OnOrderTaskCountChange(OrderTaskInfo task)
     {
-        if (args.Length > 0 && ReferenceEquals(args[0], curTaskInfo))
+        if (ReferenceEquals(task, curTaskInfo))
         {
             ShowProgress();
         }
@@ -222,6 +224,6 @@ public class OrderProxy : Component, IOrderBadge
     private void OnBtnOrderClick()
     {
         SoundMgr.Instance.PlaySound("click");
-        Send.SendMsg(SendType.BtnOrderClick);
+        Send.BtnOrderClick();
     }
 }

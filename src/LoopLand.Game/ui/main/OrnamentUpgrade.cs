@@ -92,7 +92,7 @@ public class OrnamentUpgrade : UpgradeBtn
             record.NowCanBuy = true;
         }
         Refresh();
-        Send.SendMsg(SendType.CheckAD);
+        Send.CheckAD();
     }
 
     public void FailAD()

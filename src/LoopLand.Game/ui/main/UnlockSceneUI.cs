@@ -45,8 +45,7 @@ public class UnlockSceneUI : Component
             return;
         }
         _listening = true;
-        Send.RegisterMsg(SendType.GoldChange, OnGoldChange);
-        Send.RegisterMsg(SendType.SceneChange, OnSceneChange);
+        Send.BindMsgs(true, Messages());
         Util.AddListener(etCtrl, PointerEventType.PointerDown, OnDown);
         Util.AddListener(etCtrl, PointerEventType.Drag, OnDrag);
         Util.AddListener(etCtrl, PointerEventType.PointerUp, OnUp);
@@ -61,14 +60,20 @@ public class UnlockSceneUI : Component
             return;
         }
         _listening = false;
-        Send.UnregisterMsg(SendType.GoldChange, OnGoldChange);
-        Send.UnregisterMsg(SendType.SceneChange, OnSceneChange);
+        Send.BindMsgs(false, Messages());
         Util.RemoveListener(etCtrl, PointerEventType.PointerDown, OnDown);
         Util.RemoveListener(etCtrl, PointerEventType.Drag, OnDrag);
         Util.RemoveListener(etCtrl, PointerEventType.PointerUp, OnUp);
         btnUnlock?.OnClick.RemoveListener(OnUnlockClick);
         btnClose?.OnClick.RemoveListener(OnCancelClick);
     }
+
+    // One table for registering and removing, so every handler added is removed again.
+    private Listener[] Messages() => new[]
+    {
+        Listen.GoldChange(OnGoldChange),
+        Listen.SceneChange(OnSceneChange),
+    };
 
     public void RefreshInfo()
     {
@@ -132,17 +137,17 @@ public class UnlockSceneUI : Component
         }
     }
 
-    private void OnGoldChange(object[] args) => RefreshBtn();
+    private void OnGoldChange() => RefreshBtn();
 
-    private void OnSceneChange(object[] args)
+    private void OnSceneChange()
     {
         RefreshInfo();
         RefreshBtn();
     }
 
-    private void OnDown(PointerEventData e) => Send.SendMsg(SendType.CtrlDown, e);
+    private void OnDown(PointerEventData e) => Send.CtrlDown(e);
 
-    private void OnDrag(PointerEventData e) => Send.SendMsg(SendType.CtrlDrag, e);
+    private void OnDrag(PointerEventData e) => Send.CtrlDrag(e);
 
-    private void OnUp(PointerEventData e) => Send.SendMsg(SendType.CtrlUp, e);
+    private void OnUp(PointerEventData e) => Send.CtrlUp(e);
 }

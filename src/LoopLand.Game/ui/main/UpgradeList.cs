@@ -35,35 +35,33 @@ public class UpgradeList : SingletonMonoBehavior<UpgradeList>
 
     private void InitMsg()
     {
-        Send.RegisterMsg(SendType.SceneChange, Redraw);
-        Send.RegisterMsg(SendType.GoldChange, Redraw);
-        Send.RegisterMsg(SendType.GradeChange, Redraw);
-        Send.RegisterMsg(SendType.OrnamentUnlock, Redraw);
-        Send.RegisterMsg(SendType.CheckUpgrade, ParkTip);
-        Send.RegisterMsg(SendType.CheckStationCanUp, StationTip);
-        Send.RegisterMsg(SendType.CheckOrnamentCanUp, OrnamentTip);
+        Send.BindMsgs(true, Messages());
     }
 
     private void ClearMsg()
     {
-        Send.UnregisterMsg(SendType.SceneChange, Redraw);
-        Send.UnregisterMsg(SendType.GoldChange, Redraw);
-        Send.UnregisterMsg(SendType.GradeChange, Redraw);
-        Send.UnregisterMsg(SendType.OrnamentUnlock, Redraw);
-        Send.UnregisterMsg(SendType.CheckUpgrade, ParkTip);
-        Send.UnregisterMsg(SendType.CheckStationCanUp, StationTip);
-        Send.UnregisterMsg(SendType.CheckOrnamentCanUp, OrnamentTip);
+        Send.BindMsgs(false, Messages());
     }
 
-    private void Redraw(object[] args) => RefreshUpgradeList();
+    // One table for registering and removing, so every handler added is removed again.
+    private Listener[] Messages() => new[]
+    {
+        Listen.SceneChange(Redraw),
+        Listen.GoldChange(Redraw),
+        Listen.GradeChange(Redraw),
+        Listen.OrnamentUnlock(Redraw),
+        Listen.CheckUpgrade(ParkTip),
+        Listen.CheckStationCanUp(StationTip),
+        Listen.CheckOrnamentCanUp(OrnamentTip),
+    };
 
-    private void ParkTip(object[] args) => ShowTagTip(TagType.PARK, Count(args));
+    private void Redraw() => RefreshUpgradeList();
 
-    private void StationTip(object[] args) => ShowTagTip(TagType.STATION, Count(args));
+    private void ParkTip(int count) => ShowTagTip(TagType.PARK, count);
 
-    private void OrnamentTip(object[] args) => ShowTagTip(TagType.ORNAMENTS, Count(args));
+    private void StationTip(int count) => ShowTagTip(TagType.STATION, count);
 
-    private static int Count(object[] args) => args.Length > 0 && args[0] is int n ? n : 0;
+    private void OrnamentTip(int count) => ShowTagTip(TagType.ORNAMENTS, count);
 
     private void InitTagList()
     {

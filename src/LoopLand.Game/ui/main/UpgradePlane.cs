@@ -27,10 +27,7 @@ public class UpgradePlane : Component
         }
         _built = true;
         SetUpgradeInfo();
-        Send.RegisterMsg(SendType.GoldChange, OnGoldChange);
-        Send.RegisterMsg(SendType.SceneChange, OnSceneChange);
-        Send.RegisterMsg(SendType.TutorialIndex, OnTutorialIndex);
-        Send.RegisterMsg(SendType.Upgrade, OnUpgrade);
+        Send.BindMsgs(true, Messages());
         if (BattleMgr.Instance.GetCurType() == TutorialType.TicketUpgrade)
         {
             ShowTutorial(UpgradeType.Ticket);
@@ -43,11 +40,17 @@ public class UpgradePlane : Component
         {
             return;
         }
-        Send.UnregisterMsg(SendType.GoldChange, OnGoldChange);
-        Send.UnregisterMsg(SendType.SceneChange, OnSceneChange);
-        Send.UnregisterMsg(SendType.TutorialIndex, OnTutorialIndex);
-        Send.UnregisterMsg(SendType.Upgrade, OnUpgrade);
+        Send.BindMsgs(false, Messages());
     }
+
+    // One table for registering and removing, so every handler added is removed again.
+    private Listener[] Messages() => new[]
+    {
+        Listen.GoldChange(OnGoldChange),
+        Listen.SceneChange(OnSceneChange),
+        Listen.TutorialIndex(OnTutorialIndex),
+        Listen.Upgrade(OnUpgrade),
+    };
 
     /// <summary>Binds every item to the current park's upgrades and redraws it.</summary>
     public void SetUpgradeInfo()
@@ -85,7 +88,7 @@ public class UpgradePlane : Component
 
     public UpgradeProxy? Item(UpgradeType type) => upgradeBtns.Find(b => b.type == type);
 
-    private void OnGoldChange(object[] args)
+    private void OnGoldChange()
     {
         // During the first tutorial step only the ticket reacts to coins.
         if (BattleMgr.Instance.HasShowTutorial(TutorialType.LvUp))
@@ -98,19 +101,19 @@ public class UpgradePlane : Component
         }
     }
 
-    private void OnSceneChange(object[] args) => SetUpgradeInfo();
+    private void OnSceneChange() => SetUpgradeInfo();
 
-    private void OnTutorialIndex(object[] args)
+    private void OnTutorialIndex(TutorialType step)
     {
-        if (args.Length > 0 && args[0] is TutorialType.TicketUpgrade)
+        if (step == TutorialType.TicketUpgrade)
         {
             ShowTutorial(UpgradeType.Ticket);
         }
     }
 
-    private void OnUpgrade(object[] args)
+    private void OnUpgrade(int park, UpgradeType type)
     {
-        if (args.Length > 1 && args[1] is UpgradeType.Cars)
+        if (type == UpgradeType.Cars)
         {
             Item(UpgradeType.Cars)?.RefreshProgress(true);
         }

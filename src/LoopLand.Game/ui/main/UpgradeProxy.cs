@@ -206,7 +206,7 @@ public class UpgradeProxy
         info.LvUp(type, true);
         Refresh();
         SettingsMgr.Instance.Vibrate(VibrateType.Medium);
-        Send.SendMsg(SendType.CheckAD);
+        Send.CheckAD();
     }
 
     private void Pulse()

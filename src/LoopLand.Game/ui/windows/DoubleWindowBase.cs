@@ -110,8 +110,8 @@ public abstract class DoubleWindowBase<T> : BaseWindowWrapper<T> where T : Doubl
         }
         _offer++;
         SoundMgr.Instance.PlaySound("up");
-        Send.SendMsg(SendType.GetDoubleGold, 0f);
-        Send.SendMsg(SendType.CheckAD);
+        Send.GetDoubleGold(0f);
+        Send.CheckAD();
         BattleMgr.Instance.ADShowOffline();
         WindowMgr.Instance.CloseWindow(WindowName);
     }

@@ -59,8 +59,9 @@ public abstract class FlyRewardWindowBase<T> : BaseWindowWrapper<T> where T : Fl
 
     public override void OnPreOpen()
     {
+        // The video poll's timer runs across openings: a window that has already waited its
+        // second for a video picks one up on the frame it arrives.
         _offer++;
-        curTime = 0f;
         countSlowTime = 0;
         _park = SceneMgr.Instance.CurSceneID;
         _repairVisit = SaboteurMgr.Instance.GetInfo(_park)?.visit ?? 0;
@@ -73,17 +74,22 @@ public abstract class FlyRewardWindowBase<T> : BaseWindowWrapper<T> where T : Fl
     {
         btnAD?.OnClick.AddListener(OnADClick);
         btnClose?.OnClick.AddListener(OnCloseClick);
-        Send.RegisterMsg(SendType.ShowRepairBtn, OnShowRepairBtn);
-        Send.RegisterMsg(SendType.CountSlowTime, OnCountSlowTime);
+        Send.BindMsgs(true, Messages());
     }
 
     public override void ClearMsg()
     {
         btnAD?.OnClick.RemoveListener(OnADClick);
         btnClose?.OnClick.RemoveListener(OnCloseClick);
-        Send.UnregisterMsg(SendType.ShowRepairBtn, OnShowRepairBtn);
-        Send.UnregisterMsg(SendType.CountSlowTime, OnCountSlowTime);
+        Send.BindMsgs(false, Messages());
     }
+
+    // One table for registering and removing, so every handler added is removed again.
+    private Listener[] Messages() => new[]
+    {
+        Listen.ShowRepairBtn(OnShowRepairBtn),
+        Listen.CountSlowTime(OnCountSlowTime),
+    };
 
     /// <summary>Popcorn: the current park's popcorn value; mascot: that times <c>mascot_money</c>; else nothing.</summary>
     public long GetRewardCount() => type switch
@@ -192,7 +198,7 @@ public abstract class FlyRewardWindowBase<T> : BaseWindowWrapper<T> where T : Fl
         {
             if (Collect(3, offer))
             {
-                Send.SendMsg(SendType.CheckAD);
+                Send.CheckAD();
             }
         }), _pay.Cancel(), _pay.Cancel());
     }
@@ -225,7 +231,7 @@ public abstract class FlyRewardWindowBase<T> : BaseWindowWrapper<T> where T : Fl
                 break;
         }
         SettingsMgr.Instance.Vibrate(VibrateType.GetCoin);
-        Send.SendMsg(SendType.CoinEffect, false, amount * mul, string.Empty);
+        Send.CoinEffect(false, amount * mul, string.Empty);
         WindowMgr.Instance.CloseWindow(WindowName);
         return true;
     }
@@ -256,7 +262,7 @@ public abstract class FlyRewardWindowBase<T> : BaseWindowWrapper<T> where T : Fl
                 AdRewardMgr.Instance.GetRewardInfo(type)?.Reset();
                 break;
             case AdRewardType.Mascot:
-                Send.SendMsg(SendType.MascotLeave, _park);
+                Send.MascotLeave(_park);
                 break;
         }
     }
@@ -268,17 +274,17 @@ public abstract class FlyRewardWindowBase<T> : BaseWindowWrapper<T> where T : Fl
         Util.SetText(Util.GetChildControl<Text>(btnAD, "layout/txtAD"), label);
     }
 
-    private void OnShowRepairBtn(object[] args)
+    private void OnShowRepairBtn(bool slowed)
     {
-        if (type == AdRewardType.Saboteur && args.Length > 0 && args[0] is false)
+        if (type == AdRewardType.Saboteur && !slowed)
         {
             WindowMgr.Instance.CloseWindow(WindowName);
         }
     }
 
-    private void OnCountSlowTime(object[] args)
+    private void OnCountSlowTime(int left)
     {
-        if (type == AdRewardType.Saboteur && args.Length > 0 && args[0] is int left && left != countSlowTime)
+        if (type == AdRewardType.Saboteur && left != countSlowTime)
         {
             countSlowTime = Math.Max(0, left);
             Util.SetText(txtDesc, "Rollercoaster is slowed down for {0} seconds", countSlowTime);

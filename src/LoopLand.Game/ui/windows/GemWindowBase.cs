@@ -133,8 +133,8 @@ public abstract class GemWindowBase<T> : BaseWindowWrapper<T> where T : GemWindo
         _offer++;
         SoundMgr.Instance.PlaySound("cost");
         CurrencyMgr.Instance.GetFreeGems(rewardCount);
-        Send.SendMsg(SendType.CoinEffect, true, rewardCount, "Gem");
-        Send.SendMsg(SendType.CheckAD);
+        Send.CoinEffect(true, rewardCount, "Gem");
+        Send.CheckAD();
         WindowMgr.Instance.CloseWindow(WindowName);
     }
 

@@ -56,6 +56,7 @@ public abstract class OrbitUpWindowBase<T> : BaseWindowWrapper<T> where T : Orbi
             TipType.SceneUnlock => ("CONGRATULATION !", "You have just unlocked a new world!"),
             TipType.Saboteur => ("WARNING !", "A saboteur is coming to damage your roller coaster ! Tap on him to stop him !"),
             TipType.OrderUnlock => ("CONGRATULATION !", "Your park is working so well that chairman has some extra goals for you to achieve"),
+            TipType.SaveProblem => ("WARNING !", string.Empty),
             _ => ("CONGRATULATION !", string.Empty),
         };
         Util.SetText(txtTitle, title);
@@ -64,6 +65,13 @@ public abstract class OrbitUpWindowBase<T> : BaseWindowWrapper<T> where T : Orbi
         {
             ToolMgr.Instance.SetSprite(imgIcon, icon, "NewUI");
         }
+    }
+
+    /// <summary>A warning about the player's save: a text of the language table with its values.</summary>
+    public void ShowSaveProblem(string text, object[] args)
+    {
+        RefreshUI(TipType.SaveProblem, "repair");
+        Util.SetText(txtDesc, text, args);
     }
 
     public override void OnCloseClick()
@@ -86,7 +94,7 @@ public abstract class OrbitUpWindowBase<T> : BaseWindowWrapper<T> where T : Orbi
                 SaboteurMgr.Instance.Tutorial = true;
                 break;
             case TipType.SceneUnlock:
-                Send.SendMsg(SendType.NewSceneCanBuy);
+                Send.NewSceneCanBuy();
                 break;
             case TipType.OrbitUp:
                 if (JsonMgr.Instance.jsonInfo.interstitialtrackupdate && TamberSDKMgr.HasInstance)

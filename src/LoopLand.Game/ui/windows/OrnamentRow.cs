@@ -126,7 +126,7 @@ public abstract class OrnamentRow
             record.NowCanBuy = true;
         }
         RefreshWindow();
-        Send.SendMsg(SendType.CheckAD);
+        Send.CheckAD();
     }
 
     public void FailAD() => RefreshWindow();

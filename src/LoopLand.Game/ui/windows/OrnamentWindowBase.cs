@@ -17,22 +17,26 @@ public abstract class OrnamentWindowBase<T> : ListWindow<T> where T : OrnamentWi
     public override void InitMsg()
     {
         base.InitMsg();
-        Send.RegisterMsg(SendType.GoldChange, Refresh);
-        Send.RegisterMsg(SendType.OrnamentUnlock, Refresh);
-        Send.RegisterMsg(SendType.RewardADReady, RewardADReady);
+        Send.BindMsgs(true, Messages());
     }
 
     public override void ClearMsg()
     {
         base.ClearMsg();
-        Send.UnregisterMsg(SendType.GoldChange, Refresh);
-        Send.UnregisterMsg(SendType.OrnamentUnlock, Refresh);
-        Send.UnregisterMsg(SendType.RewardADReady, RewardADReady);
+        Send.BindMsgs(false, Messages());
     }
 
-    private void Refresh(object[] args) => RefreshList();
+    // One table for registering and removing, so every handler added is removed again.
+    private Listener[] Messages() => new[]
+    {
+        Listen.GoldChange(Refresh),
+        Listen.OrnamentUnlock(Refresh),
+        Listen.RewardADReady(RewardADReady),
+    };
 
-    private void RewardADReady(object[] args) => RefreshList();
+    private void Refresh() => RefreshList();
+
+    private void RewardADReady() => RefreshList();
 
     public override void RefreshList()
     {

@@ -71,7 +71,7 @@ public abstract class PrestigeWindowBase<T> : BaseWindowWrapper<T> where T : Pre
 
     public override void InitMsg()
     {
-        Send.RegisterMsg(SendType.PrestigeLvUp, PrestigeLvUp);
+        Send.BindMsgs(true, Messages());
         btnClose?.OnClick.AddListener(OnCloseClick);
         btnNormal?.OnClick.AddListener(OnNormalClick);
         btnAD?.OnClick.AddListener(OnADClick);
@@ -79,13 +79,19 @@ public abstract class PrestigeWindowBase<T> : BaseWindowWrapper<T> where T : Pre
 
     public override void ClearMsg()
     {
-        Send.UnregisterMsg(SendType.PrestigeLvUp, PrestigeLvUp);
+        Send.BindMsgs(false, Messages());
         btnClose?.OnClick.RemoveListener(OnCloseClick);
         btnNormal?.OnClick.RemoveListener(OnNormalClick);
         btnAD?.OnClick.RemoveListener(OnADClick);
     }
 
-    private void PrestigeLvUp(object[] args) => Refresh();
+    // One table for registering and removing, so every handler added is removed again.
+    private Listener[] Messages() => new[]
+    {
+        Listen.PrestigeLvUp(PrestigeLvUp),
+    };
+
+    private void PrestigeLvUp() => Refresh();
 
     public override void OnCloseClick()
     {
@@ -190,7 +196,7 @@ public abstract class PrestigeWindowBase<T> : BaseWindowWrapper<T> where T : Pre
     {
         record.LvUp(true);
         WindowMgr.Instance.CloseWindow(WindowName);
-        Send.SendMsg(SendType.CheckAD);
+        Send.CheckAD();
     }
 
     public void FailAD() => Refresh();

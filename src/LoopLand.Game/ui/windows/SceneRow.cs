@@ -33,6 +33,10 @@ public abstract class SceneRow
     public Vector2 btnReadySize;
     private readonly Vector2 btnReadyPos;
     private readonly Vector2 btnSelectPos;
+    private readonly Vector2 imgLockPos;
+
+    /// <summary>How far the level gate's first line moves down when it has no second line.</summary>
+    private const float LockLineDrop = 22f;
 
     /// <summary>How far the go-to button moves up to make room for the prestige button.</summary>
     private const float PrestigeLift = 44f;
@@ -66,6 +70,7 @@ public abstract class SceneRow
         btnReadySize = btnReday?.GameObject.GetComponent<RectTransform>()?.SizeDelta ?? Vector2.Zero;
         btnReadyPos = btnReday?.GameObject.GetComponent<RectTransform>()?.AnchoredPosition ?? Vector2.Zero;
         btnSelectPos = btnSelect?.GameObject.GetComponent<RectTransform>()?.AnchoredPosition ?? Vector2.Zero;
+        imgLockPos = imgLock?.GameObject.GetComponent<RectTransform>()?.AnchoredPosition ?? Vector2.Zero;
         _pay = new PayOnce(Refresh, btnBuy);
         btnBuy?.OnClick.AddListener(OnLockClick);
         btnReday?.OnClick.AddListener(OnSelectClick);
@@ -98,11 +103,13 @@ public abstract class SceneRow
         var current = info.Index == SceneMgr.Instance.CurSceneID;
         var unlocked = info.IsUnlock;
         var canBuy = info.CanBuy;
+        // Each state shows its own controls and nothing else: the buttons share one place in
+        // the row, so one left over from the template or an earlier state would sit over them.
+        var showSelect = current && unlocked;
+        var showReady = !current && unlocked;
+        var showLock = !canBuy && !unlocked;
+        var showBuy = canBuy && !unlocked;
         ViewTools.Show(imgSelect, current);
-        ViewTools.Show(btnSelect, current && unlocked);
-        ViewTools.Show(btnReday, !current && unlocked);
-        ViewTools.Show(btnLock, !canBuy && !unlocked);
-        ViewTools.Show(btnBuy, canBuy && !unlocked);
         if (unlocked)
         {
             Util.SetText(txtGet, "{0}/sec", ToolMgr.Instance.AcCoin(InComeMgr.Instance.GetSceneIncome(info), 1));
@@ -129,19 +136,24 @@ public abstract class SceneRow
             Util.SetText(txtLockDesc, info.CanUnlock() ? "Unlock" : "Undiscovered");
         }
         ViewTools.Show(txtBtnLockDesc, json.prestige_enabled);
+        SetPos(imgLock, imgLockPos - new Vector2(0f, json.prestige_enabled ? 0f : LockLineDrop));
         var prestigeShown = false;
         if (json.prestige_enabled)
         {
             var prestigeOpen = PrestigeMgr.Instance.PrestigeUnlock;
             ViewTools.Show(txtTitle, unlocked && !prestigeOpen);
             prestigeShown = unlocked && prestigeOpen;
-            ViewTools.Show(trPrestige, prestigeShown);
-            ViewTools.Show(btnPrestige, prestigeShown);
-            ViewTools.Show(btnReday, !current && canBuy);
-            ViewTools.Show(btnLock, !canBuy);
-            ViewTools.Show(btnBuy, false);
+            showReady = !current && canBuy;
+            showLock = !canBuy;
+            showBuy = false;
             RefreshPrestige();
         }
+        ViewTools.Show(trPrestige, prestigeShown);
+        ViewTools.Show(btnPrestige, prestigeShown);
+        ViewTools.Show(btnSelect, showSelect);
+        ViewTools.Show(btnReday, showReady);
+        ViewTools.Show(btnLock, showLock);
+        ViewTools.Show(btnBuy, showBuy);
         var rect = btnReday?.GameObject.GetComponent<RectTransform>();
         if (rect != null)
         {

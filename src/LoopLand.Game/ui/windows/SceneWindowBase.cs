@@ -12,18 +12,23 @@ public abstract class SceneWindowBase<T> : ListWindow<T> where T : SceneWindowBa
     public override void InitMsg()
     {
         base.InitMsg();
-        Send.RegisterMsg(SendType.GoldChange, RefrshMsg);
-        Send.RegisterMsg(SendType.RoadUnlock, RefrshMsg);
+        Send.BindMsgs(true, Messages());
     }
 
     public override void ClearMsg()
     {
         base.ClearMsg();
-        Send.UnregisterMsg(SendType.GoldChange, RefrshMsg);
-        Send.UnregisterMsg(SendType.RoadUnlock, RefrshMsg);
+        Send.BindMsgs(false, Messages());
     }
 
-    private void RefrshMsg(object[] args) => RefreshList();
+    // One table for registering and removing, so every handler added is removed again.
+    private Listener[] Messages() => new[]
+    {
+        Listen.GoldChange(RefrshMsg),
+        Listen.RoadUnlock(RefrshMsg),
+    };
+
+    private void RefrshMsg() => RefreshList();
 
     public override void RefreshList()
     {

@@ -43,22 +43,24 @@ public abstract class SkinWindowBase<T> : BaseWindowWrapper<T> where T : SkinWin
     public override void InitMsg()
     {
         btnClose?.OnClick.AddListener(OnCloseClick);
-        Send.RegisterMsg(SendType.UnlockSkin, RefreshMsg);
-        Send.RegisterMsg(SendType.SetCartSkin, RefreshMsg);
-        Send.RegisterMsg(SendType.SetRailSkin, RefreshMsg);
-        Send.RegisterMsg(SendType.GoldChange, RefreshMsg);
-        Send.RegisterMsg(SendType.GemChange, RefreshMsg);
+        Send.BindMsgs(true, Messages());
     }
 
     public override void ClearMsg()
     {
         btnClose?.OnClick.RemoveListener(OnCloseClick);
-        Send.UnregisterMsg(SendType.UnlockSkin, RefreshMsg);
-        Send.UnregisterMsg(SendType.SetCartSkin, RefreshMsg);
-        Send.UnregisterMsg(SendType.SetRailSkin, RefreshMsg);
-        Send.UnregisterMsg(SendType.GoldChange, RefreshMsg);
-        Send.UnregisterMsg(SendType.GemChange, RefreshMsg);
+        Send.BindMsgs(false, Messages());
     }
+
+    // One table for registering and removing, so every handler added is removed again.
+    private Listener[] Messages() => new[]
+    {
+        Listen.UnlockSkin(RefreshMsg),
+        Listen.SetCartSkin(RefreshMsg),
+        Listen.SetRailSkin(RefreshMsg),
+        Listen.GoldChange(RefreshMsg),
+        Listen.GemChange(RefreshMsg),
+    };
 
     public override void OnPreClose()
     {
@@ -85,7 +87,7 @@ public abstract class SkinWindowBase<T> : BaseWindowWrapper<T> where T : SkinWin
         WindowMgr.Instance.CloseWindow(WindowName);
     }
 
-    private void RefreshMsg(object[] args) => RefreshList();
+    private void RefreshMsg() => RefreshList();
 
     public void InitList()
     {

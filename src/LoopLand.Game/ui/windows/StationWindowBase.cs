@@ -14,16 +14,22 @@ public abstract class StationWindowBase<T> : ListWindow<T> where T : StationWind
     public override void InitMsg()
     {
         base.InitMsg();
-        Send.RegisterMsg(SendType.GoldChange, RefreshMsg);
+        Send.BindMsgs(true, Messages());
     }
 
     public override void ClearMsg()
     {
         base.ClearMsg();
-        Send.UnregisterMsg(SendType.GoldChange, RefreshMsg);
+        Send.BindMsgs(false, Messages());
     }
 
-    private void RefreshMsg(object[] args) => RefreshList();
+    // One table for registering and removing, so every handler added is removed again.
+    private Listener[] Messages() => new[]
+    {
+        Listen.GoldChange(RefreshMsg),
+    };
+
+    private void RefreshMsg() => RefreshList();
 
     public override void RefreshList()
     {

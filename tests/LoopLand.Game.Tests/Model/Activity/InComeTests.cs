@@ -196,7 +196,7 @@ public class InComeTests
         Assert.True(Income.showPopcorn);
         Assert.Single(game.Messages(SendType.ShowPopcornBtn));
 
-        Send.SendMsg(SendType.HidePopcornBtn);
+        Send.HidePopcornBtn();
         Assert.False(Income.showPopcorn);
     }
 
@@ -204,7 +204,7 @@ public class InComeTests
     public void A_lap_income_reaches_the_purse()
     {
         using var game = new ParkGame(startBattle: false);
-        Send.SendMsg(SendType.GetIncome, 105L, 1);
+        Send.GetIncome(105L, 1);
         Assert.Equal(105, ParkGame.Gold(1));
     }
 }

@@ -191,7 +191,7 @@ public class MovePointTests
         using var game = new ParkGame(seed: Park1());
         var car = ParkGame.Cars(1)[0];
 
-        Send.SendMsg(SendType.TrainAcc);
+        Send.TrainAcc();
         // The half second counts down before the cars move, so 24 of the 25 steps are doubled.
         ParkGame.FixedSteps(25);
         Assert.Equal(0.98f, car.curTime, 3);
@@ -282,7 +282,7 @@ public class MovePointTests
         var json = JsonMgr.Instance.jsonInfo;
         json.new_balancing = balancing;
         json.Levels_XP = factor;
-        Send.SendMsg(SendType.RefreshJson);
+        Send.RefreshJson();
 
         Assert.All(ParkGame.Cars(1), car => Assert.Equal(expected, car.perExp));
     }

@@ -103,7 +103,7 @@ public class PeopleTests
         using var game = new ParkGame(startBattle: false);
         var group = ParkGame.Group(1);
         game.Bonuses.speed_Multiple = 2;
-        Send.SendMsg(SendType.GetADReward, AdRewardType.Speed, true);
+        Send.GetADReward(AdRewardType.Speed, true);
         Assert.Equal(2, group.countMul);
 
         for (var i = 0; i < 60 * 120; i++)
@@ -114,7 +114,7 @@ public class PeopleTests
         Assert.True(group.stationPeopleList.Count > group.maxStation);
 
         game.Bonuses.speed_Multiple = 1;
-        Send.SendMsg(SendType.GetADReward, AdRewardType.Speed, false);
+        Send.GetADReward(AdRewardType.Speed, false);
 
         Assert.Equal(1, group.countMul);
         Assert.Equal(group.maxStation, group.stationPeopleList.Count);
@@ -147,7 +147,7 @@ public class PeopleTests
 
         game.Store.SetInt("1_WaitingArea", 3);
         game.Store.SetInt("1_Customers", 2);
-        Send.SendMsg(SendType.StationUpgrade, 1);
+        Send.StationUpgrade(1);
 
         Assert.Equal(8, group.maxStation);
         Assert.Equal(3f - 0.275f * 2, group.maxTime, 5);

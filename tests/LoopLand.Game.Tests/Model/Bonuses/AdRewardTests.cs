@@ -139,12 +139,12 @@ public class AdRewardTests
         using var game = new BonusGame();
         var slot = game.StepToOffer();
         game.Step(5);
-        Send.SendMsg(SendType.ShowADPause, true);
+        Send.ShowADPause(true);
         var left = slot.showTime;
         game.Step(30);
         Assert.Equal(left, slot.showTime);
 
-        Send.SendMsg(SendType.SceneChange, OpenPark());
+        Send.SceneChange(OpenPark());
         Assert.False(Mgr.pause);
         Assert.Same(slot, game.Messages(SendType.ShowADBtn)[^1][0]);
         Assert.Equal(2, game.Messages(SendType.ShowADBtn).Count);
@@ -157,7 +157,7 @@ public class AdRewardTests
     {
         using var game = new BonusGame();
         var slot = game.StepToOffer();
-        Send.SendMsg(SendType.CheckAD);
+        Send.CheckAD();
         Assert.Equal(AdState.Ready, slot.state);
         Assert.False(Mgr.showAD);
         Assert.Equal(0f, Mgr.curTime);
@@ -171,7 +171,7 @@ public class AdRewardTests
         Assert.Equal([true, 300f], Assert.Single(game.Messages(SendType.ShowGoldADBtn)));
         Assert.True(Mgr.showDouble);
 
-        Send.SendMsg(SendType.GetDoubleGold, 300f);
+        Send.GetDoubleGold(300f);
         Assert.Equal(2, Mgr.doubleGold);
         Assert.Equal(300f, Mgr.doubleTime);
         Assert.Equal(2f, Mgr.gold_Multiple);
@@ -179,7 +179,7 @@ public class AdRewardTests
 
         game.Step(5.01);
         Assert.Equal([true, 900f], game.Messages(SendType.ShowGoldADBtn)[^1]);
-        Send.SendMsg(SendType.GetDoubleGold, 900f);
+        Send.GetDoubleGold(900f);
         Assert.True(Mgr.double_15);
         Assert.InRange(Mgr.doubleTime, 1194.9f, 1195.1f);
 
@@ -201,7 +201,7 @@ public class AdRewardTests
     public void When_double_income_ends_a_new_offer_follows_only_with_a_video_ready(bool ready, bool stillShown)
     {
         using var game = new BonusGame(j => j.permanent_bonus_type = 1);
-        Send.SendMsg(SendType.GetDoubleGold, 300f);
+        Send.GetDoubleGold(300f);
         game.Sdk.Ready = ready;
         game.Step(300.05);
 
@@ -223,7 +223,7 @@ public class AdRewardTests
         {
             for (var i = 0; i < 5; i++)
             {
-                Send.SendMsg(SendType.GetDoubleGold, 0f);
+                Send.GetDoubleGold(0f);
             }
             Assert.Equal(5 * 14400f, Mgr.doubleTime);
             Assert.Equal(0, Mgr.LastCount);
@@ -251,7 +251,7 @@ public class AdRewardTests
         var game = new BonusGame(j => j.permanent_bonus_type = 1);
         try
         {
-            Send.SendMsg(SendType.GetDoubleGold, 300f);
+            Send.GetDoubleGold(300f);
             var worst = 0f;
             game.Step(100, () => worst = Math.Max(worst, game.Store.GetFloat(AdRewardMgr.DOUBLE_TIME_KEY, 0f) - Mgr.doubleTime));
             Assert.InRange(worst, 0.9f, 1.0001f);
@@ -278,7 +278,7 @@ public class AdRewardTests
         var game = new BonusGame(j => { j.permanent_bonus_type = 1; j.new_permanent_bonus = newRule; });
         try
         {
-            Send.SendMsg(SendType.GetDoubleGold, 300f);
+            Send.GetDoubleGold(300f);
             game.Step(100);
             Mgr.TimePause(true); // what the launcher does on quit
             game = game.Restart(TimeSpan.FromSeconds(awaySeconds));
@@ -295,7 +295,7 @@ public class AdRewardTests
     public void Pause_and_resume_take_the_time_away_once()
     {
         using var game = new BonusGame(j => { j.permanent_bonus_type = 1; j.new_permanent_bonus = true; });
-        Send.SendMsg(SendType.GetDoubleGold, 300f);
+        Send.GetDoubleGold(300f);
         Mgr.TimePause(true);
         game.Slate.Clock.Advance(120);
         Mgr.TimePause(false);

@@ -111,7 +111,7 @@ public class OrnamentTests
         Assert.True(Ornament(2, OrnType.Icecream).CanBuy());
         Assert.False(Ornament(2, OrnType.Icecream).CanShowAD());
 
-        Send.SendMsg(SendType.PrestigeLvUp, 2);
+        Send.PrestigeLvUp(2);
         Assert.False(Ornament(2, OrnType.Icecream).CanBuy());
         Assert.Equal(0, again.Store.GetInt("2_OrnamentCanBuyKey_2", 1));
     }
@@ -153,7 +153,7 @@ public class OrnamentTests
             Assert.Equal(2, OrnamentMgr.Instance.GetCanUpgradeCount());
 
             game.Sent.Clear();
-            Send.SendMsg(SendType.GoldChange, 4000L);
+            Send.GoldChange(4000L);
             Assert.Equal(new object[] { 2 }, Assert.Single(game.Messages(SendType.CheckOrnamentCanUp)));
         }
         finally

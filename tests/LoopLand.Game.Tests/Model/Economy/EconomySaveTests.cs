@@ -39,7 +39,7 @@ public class EconomySaveTests
         EconomyGame.SetGold(2, 50_000);
         EconomyGame.Upgrades(2).LvUp(UpgradeType.Cars, false);
         EconomyGame.Station(2).LvUp(StationType.Customers);
-        Send.SendMsg(SendType.AddExp, 2, 20);
+        Send.AddExp(2, 20);
         CurrencyMgr.Instance.CurGem = 12;
 
         var before = Snapshot();

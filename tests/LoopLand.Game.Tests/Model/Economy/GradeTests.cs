@@ -12,8 +12,8 @@ public class GradeTests
     {
         using var game = Skipped(seed: s => s.SetInt("Exp1", 95));
         game.Sent.Clear();
-        Send.SendMsg(SendType.AddExp, 1, 20);
-        Send.SendMsg(SendType.AddExp, 1, 20);
+        Send.AddExp(1, 20);
+        Send.AddExp(1, 20);
 
         var info = GradeMgr.Instance.GetInfo(1)!;
         Assert.Equal(115, info.CurExp);
@@ -49,8 +49,8 @@ public class GradeTests
     {
         using var game = Skipped(seed: s => s.SetInt("Exp1", 100));
         game.Sent.Clear();
-        Send.SendMsg(SendType.LevelUp);
-        Send.SendMsg(SendType.LevelUp);
+        Send.LevelUp();
+        Send.LevelUp();
 
         var info = GradeMgr.Instance.GetInfo(1)!;
         Assert.Equal(2, info.CurGrade);
@@ -68,7 +68,7 @@ public class GradeTests
     public void A_park_at_its_cap_gains_nothing_and_cannot_level()
     {
         using var game = Skipped(seed: s => { s.SetInt("Grade1", 20); s.SetInt("Grade", 20); });
-        Send.SendMsg(SendType.AddExp, 1, 500);
+        Send.AddExp(1, 500);
         GradeMgr.Instance.GetInfo(1)!.LvUp();
         Assert.Equal(0, GradeMgr.Instance.GetInfo(1)!.CurExp);
         Assert.Equal(20, GradeMgr.Instance.GetGrade(1));
@@ -78,7 +78,7 @@ public class GradeTests
     public void After_prestige_the_total_counts_the_best_level_until_the_park_passes_it()
     {
         using var game = Skipped(seed: s => { s.SetInt("Grade1", 5); s.SetInt("Grade", 5); });
-        Send.SendMsg(SendType.PrestigeLvUp, 1);
+        Send.PrestigeLvUp(1);
         Assert.Equal(1, GradeMgr.Instance.GetGrade(1));
         Assert.Equal(5, GradeMgr.Instance.GetInfo(1)!.RealGrade);
 
@@ -92,7 +92,7 @@ public class GradeTests
     public void Unknown_parks_read_as_the_total_level_and_are_ignored()
     {
         using var game = Skipped(seed: s => s.SetInt("Grade", 7));
-        Send.SendMsg(SendType.AddExp, 99, 10);
+        Send.AddExp(99, 10);
         Send.SendMsg(SendType.AddExp, "bad");
         Assert.Equal(7, GradeMgr.Instance.GetGrade(99));
         Assert.False(GradeMgr.Instance.CanLvUp(99));

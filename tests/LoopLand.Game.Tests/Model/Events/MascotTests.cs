@@ -49,9 +49,9 @@ public class MascotTests
         Assert.True(Mascots.Tap());
         Assert.False(Mascots.Tap()); // a second tap while its offer opens
 
-        Send.SendMsg(SendType.MascotLeave);
+        Send.MascotLeave();
         game.Play(2);
-        Send.SendMsg(SendType.MascotLeave); // collect then close
+        Send.MascotLeave(); // collect then close
         Assert.Equal(MascotState.Leave, mascot.state);
         Assert.InRange(mascot.moveTime, 1.9f, 2.1f);
         game.Play(3.1);
@@ -103,7 +103,7 @@ public class MascotTests
         Assert.Equal(MascotState.Idle, first.state);
         Assert.Equal(MascotState.Leave, second.state); // came unseen and did not stay
 
-        Send.SendMsg(SendType.MascotLeave, 2);
+        Send.MascotLeave(2);
         Assert.Equal(MascotState.Idle, first.state);
 
         BattleMgr.Instance.ChangeScene(2);

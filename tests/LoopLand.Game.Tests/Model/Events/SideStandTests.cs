@@ -19,7 +19,7 @@ public class SideStandTests
     public void Buying_an_ornament_level_opens_its_stand_in_the_current_park(string ornament, int level, OtherType[] opened)
     {
         using var game = Game(new TestOrnaments());
-        Send.SendMsg(SendType.OtherIncomeUnlcok, ornament, level);
+        Send.OtherIncomeUnlcok(ornament, level);
 
         foreach (var type in Enum.GetValues<OtherType>())
         {
@@ -151,7 +151,7 @@ public class SideStandTests
         Assert.False(stand.isUnlcok);
         Assert.Contains(log.Warnings, w => w.Contains("Fastfood stand open"));
 
-        Send.SendMsg(SendType.OtherIncomeUnlcok, "Fastfood", 1);
+        Send.OtherIncomeUnlcok("Fastfood", 1);
         game.Play(30);
         Assert.False(stand.isUnlcok);
         Assert.Empty(game.Messages(SendType.OtherIncomMove));
@@ -171,7 +171,7 @@ public class SideStandTests
             game.Play(61);
             Assert.NotEmpty(stand.moveList);
 
-            Send.SendMsg(SendType.PrestigeLvUp, 1);
+            Send.PrestigeLvUp(1);
             Assert.False(stand.isUnlcok);
             Assert.Empty(stand.moveList);
             Assert.False(stand.showGift);

@@ -25,12 +25,12 @@ public class OrderTests
     private static OrderShowInfo Choose()
     {
         var offer = Orders.OrderShowInfoList[0];
-        Send.SendMsg(SendType.SelectOrder, offer);
+        Send.SelectOrder(offer);
         return offer;
     }
 
     private static void Count(OrderTarget target, int park, double amount) =>
-        Send.SendMsg(SendType.TryAddOrderCount, target, park, amount);
+        Send.TryAddOrderCount(target, park, amount);
 
     private static void FinishAll()
     {
@@ -58,7 +58,7 @@ public class OrderTests
         var third = new HashSet<OrderType>();
         for (var round = 0; round < 40; round++)
         {
-            Send.SendMsg(SendType.NewOrder);
+            Send.NewOrder();
             var offers = Orders.OrderShowInfoList;
             Assert.Equal(3, offers.Count);
             Assert.Equal(OrderType.Low, offers[0].CurOrderType);
@@ -95,7 +95,7 @@ public class OrderTests
         var seen = false;
         for (var round = 0; round < 40; round++)
         {
-            Send.SendMsg(SendType.NewOrder);
+            Send.NewOrder();
             seen |= Orders.OrderShowInfoList.Any(o => o.targets.Contains(OrderTarget.Gift));
         }
         Assert.Equal(offered, seen);
@@ -139,7 +139,7 @@ public class OrderTests
 
         Choose();
         FinishAll();
-        Send.SendMsg(SendType.CollectOrderReward, 1);
+        Send.CollectOrderReward(1);
 
         Assert.False(Orders.IsTutorial);
         Assert.Equal(0, game.Store.GetInt(OrderMgr.ORDER_TUTORIAL, 1));
@@ -163,7 +163,7 @@ public class OrderTests
         order.taskValue.AddRange(new[] { 3L, 500L });
         order.targets.AddRange(new[] { OrderTarget.Carts, OrderTarget.Coin });
         Orders.OrderShowInfoList[0] = order;
-        Send.SendMsg(SendType.SelectOrder, order);
+        Send.SelectOrder(order);
         var laps = Orders.CurOrderInfo.taskInfoList[0];
         var coins = Orders.CurOrderInfo.taskInfoList[1];
 
@@ -200,8 +200,8 @@ public class OrderTests
         Assert.True(reward > 0);
         var before = ParkGame.Gold(1);
 
-        Send.SendMsg(SendType.CollectOrderReward, mul);
-        Send.SendMsg(SendType.CollectOrderReward, mul);   // a double tap or a second reward report
+        Send.CollectOrderReward(mul);
+        Send.CollectOrderReward(mul);   // a double tap or a second reward report
 
         Assert.Equal(before + reward * mul, ParkGame.Gold(1));
         Assert.Equal(0, Orders.RewardNum);
@@ -216,9 +216,9 @@ public class OrderTests
         using var game = Game(PastTutorial);
         Choose();
         var before = ParkGame.Gold(1);
-        Send.SendMsg(SendType.CollectOrderReward, 3);
+        Send.CollectOrderReward(3);
         Orders.OrderTime = 0;
-        Send.SendMsg(SendType.CollectOrderReward, 1);
+        Send.CollectOrderReward(1);
 
         Assert.Equal(before, ParkGame.Gold(1));
         Assert.Equal(OrderState.OutTime, Orders.CurOrderShowInfo.CurOrderState);
@@ -230,13 +230,13 @@ public class OrderTests
         using var game = Game(PastTutorial);
         Choose();
         FinishAll();
-        Send.SendMsg(SendType.CollectOrderReward, 1);
+        Send.CollectOrderReward(1);
         var paid = ParkGame.Gold(1);
 
         // No pause or quit: the documents must already hold the cleared order.
         using var again = game.Restart();
         Assert.Equal(OrderState.None, Orders.CurOrderShowInfo.CurOrderState);
-        Send.SendMsg(SendType.CollectOrderReward, 1);
+        Send.CollectOrderReward(1);
         Assert.Equal(paid, ParkGame.Gold(1));
     }
 
@@ -267,14 +267,14 @@ public class OrderTests
         Orders.OnUpdate(10f);
         Assert.Equal(0f, Orders.OrderTime);
 
-        Send.SendMsg(SendType.AddOrderTime);
-        Send.SendMsg(SendType.AddOrderTime);   // the same video reported twice
+        Send.AddOrderTime();
+        Send.AddOrderTime();   // the same video reported twice
         Assert.Equal(OrderState.Doing, Orders.CurOrderShowInfo.CurOrderState);
         Assert.Equal(3600f, Orders.OrderTime);
 
         Orders.OrderTime = 0;
         var old = Orders.OrderShowInfoList.ToList();
-        Send.SendMsg(SendType.CancelOrder);
+        Send.CancelOrder();
         Assert.Equal(OrderState.None, Orders.CurOrderShowInfo.CurOrderState);
         Assert.Empty(Orders.CurOrderInfo.taskInfoList);
         Assert.Equal("0", game.Store.GetString("ORDER_TASK_0", "0"));
@@ -302,7 +302,7 @@ public class OrderTests
         Choose();
         Assert.Equal(5400f, Orders.OrderTime);
         TimeMgr.Instance.m_quitTime = away;
-        Send.SendMsg(SendType.CheckOffline);
+        Send.CheckOffline();
         Assert.Equal(left, Orders.OrderTime);
         Assert.Equal(state, Orders.CurOrderShowInfo.CurOrderState);
     }
@@ -355,8 +355,8 @@ public class OrderTests
         order.taskValue.AddRange(new[] { 405L, 12000L });
         order.targets.AddRange(new[] { OrderTarget.Carts, OrderTarget.Coin });
         Orders.OrderShowInfoList[1] = order;
-        Send.SendMsg(SendType.SelectOrder, order);
-        Send.SendMsg(SendType.SaveLastTime);
+        Send.SelectOrder(order);
+        Send.SaveLastTime();
 
         Assert.Equal("{\"CurOrderType\":3,\"CurOrderState\":1,\"taskKey\":[3,3],\"taskValue\":[405,12000],\"targets\":[1,3]}",
             game.Store.GetString(OrderMgr.ORDER_JSON_NAME, ""));
@@ -407,7 +407,7 @@ public class OrderTests
         Assert.Equal(3, Orders.OrderShowInfoList.Count);
         Assert.Equal(777, ParkGame.Gold(1));
         Assert.Single(game.Slate.Lines, l => l.Level == LogLevel.Warning && l.Text.StartsWith("stored order dropped", StringComparison.Ordinal));
-        Send.SendMsg(SendType.CollectOrderReward, 1);
+        Send.CollectOrderReward(1);
         Assert.Equal(777, ParkGame.Gold(1));
         Assert.NotEmpty(what);
     }

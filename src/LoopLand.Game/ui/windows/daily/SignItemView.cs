@@ -47,11 +47,11 @@ public class SignItemView
                 break;
             case RewardType.IncomeBoost:
                 ToolMgr.Instance.SetSprite(imgItem, "bonus_money", "UI_02");
-                SetReward("双倍金币");
+                SetReward("DOUBLE COINS");
                 break;
             case RewardType.SpeedBoost:
                 ToolMgr.Instance.SetSprite(imgItem, "bonus_speed", "UI_02");
-                SetReward("双倍速度");
+                SetReward("DOUBLE SPEED");
                 break;
         }
         Util.SetText(txtDay, "Day {0}", signInfo.refSign.Day);
@@ -65,11 +65,9 @@ public class SignItemView
         signGo.SetActive(false);
     }
 
-    private void SetReward(string text)
-    {
-        if (txtReward != null)
-        {
-            txtReward.Value = text;
-        }
-    }
+    /// <summary>
+    /// A boost day's label is a language key, so an English game reads English and a Chinese
+    /// one Chinese; an amount is no key of the table and shows as it is.
+    /// </summary>
+    private void SetReward(string text) => Util.SetText(txtReward, text);
 }

@@ -55,15 +55,21 @@ public class SignWindow : BaseWindowWrapper<SignWindow>
     {
         WindowParts.Bind(btnClose, _close!);
         WindowParts.Bind(btnCollect, _collect!);
-        Send.RegisterMsg(SendType.SignDayChange, OnSignDayChange);
+        Send.BindMsgs(true, Messages());
     }
 
     public override void ClearMsg()
     {
         WindowParts.Unbind(btnClose, _close!);
         WindowParts.Unbind(btnCollect, _collect!);
-        Send.UnregisterMsg(SendType.SignDayChange, OnSignDayChange);
+        Send.BindMsgs(false, Messages());
     }
+
+    // One table for registering and removing, so every handler added is removed again.
+    private Listener[] Messages() => new[]
+    {
+        Listen.SignDayChange(OnSignDayChange),
+    };
 
     public void RefreshList()
     {
@@ -124,5 +130,5 @@ public class SignWindow : BaseWindowWrapper<SignWindow>
         WindowMgr.Instance.CloseWindow<SignWindow>();
     }
 
-    private void OnSignDayChange(object[] args) => RefreshList();
+    private void OnSignDayChange() => RefreshList();
 }

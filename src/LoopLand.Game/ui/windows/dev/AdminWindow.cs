@@ -56,7 +56,7 @@ public class AdminWindow : BaseWindowWrapper<AdminWindow>
         WindowParts.Bind(btnPause, _pause!);
         WindowParts.Bind(btnShowMopub, _mopub!);
         WindowParts.Bind(btnClear, _clear!);
-        Send.RegisterMsg(SendType.LogRefresh, TestMsg);
+        Send.BindMsgs(true, Messages());
     }
 
     public override void ClearMsg()
@@ -68,8 +68,14 @@ public class AdminWindow : BaseWindowWrapper<AdminWindow>
         WindowParts.Unbind(btnPause, _pause!);
         WindowParts.Unbind(btnShowMopub, _mopub!);
         WindowParts.Unbind(btnClear, _clear!);
-        Send.UnregisterMsg(SendType.LogRefresh, TestMsg);
+        Send.BindMsgs(false, Messages());
     }
+
+    // One table for registering and removing, so every handler added is removed again.
+    private Listener[] Messages() => new[]
+    {
+        Listen.LogRefresh(TestMsg),
+    };
 
     public override void OnCloseClick() => WindowMgr.Instance.CloseWindow<AdminWindow>();
 
@@ -114,15 +120,15 @@ public class AdminWindow : BaseWindowWrapper<AdminWindow>
     {
     }
 
-    private void SuccessRV() => Send.SendMsg(SendType.CheckAD);
+    private void SuccessRV() => Send.CheckAD();
 
-    private void TestMsg(object[] args)
+    private void TestMsg(string log, string detail, string adLog)
     {
-        if (pause || txtLog == null || args.Length == 0)
+        if (pause || txtLog == null)
         {
             return;
         }
-        txtLog.Value = (showMopub && args.Length > 2 ? args[2] : args[0])?.ToString() ?? string.Empty;
+        txtLog.Value = (showMopub ? adLog : log) ?? string.Empty;
     }
 
     private void ShowLog()

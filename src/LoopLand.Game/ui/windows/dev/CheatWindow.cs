@@ -183,7 +183,7 @@ public class CheatWindow : BaseWindowWrapper<CheatWindow>
     private static void SuccessRV()
     {
         Log.Error("Test_Rv_Success");
-        Send.SendMsg(SendType.CheckAD);
+        Send.CheckAD();
     }
 
     // A number that is not whole is left in its field.

@@ -109,13 +109,13 @@ public abstract class OrderGetRewardWindowBase<T> : BaseWindowWrapper<T> where T
         ModelPorts.Sdk.ShowReward(AdRewardType.CollectOrderReward, _pay.Pay(() =>
         {
             CollectGold(AD_REWARD_MUL);
-            Send.SendMsg(SendType.CheckAD);
+            Send.CheckAD();
         }), _pay.Cancel(), _pay.Cancel());
     }
 
     private void CollectGold(int mul)
     {
-        Send.SendMsg(SendType.CollectOrderReward, mul);
+        Send.CollectOrderReward(mul);
         BattleMgr.Instance.OpenOrderGetRewardWindow(false);
     }
 }

@@ -106,8 +106,8 @@ public abstract class OrderOutTimeWindowBase<T> : BaseWindowWrapper<T> where T :
         ModelPorts.Sdk.ShowReward(AdRewardType.AddOrderTime, _pay.Pay(() =>
         {
             BattleMgr.Instance.OpenOrderOutTimeWindow(false);
-            Send.SendMsg(SendType.AddOrderTime);
-            Send.SendMsg(SendType.CheckAD);
+            Send.AddOrderTime();
+            Send.CheckAD();
         }), _pay.Cancel(), _pay.Cancel());
     }
 
@@ -120,7 +120,7 @@ public abstract class OrderOutTimeWindowBase<T> : BaseWindowWrapper<T> where T :
         try
         {
             BattleMgr.Instance.OpenOrderOutTimeWindow(false);
-            Send.SendMsg(SendType.CancelOrder);
+            Send.CancelOrder();
         }
         finally
         {

@@ -1,3 +1,4 @@
+using System.Numerics;
 using LoopLand.Engine;
 
 namespace LoopLand.Game;
@@ -16,6 +17,12 @@ public abstract class OrderSelectWindowBase<T> : BaseWindowWrapper<T> where T : 
     public readonly List<OrderSelectItemView> itemProxyList = new();
     public SceneObject? animBtnNew;
 
+    /// <summary>The frame and the card container as authored, for the most cards there can be.</summary>
+    private RectTransform? _frame;
+    private RectTransform? _cards;
+    private Vector2 _frameSize;
+    private Vector2 _cardsSize;
+
     private PayOnce? _pay;
     private Action? _close;
     private Action? _new;
@@ -30,6 +37,10 @@ public abstract class OrderSelectWindowBase<T> : BaseWindowWrapper<T> where T : 
         transListParent = GameObject.Find("Root/oderRoot");
         cardTemplate = GameObject.Find("Root/oderRoot/orders");
         cardTemplate?.SetActive(false);
+        _frame = GameObject.Find("Root")?.GetComponent<RectTransform>();
+        _cards = transListParent?.GetComponent<RectTransform>();
+        _frameSize = _frame?.SizeDelta ?? Vector2.Zero;
+        _cardsSize = _cards?.SizeDelta ?? Vector2.Zero;
         // Close and the video button are one offer: neither works while a video plays.
         _pay = new PayOnce(RefreshAd, btnNew, btnClose);
         _close = OnBtnCloseClick;
@@ -60,15 +71,21 @@ public abstract class OrderSelectWindowBase<T> : BaseWindowWrapper<T> where T : 
     {
         WindowParts.Bind(btnClose, _close!);
         WindowParts.Bind(btnNew, _new!);
-        Send.RegisterMsg(SendType.RefreshSelectOrder, OnRefreshSelectOrder);
+        Send.BindMsgs(true, Messages());
     }
 
     public override void ClearMsg()
     {
         WindowParts.Unbind(btnClose, _close!);
         WindowParts.Unbind(btnNew, _new!);
-        Send.UnregisterMsg(SendType.RefreshSelectOrder, OnRefreshSelectOrder);
+        Send.BindMsgs(false, Messages());
     }
+
+    // One table for registering and removing, so every handler added is removed again.
+    private Listener[] Messages() => new[]
+    {
+        Listen.RefreshSelectOrder(OnRefreshSelectOrder),
+    };
 
     public override void Update()
     {
@@ -97,13 +114,37 @@ public abstract class OrderSelectWindowBase<T> : BaseWindowWrapper<T> where T : 
         {
             itemProxyList[j].ClearData();
         }
+        FitFrame(offers.Count);
+    }
+
+    /// <summary>
+    /// The frame is authored for the most cards an offer list has; with fewer (one during the order
+    /// tutorial) it loses their room, so a single card does not float in an empty panel.
+    /// </summary>
+    private void FitFrame(int shown)
+    {
+        if (_frame == null || _cards == null || cardTemplate == null)
+        {
+            return;
+        }
+        var card = cardTemplate.GetComponent<RectTransform>()?.SizeDelta.Y ?? 0f;
+        var spacing = transListParent?.GetComponent<LinearLayoutGroup>()?.Spacing ?? 0f;
+        var room = card + spacing;
+        if (room <= 0f)
+        {
+            return;
+        }
+        var fits = (int)MathF.Floor((_cardsSize.Y + spacing) / room + 0.01f);
+        var unused = Math.Clamp(fits - Math.Max(shown, 1), 0, fits);
+        _frame.SizeDelta = _frameSize - new Vector2(0f, unused * room);
+        _cards.SizeDelta = _cardsSize - new Vector2(0f, unused * room);
     }
 
     private void SetAdState(bool ready) => WindowParts.SetAdState(btnNew, ready);
 
     private void RefreshAd() => SetAdState(ModelPorts.Sdk.IsRewardAdReady());
 
-    private void OnRefreshSelectOrder(object[] args) => RefreshList();
+    private void OnRefreshSelectOrder() => RefreshList();
 
     private void OnBtnUpgradeClick(OrderSelectItemView card)
     {
@@ -120,7 +161,7 @@ public abstract class OrderSelectWindowBase<T> : BaseWindowWrapper<T> where T : 
             return;
         }
         SoundMgr.Instance.PlaySound("click");
-        Send.SendMsg(SendType.SelectOrder, offer);
+        Send.SelectOrder(offer);
         BattleMgr.Instance.OpenOrderSelectWindow(false);
     }
 
@@ -136,8 +177,8 @@ public abstract class OrderSelectWindowBase<T> : BaseWindowWrapper<T> where T : 
 
     private void Reward()
     {
-        Send.SendMsg(SendType.NewOrder);
-        Send.SendMsg(SendType.CheckAD);
+        Send.NewOrder();
+        Send.CheckAD();
     }
 
     private void OnBtnCloseClick()

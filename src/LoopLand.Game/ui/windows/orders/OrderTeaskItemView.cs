@@ -2,7 +2,10 @@ using LoopLand.Engine;
 
 namespace LoopLand.Game;
 
-/// <summary>One goal slot on an order card: the goal's icon and amount, or an empty slot with "-".</summary>
+/// <summary>
+/// One goal slot on an order card: the goal's icon, amount and what it counts, or an empty slot
+/// with "-".
+/// </summary>
 public class OrderTeaskItemView
 {
     public SceneObject itemGO;
@@ -10,12 +13,16 @@ public class OrderTeaskItemView
     public Image? imgEmpty;
     public Text? txtValue;
 
+    /// <summary>What the amount counts (laps, coins, gifts), so "270" does not stand alone.</summary>
+    public Text? txtKind;
+
     public OrderTeaskItemView(SceneObject go)
     {
         itemGO = go;
         imgTask = Util.GetChildControl<Image>(go, "imgTask");
         imgEmpty = Util.GetChildControl<Image>(go, "imgEmpty");
         txtValue = Util.GetChildControl<Text>(go, "txtValue");
+        txtKind = Util.GetChildControl<Text>(go, "txtKind");
         SetState(false);
     }
 
@@ -29,6 +36,7 @@ public class OrderTeaskItemView
                 txtValue.Value = "-";
             }
             SetState(false);
+            WindowParts.Show(txtKind, false);
             return;
         }
         if (txtValue != null)
@@ -36,6 +44,8 @@ public class OrderTeaskItemView
             txtValue.Value = ToolMgr.Instance.AcCoin(data.num, 1);
         }
         SetState(true);
+        WindowParts.Show(txtKind, true);
+        Util.SetText(txtKind, KindKey(data.target));
         ToolMgr.Instance.SetSprite(imgTask, OrderMgr.GetTargetIconStr(data.target, data.worldID), "NewUI");
     }
 
@@ -46,4 +56,13 @@ public class OrderTeaskItemView
     }
 
     public void ClearData() => itemGO.SetActive(false);
+
+    /// <summary>The language key naming what a goal of this kind counts.</summary>
+    public static string KindKey(OrderTarget target) => target switch
+    {
+        OrderTarget.Carts => "LAPS",
+        OrderTarget.Gift => "GIFTS",
+        OrderTarget.Coin => "COINS",
+        _ => string.Empty,
+    };
 }

@@ -50,18 +50,22 @@ public abstract class OrderWindowBase<T> : BaseWindowWrapper<T> where T : OrderW
     public override void InitMsg()
     {
         WindowParts.Bind(btnClose, _close!);
-        Send.RegisterMsg(SendType.RefreshOrder, OnRefreshOrder);
-        Send.RegisterMsg(SendType.OrderTimeChange, OnOrderTimeChange);
-        Send.RegisterMsg(SendType.OrderTaskCountChange, OnTaskCountChange);
+        Send.BindMsgs(true, Messages());
     }
 
     public override void ClearMsg()
     {
         WindowParts.Unbind(btnClose, _close!);
-        Send.UnregisterMsg(SendType.RefreshOrder, OnRefreshOrder);
-        Send.UnregisterMsg(SendType.OrderTimeChange, OnOrderTimeChange);
-        Send.UnregisterMsg(SendType.OrderTaskCountChange, OnTaskCountChange);
+        Send.BindMsgs(false, Messages());
     }
+
+    // One table for registering and removing, so every handler added is removed again.
+    private Listener[] Messages() => new[]
+    {
+        Listen.RefreshOrder(OnRefreshOrder),
+        Listen.OrderTimeChange(OnOrderTimeChange),
+        Listen.OrderTaskCountChange(OnTaskCountChange),
+    };
 
     public void Refresh()
     {
@@ -80,7 +84,7 @@ public abstract class OrderWindowBase<T> : BaseWindowWrapper<T> where T : OrderW
         Util.SetText(txtTime, "Time left: {0}", ToolMgr.Instance.Format3LengthTime(Math.Max(0f, seconds)));
     }
 
-    private void OnRefreshOrder(object[] args)
+    private void OnRefreshOrder()
     {
         var state = OrderMgr.Instance.CurOrderShowInfo.CurOrderState;
         if (state == OrderState.Done)
@@ -92,10 +96,8 @@ public abstract class OrderWindowBase<T> : BaseWindowWrapper<T> where T : OrderW
         Refresh();
     }
 
-    private void OnOrderTimeChange(object[] args)
+    private void OnOrderTimeChange(float seconds, OrderState state)
     {
-        var seconds = args.Length > 0 && args[0] is float s ? s : 0f;
-        var state = args.Length > 1 && args[1] is OrderState st ? st : OrderMgr.Instance.CurOrderShowInfo.CurOrderState;
         ShowTime(seconds);
         if (seconds <= 0f && state == OrderState.OutTime)
         {
@@ -104,7 +106,7 @@ public abstract class OrderWindowBase<T> : BaseWindowWrapper<T> where T : OrderW
         }
     }
 
-    private void OnTaskCountChange(object[] args) => rows?.RefreshList();
+    private void OnTaskCountChange() => rows?.RefreshList();
 
     private void OnBtnCloseClick() => BattleMgr.Instance.OpenOrderWindow(false);
 }

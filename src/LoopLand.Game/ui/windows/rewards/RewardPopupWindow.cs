@@ -228,7 +228,7 @@ public abstract class RewardPopupWindow<T> : BaseWindowWrapper<T> where T : Rewa
         TamberSDKMgr.Instance.ShowReward(CurType, _pay.Pay(() =>
         {
             Collect(3);
-            Send.SendMsg(SendType.CheckAD);
+            Send.CheckAD();
         }), cancel, cancel);
     }
 
@@ -280,7 +280,7 @@ public abstract class RewardPopupWindow<T> : BaseWindowWrapper<T> where T : Rewa
                     break;
             }
             SettingsMgr.Instance.Vibrate(VibrateType.GetCoin);
-            Send.SendMsg(SendType.CoinEffect, false, amount * mul, string.Empty);
+            Send.CoinEffect(false, amount * mul, string.Empty);
         }
         else
         {

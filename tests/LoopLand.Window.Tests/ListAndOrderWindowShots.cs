@@ -1,0 +1,104 @@
+using LoopLand.Engine;
+using LoopLand.Game;
+
+namespace LoopLand.Window.Tests;
+
+/// <summary>
+/// The park list, prestige, daily reward and order windows in both window sets and both
+/// languages, for a person to look at (out/family-*.png).
+/// </summary>
+public class ListAndOrderWindowShots
+{
+    private static KeyValuePair<string, string>[] Config(bool reworked, bool prestige) => new[]
+    {
+        KeyValuePair.Create("ui_rework_enabled", reworked ? "true" : "false"),
+        KeyValuePair.Create("prestige_enabled", prestige ? "true" : "false"),
+        KeyValuePair.Create("prestige_design", reworked ? "2" : "1"),
+        KeyValuePair.Create("order_enable", "true"),
+        KeyValuePair.Create("order_lvl_unlock", "1"),
+    };
+
+    /// <summary>Two parks bought, the third buyable, a few levels; orders past their tutorial.</summary>
+    private static Action<IPreferencesStore> Seed(string language, int upgrades) => s =>
+    {
+        Platform.SystemLanguage = language;
+        GameShot.Played(s);
+        s.SetInt(GradeMgr.NEW_VERSION_GRADE_KEY, 1);
+        s.SetInt(BattleMgr.NEW_VERSION_KEY, 1);
+        s.SetInt("Grade", 24);
+        s.SetInt("Grade1", 22);
+        s.SetInt(SceneInfo.SCENE_UNLOCK_KEY + 2, 1);
+        s.SetInt(SceneInfo.SCENE_CAN_BUY_KEY + 2, 1);
+        s.SetInt(SceneInfo.SCENE_CAN_BUY_KEY + 3, 1);
+        s.SetInt(PrestigeMgr.PRESTIGE_UNLOCK_KEY, 1);
+        s.SetInt("PrestigeLevel_1", 4);
+        s.SetString("Gold_1", "48500");
+        s.SetInt("1_Ticket", upgrades);
+        s.SetInt("1_Speed", upgrades >= 20 ? 6 : 1);
+        s.SetInt("SignInDay", 2);
+        s.SetInt(OrderMgr.ORDER_TUTORIAL, 0);
+    };
+
+    public static TheoryData<string, bool, string> Cases()
+    {
+        var data = new TheoryData<string, bool, string>();
+        foreach (var language in new[] { "en", "zh_CN" })
+        {
+            foreach (var which in new[] { "parks", "parks-prestige", "prestige", "prestige-up", "order-select", "order-running", "order-reward", "order-expired" })
+            {
+                data.Add(which, false, language);
+                data.Add(which, true, language);
+            }
+            data.Add("sign", false, language);
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void The_window_is_drawn(string which, bool reworked, string language)
+    {
+        var name = $"family-{which}-{(reworked ? "reworked" : "legacy")}-{(language == "en" ? "en" : "zh")}.png";
+        var prestige = which.StartsWith("prestige", StringComparison.Ordinal) || which == "parks-prestige";
+        var shot = GameShot.Take(name, Config(reworked, prestige), Seed(language, which == "prestige-up" ? 20 : 8), () =>
+        {
+            var battle = BattleMgr.Instance;
+            switch (which)
+            {
+                case "parks":
+                case "parks-prestige":
+                    battle.OpenSceneWindow(true);
+                    break;
+                case "prestige":
+                case "prestige-up":
+                    battle.OpenPrestigeWindow(1);
+                    break;
+                case "sign":
+                    WindowMgr.Instance.OpenWindow("SignWindow");
+                    break;
+                default:
+                    if (which != "order-select")
+                    {
+                        Send.SendMsg(SendType.SelectOrder, OrderMgr.Instance.OrderShowInfoList[0]);
+                        var task = OrderMgr.Instance.CurOrderInfo.taskInfoList[0];
+                        Send.SendMsg(SendType.TryAddOrderCount, task.target, task.WorldID, Math.Max(1, task.TargetCount / 3));
+                        battle.OpenOrderWindow(false);
+                    }
+                    if (which == "order-reward")
+                    {
+                        foreach (var t in OrderMgr.Instance.CurOrderInfo.taskInfoList.ToList())
+                        {
+                            Send.SendMsg(SendType.TryAddOrderCount, t.target, t.WorldID, t.TargetCount);
+                        }
+                    }
+                    if (which == "order-expired")
+                    {
+                        OrderMgr.Instance.OrderTime = 0;
+                    }
+                    Send.SendMsg(SendType.BtnOrderClick);
+                    break;
+            }
+        });
+        Assert.True(PngImage.Load(shot).DistinctColours() > 200);
+    }
+}
