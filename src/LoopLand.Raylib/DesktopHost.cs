@@ -19,6 +19,7 @@ public sealed class DesktopHost
     private TextureCache? _textures;
     private FontCache? _fonts;
     private SceneRenderer? _scene;
+    private FragmentCounter? _fragments;
     private UiRenderer? _ui;
     private bool _minimised;
     private bool _shownFirstFrame;
@@ -133,6 +134,8 @@ public sealed class DesktopHost
         double played = 0;
         var quitAfter = _options.QuitAfter;
         using var stats = _options.FrameStatsPath != null ? new FrameStats(_options.FrameStatsPath) : null;
+        using var fragments = stats != null ? new FragmentCounter() : null;
+        _fragments = fragments;
         using var longFrames = new LongFrameLog();
         long frameNumber = 0;
         while (true)
@@ -194,7 +197,8 @@ public sealed class DesktopHost
             }
             EndDrawing();
             var frameEnd = FrameStats.Now;
-            stats?.Record(FrameStats.Ms(updateStart, updateEnd), FrameStats.Ms(updateEnd, drawEnd), FrameStats.Ms(frameStart, frameEnd), GC.GetAllocatedBytesForCurrentThread() - allocStart, RenderCounters.DrawCalls, RenderCounters.Triangles);
+            stats?.Record(FrameStats.Ms(updateStart, updateEnd), FrameStats.Ms(updateEnd, drawEnd), FrameStats.Ms(frameStart, frameEnd), GC.GetAllocatedBytesForCurrentThread() - allocStart, RenderCounters.DrawCalls, RenderCounters.Triangles,
+                RenderCounters.SceneFragments, RenderCounters.UiFragments, RenderCounters.TextCalls);
             longFrames.End(++frameNumber, FrameStats.Ms(updateStart, updateEnd), FrameStats.Ms(updateEnd, drawEnd), FrameStats.Ms(frameStart, frameEnd));
             if (!_shownFirstFrame)
             {
@@ -237,6 +241,7 @@ public sealed class DesktopHost
     private void DrawGame(World world)
     {
         var box = _screen.Box;
+        _fragments?.Begin();
         try
         {
             _scene!.Draw(world, box);
@@ -245,6 +250,8 @@ public sealed class DesktopHost
         {
             Log.Exception(ex, "drawing the world");
         }
+        RenderCounters.SceneFragments = _fragments?.End() ?? 0;
+        _fragments?.Begin();
         try
         {
             _ui!.Draw(world, box);
@@ -253,6 +260,7 @@ public sealed class DesktopHost
         {
             Log.Exception(ex, "drawing the UI");
         }
+        RenderCounters.UiFragments = _fragments?.End() ?? 0;
     }
 
     private static void FitToMonitor()

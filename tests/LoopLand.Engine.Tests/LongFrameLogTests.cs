@@ -20,8 +20,8 @@ public sealed class LongFrameLogTests : IDisposable
         _host.Dispose();
     }
 
-    // A long frame names what it did; the lines the game logged during it come along, the
-    // report itself is not counted as one of them.
+    // A long frame names what it did and counts the lines logged during it (the report itself
+    // is not one of them).
     [Fact]
     public void A_long_frame_is_logged_with_the_templates_built_and_the_lines_logged_in_it()
     {
@@ -35,7 +35,7 @@ public sealed class LongFrameLogTests : IDisposable
         var report = Assert.Single(_lines, l => l.StartsWith("long frame", StringComparison.Ordinal));
         Assert.StartsWith("long frame 42: 66.0 ms (update 10.0, draw 55.0)", report);
         Assert.Contains("1 templates built (last Prefab/Coin)", report);
-        Assert.Contains("logged: texture Atlas/Coin loaded", report);
+        Assert.Contains("1 line logged during it (above)", report);
         Assert.Equal(1, frames.Count);
     }
 
@@ -60,20 +60,20 @@ public sealed class LongFrameLogTests : IDisposable
         Assert.DoesNotContain(_lines, l => l.StartsWith("long frame", StringComparison.Ordinal));
     }
 
+    // Tools search the log for lines (a park's completion, the frame stats): the report must not
+    // repeat what was logged, or they would find it twice.
     [Fact]
-    public void A_frame_that_logged_many_lines_keeps_the_first_ones_and_counts_the_rest()
+    public void The_report_counts_the_lines_of_the_frame_without_repeating_them()
     {
         using var frames = new LongFrameLog();
         frames.Begin();
         for (var i = 0; i < 7; i++)
         {
-            Log.Info($"line {i}");
+            Log.Info($"Complete_{i} : 12");
         }
         frames.End(3, 0f, 80f, 80f);
         var report = Assert.Single(_lines, l => l.StartsWith("long frame", StringComparison.Ordinal));
-        Assert.Contains("logged: line 0", report);
-        Assert.Contains("logged: line 3", report);
-        Assert.DoesNotContain("line 4", report);
-        Assert.Contains("3 more lines logged", report);
+        Assert.Contains("7 lines logged during it (above)", report);
+        Assert.DoesNotContain("Complete_", report);
     }
 }

@@ -6,17 +6,15 @@ namespace LoopLand.Engine;
 /// <summary>
 /// Logs every frame that took longer than <see cref="ThresholdMs"/> with what happened in it:
 /// garbage collections (and their pause), methods compiled for the first time, templates built,
-/// and the first lines the game logged during the frame (a font baked, a texture loaded). A
-/// hitch in ordinary play is then a line in the log with its cause, not a guess. Nothing is
-/// allocated in a frame that was not long.
+/// and how many lines the game logged during the frame (a font baked, a texture loaded: they
+/// stand right above it; they are not repeated, so tools that search the log for a line find it
+/// once). A hitch in ordinary play is then a line in the log with its cause, not a guess. Nothing
+/// is allocated in a frame that was not long.
 /// </summary>
 public sealed class LongFrameLog : IDisposable
 {
     public const float ThresholdMs = 50f;
 
-    private const int KeptLines = 4;
-
-    private readonly string[] _lines = new string[KeptLines];
     private readonly Action<LogLevel, string, string> _onLog;
     private int _lineCount;
     private bool _writing;
@@ -80,13 +78,9 @@ public sealed class LongFrameLog : IDisposable
         {
             text.Append(CultureInfo.InvariantCulture, $"; {templates} templates built (last {Template.LastBuilt})");
         }
-        for (var i = 0; i < Math.Min(_lineCount, KeptLines); i++)
+        if (_lineCount > 0)
         {
-            text.Append("; logged: ").Append(_lines[i]);
-        }
-        if (_lineCount > KeptLines)
-        {
-            text.Append(CultureInfo.InvariantCulture, $"; {_lineCount - KeptLines} more lines logged");
+            text.Append(CultureInfo.InvariantCulture, $"; {_lineCount} {(_lineCount == 1 ? "line" : "lines")} logged during it (above)");
         }
         _writing = true;
         try
@@ -101,15 +95,10 @@ public sealed class LongFrameLog : IDisposable
 
     private void OnLog(LogLevel level, string line, string stack)
     {
-        if (_writing)
+        if (!_writing)
         {
-            return;
+            _lineCount++;
         }
-        if (_lineCount < KeptLines)
-        {
-            _lines[_lineCount] = line;
-        }
-        _lineCount++;
     }
 
     public void Dispose() => Log.Logged -= _onLog;

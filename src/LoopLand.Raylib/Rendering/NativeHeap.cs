@@ -19,13 +19,18 @@ internal static partial class NativeHeap
         }
         try
         {
+            var before = Resident();
+            var started = System.Diagnostics.Stopwatch.GetTimestamp();
             malloc_trim(0);
+            LoopLand.Engine.Log.Info($"C heap trimmed in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:0.0} ms: resident {before / 1048576} -> {Resident() / 1048576} MB");
         }
         catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
         {
             _unavailable = true;
         }
     }
+
+    private static long Resident() => Environment.WorkingSet;
 
     [LibraryImport("libc.so.6", EntryPoint = "malloc_trim")]
     private static partial int malloc_trim(nuint pad);

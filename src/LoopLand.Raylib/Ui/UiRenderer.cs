@@ -29,6 +29,7 @@ public sealed class UiRenderer
     public void Draw(World world, Letterbox box)
     {
         _box = box;
+        RenderCounters.ResetUi();
         UiLayout.Update(world);
         UiEventSystem.CanvasesInDrawOrder(_canvases, world);
         foreach (var canvas in _canvases)
@@ -357,6 +358,7 @@ public sealed class UiRenderer
                         }
                     }
                 }
+                RenderCounters.CountText((outline > 0 ? 9 : 1) * (boldOffset > 0 ? 2 : 1));
                 DrawTextEx(font, run.Text, at, px, 0, colour);
                 if (boldOffset > 0)
                 {
