@@ -17,6 +17,7 @@ public sealed class LitShader : IDisposable
     private const string VertexSource = """
         #version 330
         #define INSTANCED 0
+        #define TEXTURED 1
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
@@ -35,9 +36,21 @@ public sealed class LitShader : IDisposable
         uniform vec3 emission;
         uniform vec3 viewPos;
         uniform float unlit;
+        #if TEXTURED
         out vec2 fragTexCoord;
-        out vec4 fragColor;
         out vec3 fragAdd;
+        #endif
+        out vec4 fragColor;
+        void emit(vec4 colour, vec3 add)
+        {
+            #if TEXTURED
+            fragColor = colour;
+            fragAdd = add;
+            #else
+            // Without a picture the sum can be made here: one value to carry across the triangle.
+            fragColor = vec4(colour.rgb + add, colour.a);
+            #endif
+        }
         void main()
         {
             #if INSTANCED
@@ -51,11 +64,12 @@ public sealed class LitShader : IDisposable
             #endif
             vec3 position = vec3(model * vec4(vertexPosition, 1.0));
             vec4 base = colDiffuse * vertexColor;
+            #if TEXTURED
             fragTexCoord = vertexTexCoord;
+            #endif
             if (unlit > 0.5)
             {
-                fragColor = base;
-                fragAdd = emission;
+                emit(base, emission);
                 return;
             }
             vec3 n = normalize(normalMatrix * vertexNormal);
@@ -68,8 +82,7 @@ public sealed class LitShader : IDisposable
             vec3 ambient = ambientColor * mix(0.7, 1.0, sky);
             float rim = pow(1.0 - max(dot(n, toEye), 0.0), 3.0) * 0.18;
             // Scaled so a face turned to the sun comes out at about its own colour.
-            fragColor = vec4(base.rgb * (ambient + lightColor * wrap * 0.6), base.a);
-            fragAdd = rim * lightColor + emission;
+            emit(vec4(base.rgb * (ambient + lightColor * wrap * 0.6), base.a), rim * lightColor + emission);
         }
         """;
 
@@ -87,17 +100,16 @@ public sealed class LitShader : IDisposable
         }
         """;
 
-    /// <summary>For shapes without a picture: a software GL pays for every texture read, even of
-    /// the plain white one, and most of a frame's millions of fragments have no picture.</summary>
+    /// <summary>For shapes without a picture, whose vertex shader has already added everything up:
+    /// a software GL pays for every texture read (even of the plain white one) and for every value
+    /// carried across a triangle, and most of a frame's fragments have no picture.</summary>
     public const string UntexturedFragmentSource = """
         #version 330
-        in vec2 fragTexCoord;
         in vec4 fragColor;
-        in vec3 fragAdd;
         out vec4 finalColor;
         void main()
         {
-            finalColor = vec4(fragColor.rgb + fragAdd, fragColor.a);
+            finalColor = fragColor;
         }
         """;
 
@@ -112,7 +124,7 @@ public sealed class LitShader : IDisposable
     {
         // Instances are never textured (see MeshInstancer.CanInstance).
         Shader = instanced
-            ? LoadShaderFromMemory(VertexSource.Replace("#define INSTANCED 0", "#define INSTANCED 1", StringComparison.Ordinal), UntexturedFragmentSource)
+            ? LoadShaderFromMemory(VertexSource.Replace("#define INSTANCED 0", "#define INSTANCED 1", StringComparison.Ordinal).Replace("#define TEXTURED 1", "#define TEXTURED 0", StringComparison.Ordinal), UntexturedFragmentSource)
             : LoadShaderFromMemory(VertexSource, FragmentSource);
         Instanced = instanced;
         _lightDir = GetShaderLocation(Shader, "lightDir");

@@ -14,6 +14,7 @@ public sealed class PlainShader : IDisposable
 {
     private const string VertexSource = """
         #version 330
+        #define TEXTURED 1
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
@@ -23,15 +24,22 @@ public sealed class PlainShader : IDisposable
         uniform vec4 colDiffuse;
         uniform vec3 lightColor;
         uniform vec3 emission;
+        #if TEXTURED
         out vec2 fragTexCoord;
-        out vec4 fragColor;
         out vec3 fragAdd;
+        #endif
+        out vec4 fragColor;
         void main()
         {
             vec4 base = colDiffuse * vertexColor;
+            vec3 add = vertexTexCoord2.x * lightColor + emission;
+            #if TEXTURED
             fragTexCoord = vertexTexCoord;
             fragColor = vec4(base.rgb * vertexNormal, base.a);
-            fragAdd = vertexTexCoord2.x * lightColor + emission;
+            fragAdd = add;
+            #else
+            fragColor = vec4(base.rgb * vertexNormal + add, base.a);
+            #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -56,7 +64,9 @@ public sealed class PlainShader : IDisposable
 
     public PlainShader(bool textured)
     {
-        Shader = LoadShaderFromMemory(VertexSource, textured ? FragmentSource : LitShader.UntexturedFragmentSource);
+        Shader = textured
+            ? LoadShaderFromMemory(VertexSource, FragmentSource)
+            : LoadShaderFromMemory(VertexSource.Replace("#define TEXTURED 1", "#define TEXTURED 0", StringComparison.Ordinal), LitShader.UntexturedFragmentSource);
         _lightColor = GetShaderLocation(Shader, "lightColor");
         _emission = GetShaderLocation(Shader, "emission");
     }
