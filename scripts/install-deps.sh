@@ -3,7 +3,7 @@
 # window tests use) on Debian 12 / Ubuntu 22.04+. Does nothing when they are already there.
 set -euo pipefail
 
-packages=(libgl1 libglx-mesa0 libgl1-mesa-dri libx11-6 libxrandr2 libxi6 libxcursor1 libxinerama1 xvfb xauth xdotool)
+packages=(libgl1 libglx-mesa0 libgl1-mesa-dri libx11-6 libxrandr2 libxi6 libxcursor1 libxinerama1 xvfb xauth xdotool x11-utils openbox wmctrl)
 
 installed() {
     dpkg-query -W -f='${Status}' "$1" 2>/dev/null | grep -q 'install ok installed'

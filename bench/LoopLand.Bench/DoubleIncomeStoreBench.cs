@@ -28,7 +28,7 @@ public class DoubleIncomeStoreBench
         BattleMgr.Instance.m_tutorialIndex = 3;
         JsonMgr.Instance.jsonInfo.permanent_bonus_type = 1;
         AdRewardMgr.Instance.Init();
-        Send.SendMsg(SendType.GetDoubleGold, 1e6f);
+        Send.GetDoubleGold(1e6f);
     }
 
     [GlobalCleanup]

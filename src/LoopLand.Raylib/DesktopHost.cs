@@ -9,6 +9,7 @@ namespace LoopLand.Raylib;
 /// </summary>
 public sealed class DesktopHost
 {
+    // The size asked for before the monitor is known; the window is then fitted to the monitor.
     private const int DefaultWidth = 563;
     private const int DefaultHeight = 1000;
 
@@ -46,7 +47,10 @@ public sealed class DesktopHost
         // Smooth edges cost about two thirds of a frame on a software GL, where the game would
         // stutter; there it is off unless asked for.
         var msaa = _options.Msaa ?? !SoftwareGl.Expected();
-        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | (msaa ? ConfigFlags.Msaa4xHint : 0));
+        // Without AlwaysRunWindow raylib sleeps inside EndDrawing while the window is minimised
+        // and wakes only once it is restored, so the loop would never see it minimised: the game
+        // would run on instead of pausing.
+        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow | (msaa ? ConfigFlags.Msaa4xHint : 0));
         InitWindow(DefaultWidth, DefaultHeight, _options.Title);
         if (!IsWindowReady())
         {
@@ -61,7 +65,7 @@ public sealed class DesktopHost
         }
         try
         {
-            FitToMonitor();
+            FitToMonitor(_options.ReferenceSize);
             // Esc is the device's back key: the game decides what it does, it never closes the window.
             SetExitKey(KeyboardKey.Null);
             SetWindowMinSize(180, 320);
@@ -70,6 +74,7 @@ public sealed class DesktopHost
         }
         finally
         {
+            _input.Dispose();
             CloseWindow();
         }
     }
@@ -102,6 +107,7 @@ public sealed class DesktopHost
         _audio.Open();
         Platform.Audio = _audio;
         InputFeed.Reset();
+        _input.Open();
         Platform.ClearQuitRequest();
         UiEventSystem.Reset(world);
         _textures = new TextureCache();
@@ -159,6 +165,7 @@ public sealed class DesktopHost
                 Log.Info("the game asked to quit");
                 closing = true;
             }
+            _input.Poll();
             var minimised = IsWindowMinimized();
             if (minimised != _minimised)
             {
@@ -181,7 +188,11 @@ public sealed class DesktopHost
             var last = closing || (quitAfter is { } limit && played >= limit);
             BeginDrawing();
             ClearBackground(RColor.Black);
-            DrawGame(world);
+            if (!_minimised || last)
+            {
+                // Nobody sees a minimised window: the loop only keeps listening to the window system.
+                DrawGame(world);
+            }
             // Everything drawn so far waits in the GL queue; finishing it here counts the
             // drawing in the frame that made it rather than in the next swap.
             Rlgl.DrawRenderBatchActive();
@@ -263,7 +274,7 @@ public sealed class DesktopHost
         RenderCounters.UiFragments = _fragments?.End() ?? 0;
     }
 
-    private static void FitToMonitor()
+    private static void FitToMonitor(System.Numerics.Vector2 reference)
     {
         var monitor = GetCurrentMonitor();
         var mh = GetMonitorHeight(monitor);
@@ -272,13 +283,16 @@ public sealed class DesktopHost
         {
             return;
         }
-        // Leave room for panels and the title bar; keep the portrait shape.
-        var h = Math.Min(DefaultHeight, (int)(mh * 0.9f));
-        var w = Math.Min((int)MathF.Round(h * DefaultWidth / (float)DefaultHeight), mw);
+        // Leave room for the desktop's panels and the title bar; keep the portrait shape.
+        var area = X11.WorkArea.Read();
+        var (w, h) = WindowFit.For(mw, mh, area?.Width ?? 0, area?.Height ?? 0, reference);
         if (w != GetScreenWidth() || h != GetScreenHeight())
         {
             SetWindowSize(w, h);
-            SetWindowPosition(Math.Max(0, (mw - w) / 2), Math.Max(0, (mh - h) / 2));
+            var left = area is { } a && a.Width <= mw ? a.X + (a.Width - w) / 2 : (mw - w) / 2;
+            var top = area is { } b && b.Height <= mh ? b.Y + (b.Height - h) / 2 : (mh - h) / 2;
+            SetWindowPosition(Math.Max(0, left), Math.Max(0, top));
         }
+        Log.Info($"window {w}x{h} on a {mw}x{mh} monitor");
     }
 }

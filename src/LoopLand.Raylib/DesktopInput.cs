@@ -2,18 +2,126 @@ using System.Numerics;
 using System.Text;
 using Raylib_cs;
 using LoopLand.Engine;
+using LoopLand.Raylib.X11;
 
 namespace LoopLand.Raylib;
 
-/// <summary>Reports raylib's mouse and keyboard to the engine once per frame; the mouse is the single finger.</summary>
-public sealed class DesktopInput
+/// <summary>
+/// Reports the mouse and keyboard to the engine once per frame; the mouse is the single finger.
+/// The mouse comes as events from <see cref="XInputPointer"/> where the X server offers them, so
+/// no click is lost however short; elsewhere it is polled from raylib once a frame. Keys come
+/// from raylib's queue of presses, so a quick press between two frames counts too.
+/// </summary>
+public sealed class DesktopInput : IDisposable
 {
+    private static readonly int KeySlots = Enum.GetValues<Key>().Max(k => (int)k) + 1;
+    private static readonly Dictionary<KeyboardKey, Key[]> KeysOf = KeyMap.Pairs
+        .GroupBy(p => p.From)
+        .ToDictionary(g => g.Key, g => g.Select(p => p.To).ToArray());
+
     private readonly StringBuilder _typed = new();
-    private readonly bool[] _held = new bool[Enum.GetValues<Key>().Max(k => (int)k) + 1];
-    private readonly bool[] _tapped = new bool[Enum.GetValues<Key>().Max(k => (int)k) + 1];
+    private readonly bool[] _held = new bool[KeySlots];
+    private readonly int[] _presses = new int[KeySlots];
+    private XInputPointer? _pointer;
+    private Vector2 _windowPointer;
+    private bool _pointerDown;
+
+    /// <summary>Where the mouse comes from: "XInput2" events or "polled" once a frame.</summary>
+    public string Source => _pointer != null ? "XInput2" : "polled";
+
+    /// <summary>Takes the mouse events of the open window where the X server can give them, and
+    /// logs (once) where the mouse comes from.</summary>
+    public void Open()
+    {
+        _pointer?.Dispose();
+        _pointer = null;
+        string why;
+        try
+        {
+            unsafe
+            {
+                _pointer = XInputPointer.TryOpen((nint)GetWindowHandle(), out why);
+            }
+        }
+        catch (Exception ex)
+        {
+            why = ex.Message;
+        }
+        _windowPointer = GetMousePosition();
+        if (_pointer != null)
+        {
+            Log.Info("input: mouse buttons, wheel and motion from XInput2 events on a second X connection; keys from raylib's key queue");
+        }
+        else
+        {
+            Log.Info($"input: mouse polled from raylib once a frame ({why}); keys from raylib's key queue");
+        }
+    }
+
+    /// <summary>Reads what the window system has sent so far, without waiting.</summary>
+    public void Poll()
+    {
+        try
+        {
+            _pointer?.Pump();
+        }
+        catch (Exception ex)
+        {
+            Log.Exception(ex, "reading the mouse events; polling the mouse from now on");
+            _pointer = null;
+        }
+    }
 
     /// <summary>Feeds this frame's input; the pointer is given in the game's screen (the letterboxed area).</summary>
     public void Feed(Letterbox box)
+    {
+        if (_pointer != null)
+        {
+            FeedEvents(_pointer, box);
+        }
+        else
+        {
+            FeedPolled(box);
+        }
+        FeedKeys();
+    }
+
+    public void Dispose()
+    {
+        _pointer?.Dispose();
+        _pointer = null;
+    }
+
+    private void FeedEvents(XInputPointer pointer, Letterbox box)
+    {
+        var changes = pointer.Changes;
+        var offset = new Vector2(box.X, box.Y);
+        foreach (var change in changes)
+        {
+            _windowPointer = change.WindowPosition;
+            switch (change.Kind)
+            {
+                case PointerChangeKind.Press:
+                    _pointerDown = true;
+                    break;
+                case PointerChangeKind.Release:
+                    _pointerDown = false;
+                    break;
+                case PointerChangeKind.Wheel:
+                    InputFeed.SetPointer(_windowPointer - offset, _pointerDown);
+                    InputFeed.Scroll(change.Wheel);
+                    continue;
+            }
+            InputFeed.SetPointer(_windowPointer - offset, _pointerDown);
+        }
+        if (changes.Count == 0)
+        {
+            InputFeed.SetPointer(_windowPointer - offset, _pointerDown);
+        }
+        changes.Clear();
+    }
+
+    private void FeedPolled(Letterbox box)
     {
         var mouse = GetMousePosition();
         var pos = new Vector2(mouse.X - box.X, mouse.Y - box.Y);
@@ -41,25 +149,39 @@ public sealed class DesktopInput
         {
             InputFeed.Scroll(new Vector2(wheel.X, wheel.Y));
         }
+    }
 
+    private void FeedKeys()
+    {
         // Several raylib keys may report one game key (both Enter keys): combine them first.
         Array.Clear(_held);
-        Array.Clear(_tapped);
+        Array.Clear(_presses);
         foreach (var (from, to) in KeyMap.Pairs)
         {
-            var down = IsKeyDown(from);
-            _held[(int)to] |= down;
-            _tapped[(int)to] |= IsKeyPressed(from) && !down;
+            _held[(int)to] |= IsKeyDown(from);
         }
-        for (var k = 1; k < _held.Length; k++)
+        // Every press since the last frame, even one already released again.
+        for (var k = GetKeyPressed(); k != 0; k = GetKeyPressed())
         {
-            if (_tapped[k] && !_held[k])
+            if (KeysOf.TryGetValue((KeyboardKey)k, out var keys))
             {
-                InputFeed.PressKey((Key)k);
+                foreach (var key in keys)
+                {
+                    _presses[(int)key]++;
+                }
             }
-            else
+        }
+        for (var k = 1; k < KeySlots; k++)
+        {
+            var key = (Key)k;
+            for (var p = 0; p < _presses[k]; p++)
             {
-                InputFeed.SetKey((Key)k, _held[k]);
+                // Only the last press can still be down; the ones before it were released.
+                InputFeed.PressKey(key, p == _presses[k] - 1 && _held[k]);
+            }
+            if (_presses[k] == 0)
+            {
+                InputFeed.SetKey(key, _held[k]);
             }
         }
 

@@ -166,6 +166,62 @@ public sealed class StorageSaveRecoveryTests : IDisposable
     }
 
     [Fact]
+    [System.Runtime.Versioning.SupportedOSPlatform("linux")]
+    public void A_missing_save_in_a_folder_that_cannot_be_written_plays_from_the_backup_in_memory()
+    {
+        SaveWithBackup(level: 25, age: TimeSpan.FromMinutes(8));
+        RemoveSave();
+        var mode = File.GetUnixFileMode(_folder);
+        File.SetUnixFileMode(_folder, mode & ~(UnixFileMode.UserWrite | UnixFileMode.GroupWrite | UnixFileMode.OtherWrite));
+        try
+        {
+            using var store = Open();
+            Assert.Equal(25, store.GetInt("level", 0));
+            Assert.True(store.IsReadOnly);
+            Assert.Equal(SaveTroubleKind.ReadOnly, Assert.Single(store.Troubles).Kind);
+            store.SetInt("level", 26);
+            store.Commit();
+            Assert.Equal(26, store.GetInt("level", 0));
+            Assert.Contains("playing from the backup", Assert.Single(Warnings()));
+        }
+        finally
+        {
+            File.SetUnixFileMode(_folder, mode);
+        }
+        Assert.False(File.Exists(DbPath));
+    }
+
+    [Fact]
+    [System.Runtime.Versioning.SupportedOSPlatform("linux")]
+    public void A_read_only_save_left_by_a_kill_is_read_with_the_changes_in_its_log()
+    {
+        using (var store = Open())
+        {
+            store.SetInt("level", 7);
+        }
+        // A writer that is gone without folding its log back: the last change is only in the log.
+        using var killed = new SqliteConnection("Data Source=" + DbPath + ";Pooling=False");
+        killed.Open();
+        using (var write = killed.CreateCommand())
+        {
+            write.CommandText = "PRAGMA wal_autocheckpoint=0; UPDATE prefs SET value = 8 WHERE key = 'level'";
+            write.ExecuteNonQuery();
+        }
+        var mode = File.GetUnixFileMode(DbPath);
+        File.SetUnixFileMode(DbPath, mode & ~(UnixFileMode.UserWrite | UnixFileMode.GroupWrite | UnixFileMode.OtherWrite));
+        try
+        {
+            using var readOnly = Open();
+            Assert.True(readOnly.IsReadOnly);
+            Assert.Equal(8, readOnly.GetInt("level", 0));
+        }
+        finally
+        {
+            File.SetUnixFileMode(DbPath, mode);
+        }
+    }
+
+    [Fact]
     public void A_backup_holding_more_progress_is_kept_as_the_older_generation_and_never_erased()
     {
         SaveWithBackup(level: 40, age: TimeSpan.Zero);

@@ -142,11 +142,7 @@ public class BonusHudWindowTests
                 {
                     window ??= Xdo.Run("search", "--onlyvisible", "--pid", Environment.ProcessId.ToString(CultureInfo.InvariantCulture))
                         .Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
-                    Xdo.Run("mousemove", "--window", window, ((int)p.X).ToString(CultureInfo.InvariantCulture), ((int)p.Y).ToString(CultureInfo.InvariantCulture));
-                    Thread.Sleep(120);
-                    Xdo.Run("mousedown", "1");
-                    Thread.Sleep(100);
-                    Xdo.Run("mouseup", "1");
+                    Xdo.ClickAt(window, (int)p.X, (int)p.Y);
                 }
                 Thread.Sleep(30);
             }

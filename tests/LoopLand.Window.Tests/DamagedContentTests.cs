@@ -10,6 +10,9 @@ public class DamagedContentTests
         { "ui", "ui/Win_LoadingWindow.json", "{ \"name\": \"Win_LoadingWindow\", \"children\": [ { \"na" },
         { "refdata", "refdata/scene.txt", "Parks in play order\nIndex\tTaskID\tCost\tSceneName\tDesc\tUIName\tTrainType\tCoinUI\n" },
         { "world", "world/tracks.json", "{ \"queue\": { \"points\": [[0, 0, 0], [1, 0" },
+        { "refdata", "refdata/ornament.txt", "Ornaments every park can buy\nIndex\tTaskID\tCost\tOrnamentName\tDesc\tUIName\tOrnType\tMaxGrade\tOrnUpgrade\n" },
+        { "refdata", "refdata/scene.txt", "Parks in play order\nIndex\tTaskID\tCost\tSceneName\tDesc\tUIName\tTrainType\tCoinUI\n"
+            + "one\t0\t0\tSunny Meadow\tA green valley.\tWorld_Meadow\tNormal\tCoin_Meadow\n" },
     };
 
     [Theory]

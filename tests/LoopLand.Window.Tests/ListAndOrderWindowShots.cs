@@ -79,23 +79,23 @@ public class ListAndOrderWindowShots
                 default:
                     if (which != "order-select")
                     {
-                        Send.SendMsg(SendType.SelectOrder, OrderMgr.Instance.OrderShowInfoList[0]);
+                        Send.SelectOrder(OrderMgr.Instance.OrderShowInfoList[0]);
                         var task = OrderMgr.Instance.CurOrderInfo.taskInfoList[0];
-                        Send.SendMsg(SendType.TryAddOrderCount, task.target, task.WorldID, Math.Max(1, task.TargetCount / 3));
+                        Send.TryAddOrderCount(task.target, task.WorldID, Math.Max(1, task.TargetCount / 3));
                         battle.OpenOrderWindow(false);
                     }
                     if (which == "order-reward")
                     {
                         foreach (var t in OrderMgr.Instance.CurOrderInfo.taskInfoList.ToList())
                         {
-                            Send.SendMsg(SendType.TryAddOrderCount, t.target, t.WorldID, t.TargetCount);
+                            Send.TryAddOrderCount(t.target, t.WorldID, t.TargetCount);
                         }
                     }
                     if (which == "order-expired")
                     {
                         OrderMgr.Instance.OrderTime = 0;
                     }
-                    Send.SendMsg(SendType.BtnOrderClick);
+                    Send.BtnOrderClick();
                     break;
             }
         });

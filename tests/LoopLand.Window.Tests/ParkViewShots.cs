@@ -68,7 +68,7 @@ public class ParkViewShots
         var config = Config(reworked, ("flying_movement", movement.ToString(System.Globalization.CultureInfo.InvariantCulture)),
             ("flying_behaviour", "valuedisplay"), ("permanent_bonus", "false"));
         var shot = GameShot.Take($"flying-bonus{movement}-{Set(reworked)}.png", config, Park(1, 2),
-            () => Send.SendMsg(SendType.ShowPopcornBtn), seconds: movement == 1 ? 3 : 8);
+            () => Send.ShowPopcornBtn(), seconds: movement == 1 ? 3 : 8);
         Assert.True(PngImage.Load(shot).DistinctColours() > 500);
     }
 }

@@ -160,29 +160,27 @@ public class ParkWindowTests
         // A slow drag from right to left across the park, well past the switching distance.
         var y = (height * 0.4).ToString("0", CultureInfo.InvariantCulture);
         Xdo.Run("mousemove", "--window", window, (width * 0.85).ToString("0", CultureInfo.InvariantCulture), y);
-        Xdo.Run("mousedown", "--window", window, "1");
+        // Pressed where the pointer is, as the mouse does (xdotool --window would post a made-up event to the window instead).
+        Xdo.Run("mousedown", "1");
         for (var step = 1; step <= 12; step++)
         {
             Xdo.Run("mousemove", "--window", window, (width * (0.85 - 0.06 * step)).ToString("0", CultureInfo.InvariantCulture), y);
             Thread.Sleep(60);
         }
-        Xdo.Run("mouseup", "--window", window, "1");
+        Xdo.Run("mouseup", "1");
         probe = WaitForProbe(game, log, p => p.Park == 2 && p.Points.ContainsKey("station"));
 
         // The new park's station takes a tap like the first one's and opens the station window.
         var station = probe.Points["station"];
         Xdo.Run("windowfocus", "--sync", window);
-        // Keep clicking until the game reports the tap, so a slow first frame cannot lose it.
-        for (var i = 0; i < 10 && !game.HasExited && !ReadLog(log).Contains("tap: Station"); i++)
+        // One instant click, as a touchpad sends it: it reaches the park exactly once.
+        Xdo.ClickAt(window, station.X + ox, station.Y + oy);
+        for (var i = 0; i < 30 && !game.HasExited && !ReadLog(log).Contains("tap: Station"); i++)
         {
-            Xdo.Run("mousemove", "--window", window, (station.X + ox).ToString(CultureInfo.InvariantCulture), (station.Y + oy).ToString(CultureInfo.InvariantCulture));
-            // A press held as long as a finger's: the window polls its input once a frame.
-            Xdo.Run("mousedown", "--window", window, "1");
-            Thread.Sleep(150);
-            Xdo.Run("mouseup", "--window", window, "1");
-            Thread.Sleep(400);
+            Thread.Sleep(100);
         }
-        Assert.Contains("tap: Station", ReadLog(log));
+        Thread.Sleep(500);
+        Assert.Equal(1, ReadLog(log).Split('\n').Count(l => l.Contains("tap: Station", StringComparison.Ordinal)));
 
         var code = game.WaitForExit(Limit);
         Screenshots.Publish(shot);

@@ -36,4 +36,36 @@ public class SaveNoticeShots
         Assert.True(shown, "the notice never opened");
         Assert.True(PngImage.Load(shot).DistinctColours() > 200);
     }
+
+    [Fact]
+    public void A_save_warning_over_the_offline_popup_is_drawn()
+    {
+        Xdo.RequireDisplay();
+        var shot = Screenshots.PathFor("save-over-offline-legacy.png");
+        File.Delete(shot);
+        double toldAt = 0;
+        var onTop = false;
+        var code = ScriptedPlay.Play(shot, [], run =>
+        {
+            run.Then(() => GameStateMgr.Instance.curState == GameState.Main && TamberSDKMgr.Instance.IsRewardAdReady(), () =>
+            {
+                World.Current.BroadcastPause(true);
+                run.ClockShift += TimeSpan.FromHours(3);
+                World.Current.BroadcastPause(false);
+            });
+            run.Then(() => WindowMgr.Instance.IsOpen("OffLineWindowOld"), () =>
+            {
+                SaveNotices.Tell(new SaveTrouble(SaveTroubleKind.RestoredBackup, TimeSpan.FromMinutes(4)));
+                toldAt = run.Now;
+            });
+            run.Then(() => toldAt > 0 && run.Now - toldAt > 2.8, () =>
+            {
+                // The warning shows at once, over the popup, which waits underneath.
+                onTop = WindowMgr.Instance.IsOpen("OrbitUpWindowOld") && WindowMgr.Instance.IsOpen("OffLineWindowOld");
+                run.Done = true;
+            });
+        });
+        Assert.Equal(0, code);
+        Assert.True(onTop, "the warning and the offline popup were not both open");
+    }
 }

@@ -63,6 +63,30 @@ internal sealed class ScriptedPlay
         }
     }
 
+    /// <summary>Instant clicks on a control, <paramref name="gapMs"/> apart.</summary>
+    public void Click(SceneObject? obj, int count, int gapMs)
+    {
+        if (!_hands.Ask(obj, count, gapMs))
+        {
+            throw new InvalidOperationException("nothing to click");
+        }
+    }
+
+    /// <summary>An instant click at a point of the game's screen (the park under the HUD).</summary>
+    public void ClickAt(System.Numerics.Vector2 screenPoint) => _hands.AskAt(screenPoint);
+
+    /// <summary>One press of <paramref name="holdMs"/> milliseconds on a control.</summary>
+    public void ShortPress(SceneObject? obj, double holdMs)
+    {
+        if (!_hands.AskShort(obj, holdMs))
+        {
+            throw new InvalidOperationException("nothing to click");
+        }
+    }
+
+    /// <summary>The mouse and keyboard have done everything asked of them.</summary>
+    public bool HandsIdle => _hands.Idle;
+
     /// <summary>Presses and releases a key (an xdotool key name such as "Escape").</summary>
     public void Press(string key) => _hands.Key(key);
 

@@ -80,17 +80,18 @@ public static class Xdo
     }
 
     /// <summary>
-    /// A click like a finger's on a window: the pointer moves there and rests, then the button is
-    /// held for a few frames, so the game (which polls its input once a frame) sees the press and
-    /// the release apart.
+    /// Instant clicks on a window, as a touchpad or a quick finger sends them: the pointer moves
+    /// there, then each click's press and release follow at once, <paramref name="gapMs"/> apart.
     /// </summary>
-    public static void PressAt(string window, int x, int y)
+    public static void ClickAt(string window, int x, int y, int count = 1, int gapMs = 100)
     {
         Run("mousemove", "--window", window, x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture));
-        Thread.Sleep(150);
-        Run("mousedown", "1");
-        Thread.Sleep(120);
-        Run("mouseup", "1");
+        if (count == 1)
+        {
+            Run("click", "1");
+            return;
+        }
+        Run("click", "--repeat", count.ToString(CultureInfo.InvariantCulture), "--delay", gapMs.ToString(CultureInfo.InvariantCulture), "1");
     }
 
     /// <summary>
@@ -102,9 +103,10 @@ public static class Xdo
     {
         private readonly object _gate = new();
         private readonly Thread _thread;
-        private Vector2? _next;
+        private (Vector2 Point, int Count, int GapMs, double HoldMs)? _next;
         private readonly Queue<string> _keys = new();
         private volatile bool _stopped;
+        private bool _busy;
 
         /// <summary>Why xdotool could not click, once it failed; the clicker stops then.</summary>
         public string? Failure { get; private set; }
@@ -116,20 +118,46 @@ public static class Xdo
         }
 
         /// <summary>From the game's loop: click the middle of this control; false when it is not on screen.</summary>
-        public bool Ask(SceneObject? control)
+        public bool Ask(SceneObject? control) => Ask(control, 1, 0);
+
+        /// <summary>From the game's loop: <paramref name="count"/> instant clicks on the middle of this
+        /// control, <paramref name="gapMs"/> apart; false when it is not on screen.</summary>
+        public bool Ask(SceneObject? control, int count, int gapMs)
         {
             var point = control == null ? null : UiEventSystem.ScreenPointOf(control);
-            if (point == null)
-            {
-                return false;
-            }
+            return point != null && AskAt(point.Value, count, gapMs);
+        }
+
+        /// <summary>From the game's loop: clicks at a point of the game's screen.</summary>
+        public bool AskAt(Vector2 screenPoint, int count = 1, int gapMs = 100, double holdMs = 0)
+        {
             // The game's screen sits in the window between bars; xdotool wants window pixels.
             var box = Letterbox.Fit(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight(), UiReference.Size);
             lock (_gate)
             {
-                _next = point.Value + new Vector2(box.X, box.Y);
+                _next = (screenPoint + new Vector2(box.X, box.Y), count, gapMs, holdMs);
             }
             return true;
+        }
+
+        /// <summary>From the game's loop: one press held for <paramref name="holdMs"/> milliseconds
+        /// (a millisecond: far shorter than a frame) on the middle of this control.</summary>
+        public bool AskShort(SceneObject? control, double holdMs)
+        {
+            var point = control == null ? null : UiEventSystem.ScreenPointOf(control);
+            return point != null && AskAt(point.Value, 1, 0, holdMs);
+        }
+
+        /// <summary>No click is waiting or under way.</summary>
+        public bool Idle
+        {
+            get
+            {
+                lock (_gate)
+                {
+                    return _next == null && _keys.Count == 0 && !_busy;
+                }
+            }
         }
 
         /// <summary>From the game's loop: press and release a key (an xdotool key name such as "Escape").</summary>
@@ -152,31 +180,38 @@ public static class Xdo
             string? window = null;
             while (!_stopped)
             {
-                Vector2? point;
+                (Vector2 Point, int Count, int GapMs, double HoldMs)? click;
                 string? key;
                 lock (_gate)
                 {
-                    point = _next;
+                    click = _next;
                     _next = null;
                     _keys.TryDequeue(out key);
+                    _busy = click != null || key != null;
                 }
-                if (point != null || key != null)
+                if (click != null || key != null)
                 {
                     try
                     {
                         window ??= Run("search", "--onlyvisible", "--pid", Environment.ProcessId.ToString(CultureInfo.InvariantCulture))
                             .Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
-                        if (point is { } p)
+                        if (click is { } c)
                         {
-                            PressAt(window, (int)p.X, (int)p.Y);
+                            if (c.HoldMs > 0)
+                            {
+                                Run("mousemove", "--window", window, ((int)c.Point.X).ToString(CultureInfo.InvariantCulture), ((int)c.Point.Y).ToString(CultureInfo.InvariantCulture));
+                                XTest.Click(TimeSpan.FromMilliseconds(c.HoldMs));
+                            }
+                            else
+                            {
+                                ClickAt(window, (int)c.Point.X, (int)c.Point.Y, c.Count, c.GapMs);
+                            }
                         }
                         if (key != null)
                         {
-                            // Held for a few frames, like the mouse button.
+                            // Pressed and released at once, as a quick finger does.
                             Run("windowfocus", "--sync", window);
-                            Run("keydown", key);
-                            Thread.Sleep(120);
-                            Run("keyup", key);
+                            Run("key", key);
                         }
                     }
                     catch (Xunit.Sdk.XunitException ex)
@@ -184,6 +219,13 @@ public static class Xdo
                         // Thrown here it would end the whole test run; the test reads it instead.
                         Failure = ex.Message;
                         return;
+                    }
+                    finally
+                    {
+                        lock (_gate)
+                        {
+                            _busy = false;
+                        }
                     }
                 }
                 Thread.Sleep(30);

@@ -9,6 +9,8 @@ namespace LoopLand.Engine;
 public sealed class FileNotifications : RecordedNotifications
 {
     private readonly string _path;
+    // Every change rewrites the file; a folder that refuses it is reported once per cause, not at each reminder.
+    private readonly HashSet<string> _warned = new(StringComparer.Ordinal);
 
     public FileNotifications(string path)
     {
@@ -43,7 +45,10 @@ public sealed class FileNotifications : RecordedNotifications
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Log.Warning("reminders could not be written to " + _path + ": " + ex.Message);
+            if (_warned.Add(ex.GetType().Name + ": " + ex.Message))
+            {
+                Log.Warning("reminders could not be written to " + _path + ": " + ex.Message);
+            }
         }
     }
 }

@@ -557,16 +557,24 @@ public sealed class SqlitePreferencesStore : IPreferencesStore, IDisposable
         Report(SaveTroubleKind.ReadOnly);
         if (File.Exists(Path) && new FileInfo(Path).Length > 0)
         {
-            try
+            // A save left by a kill has its last changes in the log beside it, which an
+            // immutable read would not see; the log is read when SQLite can, else the file alone.
+            foreach (var immutable in File.Exists(Path + "-wal") ? new[] { false, true } : new[] { true })
             {
-                OpenAndLoad(readOnly: true);
-                Log.Warning("preferences: " + Path + " cannot be written (" + why + "); the save is loaded, but progress of this run will not be kept");
-                return;
-            }
-            catch (SqliteException ex)
-            {
-                CloseQuietly();
-                why += ", " + ex.Message;
+                try
+                {
+                    OpenAndLoad(readOnly: true, immutable);
+                    Log.Warning("preferences: " + Path + " cannot be written (" + why + "); the save is loaded, but progress of this run will not be kept");
+                    return;
+                }
+                catch (SqliteException ex)
+                {
+                    CloseQuietly();
+                    if (immutable)
+                    {
+                        why += ", " + ex.Message;
+                    }
+                }
             }
         }
         PlayFromMemory("cannot write " + Path + " (" + why + ")", null);
@@ -599,7 +607,7 @@ public sealed class SqlitePreferencesStore : IPreferencesStore, IDisposable
         Log.Warning("preferences: " + why + "; progress of this run will not be kept");
     }
 
-    private void OpenAndLoad(bool readOnly)
+    private void OpenAndLoad(bool readOnly, bool immutable = true)
     {
         _cache.Clear();
         _skipped.Clear();
@@ -614,7 +622,7 @@ public sealed class SqlitePreferencesStore : IPreferencesStore, IDisposable
                 // Opening below fails with the reason the player is told about.
             }
         }
-        var source = readOnly ? ImmutableSource(Path) : Path;
+        var source = readOnly && immutable ? ImmutableSource(Path) : Path;
         _connection = new SqliteConnection(ConnectionString(source, readOnly ? SqliteOpenMode.ReadOnly : SqliteOpenMode.ReadWriteCreate));
         _connection.Open();
         if (!readOnly)

@@ -209,7 +209,7 @@ public class CameraProxy : SingletonMonoBehavior<CameraProxy>
                 }
                 break;
             case "Saboteur":
-                ModelPorts.SaboteurStop();
+                SaboteurMgr.Instance.Stop();
                 break;
         }
     }

@@ -48,17 +48,19 @@ public class ParkFraming : Component
     public override void Awake()
     {
         _camera = GetComponent<Camera>();
-        Send.RegisterMsg(SendType.RoadChange, OnRoadChange);
+        Send.BindMsgs(true, Messages());
     }
 
-    public override void OnDestroy() => Send.UnregisterMsg(SendType.RoadChange, OnRoadChange);
+    public override void OnDestroy() => Send.BindMsgs(false, Messages());
 
-    private void OnRoadChange(object[] args)
+    // One table for registering and removing, so every handler added is removed again.
+    private Listener[] Messages() => new[]
     {
-        if (args.Length < 2 || args[0] is not int park || args[1] is not int level)
-        {
-            return;
-        }
+        Listen.RoadChange(OnRoadChange),
+    };
+
+    private void OnRoadChange(int park, int level)
+    {
         // A level bought in a park the player is not looking at changes nothing on screen.
         if (park != SceneMgr.Instance.CurSceneID)
         {

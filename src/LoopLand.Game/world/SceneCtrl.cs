@@ -144,7 +144,7 @@ public class SceneCtrl : SingletonMonoBehavior<SceneCtrl>
         var id = info.refScene.Index;
         var name = info.refScene.SceneName;
         saboteurFX = ModelPorts.Saboteur.GetCurFactor(id) < 1f;
-        roadWarning = ModelPorts.SaboteurDestroying(id);
+        roadWarning = SaboteurMgr.Instance.IsDestroying(id);
         foreach (var go in sceneList)
         {
             go.Show(id, name, info.RoadLv, info);

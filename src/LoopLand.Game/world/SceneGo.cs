@@ -219,7 +219,7 @@ public class SceneGo
         {
             return;
         }
-        var skin = ModelPorts.Skins.GetCurRailSkinID(SceneID);
+        var skin = SkinMgr.Instance.GetCurRailSkinID(SceneID);
         var property = RefSkin.cacheMap.TryGetValue(skin, out var row) ? row.ColorProperty : Material.MainColorProperty;
         foreach (var changer in roadChangeList)
         {

@@ -54,11 +54,11 @@ public class TrainCtrl : SingletonMonoBehavior<TrainCtrl>
             int skin;
             if (JsonMgr.Instance.jsonInfo.skin_shop_enabled)
             {
-                skin = ModelPorts.Skins.GetCurCartSkinID(SceneMgr.Instance.CurSceneID);
+                skin = SkinMgr.Instance.GetCurCartSkinID(SceneMgr.Instance.CurSceneID);
             }
             else
             {
-                skin = ModelPorts.Skins.GetRoadLvToSkinID(roadLv);
+                skin = SkinMgr.GetRoadLvToSkinID(roadLv);
             }
             var name = (type == TrainType.Wheel ? "wheel_" : "train_") + skin;
             var go = GetTrain(name);

@@ -36,7 +36,7 @@ public class PersistenceSaveNoticeTests
         { SaveTroubleKind.RestoredBackup, 125 * 60, "zh", true, "存档已损坏，已恢复2小时5分钟前的进度" },
         { SaveTroubleKind.RestoredBackup, 3 * 86400, "en", true, "Your save was damaged; progress from 3 days ago was restored" },
         { SaveTroubleKind.DiskFull, 0, "zh", false, "进度未保存：磁盘已满" },
-        { SaveTroubleKind.ReadOnly, 0, "en", true, "Progress is not being saved: the save folder cannot be written" },
+        { SaveTroubleKind.ReadOnly, 0, "en", true, "Progress is not being saved: the save is read-only" },
         { SaveTroubleKind.StartedFresh, 0, "en", false, "Your save could not be read; a new game was started and the old save was kept" },
         { SaveTroubleKind.CannotOpen, 0, "zh", true, "进度未保存：存档无法打开" },
     };

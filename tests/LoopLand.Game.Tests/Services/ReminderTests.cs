@@ -88,6 +88,22 @@ public class ReminderTests
     }
 
     [Fact]
+    public void Reminders_that_cannot_be_written_are_reported_once()
+    {
+        using var slate = new CleanSlate(LocalAt(18, 0));
+        var path = Path.Combine(Path.GetTempPath(), "loopland-no-folder-" + Guid.NewGuid().ToString("N"), "reminders.json");
+        Platform.Notifications = new FileNotifications(path);
+        NotificationMgr.Instance.Init();
+
+        // A quit schedules the day's reminders one by one, each rewriting the file.
+        NotificationMgr.Instance.ShowNotification();
+        NotificationMgr.Instance.CleanNotification();
+        NotificationMgr.Instance.ShowNotification();
+
+        Assert.Single(slate.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains("reminders could not be written"));
+    }
+
+    [Fact]
     public void The_rating_call_says_it_did_not_work_on_the_desktop()
     {
         using var slate = new CleanSlate();

@@ -59,7 +59,7 @@ public class MainScreenTests
 
     [Theory]
     [MemberData(nameof(BothSets))]
-    public void Buying_an_upgrade_debits_its_price_once_even_on_a_double_click_and_redraws_the_item(bool rework)
+    public void Each_tap_of_a_double_click_buys_a_level_at_its_own_price_and_redraws_the_item(bool rework)
     {
         using var hud = new HudGame(rework, tutorial: false);
         hud.Earn(1, 1_000_000);
@@ -70,20 +70,16 @@ public class MainScreenTests
             var cost = upgrades.GetCost(type);
             Assert.Equal(ToolMgr.Instance.AcCoin(cost), hud.Text(hud.Item(type, "imgBG/txtPrice")));
 
-            // Two taps in a row, as fast as a double click.
+            // Two taps in a row, as fast as a double click: the second pays the next level's price.
             hud.Tap(hud.Item(type));
-            hud.Game.TryTap(hud.Item(type), out _);
-
-            Assert.Equal(purse - cost, CurrencyMgr.Instance.GetGold(1));
-            Assert.Equal(2, upgrades.GetLv(type));
-            Assert.Equal(RefLanguage.Format(RefLanguage.GetValue("Lv.{0}"), new object[] { 2 }), hud.Text(hud.Item(type, "imgBG/layout/info/txtLv")));
-            Assert.Equal(ToolMgr.Instance.AcCoin(upgrades.GetCost(type)), hud.Text(hud.Item(type, "imgBG/txtPrice")));
-            Assert.NotEqual(cost, upgrades.GetCost(type));
-
-            // Once the guard lets go the item buys again.
-            hud.Settle();
+            var second = upgrades.GetCost(type);
             hud.Tap(hud.Item(type));
+
+            Assert.Equal(purse - cost - second, CurrencyMgr.Instance.GetGold(1));
             Assert.Equal(3, upgrades.GetLv(type));
+            Assert.Equal(RefLanguage.Format(RefLanguage.GetValue("Lv.{0}"), new object[] { 3 }), hud.Text(hud.Item(type, "imgBG/layout/info/txtLv")));
+            Assert.Equal(ToolMgr.Instance.AcCoin(upgrades.GetCost(type)), hud.Text(hud.Item(type, "imgBG/txtPrice")));
+            Assert.NotEqual(second, upgrades.GetCost(type));
         }
     }
 

@@ -141,7 +141,7 @@ public class ParkActorTests
         game.Step(1);
         Assert.NotEqual(start, ctrl.saboteur.Position);
 
-        ModelPorts.SaboteurStop();
+        SaboteurMgr.Instance.Stop();
         game.Frames(2);
         Assert.False(ctrl.saboteur.ActiveSelf);
         Assert.Contains(ObjectPool.Instance.objectDir["FX/BigSmoke"], s => s.ActiveSelf);

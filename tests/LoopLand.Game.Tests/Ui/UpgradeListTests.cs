@@ -63,19 +63,20 @@ public class UpgradeListTests
     }
 
     [Fact]
-    public void A_tap_buys_one_level_on_the_purse_at_the_tap_and_a_quick_second_tap_buys_nothing()
+    public void Each_quick_tap_buys_one_level_on_the_purse_at_that_tap()
     {
-        using var game = Start(s => s.SetString("Gold_1", "100000"));
+        // Enough for the first two levels (1000 + 2000) and not the third.
+        using var game = Start(s => s.SetString("Gold_1", "3500"));
         game.Tap(Root + "upgradeList/tag/tagSTATION");
         var item = Items + "stationCustomers";
 
         game.Tap(Root + item);
         game.Tap(Root + item);
+        game.Tap(Root + item);
 
-        Assert.Equal(1, StationMgr.Instance.GetInfo(1)!.GetLv(StationType.Customers));
-        Assert.Equal(99_000, CurrencyMgr.Instance.GetGold(1));
-        Assert.Equal("+2", Find(item + "/imgBG/txtAdd").GetComponent<Text>()!.Value);
-        Assert.Equal(ToolMgr.Instance.AcCoin(2000), Find(item + "/imgBG/buttom/imgCoin/txtCoin").GetComponent<Text>()!.Value);
+        Assert.Equal(2, StationMgr.Instance.GetInfo(1)!.GetLv(StationType.Customers));
+        Assert.Equal(500, CurrencyMgr.Instance.GetGold(1));
+        Assert.Equal("+3", Find(item + "/imgBG/txtAdd").GetComponent<Text>()!.Value);
     }
 
     [Theory]

@@ -208,7 +208,7 @@ public class OrderWindowTests
         var gap = Math.Abs(card.Y - button.YMax) < Math.Abs(button.Y - card.YMax) ? Math.Abs(card.Y - button.YMax) : Math.Abs(button.Y - card.YMax);
 
         OrderMgr.Instance.IsTutorial = false;
-        Send.SendMsg(SendType.NewOrder);
+        Send.NewOrder();
         game.Step(1);
 
         Assert.Equal(3, OrderMgr.Instance.OrderShowInfoList.Count);

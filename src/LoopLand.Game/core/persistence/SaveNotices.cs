@@ -13,7 +13,7 @@ public sealed class SaveNotices : Component
 {
     public const string RestoredText = "Your save was damaged; progress from {0} ago was restored";
     public const string StartedFreshText = "Your save could not be read; a new game was started and the old save was kept";
-    public const string ReadOnlyText = "Progress is not being saved: the save folder cannot be written";
+    public const string ReadOnlyText = "Progress is not being saved: the save is read-only";
     public const string DiskFullText = "Progress is not being saved: the disk is full";
     public const string WriteFailedText = "Progress is not being saved: the save cannot be written";
     public const string CannotOpenText = "Progress is not being saved: the save cannot be opened";

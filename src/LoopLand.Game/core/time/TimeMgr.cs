@@ -157,9 +157,9 @@ public class TimeMgr : Singleton<TimeMgr>
             first = today;
             FirstLoginTime = LocalSave.FormatDate(today);
         }
-        last_login_day = LocalSave.GetInt(LAST_LOGIN_DAY, -1);
-
         m_logInDay = (int)(today - first.Date).TotalDays;
+        // A day after today's cannot have been logged; it would hold back the daily event for good.
+        last_login_day = LocalSave.GetIntInRange(LAST_LOGIN_DAY, -1, -1, m_logInDay);
 
         if (last_login_day < m_logInDay)
         {

@@ -6,8 +6,10 @@ namespace LoopLand.Game;
 /// Guards the buttons of one offer so it pays once, whatever the player does: from the tap until
 /// the outcome is known every guarded button is unusable (the close and the video button of one
 /// offer are guarded together, so both can never pay), a second tap is refused, and a callback
-/// pays only for the request it was made for, at most once. A purchase that settles at once still
-/// keeps the buttons locked for <see cref="MinHold"/> seconds, so a double click buys once.
+/// pays only for the request it was made for, at most once. A one-shot payment that settles at
+/// once (a collect, an unlock) still keeps the buttons locked for <see cref="MinHold"/> seconds,
+/// so a double click pays once; a purchase of one more level ends with <see cref="EndForNextTap"/>
+/// instead, so every tap buys while the purse allows it.
 /// </summary>
 public sealed class PayOnce
 {
@@ -101,6 +103,19 @@ public sealed class PayOnce
         {
             _request++;
             Release();
+        }
+    }
+
+    /// <summary>A purchase of one more level has settled at once: the buttons are usable again
+    /// straight away, since the next tap checks the purse for itself and buys the next level.</summary>
+    public void EndForNextTap()
+    {
+        if (_busy)
+        {
+            _request++;
+            _busy = false;
+            _holding = false;
+            GiveBack();
         }
     }
 

@@ -83,6 +83,9 @@ public class SaboteurMgr : Singleton<SaboteurMgr>
 
     public SaboteurInfo? Cur => GetInfo(SceneMgr.Instance.CurSceneID);
 
+    /// <summary>Whether the park's saboteur is damaging the track now (its state is Destory).</summary>
+    public bool IsDestroying(int park) => GetInfo(park)?.state == SaboteurState.Destory;
+
     public float GetCurFactor(int park) => GetInfo(park)?.curFactor ?? 1f;
 
     public void OnUpdate(float deltaTime)

@@ -38,6 +38,12 @@ public class SkinMgr : Singleton<SkinMgr>
         return null;
     }
 
+    /// <summary>The applied cart skin of the park (a "train_&lt;skin&gt;"/"wheel_&lt;skin&gt;" template); the first for a park without skins.</summary>
+    public int GetCurCartSkinID(int park) => GetInfo(park)?.CurCartSkinID ?? 100;
+
+    /// <summary>The applied rail skin of the park ("Skin/Road_&lt;skin&gt;" materials); the first for a park without skins.</summary>
+    public int GetCurRailSkinID(int park) => GetInfo(park)?.CurRailSkinID ?? 200;
+
     /// <summary>The car model drawn while the skin shop is off: 100, or 101..104 for road levels 2..5.</summary>
     public static int GetRoadLvToSkinID(int roadLv) => roadLv is < 2 or > 5 ? 100 : roadLv + 99;
 }

@@ -54,13 +54,19 @@ public class GoldInfo
         var text = LocalSave.GetString(Key, "0");
         if (text.Length > limit)
         {
-            // Too many digits for a purse: clamp it and store the clamped amount so the next
-            // start reads the same. A negative amount stays negative instead of becoming rich.
+            // Too many digits for a purse: a positive amount is clamped to the cap and stored so
+            // the next start reads the same. A debt no purse can run up is damage, not progress:
+            // it reads as an empty purse and stays stored until the next change.
             if (BigInteger.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var big))
             {
-                var clamped = big.Sign < 0 ? CurrencyMgr.NegativeFloor : CurrencyMgr.CapValue;
-                LocalSave.SetString(Key, ToText(clamped));
-                return clamped;
+                if (big.Sign < 0)
+                {
+                    LocalSave.WarnOnce(Key, $"Purse {Key} holds {text}, beyond what a purse can hold; using 0");
+                    return 0;
+                }
+                LocalSave.WarnOnce(Key, $"Purse {Key} holds {text}, more than a purse can hold; using {ToText(CurrencyMgr.CapValue)}");
+                LocalSave.SetString(Key, ToText(CurrencyMgr.CapValue));
+                return CurrencyMgr.CapValue;
             }
             Log.Warning($"Purse {Key} holds unreadable text \"{text}\"; it counts as 0 until the next change");
             return 0;

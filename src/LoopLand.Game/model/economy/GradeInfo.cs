@@ -20,13 +20,30 @@ public class GradeInfo
     public GradeInfo(int park)
     {
         sceneID = park;
-        m_curGrade = LocalSave.GetIntInRange(GradeKey, park == 1 ? 1 : 0, 0, int.MaxValue);
-        m_realGrade = LocalSave.GetIntInRange(RealGradeKey, m_curGrade, 0, int.MaxValue);
-        m_curExp = LocalSave.GetIntInRange(ExpKey, 0, 0, int.MaxValue);
-        var json = JsonMgr.Instance.jsonInfo;
-        maxLv = GradeMgr.Instance.expType == ExpType.BaseOnTime ? json.world_levels_base_on_time : (int)json.world_levels_gap;
+        maxLv = GradeMgr.Instance.MaxParkLevel;
+        // Levels lie within the park's cap: a damaged level must not pay like a finished park.
+        var top = Math.Max(maxLv, 1);
+        m_curGrade = LocalSave.GetIntInRange(GradeKey, park == 1 ? 1 : 0, 0, top);
+        m_realGrade = LocalSave.GetIntInRange(RealGradeKey, m_curGrade, 0, top);
         m_maxExp = GetMaxExp();
+        m_curExp = LoadExp();
         canLvUp = m_curExp >= m_maxExp;
+    }
+
+    // The bar holds at most its size: the gain that fills it may leave a little over (lost at
+    // the level-up anyway), so a fuller bar reads as full; beyond twice its size it is damage.
+    private int LoadExp()
+    {
+        var exp = LocalSave.GetIntInRange(ExpKey, 0, 0, int.MaxValue);
+        if (m_maxExp <= 0 || exp <= m_maxExp)
+        {
+            return exp;
+        }
+        if (exp > 2L * m_maxExp)
+        {
+            LocalSave.WarnOnce(ExpKey, $"LocalSave: \"{ExpKey}\" holds {exp}, more than the bar of {m_maxExp}; using {m_maxExp}");
+        }
+        return m_maxExp;
     }
 
     private string Suffix => sceneID.ToString(CultureInfo.InvariantCulture);

@@ -27,8 +27,6 @@ public class GradeMgr : Singleton<GradeMgr>
 
     public void Init()
     {
-        m_curGrade = LocalSave.GetIntInRange(GRADE, 1, 0, int.MaxValue);
-        m_curExp = LocalSave.GetIntInRange(EXP, 0, 0, int.MaxValue);
         Send.BindMsgs(true, Messages());
 
         var json = JsonMgr.Instance.jsonInfo;
@@ -47,6 +45,10 @@ public class GradeMgr : Singleton<GradeMgr>
                 break;
         }
 
+        // The total level is the sum of the parks' best levels, so it cannot pass every park at its cap.
+        var top = Math.Max(1, RefScene.cacheMap.Count * Math.Max(MaxParkLevel, 1));
+        m_curGrade = LocalSave.GetIntInRange(GRADE, 1, 0, top);
+        m_curExp = LocalSave.GetIntInRange(EXP, 0, 0, int.MaxValue);
         gradeDic.Clear();
         foreach (var row in RefScene.cacheMap.Values)
         {
@@ -81,6 +83,16 @@ public class GradeMgr : Singleton<GradeMgr>
             LocalSave.SetInt(TaskType.GradeNum, value);
             Send.TaskValueChange(TaskType.GradeNum);
             ModelPorts.Sdk.ShowRate(value);
+        }
+    }
+
+    /// <summary>A park's level cap in the experience mode in use.</summary>
+    public int MaxParkLevel
+    {
+        get
+        {
+            var json = JsonMgr.Instance.jsonInfo;
+            return expType == ExpType.BaseOnTime ? json.world_levels_base_on_time : (int)json.world_levels_gap;
         }
     }
 

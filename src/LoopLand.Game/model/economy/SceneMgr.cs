@@ -43,6 +43,12 @@ public class SceneMgr : Singleton<SceneMgr>
         InitList();
         m_curID = LocalSave.GetInt(CUR_SCENE_ID_KEY, 1);
         m_lastID = LocalSave.GetInt(LAST_SCENE_ID_KEY, 1);
+        if (GetSceneInfo(m_lastID) == null)
+        {
+            // The offline earnings are worked out from this park: it must be one that exists.
+            LocalSave.WarnOnce(LAST_SCENE_ID_KEY, $"LocalSave: \"{LAST_SCENE_ID_KEY}\" holds {m_lastID}, not a park; using 1");
+            m_lastID = 1;
+        }
         if (GetSceneInfo(m_curID) is not { IsUnlock: true })
         {
             CurSceneID = LastCanUseScene()?.Index ?? 1;
@@ -82,7 +88,7 @@ public class SceneMgr : Singleton<SceneMgr>
             ModelPorts.Ornaments.SetList(info);
             StationMgr.Instance.SetList(info);
             PeopleMgr.Instance.SetList(info);
-            ModelPorts.SideStands.SetList(info);
+            OtherIncomeMgr.Instance.SetList(info);
         }
     }
 

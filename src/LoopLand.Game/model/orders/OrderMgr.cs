@@ -17,6 +17,9 @@ public class OrderMgr : Singleton<OrderMgr>
     public const string ORDER_JSON_NAME = "ORDER_JSON_NAME";
     public const string ORDER_SHOW_JSON_NAME = "ORDER_SHOW_JSON_NAME";
     public const string ORDER_TIME = "ORDER_TIME";
+
+    /// <summary>The Unix second up to which the running order's clock has counted, absences included.</summary>
+    public const string ORDER_CLOCK_STAMP = "ORDER_CLOCK_STAMP";
     public const string ORDER_TUTORIAL = "Order_Tutorial";
 
     public double rewardNum;
@@ -26,6 +29,11 @@ public class OrderMgr : Singleton<OrderMgr>
     public List<OrderShowInfo> orderShowInfoList = new();
     public OrderShowInfo CurOrderShowInfo = new();
     public float m_orderTime;
+
+    // The clock itself runs in double precision: taking 1/60 s a frame off a single-precision
+    // 11,400 s let the order run 34 s long. m_orderTime shows it.
+    private double _timeLeft;
+    private long _stamped;
     public bool isUnlock;
     public bool showFinger;
     public bool m_isTutorial = true;
@@ -52,19 +60,35 @@ public class OrderMgr : Singleton<OrderMgr>
     public float OrderTime
     {
         get => m_orderTime;
-        set
+        set => SetTimeLeft(value);
+    }
+
+    private void SetTimeLeft(double value)
+    {
+        if (!double.IsFinite(value) || value <= 0)
         {
-            if (!float.IsFinite(value) || value <= 0f)
+            value = 0;
+            if (CurOrderShowInfo.CurOrderState == OrderState.Doing)
             {
-                value = 0f;
-                if (CurOrderShowInfo.CurOrderState == OrderState.Doing)
-                {
-                    SetState(OrderState.OutTime);
-                }
+                SetState(OrderState.OutTime);
             }
-            m_orderTime = value;
-            LocalSave.SetFloat(ORDER_TIME, value);
-            Send.OrderTimeChange(value, CurOrderShowInfo.CurOrderState);
+        }
+        _timeLeft = value;
+        m_orderTime = (float)value;
+        LocalSave.SetFloat(ORDER_TIME, m_orderTime);
+        Send.OrderTimeChange(m_orderTime, CurOrderShowInfo.CurOrderState);
+    }
+
+    // The time left as last shown, unless something set the field itself.
+    private double TimeLeft => (float)_timeLeft == m_orderTime ? _timeLeft : m_orderTime;
+
+    /// <summary>Stores how far the clock has counted, once a second: a kill then costs the order only the time it was really gone.</summary>
+    private void StampClock(long now)
+    {
+        if (now != _stamped)
+        {
+            _stamped = now;
+            LocalSave.SetLong(ORDER_CLOCK_STAMP, now);
         }
     }
 
@@ -128,7 +152,8 @@ public class OrderMgr : Singleton<OrderMgr>
     {
         if (CurOrderShowInfo.CurOrderState == OrderState.Doing && m_orderTime > 0f && deltaTime > 0f)
         {
-            OrderTime = m_orderTime - deltaTime;
+            SetTimeLeft(TimeLeft - deltaTime);
+            StampClock(TimeMgr.GetTimeStamp());
         }
         if (Platform.DeveloperMode && Input.GetKeyDown(Key.H))
         {
@@ -605,10 +630,20 @@ public class OrderMgr : Singleton<OrderMgr>
     private void OnCheckOffline()
     {
         var away = Math.Max(0L, TimeMgr.Instance.GetOffTime());
+        var now = TimeMgr.GetTimeStamp();
+        // The time away counts from the last clean leave; after a kill that leave is older than
+        // the run that was killed, whose play and whose own absence the clock has counted
+        // already. Only the time since the clock last counted is charged.
+        var counted = LocalSave.GetLong(ORDER_CLOCK_STAMP, 0);
+        if (counted > 0 && counted <= now)
+        {
+            away = Math.Min(away, now - counted);
+        }
         if (away > 0 && CurOrderShowInfo.CurOrderState == OrderState.Doing)
         {
-            OrderTime = m_orderTime - away;
+            SetTimeLeft(TimeLeft - away);
         }
+        StampClock(now);
     }
 
     private void OnSaveLastTime() => SaveJson();

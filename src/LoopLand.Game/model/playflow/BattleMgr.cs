@@ -28,7 +28,7 @@ public partial class BattleMgr : Singleton<BattleMgr>
     public void Init()
     {
         m_forceTutorial = LocalSave.GetBool(FORCE_TUTORIAL_KEY, false);
-        m_tutorialIndex = LocalSave.GetInt(TUTORIAL_INDEX_KEY, 0);
+        m_tutorialIndex = LocalSave.GetIntInRange(TUTORIAL_INDEX_KEY, 0, 0, maxIndex);
     }
 
     public void Clear()
@@ -65,7 +65,7 @@ public partial class BattleMgr : Singleton<BattleMgr>
         m_NewUI = json.ui_rework_enabled;
         SlideScene = json.swiping_navigation;
         tutorialEnable = json.tutorial_enabled;
-        ModelPorts.Mascot.Init();
+        MascotMgr.Instance.Init();
         ModelPorts.Saboteur.Init();
         if (!tutorialEnable || GradeMgr.Instance.CurGrade > 1)
         {

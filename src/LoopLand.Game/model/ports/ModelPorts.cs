@@ -1,10 +1,11 @@
 namespace LoopLand.Game;
 
 /// <summary>
-/// Where the park model reaches managers that arrive later (bonuses, prestige, saboteur, mascot,
-/// ornaments, side stands, the advert facade). Each starts with a neutral stand-in. A manager that
-/// lands installs an adapter that forwards to its own <c>Instance</c> on every call, so tests that
-/// reset the singletons keep reaching the live manager.
+/// Where the park model reaches what it must not know (the advert facade, the reward popups of the
+/// UI) and the managers that tests replace with stand-ins (bonuses, prestige, saboteur, ornaments,
+/// gifts, the frame steps). Each has a neutral stand-in that the reset puts back; at boot every
+/// port with a manager gets an adapter that forwards to its own <c>Instance</c> on every call, so
+/// tests that reset the singletons keep reaching the live manager.
 /// </summary>
 public static class ModelPorts
 {
@@ -14,29 +15,17 @@ public static class ModelPorts
 
     public static ISaboteurEffects Saboteur { get; set; } = new SaboteurEffectsPort();
 
-    public static IMascotHooks Mascot { get; set; } = new MascotHooksPort();
-
     public static ISdkFacade Sdk { get; set; } = new NeutralSdkFacade();
 
     public static IRewardPopups RewardPopups { get; set; } = new NeutralRewardPopups();
 
     public static IOrnamentEffects Ornaments { get; set; } = new OrnamentMgrEffects();
 
-    public static ISideStands SideStands { get; set; } = new SideStandsPort();
-
     public static IGiftSupply Gifts { get; set; } = new GiftSupplyPort();
 
     public static IBonusTimers BonusTimers { get; set; } = new BonusTimersPort();
 
-    public static ISkinChoice Skins { get; set; } = new SkinMgrChoice();
-
     public static IOrnamentGrades OrnamentGrades { get; set; } = new OrnamentMgrEffects();
-
-    /// <summary>Whether the park's saboteur is damaging the track now (its state is Destory).</summary>
-    public static Func<int, bool> SaboteurDestroying { get; set; } = static park => SaboteurMgr.Instance.GetInfo(park)?.state == SaboteurState.Destory;
-
-    /// <summary>Stops the current park's saboteur (a tap on it).</summary>
-    public static Action SaboteurStop { get; set; } = static () => SaboteurMgr.Instance.Stop();
 
     // Frame steps of the managers the frame driver runs between the ones that exist already.
     public static IFrameStep OtherIncomeStep { get; set; } = new OtherIncomeStepPort();
@@ -57,20 +46,15 @@ public static class ModelPorts
     {
         AdvertBonuses = new AdRewardBonusesPort();
         AdRewardStep = new AdRewardStepPort();
-        SideStands = new SideStandsPort();
         OtherIncomeStep = new OtherIncomeStepPort();
         Gifts = new GiftSupplyPort();
         BonusTimers = new BonusTimersPort();
-        Mascot = new MascotHooksPort();
         MascotStep = new MascotStepPort();
         Saboteur = new SaboteurEffectsPort();
         SaboteurStep = new SaboteurStepPort();
-        SaboteurDestroying = static park => SaboteurMgr.Instance.GetInfo(park)?.state == SaboteurState.Destory;
-        SaboteurStop = static () => SaboteurMgr.Instance.Stop();
         Prestige = new PrestigeMgrEffects();
         Ornaments = new OrnamentMgrEffects();
         OrnamentGrades = new OrnamentMgrEffects();
-        Skins = new SkinMgrChoice();
         OrderStep = new OrderStepPort();
     }
 
@@ -81,15 +65,10 @@ public static class ModelPorts
         AdvertBonuses = new NeutralAdvertBonuses();
         Prestige = new PrestigeMgrEffects();
         Saboteur = new NeutralSaboteurEffects();
-        Mascot = new NeutralMascotHooks();
         Sdk = new NeutralSdkFacade();
         RewardPopups = new NeutralRewardPopups();
         Ornaments = new OrnamentMgrEffects();
-        SideStands = new NeutralSideStands();
-        Skins = new NeutralSkinChoice();
         OrnamentGrades = new NeutralOrnamentGrades();
-        SaboteurDestroying = static _ => false;
-        SaboteurStop = static () => { };
         Gifts = new NeutralGiftSupply();
         BonusTimers = new NeutralBonusTimers();
         OtherIncomeStep = new NeutralFrameStep();

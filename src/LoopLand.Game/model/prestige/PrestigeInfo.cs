@@ -166,7 +166,7 @@ public class PrestigeInfo
         OrnamentMgr.Instance.PrestigeReset(sceneID);
         StationMgr.Instance.PrestigeReset(sceneID);
         PeopleMgr.Instance.PrestigeReset(sceneID);
-        ModelPorts.SideStands.PrestigeReset(sceneID);
+        OtherIncomeMgr.Instance.PrestigeReset(sceneID);
         MovePointMgr.Instance.PrestigeReset(sceneID);
     }
 

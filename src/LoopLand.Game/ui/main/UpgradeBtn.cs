@@ -5,8 +5,8 @@ namespace LoopLand.Game;
 
 /// <summary>
 /// An item of the tabbed upgrade list: title, icon, effect, price or gate, buying one level on a
-/// tap. A tap decides on the model as it is at that moment, not on the last redraw, and a double
-/// tap buys once.
+/// tap. A tap decides on the model as it is at that moment, not on the last redraw, so quick taps
+/// buy a level each while the purse allows it.
 /// </summary>
 public abstract class UpgradeBtn : Component
 {
@@ -124,7 +124,7 @@ public abstract class UpgradeBtn : Component
         }
         finally
         {
-            pay.End();
+            pay.EndForNextTap();
         }
         return true;
     }

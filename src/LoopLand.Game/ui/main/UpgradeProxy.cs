@@ -6,7 +6,8 @@ namespace LoopLand.Game;
 /// <summary>
 /// One item of the upgrade panel: the level, price (or "Max") and tint of one park upgrade; a tap
 /// buys a level, or offers it for a rewarded video once the first tutorial step is behind the
-/// player. A purchase locks the item from the tap until its outcome, so a double click buys once.
+/// player. Every tap buys a level while the purse allows it; a video locks the item from the tap
+/// until its outcome, so a double click starts one video.
 /// </summary>
 public class UpgradeProxy
 {
@@ -182,13 +183,13 @@ public class UpgradeProxy
             }
             finally
             {
-                _pay.End();
+                _pay.EndForNextTap();
             }
         }
         else
         {
             SoundMgr.Instance.PlaySound("warning");
-            _pay.End();
+            _pay.EndForNextTap();
         }
         if (Finger is { ActiveSelf: true })
         {

@@ -97,7 +97,7 @@ public abstract class OrnamentRow
         }
         finally
         {
-            _pay.End();
+            _pay.EndForNextTap();
         }
         UnlockOrn();
     }

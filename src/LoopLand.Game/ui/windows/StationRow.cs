@@ -3,8 +3,8 @@ using LoopLand.Engine;
 namespace LoopLand.Game;
 
 /// <summary>
-/// One station upgrade row. The buy button re-checks the level and the purse at the tap, and a
-/// double click buys once: the button stays locked from the tap until the purchase has settled.
+/// One station upgrade row. The buy button re-checks the level and the purse at the tap, so
+/// every tap buys one level while the purse allows it.
 /// </summary>
 public abstract class StationRow
 {
@@ -84,7 +84,7 @@ public abstract class StationRow
         }
         finally
         {
-            _pay.End();
+            _pay.EndForNextTap();
         }
         AfterPurchase();
     }

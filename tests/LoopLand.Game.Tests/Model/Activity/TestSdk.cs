@@ -26,6 +26,12 @@ internal sealed class TestSdk : ISdkFacade
     /// <summary>The callbacks of the video request shown last, for the test to finish or cancel.</summary>
     public (AdRewardType Type, Action? Done, Action? Cancel)? Video { get; private set; }
 
-    public void ShowReward(AdRewardType type, Action? doneCallBack, Action? cancelCallBack, Action? closedCallBack = null) =>
+    /// <summary>How many video requests were made.</summary>
+    public int Shown { get; private set; }
+
+    public void ShowReward(AdRewardType type, Action? doneCallBack, Action? cancelCallBack, Action? closedCallBack = null)
+    {
+        Shown++;
         Video = (type, doneCallBack, cancelCallBack);
+    }
 }

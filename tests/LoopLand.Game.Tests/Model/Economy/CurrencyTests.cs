@@ -8,7 +8,6 @@ public class CurrencyTests
     [Theory]
     [InlineData("1000000000000000", 999_999_986_991_104L, "999999986991104")]
     [InlineData("99999999999999999999999", 999_999_986_991_104L, "999999986991104")]
-    [InlineData("-1000000000000000", -99_999_999_999_999L, "-99999999999999")]
     [InlineData("123456789012345", 123_456_789_012_345L, "123456789012345")]
     public void A_purse_with_too_many_digits_loads_clamped_and_is_written_back(string stored, long expected, string written)
     {
@@ -17,13 +16,16 @@ public class CurrencyTests
         Assert.Equal(written, game.Store.GetString("Gold_1", ""));
     }
 
-    [Fact]
-    public void An_unreadable_purse_counts_as_zero_and_keeps_its_text_until_it_changes()
+    [Theory]
+    [InlineData("12x4")]
+    [InlineData("-1000000000000000")]
+    [InlineData("-9223372036854775808")]
+    public void An_unreadable_or_impossible_purse_counts_as_zero_and_keeps_its_text_until_it_changes(string stored)
     {
-        using var game = new EconomyGame(startBattle: false, seed: s => s.SetString("Gold_1", "12x4"));
+        using var game = new EconomyGame(startBattle: false, seed: s => s.SetString("Gold_1", stored));
         Assert.Equal(0, CurrencyMgr.Instance.GetGold(1));
-        Assert.Equal("12x4", game.Store.GetString("Gold_1", ""));
-        Assert.Contains(game.Slate.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains("Gold_1"));
+        Assert.Equal(stored, game.Store.GetString("Gold_1", ""));
+        Assert.Single(game.Slate.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains("Gold_1"));
     }
 
     [Theory]

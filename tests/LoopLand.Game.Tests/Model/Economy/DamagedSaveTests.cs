@@ -45,6 +45,17 @@ public class DamagedSaveTests
         { "1_Cars", 0, 26L, () => UpgradeMgr.Instance.GetUpgradeInfo(1)!.GetLv(UpgradeType.Cars), 25 },
         { GradeMgr.GRADE + "1", 0, -3, () => GradeMgr.Instance.gradeDic[1].CurGrade, 1 },
         { TimeMgr.FIRST_LOGIN_TIME, 2, "2027-06-01 00:00:00", () => TimeMgr.Instance.FirstLoginTime == "2026-03-01 00:00:00" ? 1 : 0, 1 },
+        // A purse no play can reach reads as empty, not as the deepest debt.
+        { "Gold_2", 2, "-9223372036854775808", () => CurrencyMgr.Instance.goldList.Single(g => g.sceneID == 2).Gold, 0 },
+        { "Gold_3", 2, "1000000000000000000000", () => CurrencyMgr.Instance.goldList.Single(g => g.sceneID == 3).Gold, CurrencyMgr.CapValue },
+        // Levels, experience and progress markers lie within their own ranges.
+        { GradeMgr.GRADE + "1", 0, int.MaxValue, () => GradeMgr.Instance.gradeDic[1].CurGrade, 20 },
+        { GradeMgr.REAL_GRADE + "2", 0, int.MaxValue, () => GradeMgr.Instance.gradeDic[2].RealGrade, 20 },
+        { GradeMgr.EXP + "1", 0, int.MaxValue, () => GradeMgr.Instance.gradeDic[1].CurExp, 100 },
+        { GradeMgr.GRADE, 0, int.MaxValue, () => GradeMgr.Instance.CurGrade, 200 },
+        { BattleMgr.TUTORIAL_INDEX_KEY, 0, 99, () => BattleMgr.Instance.TutorialIndex, 3 },
+        { SceneMgr.LAST_SCENE_ID_KEY, 0, 99, () => SceneMgr.Instance.LastSceneID, 1 },
+        { TimeMgr.LAST_LOGIN_DAY, 0, 5000, () => TimeMgr.Instance.Last_Login_Day, 0 },
     };
 
     [Theory]

@@ -307,6 +307,57 @@ public class OrderTests
         Assert.Equal(state, Orders.CurOrderShowInfo.CurOrderState);
     }
 
+    [Fact]
+    public void Each_absence_is_charged_once_whatever_the_mix_of_quits_and_kills()
+    {
+        // The live managers, so the frame driver runs the order's clock as in play.
+        using var game = new ParkGame(startBattle: false, seed: PastTutorial, live: true);
+        var offer = Choose();
+        double left = offer.GetOrderTime();
+        var runs = new (bool Quit, int Away, int Play)[]
+        {
+            (true, 600, 1),     // a clean quit, ten minutes away, a second of play, then a kill
+            (false, 58, 20),    // back 58 s after the kill: the 600 s and the second of play are not charged again
+            (false, 30, 5),     // two kills in a row
+            (true, 45, 3),
+            (false, 12, 0),
+        };
+        foreach (var (quit, away, play) in runs)
+        {
+            if (quit)
+            {
+                game.Leave();
+            }
+            game.Restart(TimeSpan.FromSeconds(away));
+            left -= away;
+            Assert.True(Orders.OrderTime >= left - 1.5 && Orders.OrderTime <= left + 0.5,
+                $"after {(quit ? "a quit" : "a kill")} and {away} s away: {Orders.OrderTime} s left, expected {left}");
+            game.Play(play);
+            left -= play;
+        }
+        Assert.Equal(OrderState.Doing, Orders.CurOrderShowInfo.CurOrderState);
+    }
+
+    [Fact]
+    public void An_order_runs_out_after_its_full_time_of_frames()
+    {
+        using var game = Game(PastTutorial);
+        Choose();
+        Orders.OrderTime = 11_400f;
+        const float frame = 1f / 60f;
+        for (var i = 0; i < (11_400 - 1) * 60; i++)
+        {
+            Orders.OnUpdate(frame);
+        }
+        Assert.Equal(OrderState.Doing, Orders.CurOrderShowInfo.CurOrderState);
+        Assert.InRange(Orders.OrderTime, 0.99f, 1.01f);
+        for (var i = 0; i < 2 * 60; i++)
+        {
+            Orders.OnUpdate(frame);
+        }
+        Assert.Equal(OrderState.OutTime, Orders.CurOrderShowInfo.CurOrderState);
+    }
+
     [Theory]
     [InlineData(-50f, 0f, OrderState.OutTime)]
     [InlineData(float.NaN, 0f, OrderState.OutTime)]

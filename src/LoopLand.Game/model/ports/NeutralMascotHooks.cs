@@ -1,9 +1,0 @@
-namespace LoopLand.Game;
-
-/// <summary>No mascot visits.</summary>
-public sealed class NeutralMascotHooks : IMascotHooks
-{
-    public void Init()
-    {
-    }
-}
