@@ -11,14 +11,14 @@ using static Raylib_cs.Raylib;
 // - the 3D pass's triangles in as many draw calls, with the game's plain shader (tiny triangles
 //   spread over the view, so they cost their vertices and set-up but hardly a fragment);
 // - the 3D pass's shaded fragments, as full-window layers drawn far to near with the same shader;
-// - the HUD's fragments as textured quads and its text calls with a short label each.
+// - the HUD's fragments as textured quads and as many glyph draws as it made.
 // Timed the same way as the game (drawing up to glFinish), one line per frame.
-// Usage: LoopLand.BareLoop --calls N --triangles T --fragments F --hud-fragments H --text-calls K --seconds S --out FILE
+// Usage: LoopLand.BareLoop --calls N --triangles T --fragments F --hud-fragments H --glyphs K --seconds S --out FILE
 var calls = 100;
 var triangles = 50000;
 long fragments = 0;
 long hudFragments = 0;
-var textCalls = 0;
+var glyphs = 0;
 var seconds = 30.0;
 string? output = null;
 for (var i = 0; i + 1 < args.Length; i += 2)
@@ -29,14 +29,14 @@ for (var i = 0; i + 1 < args.Length; i += 2)
         case "--triangles": triangles = Math.Max(1, int.Parse(args[i + 1], CultureInfo.InvariantCulture)); break;
         case "--fragments": fragments = Math.Max(0, long.Parse(args[i + 1], CultureInfo.InvariantCulture)); break;
         case "--hud-fragments": hudFragments = Math.Max(0, long.Parse(args[i + 1], CultureInfo.InvariantCulture)); break;
-        case "--text-calls": textCalls = Math.Max(0, int.Parse(args[i + 1], CultureInfo.InvariantCulture)); break;
+        case "--glyphs": glyphs = Math.Max(0, int.Parse(args[i + 1], CultureInfo.InvariantCulture)); break;
         case "--seconds": seconds = double.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
         case "--out": output = args[i + 1]; break;
     }
 }
 if (output == null)
 {
-    Console.Error.WriteLine("usage: LoopLand.BareLoop --calls N --triangles T --fragments F --hud-fragments H --text-calls K --seconds S --out FILE");
+    Console.Error.WriteLine("usage: LoopLand.BareLoop --calls N --triangles T --fragments F --hud-fragments H --glyphs K --seconds S --out FILE");
     return 2;
 }
 
@@ -125,9 +125,9 @@ while (!WindowShouldClose() && played < seconds)
         var share = (float)Math.Min(1.0, hudQuads - q);
         DrawTexturePro(texture, new Rectangle(0, 0, 64, 64), new Rectangle(q * 37 % (width - 200), q * 53 % (height - 100), 200, 100 * share), Vector2.Zero, 0, Raylib_cs.Color.White);
     }
-    for (var t = 0; t < textCalls; t++)
+    for (var t = 0; t < glyphs; t++)
     {
-        DrawTextEx(font, "255.8K", new Vector2(20 + t * 13 % (width - 120), 20 + t * 29 % (height - 60)), 36, 2, Raylib_cs.Color.DarkBlue);
+        DrawTextCodepoint(font, '0' + t % 10, new Vector2(20 + t * 13 % (width - 60), 20 + t * 29 % (height - 60)), 36, Raylib_cs.Color.DarkBlue);
     }
     Rlgl.DrawRenderBatchActive();
     GlFinish.Wait();

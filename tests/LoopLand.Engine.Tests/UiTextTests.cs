@@ -52,19 +52,26 @@ public sealed class UiTextTests : UiTests
     public void LinesWrapAtSpacesAndKeepTheirColours()
     {
         // 10 units per glyph at size 20 (0.55 x 20 = 11): 7 glyphs fit in 80.
-        var text = Label("aaa <color=#FF0000>bbb ccc</color>", new Vector2(80, 200));
+        var text = Label("aaa <color=#FF0000>bbb ccc</color> ddd", new Vector2(80, 200));
         text.FontSize = 20;
 
         var lines = text.Lines;
 
-        Assert.Equal(new[] { "aaa bbb", "ccc" }, lines.Select(l => l.PlainText));
+        Assert.Equal(new[] { "aaa bbb", "ccc ddd" }, lines.Select(l => l.PlainText));
         Assert.Equal(Red, lines[0].Runs[1].Color);
         Assert.Equal(Red, lines[1].Runs[0].Color);
         Assert.Equal(77f, lines[0].Width, 3);
     }
 
     [Theory]
-    [InlineData("aaa bbb ccc", 80, new[] { "aaa bbb", "ccc" })]
+    [InlineData("aaa bbb ccc ddd", 80, new[] { "aaa bbb", "ccc ddd" })]
+    // A short last word is not left alone: the lines are narrowed evenly instead.
+    [InlineData("aaa bbb ccc", 80, new[] { "aaa", "bbb ccc" })]
+    [InlineData("Repair takes thirty seconds", 240, new[] { "Repair takes", "thirty seconds" })]
+    [InlineData("Wait for it: extraordinarily", 240, new[] { "Wait for it:", "extraordinarily" })]
+    [InlineData("Not enough\nmoney", 500, new[] { "Not enough", "money" })]
+    // Chinese wraps by character, and a closing mark takes the glyph before it along.
+    [InlineData("你好，世界", 45, new[] { "你", "好，", "世界" })]
     [InlineData("aa bbbbbbbbbb", 55, new[] { "aa", "bbbbb", "bbbbb" })]
     [InlineData("你好世界", 45, new[] { "你好", "世界" })]
     [InlineData("ab 你好", 45, new[] { "ab", "你好" })]

@@ -8,7 +8,7 @@ public static class RenderCounters
 
     public static int Triangles { get; private set; }
 
-    /// <summary>Text draw calls of the HUD (an outlined text is nine).</summary>
+    /// <summary>Glyphs the HUD drew (an outlined glyph is nine).</summary>
     public static int TextCalls { get; private set; }
 
     /// <summary>Fragments shaded by the 3D pass and by the HUD (counted only with --frame-stats).</summary>

@@ -1,34 +1,29 @@
-using System.Text;
 using Raylib_cs;
 using LoopLand.Engine;
 
 namespace LoopLand.Raylib;
 
 /// <summary>
-/// TTF fonts by name, rasterised only for the characters the game shows (raylib bakes a fixed set
-/// of codepoints into an atlas). The set starts with Latin, common punctuation and every character
-/// of the text the game hands over at boot; when a text brings new characters the atlas is baked
-/// again with them added.
+/// One glyph atlas per font file, baked only with the characters that face draws: a character
+/// goes to the face <see cref="FontLibrary.FaceFor"/> picks (the text's own face when it has the
+/// glyph, else the first fallback face that has it), so the Latin display faces never carry the
+/// Chinese characters and the Chinese face carries them once. Each atlas starts with the
+/// characters of the text the game hands over at boot that the face has, and is baked again when
+/// a text brings characters it has not seen.
 /// </summary>
 public sealed class FontCache : IDisposable
 {
     /// <summary>Pixel size glyphs are baked at; drawing scales from it.</summary>
     public const int BakeSize = 64;
 
-    /// <summary>Tried in this order when a text names no font or a font that is not there (the game names them).</summary>
-    private readonly IReadOnlyList<string> _fallbackNames;
-
-    private readonly Dictionary<string, Entry> _fonts = new(StringComparer.Ordinal);
+    private readonly Dictionary<FontFace, Entry> _entries = new();
     private readonly HashSet<int> _seed = new();
+    private readonly HashSet<Entry> _dirty = new();
 
     public FontCache(IReadOnlyList<string> fallbackNames, string startCharacters)
     {
-        _fallbackNames = fallbackNames;
+        Library = new FontLibrary(fallbackNames);
         for (var c = 32; c < 127; c++)
-        {
-            _seed.Add(c);
-        }
-        for (var c = 0xA0; c <= 0xFF; c++)
         {
             _seed.Add(c);
         }
@@ -45,146 +40,102 @@ public sealed class FontCache : IDisposable
         }
     }
 
-    /// <summary>The font for a name with every character of <paramref name="text"/> baked in.</summary>
-    public Font Get(string fontName, string? text = null)
+    /// <summary>The font files and the choice of face for each character.</summary>
+    public FontLibrary Library { get; }
+
+    /// <summary>The atlas of a face; raylib's own font when there is no face at all.</summary>
+    public Font Get(FontFace? face)
     {
-        var entry = EntryFor(fontName);
-        if (text != null && entry.Path != null)
+        if (face == null)
         {
-            var missing = false;
-            foreach (var rune in text.EnumerateRunes())
-            {
-                if (rune.Value >= 32 && entry.Codepoints.Add(rune.Value))
-                {
-                    missing = true;
-                }
-            }
-            if (missing)
-            {
-                Bake(entry);
-            }
+            return GetFontDefault();
+        }
+        var entry = EntryFor(face);
+        if (_dirty.Count > 0)
+        {
+            BakeDirty();
         }
         return entry.Font;
     }
 
-    /// <summary>Advance of one character at <see cref="BakeSize"/> pixels.</summary>
-    public float Advance(string fontName, int codepoint)
+    /// <summary>
+    /// Puts every character of <paramref name="text"/> into the atlas of the face that draws it in
+    /// a text set in <paramref name="fontName"/>, baking each face that lacked some once.
+    /// </summary>
+    public void Prepare(string fontName, string text)
     {
-        var entry = EntryFor(fontName);
-        if (entry.Advances.TryGetValue(codepoint, out var a))
+        foreach (var rune in text.EnumerateRunes())
         {
-            return a;
-        }
-        if (entry.Path != null && codepoint >= 32 && entry.Codepoints.Add(codepoint))
-        {
-            Bake(entry);
-        }
-        var font = entry.Font;
-        var index = GetGlyphIndex(font, codepoint);
-        float advance;
-        unsafe
-        {
-            var glyph = font.Glyphs[index];
-            advance = glyph.AdvanceX != 0 ? glyph.AdvanceX : font.Recs[index].Width;
-        }
-        advance *= BakeSize / (float)Math.Max(1, font.BaseSize);
-        entry.Advances[codepoint] = advance;
-        return advance;
-    }
-
-    private Entry EntryFor(string fontName)
-    {
-        fontName ??= string.Empty;
-        if (_fonts.TryGetValue(fontName, out var entry))
-        {
-            return entry;
-        }
-        var path = FindFile(fontName);
-        if (path == null && fontName.Length > 0)
-        {
-            Log.Warning($"font {fontName} not found; using the default font");
-        }
-        if (path == null)
-        {
-            foreach (var name in _fallbackNames)
-            {
-                path = FindFile(name);
-                if (path != null)
-                {
-                    break;
-                }
-            }
-        }
-        // Fonts that resolve to the same file share one atlas.
-        foreach (var other in _fonts.Values)
-        {
-            if (other.Path == path)
-            {
-                _fonts[fontName] = other;
-                return other;
-            }
-        }
-        entry = new Entry(path, new HashSet<int>(_seed));
-        if (path == null)
-        {
-            entry.Font = GetFontDefault();
-        }
-        else
-        {
-            Bake(entry);
-        }
-        _fonts[fontName] = entry;
-        return entry;
-    }
-
-    private static string? FindFile(string name)
-    {
-        if (string.IsNullOrWhiteSpace(name))
-        {
-            return null;
-        }
-        var stem = name.StartsWith("Font/", StringComparison.Ordinal) ? name : "Font/" + name;
-        foreach (var ext in new[] { "", ".ttf", ".otf" })
-        {
-            if (Resources.ResolvePath(stem + ext) is not { } full)
-            {
-                return null;
-            }
-            if (ext.Length == 0 && !Path.HasExtension(full))
+            if (rune.Value < 32 || Library.FaceFor(fontName, rune.Value) is not { } face)
             {
                 continue;
             }
-            if (File.Exists(full))
+            var entry = EntryFor(face);
+            if (entry.Codepoints.Add(rune.Value) && entry.Baked)
             {
-                if (!LooksLikeFont(full))
-                {
-                    Log.Warning($"font file {full} is not a TrueType or OpenType font; ignored");
-                    return null;
-                }
-                return full;
+                _dirty.Add(entry);
             }
         }
-        return null;
+        BakeDirty();
     }
 
-    /// <summary>The font parser in raylib trusts its input, so a damaged file is refused up front.</summary>
-    private static bool LooksLikeFont(string path)
+    /// <summary>One font for a whole text drawn in one call (scene labels): the text's own face
+    /// with the text's characters baked in, or the first fallback face that has them all when
+    /// its own face lacks some.</summary>
+    public Font Get(string fontName, string? text = null)
     {
-        try
+        var face = Library.Face(fontName);
+        if (text != null && face != null)
         {
-            using var stream = File.OpenRead(path);
-            Span<byte> head = stackalloc byte[4];
-            if (stream.Length < 12 || stream.Read(head) != 4)
+            foreach (var rune in text.EnumerateRunes())
             {
-                return false;
+                if (rune.Value >= 32 && !face.HasGlyph(rune.Value) && Library.FaceFor(fontName, rune.Value) is { } other)
+                {
+                    face = other;
+                    break;
+                }
             }
-            var tag = (uint)(head[0] << 24 | head[1] << 16 | head[2] << 8 | head[3]);
-            return tag is 0x00010000 or 0x4F54544F /* OTTO */ or 0x74727565 /* true */;
+            var entry = EntryFor(face);
+            foreach (var rune in text.EnumerateRunes())
+            {
+                if (rune.Value >= 32 && entry.Codepoints.Add(rune.Value) && entry.Baked)
+                {
+                    _dirty.Add(entry);
+                }
+            }
         }
-        catch (IOException)
+        return Get(face);
+    }
+
+    private Entry EntryFor(FontFace face)
+    {
+        if (!_entries.TryGetValue(face, out var entry))
         {
-            return false;
+            entry = new Entry(face);
+            foreach (var c in _seed)
+            {
+                if (face.HasGlyph(c) || c == ' ')
+                {
+                    entry.Codepoints.Add(c);
+                }
+            }
+            _entries[face] = entry;
+            _dirty.Add(entry);
         }
+        return entry;
+    }
+
+    private void BakeDirty()
+    {
+        if (_dirty.Count == 0)
+        {
+            return;
+        }
+        foreach (var entry in _dirty)
+        {
+            Bake(entry);
+        }
+        _dirty.Clear();
     }
 
     private static void Bake(Entry entry)
@@ -194,32 +145,43 @@ public sealed class FontCache : IDisposable
         var codepoints = entry.Codepoints.ToArray();
         Array.Sort(codepoints);
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
-        var font = LoadFontEx(entry.Path!, BakeSize, codepoints, codepoints.Length);
-        Log.Info($"font {System.IO.Path.GetFileName(entry.Path)} baked with {codepoints.Length} characters in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:0} ms");
+        var font = LoadFontEx(entry.Face.Path, BakeSize, codepoints, codepoints.Length);
+        Log.Info($"font {Path.GetFileName(entry.Face.Path)} baked with {codepoints.Length} characters in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:0} ms");
         if (!IsFontValid(font))
         {
-            Log.Error($"font {entry.Path} could not be loaded; using the default font");
+            Log.Error($"font {entry.Face.Path} could not be loaded; using the default font");
             font = GetFontDefault();
-            entry.Path = null;
         }
         else
         {
             // No mipmaps: UI text is drawn between half and twice the baked size, where bilinear
             // filtering reads as well, and building them took 90-110 ms per atlas on a software GL.
             SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+            DropGlyphImages(font);
         }
         if (entry.Owned)
         {
             UnloadFont(entry.Font);
         }
         entry.Font = font;
-        entry.Owned = entry.Path != null;
-        entry.Advances.Clear();
+        entry.Owned = IsFontValid(font) && font.Texture.Id != GetFontDefault().Texture.Id;
+        entry.Baked = true;
+    }
+
+    /// <summary>raylib keeps a CPU copy of every glyph bitmap next to the atlas; drawing only reads
+    /// the atlas, so the copies are freed once it is uploaded.</summary>
+    private static unsafe void DropGlyphImages(Font font)
+    {
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            UnloadImage(font.Glyphs[i].Image);
+            font.Glyphs[i].Image = default;
+        }
     }
 
     public void Dispose()
     {
-        foreach (var e in _fonts.Values.Distinct())
+        foreach (var e in _entries.Values)
         {
             if (e.Owned)
             {
@@ -227,21 +189,20 @@ public sealed class FontCache : IDisposable
                 e.Owned = false;
             }
         }
-        _fonts.Clear();
+        _entries.Clear();
     }
 
     private sealed class Entry
     {
-        public Entry(string? path, HashSet<int> codepoints)
+        public Entry(FontFace face)
         {
-            Path = path;
-            Codepoints = codepoints;
+            Face = face;
         }
 
-        public string? Path;
-        public readonly HashSet<int> Codepoints;
-        public readonly Dictionary<int, float> Advances = new();
+        public readonly FontFace Face;
+        public readonly HashSet<int> Codepoints = new();
         public Font Font;
         public bool Owned;
+        public bool Baked;
     }
 }

@@ -2,32 +2,19 @@ using LoopLand.Engine;
 
 namespace LoopLand.Raylib;
 
-/// <summary>Text widths from the real font files, in canvas units (a glyph of size N is N units tall).</summary>
+/// <summary>Text widths from the real font files, in canvas units (a glyph of size N is N units
+/// tall), each character in the face that draws it. The renderer places glyphs at these same
+/// advances, and headless runs get the same numbers from <see cref="FontTextMeasurer"/>.</summary>
 public sealed class RaylibTextMeasurer : ITextMeasurer
 {
-    private readonly FontCache _fonts;
+    private readonly FontTextMeasurer _inner;
 
     public RaylibTextMeasurer(FontCache fonts)
     {
-        _fonts = fonts;
+        _inner = new FontTextMeasurer(fonts.Library);
     }
 
-    public float MeasureWidth(string text, string fontName, int fontSize, bool bold)
-    {
-        float width = 0;
-        foreach (var rune in text.EnumerateRunes())
-        {
-            if (rune.Value == '\n' || rune.Value == '\r')
-            {
-                continue;
-            }
-            width += _fonts.Advance(fontName, rune.Value);
-        }
-        var scale = fontSize / (float)FontCache.BakeSize;
-        // Faux bold overlaps its two passes within the advance, so it needs no extra room.
-        return width * scale;
-    }
+    public float MeasureWidth(string text, string fontName, int fontSize, bool bold) => _inner.MeasureWidth(text, fontName, fontSize, bold);
 
-    /// <summary>Same as the headless measurer, so layouts line up between the two.</summary>
-    public float LineHeight(string fontName, int fontSize) => 1.2f * fontSize;
+    public float LineHeight(string fontName, int fontSize) => _inner.LineHeight(fontName, fontSize);
 }

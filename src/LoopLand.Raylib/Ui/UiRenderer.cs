@@ -299,11 +299,11 @@ public sealed class UiRenderer
     private void DrawText(Canvas canvas, Text text)
     {
         // Only a changed value can bring new characters; skip the scan for texts seen before.
-        // This runs before the layout so a new text costs one atlas bake, not one per character.
+        // This runs before the layout so a new text costs one bake per face, not one per character.
         var seen = _checkedValues.TryGetValue(text, out var last) && ReferenceEquals(last.Value, text.Value) && last.Font == text.FontName;
-        var font = _fonts.Get(text.FontName, seen ? null : text.Value);
         if (!seen)
         {
+            _fonts.Prepare(text.FontName, text.PlainText);
             _checkedValues.AddOrUpdate(text, new CheckedText(text.Value, text.FontName));
         }
         var lines = text.Lines;
@@ -328,44 +328,54 @@ public sealed class UiRenderer
         var outline = text.Outline ? text.OutlineWidth * scale : 0f;
         var outlineColour = text.OutlineColor.ToRaylib(alpha);
         var boldOffset = text.Bold ? Math.Max(1f, px / 28f) : 0f;
+        var library = _fonts.Library;
+        // Screen pixels per canvas unit along the line.
+        var advanceScale = size * sx * scale;
 
         for (var i = 0; i < lines.Count; i++)
         {
             var origin = text.LineOrigin(i);
-            var x = origin.X;
-            var yTop = origin.Y - glyphDrop;
+            var at = ToScreen(canvas, new Vector2(origin.X, origin.Y - glyphDrop));
             // Indexed: a foreach over the read-only list would box its enumerator every frame.
             var runs = lines[i].Runs;
             for (var r = 0; r < runs.Count; r++)
             {
                 var run = runs[r];
-                if (run.Text.Length == 0)
-                {
-                    continue;
-                }
-                var at = ToScreen(canvas, new Vector2(x, yTop));
                 var colour = (run.Color is { } rc ? rc.WithAlpha(rc.A * baseColour.A) : baseColour).ToRaylib();
-                if (outline > 0)
+                // Glyph by glyph, each from the face that has it, at the advances layout measured.
+                foreach (var rune in run.Text.EnumerateRunes())
                 {
-                    for (var k = 0; k < 8; k++)
+                    var face = library.FaceFor(text.FontName, rune.Value);
+                    if (rune.Value > ' ')
                     {
-                        var ang = k * MathF.PI / 4f;
-                        var off = new Vector2(MathF.Cos(ang), MathF.Sin(ang)) * outline;
-                        DrawTextEx(font, run.Text, at + off, px, 0, outlineColour);
-                        if (boldOffset > 0)
-                        {
-                            DrawTextEx(font, run.Text, at + off + new Vector2(boldOffset, 0), px, 0, outlineColour);
-                        }
+                        DrawGlyph(_fonts.Get(face), rune.Value, at, px, colour, outline, outlineColour, boldOffset);
                     }
+                    at.X += (face?.Advance(rune.Value) ?? 0.55f) * advanceScale;
                 }
-                RenderCounters.CountText((outline > 0 ? 9 : 1) * (boldOffset > 0 ? 2 : 1));
-                DrawTextEx(font, run.Text, at, px, 0, colour);
+            }
+        }
+    }
+
+    private static void DrawGlyph(Font font, int codepoint, Vector2 at, float px, RColor colour, float outline, RColor outlineColour, float boldOffset)
+    {
+        RenderCounters.CountText((outline > 0 ? 9 : 1) * (boldOffset > 0 ? 2 : 1));
+        if (outline > 0)
+        {
+            for (var k = 0; k < 8; k++)
+            {
+                var ang = k * MathF.PI / 4f;
+                var off = new Vector2(MathF.Cos(ang), MathF.Sin(ang)) * outline;
+                DrawTextCodepoint(font, codepoint, at + off, px, outlineColour);
                 if (boldOffset > 0)
                 {
-                    DrawTextEx(font, run.Text, at + new Vector2(boldOffset, 0), px, 0, colour);
+                    DrawTextCodepoint(font, codepoint, at + off + new Vector2(boldOffset, 0), px, outlineColour);
                 }
-                x += TextMetrics.Measurer.MeasureWidth(run.Text, text.FontName, size, text.Bold) * sx;
             }
+        }
+        DrawTextCodepoint(font, codepoint, at, px, colour);
+        if (boldOffset > 0)
+        {
+            DrawTextCodepoint(font, codepoint, at + new Vector2(boldOffset, 0), px, colour);
         }
     }
 
