@@ -129,7 +129,7 @@ def main():
         save('NewUI', name, img)
         save('UI_02', name, img)
     for name, fn in {'Diamonds': I.gem, 'Coin': I.coin, 'Track': I.track, 'Face': I.face, 'Thief': I.thief,
-                     'repair': I.wrench, 'illu_OE': I.illu_offline, 'illu_lvlup': I.illu_lvlup,
+                     'repair': I.wrench, 'illu_OE': I.illu_offline, 'illu_lvlup': I.illu_lvlup, 'Popcorn': I.popcorn,
                      'new_sound_on': I.speaker, 'new_vibration_on': I.vibration, 'UnlockTip': I.unlock_tip,
                      'lock': I.padlock, 'Finger': I.finger, 'icon_video': I.video, 'imgNew': I.new_dot,
                      'setting': I.gear, 'icon_map': I.map_icon, 'icon_skin': I.brush, 'icon_order': I.clipboard,

@@ -453,6 +453,42 @@ def illu_lvlup(size=192):
     return c.result()
 
 
+def popcorn(size=192):
+    """The flying bonus: a striped popcorn bucket heaped with popcorn, on little wings, in a
+    soft golden glow so it reads as something to catch."""
+    c = Canvas(size, size)
+    s = size / 128
+    glow = c.blur(c.m_circle(64 * s, 66 * s, 50 * s), 9 * s)
+    c.paint(glow, c.rgrad(64 * s, 66 * s, 58 * s, rgb('#FFF4B0'), rgb('#FFC23A')))
+    # Wings behind the bucket, three feathers each.
+    for side in (-1, 1):
+        feathers = []
+        for k, (reach, lift) in enumerate([(38, 28), (33, 17), (26, 7)]):
+            x0 = 64 + side * 22
+            tip = (64 + side * (22 + reach), 70 - lift - k * 2)
+            feathers.append(c.m_poly([(x0 * s, (62 + k * 7) * s), (tip[0] * s, tip[1] * s),
+                                      ((x0 + side * reach * 0.55) * s, (80 + k * 5) * s), (x0 * s, (80 + k * 5) * s)]))
+        c.blob(c.union(*feathers), (rgb('#FFFFFF'), rgb('#CFE4FF')), outline=rgb('#3A4E7A'), width=2.5, gloss=False)
+    # Popcorn heaped over the rim.
+    puffs = [(40, 44, 12), (54, 36, 13), (70, 34, 13), (85, 42, 12), (47, 54, 11), (63, 47, 12), (79, 53, 11), (62, 26, 10)]
+    heap = c.union(*[c.m_circle(x * s, y * s, r * s) for x, y, r in puffs])
+    c.blob(heap, (rgb('#FFFBEA'), rgb('#FFD77A')), outline=rgb('#8A5A10'), width=2.5)
+    for x, y, r in puffs:
+        c.paint(c.m_circle((x + r * 0.25) * s, (y + r * 0.3) * s, r * 0.32 * s), (230, 170, 60, 150))
+    # The bucket: wider at the top, red and white stripes.
+    bucket = c.m_poly([(36 * s, 58 * s), (92 * s, 58 * s), (84 * s, 118 * s), (44 * s, 118 * s)])
+    c.blob(bucket, (rgb('#FFFFFF'), rgb('#F2E6E6')), outline=rgb('#6A0E18'), width=3, gloss=False)
+    for i in range(3):
+        x = 41 + i * 19
+        stripe = c.m_poly([(x * s, 58 * s), ((x + 9) * s, 58 * s), ((x + 7.5 + (i - 1) * 1.2) * s, 118 * s), ((x + 1.5 + (i - 1) * 1.2) * s, 118 * s)])
+        c.paint(c.intersect(stripe, bucket), c.vgrad(rgb('#FF4A4A'), rgb('#C8102E'), 58, 118))
+    rim = c.m_rrect(33 * s, 54 * s, 95 * s, 64 * s, 4 * s)
+    c.blob(rim, (rgb('#FFE36A'), rgb('#F0A81A')), outline=rgb('#7A4A00'), width=2.5, shadow=False)
+    star = c.m_poly(star_points(64 * s, 88 * s, 13 * s, 6 * s))
+    c.blob(star, (rgb('#FFF3A0'), rgb('#FFB21A')), outline=rgb('#7A4A00'), width=2, shadow=False, gloss=False)
+    return c.result()
+
+
 def speaker(size=128):
     c = _c(size)
     s = size / 128

@@ -26,15 +26,13 @@ public sealed class DesktopInput : IDisposable
     private Vector2 _windowPointer;
     private bool _pointerDown;
 
-    /// <summary>Where the mouse comes from: "XInput2" events or "polled" once a frame.</summary>
-    public string Source => _pointer != null ? "XInput2" : "polled";
-
     /// <summary>Takes the mouse events of the open window where the X server can give them, and
     /// logs (once) where the mouse comes from.</summary>
     public void Open()
     {
         _pointer?.Dispose();
         _pointer = null;
+        _pointerDown = false;
         string why;
         try
         {
@@ -68,7 +66,17 @@ public sealed class DesktopInput : IDisposable
         catch (Exception ex)
         {
             Log.Exception(ex, "reading the mouse events; polling the mouse from now on");
+            var broken = _pointer;
             _pointer = null;
+            try
+            {
+                // Closing the connection gives the buttons back to raylib.
+                broken?.Dispose();
+            }
+            catch (Exception closing)
+            {
+                Log.Exception(closing, "closing the mouse events' connection");
+            }
         }
     }
 
@@ -102,6 +110,11 @@ public sealed class DesktopInput : IDisposable
             switch (change.Kind)
             {
                 case PointerChangeKind.Press:
+                    if (_pointerDown)
+                    {
+                        // The release of the last press never came (a grab took it): end that press first.
+                        InputFeed.SetPointer(_windowPointer - offset, false);
+                    }
                     _pointerDown = true;
                     break;
                 case PointerChangeKind.Release:

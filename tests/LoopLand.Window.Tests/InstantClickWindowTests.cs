@@ -8,7 +8,7 @@ namespace LoopLand.Window.Tests;
 /// <summary>
 /// Clicks as a player's touchpad sends them (press and release at once, far inside one frame) in
 /// the real window, on a bare X server and under a window manager: each acts exactly once, quick
-/// taps on an upgrade buy a level each, and a video offer starts one video however often it is tapped.
+/// taps on an upgrade buy a level each, and a video offer starts one video however often it is tapped; the wheel still scrolls.
 /// </summary>
 public class InstantClickWindowTests
 {
@@ -19,6 +19,8 @@ public class InstantClickWindowTests
         public int SpeedFiveClicks = -1;
         public int VideosStarted = -1;
         public int StationTaps = -1;
+        public float ListBefore = -1;
+        public float ListAfter = -1;
     }
 
     private static int Count(List<string> lines, string fragment)
@@ -113,9 +115,27 @@ public class InstantClickWindowTests
                     before = Count(lines, "tap: Station");
                     run.ClickAt(Station()!.Value);
                 });
+                ScrollRect? list = null;
                 After(() =>
                 {
                     seen.StationTaps = Count(lines, "tap: Station") - before;
+                    foreach (var open in WindowMgr.Instance.openList.Where(n => !n.StartsWith("MainWindow", StringComparison.Ordinal)).ToList())
+                    {
+                        WindowMgr.Instance.CloseWindow(open);
+                    }
+                    WindowMgr.Instance.OpenWindow("SceneWindowOld");
+                    at = run.Now;
+                });
+                // The wheel still scrolls a list: the park list, longer than its view.
+                run.Then(() => run.Now - at > 1.5, () =>
+                {
+                    list = WindowMgr.Instance.GetWindow("SceneWindowOld")?.GameObject.GetComponentInChildren<ScrollRect>();
+                    seen.ListBefore = list?.VerticalNormalizedPosition ?? -1;
+                    run.WheelDownAt(new Vector2(Platform.Screen.Width / 2f, Platform.Screen.Height / 2f), 6);
+                });
+                After(() =>
+                {
+                    seen.ListAfter = list?.VerticalNormalizedPosition ?? -1;
                     run.Done = true;
                 });
             }, limit: 60, seed: s => s.SetString("Gold_1", "100000000"));
@@ -133,6 +153,7 @@ public class InstantClickWindowTests
         Assert.Equal(5, seen.SpeedFiveClicks);
         Assert.Equal(1, seen.VideosStarted);
         Assert.Equal(1, seen.StationTaps);
+        Assert.True(seen.ListBefore > 0.9f && seen.ListAfter < seen.ListBefore - 0.1f, $"the wheel did not scroll the park list ({seen.ListBefore} -> {seen.ListAfter})");
         Assert.Contains(lines, l => l.StartsWith("input: mouse buttons, wheel and motion from XInput2", StringComparison.Ordinal));
     }
 }

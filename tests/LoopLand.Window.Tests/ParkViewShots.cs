@@ -44,13 +44,17 @@ public class ParkViewShots
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_locked_park_reached_by_swiping_is_veiled_under_its_price(bool reworked)
+    [InlineData(false, "en")]
+    [InlineData(true, "en")]
+    [InlineData(false, "zh_CN.UTF-8")]
+    [InlineData(true, "zh_CN.UTF-8")]
+    public void A_locked_park_reached_by_swiping_is_veiled_under_its_price(bool reworked, string language)
     {
         var config = Config(reworked, ("prestige_enabled", "true"), ("swiping_navigation", "true"));
-        var shot = GameShot.Take($"park-locked-{Set(reworked)}.png", config, s =>
+        var name = language == "en" ? $"park-locked-{Set(reworked)}.png" : $"park-locked-{Set(reworked)}-zh.png";
+        var shot = GameShot.Take(name, config, s =>
         {
+            Platform.SystemLanguage = language;
             Park(1, 2)(s);
             s.SetInt(SceneInfo.SCENE_CAN_BUY_KEY + 2, 1);
             s.SetInt("FirstTipKey_2", 1);
@@ -59,15 +63,21 @@ public class ParkViewShots
     }
 
     [Theory]
-    [InlineData(false, 1)]
-    [InlineData(true, 1)]
-    [InlineData(false, 2)]
-    [InlineData(true, 2)]
-    public void The_flying_bonus_is_drawn_on_its_path(bool reworked, int movement)
+    [InlineData(false, 1, "en")]
+    [InlineData(true, 1, "en")]
+    [InlineData(false, 2, "en")]
+    [InlineData(true, 2, "en")]
+    [InlineData(true, 1, "zh_CN.UTF-8")]
+    public void The_flying_bonus_is_drawn_on_its_path(bool reworked, int movement, string language)
     {
         var config = Config(reworked, ("flying_movement", movement.ToString(System.Globalization.CultureInfo.InvariantCulture)),
             ("flying_behaviour", "valuedisplay"), ("permanent_bonus", "false"));
-        var shot = GameShot.Take($"flying-bonus{movement}-{Set(reworked)}.png", config, Park(1, 2),
+        var name = $"flying-bonus{movement}-{Set(reworked)}{(language == "en" ? "" : "-zh")}.png";
+        var shot = GameShot.Take(name, config, s =>
+        {
+            Platform.SystemLanguage = language;
+            Park(1, 2)(s);
+        },
             () => Send.ShowPopcornBtn(), seconds: movement == 1 ? 3 : 8);
         Assert.True(PngImage.Load(shot).DistinctColours() > 500);
     }

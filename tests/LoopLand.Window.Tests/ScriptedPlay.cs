@@ -75,6 +75,9 @@ internal sealed class ScriptedPlay
     /// <summary>An instant click at a point of the game's screen (the park under the HUD).</summary>
     public void ClickAt(System.Numerics.Vector2 screenPoint) => _hands.AskAt(screenPoint);
 
+    /// <summary>Turns the mouse wheel towards the player by <paramref name="notches"/> over a point of the game's screen.</summary>
+    public void WheelDownAt(System.Numerics.Vector2 screenPoint, int notches) => _hands.AskAt(screenPoint, notches, 30, 0, 5);
+
     /// <summary>One press of <paramref name="holdMs"/> milliseconds on a control.</summary>
     public void ShortPress(SceneObject? obj, double holdMs)
     {

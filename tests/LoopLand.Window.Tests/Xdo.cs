@@ -83,15 +83,17 @@ public static class Xdo
     /// Instant clicks on a window, as a touchpad or a quick finger sends them: the pointer moves
     /// there, then each click's press and release follow at once, <paramref name="gapMs"/> apart.
     /// </summary>
-    public static void ClickAt(string window, int x, int y, int count = 1, int gapMs = 100)
+    /// <param name="button">1 the left button; 4 and 5 turn the wheel up and down a notch.</param>
+    public static void ClickAt(string window, int x, int y, int count = 1, int gapMs = 100, int button = 1)
     {
         Run("mousemove", "--window", window, x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture));
+        var which = button.ToString(CultureInfo.InvariantCulture);
         if (count == 1)
         {
-            Run("click", "1");
+            Run("click", which);
             return;
         }
-        Run("click", "--repeat", count.ToString(CultureInfo.InvariantCulture), "--delay", gapMs.ToString(CultureInfo.InvariantCulture), "1");
+        Run("click", "--repeat", count.ToString(CultureInfo.InvariantCulture), "--delay", gapMs.ToString(CultureInfo.InvariantCulture), which);
     }
 
     /// <summary>
@@ -103,7 +105,7 @@ public static class Xdo
     {
         private readonly object _gate = new();
         private readonly Thread _thread;
-        private (Vector2 Point, int Count, int GapMs, double HoldMs)? _next;
+        private (Vector2 Point, int Count, int GapMs, double HoldMs, int Button)? _next;
         private readonly Queue<string> _keys = new();
         private volatile bool _stopped;
         private bool _busy;
@@ -129,13 +131,13 @@ public static class Xdo
         }
 
         /// <summary>From the game's loop: clicks at a point of the game's screen.</summary>
-        public bool AskAt(Vector2 screenPoint, int count = 1, int gapMs = 100, double holdMs = 0)
+        public bool AskAt(Vector2 screenPoint, int count = 1, int gapMs = 100, double holdMs = 0, int button = 1)
         {
             // The game's screen sits in the window between bars; xdotool wants window pixels.
             var box = Letterbox.Fit(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight(), UiReference.Size);
             lock (_gate)
             {
-                _next = (screenPoint + new Vector2(box.X, box.Y), count, gapMs, holdMs);
+                _next = (screenPoint + new Vector2(box.X, box.Y), count, gapMs, holdMs, button);
             }
             return true;
         }
@@ -180,7 +182,7 @@ public static class Xdo
             string? window = null;
             while (!_stopped)
             {
-                (Vector2 Point, int Count, int GapMs, double HoldMs)? click;
+                (Vector2 Point, int Count, int GapMs, double HoldMs, int Button)? click;
                 string? key;
                 lock (_gate)
                 {
@@ -204,7 +206,7 @@ public static class Xdo
                             }
                             else
                             {
-                                ClickAt(window, (int)c.Point.X, (int)c.Point.Y, c.Count, c.GapMs);
+                                ClickAt(window, (int)c.Point.X, (int)c.Point.Y, c.Count, c.GapMs, c.Button);
                             }
                         }
                         if (key != null)

@@ -4,17 +4,6 @@ using LoopLand.Engine;
 
 namespace LoopLand.Raylib.X11;
 
-/// <summary>One change of the mouse the window system reported, in window pixels.</summary>
-public readonly record struct PointerChange(PointerChangeKind Kind, Vector2 WindowPosition, Vector2 Wheel = default);
-
-public enum PointerChangeKind
-{
-    Move,
-    Press,
-    Release,
-    Wheel,
-}
-
 /// <summary>
 /// Every mouse button event of the game's window, from a second X connection of its own that
 /// selects XInput2 button and motion events on the window. Polling the mouse once a frame loses
@@ -41,9 +30,6 @@ public sealed unsafe class XInputPointer : IDisposable
         _window = window;
         _opcode = opcode;
     }
-
-    /// <summary>The window this reads, as the X server names it.</summary>
-    public nuint Window => _window;
 
     /// <summary>Opens the second connection and takes the mouse of the window with <paramref name="handle"/>
     /// (or, when that is no X window id, the one window of this process); null with the reason when

@@ -70,6 +70,32 @@ public class ParkWindowsTests
         Assert.Equal(20, StationMgr.Instance.GetInfo(1)!.GetLv(StationType.WaitingArea));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Quick_taps_on_a_station_row_and_an_ornament_row_buy_a_level_each(bool reworked)
+    {
+        using var run = Start(reworked, s => { s.SetString("Gold_1", "1000000"); s.SetInt("Grade", 3); });
+        var game = run.Game;
+        BattleMgr.Instance.OpenStationWindow();
+        game.Step(0.6);
+        var stations = Station(reworked) + "plane/sr/list/station0/btnUpgrade";
+        for (var i = 0; i < 3; i++)
+        {
+            game.Tap(stations);
+        }
+        Assert.Equal(3, StationMgr.Instance.GetInfo(1)!.GetLv(StationType.Customers));
+        WindowMgr.Instance.CloseWindow(reworked ? "StationWindow" : "StationWindowOld");
+        game.Step(0.6);
+
+        BattleMgr.Instance.OpenOrnamentWindow();
+        game.Step(0.6);
+        var balloons = Ornament(reworked) + "plane/sr/list/ornament0/btnLock";
+        game.Tap(balloons);
+        game.Tap(balloons);
+        Assert.Equal(2, OrnamentMgr.Instance.GetInfo(1, OrnType.Balloons)!.Grade);
+    }
+
     [Fact]
     public void The_reworked_station_row_shows_arrivals_now_and_after_the_next_level()
     {

@@ -3,7 +3,11 @@ using LoopLand.Engine;
 
 namespace LoopLand.Game;
 
-/// <summary>The flying bonus that drifts down the screen, swaying from side to side.</summary>
+/// <summary>
+/// The flying bonus that drifts down the screen, swaying from side to side: it grows out of the
+/// top of the free middle of the screen, sways across it and shrinks away into its bottom, so it
+/// never passes over the HUD.
+/// </summary>
 [TemplateComponent]
 public class FlyRewardProxy : FlyRewardProxyBase
 {
@@ -11,22 +15,18 @@ public class FlyRewardProxy : FlyRewardProxyBase
     public float flyTime = 30f;
     public float baseOffsetTime = 5f;
     public float offsetTime = 5f;
+
+    /// <summary>Where the fall starts and ends (host coordinates, y up) and how far it sways either
+    /// side of the middle; set from the flight box at every start.</summary>
     public float height = 1000f;
+    public float endHeight = -1000f;
     public float width = 250f;
     public float rotZ = 20f;
-    public float offsetHeight = 500f;
     public Tween? moveYT;
     public Tween? moveXT;
     public Tween? rotZT;
 
-    public override void Awake()
-    {
-        base.Awake();
-        if (GameObject.Parent?.GetComponent<RectTransform>() is { } parent)
-        {
-            height = parent.Height / 2f + offsetHeight;
-        }
-    }
+    private float _middle;
 
     protected override void StartMove() => StartFly();
 
@@ -34,13 +34,20 @@ public class FlyRewardProxy : FlyRewardProxyBase
     public void StartFly()
     {
         StopAnim();
+        var (center, half) = FlightBox();
+        var reach = Reach;
+        // From just above the box, where it is still too small to see, to just below it.
+        height = center.Y + half.Y + reach.Z;
+        endHeight = center.Y - half.Y - reach.W;
+        width = half.X;
+        _middle = center.X;
         flyTime = Duration();
         offsetTime = baseFlyTime > 0f ? baseOffsetTime * flyTime / baseFlyTime : baseOffsetTime;
         var x0 = ToolMgr.Instance.RangeTrueOrFalse() ? width : -width;
-        GameObject.LocalPosition = new Vector3(x0, height, 0);
+        GameObject.LocalPosition = new Vector3(_middle + x0, height, 0);
         MoveX(x0);
         RotZ(x0);
-        moveYT = GameObject.TweenLocalMoveY(150f - height, flyTime).SetEase(Ease.Linear).OnComplete(EndFly);
+        moveYT = GameObject.TweenLocalMoveY(endHeight, flyTime).SetEase(Ease.Linear).OnComplete(EndFly);
     }
 
     protected override void StopAnim()
@@ -54,7 +61,7 @@ public class FlyRewardProxy : FlyRewardProxyBase
     private void MoveX(float x)
     {
         var target = x > 0 ? -width : width;
-        moveXT = GameObject.TweenLocalMoveX(target, offsetTime).SetEase(Ease.InOutSine).OnComplete(() =>
+        moveXT = GameObject.TweenLocalMoveX(_middle + target, offsetTime).SetEase(Ease.InOutSine).OnComplete(() =>
         {
             MoveX(target);
             RotZ(target);
