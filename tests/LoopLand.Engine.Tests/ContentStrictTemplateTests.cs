@@ -117,6 +117,23 @@ public sealed class ContentStrictTemplateTests : ContentTests
     }
 
     [Theory]
+    [InlineData("", true)]
+    [InlineData(", \"outline\": false", false)]
+    [InlineData(", \"outline\": true", true)]
+    [InlineData(", \"outline\": false, \"outlineColor\": \"#000000\"", false)]
+    public void A_label_turning_off_the_outline_of_its_outlined_part_draws_none(string own, bool outlined)
+    {
+        // The part's outline colour must not switch the outline back on.
+        Write("frag/Number.json", """{ "name": "n", "text": { "size": 40, "outline": true, "outlineColor": "#1E2C48", "outlineWidth": 3 } }""");
+        Write("ui/Win_Outline.json", $$"""{ "name": "Win_Outline", "rect": {}, "children": [ { "use": "frag/Number", "name": "v", "text": { "value": "12"{{own}} } } ] }""");
+
+        var text = Resources.LoadTemplate("ui/Win_Outline")!.Instantiate(null).Find("v")!.GetComponent<Text>()!;
+
+        Assert.Empty(Errors);
+        Assert.Equal(outlined, text.Outline);
+    }
+
+    [Theory]
     [InlineData("Loop", "uses itself")]
     [InlineData("Nowhere", "not found")]
     [InlineData("NoText", "has no \"text\" section")]

@@ -389,7 +389,8 @@ internal static class TemplateBuilder
         {
             text.Bold = bold;
         }
-        if (t.Get<bool>("outline") is { } outline)
+        var outlineFlag = t.Get<bool>("outline");
+        if (outlineFlag is { } outline)
         {
             text.Outline = outline;
         }
@@ -400,7 +401,9 @@ internal static class TemplateBuilder
         }
         if (t.Get<Color>("outlineColor") is { } occ)
         {
-            text.Outline = true;
+            // A colour inherited from a style must not switch back on an outline the label
+            // turned off: "outline": false over an outlined style means no outline.
+            text.Outline = outlineFlag ?? true;
             text.OutlineColor = occ;
         }
         if (t.Get<float>("outlineWidth") is { } outlineWidth)
