@@ -153,13 +153,14 @@ public class OrderWindowTests
         Assert.Equal("-", card.itemProxyList[1].txtValue!.Value);
         Assert.True(card.itemProxyList[1].imgEmpty!.GameObject.ActiveSelf);
         Assert.False(card.itemProxyList[1].imgTask!.GameObject.ActiveSelf);
+        Assert.Equal("NO GOAL", card.itemProxyList[1].txtKind!.Value);
     }
 
     [Theory]
-    [InlineData(false, "en", "LAPS", "COINS", "GIFTS", "REWARD")]
-    [InlineData(true, "en", "LAPS", "COINS", "GIFTS", "REWARD")]
-    [InlineData(false, "zh_CN", "圈", "金币", "礼物", "奖励")]
-    public void Every_amount_on_an_order_card_says_what_it_counts(bool reworked, string language, string laps, string coins, string gifts, string reward)
+    [InlineData(false, "en", "LAPS", "COINS", "GIFTS", "REWARD", "NO GOAL")]
+    [InlineData(true, "en", "LAPS", "COINS", "GIFTS", "REWARD", "NO GOAL")]
+    [InlineData(false, "zh_CN", "圈", "金币", "礼物", "奖励", "无目标")]
+    public void Every_amount_on_an_order_card_says_what_it_counts(bool reworked, string language, string laps, string coins, string gifts, string reward, string noGoal)
     {
         using var game = new GameHarness(Orders(reworked), language: language);
         game.Store.SetInt(OrderMgr.ORDER_TUTORIAL, 0);
@@ -186,9 +187,9 @@ public class OrderWindowTests
                 }
                 else
                 {
-                    // An empty slot has no amount to explain.
+                    // An empty slot says it holds no goal, so its "-" does not stand alone.
                     Assert.Equal("-", game.Text(slot + "txtValue"));
-                    Assert.False(game.Shown(slot + "txtKind"));
+                    Assert.Equal(noGoal, game.Text(slot + "txtKind"));
                 }
             }
         }

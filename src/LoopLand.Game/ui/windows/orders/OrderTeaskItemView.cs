@@ -4,7 +4,7 @@ namespace LoopLand.Game;
 
 /// <summary>
 /// One goal slot on an order card: the goal's icon, amount and what it counts, or an empty slot
-/// with "-".
+/// with "-" under its lock, labelled so the player reads it as "this order has no second goal".
 /// </summary>
 public class OrderTeaskItemView
 {
@@ -36,7 +36,8 @@ public class OrderTeaskItemView
                 txtValue.Value = "-";
             }
             SetState(false);
-            WindowParts.Show(txtKind, false);
+            WindowParts.Show(txtKind, true);
+            Util.SetText(txtKind, NoGoalKey);
             return;
         }
         if (txtValue != null)
@@ -56,6 +57,9 @@ public class OrderTeaskItemView
     }
 
     public void ClearData() => itemGO.SetActive(false);
+
+    /// <summary>The language key labelling a slot the offer leaves empty.</summary>
+    public const string NoGoalKey = "NO GOAL";
 
     /// <summary>The language key naming what a goal of this kind counts.</summary>
     public static string KindKey(OrderTarget target) => target switch
