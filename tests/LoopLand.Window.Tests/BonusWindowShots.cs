@@ -55,6 +55,15 @@ public class BonusWindowShots
                     break;
             }
         });
-        Assert.True(PngImage.Load(shot).DistinctColours() > 200);
+        var window = which switch
+        {
+            "offer-cash" or "offer-repair" => "FlyRewardWindow",
+            "gems" => "GemWindow",
+            "double" => "DoubleWindow",
+            "coin-notice" => "TipWindow",
+            "saboteur-notice" => "OrbitUpWindow",
+            _ => "WorldTipWindow",
+        };
+        ShotView.Load(shot).AssertWindow(reworked || which == "double" ? window : window + "Old");
     }
 }

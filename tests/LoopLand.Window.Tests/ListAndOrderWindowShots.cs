@@ -99,6 +99,16 @@ public class ListAndOrderWindowShots
                     break;
             }
         });
-        Assert.True(PngImage.Load(shot).DistinctColours() > 200);
+        var window = which switch
+        {
+            "parks" or "parks-prestige" => "SceneWindow",
+            "prestige" or "prestige-up" => "PrestigeWindow",
+            "sign" => "SignWindow",
+            "order-select" => "OrderSelectWindow",
+            "order-running" => "OrderWindow",
+            "order-reward" => "OrderGetRewardWindow",
+            _ => "OrderOutTimeWindow",
+        };
+        ShotView.Load(shot).AssertWindow(reworked || which == "sign" ? window : window + "Old");
     }
 }

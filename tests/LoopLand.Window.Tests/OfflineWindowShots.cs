@@ -36,6 +36,6 @@ public class OfflineWindowShots
             }
         }, seconds: 2.5);
         Assert.Equal(reworked, opened);
-        Assert.True(PngImage.Load(shot).DistinctColours() > 200);
+        ShotView.Load(shot).AssertWindow(window);
     }
 }

@@ -57,7 +57,13 @@ public class OrderWindowShots
             }
             Send.BtnOrderClick();
         });
-        var image = PngImage.Load(shot);
-        Assert.True(image.DistinctColours() > 200);
+        var window = which switch
+        {
+            "select" or "tutorial" => "OrderSelectWindow",
+            "running" => "OrderWindow",
+            "reward" => "OrderGetRewardWindow",
+            _ => "OrderOutTimeWindow",
+        };
+        ShotView.Load(shot).AssertWindow(reworked ? window : window + "Old");
     }
 }

@@ -66,7 +66,15 @@ public class ParkWindowShots
                 default: battle.OpenSkinWindow(); break;
             }
         });
-        Assert.True(PngImage.Load(shot).DistinctColours() > 200);
+        var window = which switch
+        {
+            "station" => "StationWindow",
+            "ornament" => "OrnamentWindow",
+            "parks" => "SceneWindow",
+            "prestige" => "PrestigeWindow",
+            _ => "SkinWindow",
+        };
+        ShotView.Load(shot).AssertWindow(reworked ? window : window + "Old");
     }
 
     [Fact]
@@ -78,7 +86,7 @@ public class ParkWindowShots
             skins.GetSkinInfo(105)!.Use(true);
             skins.GetSkinInfo(202)!.Use(true);
         }, seconds: 4);
-        Assert.True(PngImage.Load(shot).DistinctColours() > 200);
+        ShotView.Load(shot).AssertWindow("MainWindowOld");
     }
 
     [Fact]
@@ -98,7 +106,7 @@ public class ParkWindowShots
                 }
             }
         }, seconds: 3);
-        Assert.True(PngImage.Load(shot).DistinctColours() > 200);
+        ShotView.Load(shot).AssertWindow("MainWindowOld");
     }
 
     [Theory]
@@ -116,6 +124,9 @@ public class ParkWindowShots
             UpgradeList.Instance.ChangeTag(Enum.Parse<TagType>(tab));
             Send.GoldChange(CurrencyMgr.Instance.GetGold(1));
         });
-        Assert.True(PngImage.Load(shot).DistinctColours() > 200);
+        var view = ShotView.Load(shot);
+        view.Control("UpgradeList");
+        Assert.Contains(view.Texts(), t => t.Path.Contains("/UpgradeList/", StringComparison.Ordinal));
+        view.AssertInk(view.Texts().Where(t => t.Path.Contains("/UpgradeList/", StringComparison.Ordinal)).OrderByDescending(t => t.Height * t.Text!.Length).First());
     }
 }
