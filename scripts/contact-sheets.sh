@@ -68,6 +68,12 @@ shoot() { # set lang window
     mkdir -p "$dir"
     cp "$seed"/prefs.db* "$dir"/ 2>/dev/null || true
     [ "$set" = reworked ] && config=(--config ui_rework_enabled=true)
+    # The offline popups show only after time away; the played save has been away a few seconds,
+    # which counts under the new balancing with no least time away. The manager's popup needs the manager on sale.
+    case "$win" in
+        MgrOffLine*) config+=(--config new_balancing=true --config offline_earnings_cap_min=0 --config manager_IAP=true) ;;
+        OffLine*) config+=(--config new_balancing=true --config offline_earnings_cap_min=0) ;;
+    esac
     # The loading window is only shown while the game boots.
     if [ "$win" = LoadingWindow ]; then open=(); quit=0.05; fi
     local locale=en_US.UTF-8

@@ -19,7 +19,7 @@ public class ListAndOrderWindowShots
     };
 
     /// <summary>Two parks bought, the third buyable, a few levels; orders past their tutorial.</summary>
-    private static Action<IPreferencesStore> Seed(string language, int upgrades) => s =>
+    private static Action<IPreferencesStore> Seed(string language, int upgrades, bool thirdBuyable, int rank) => s =>
     {
         Platform.SystemLanguage = language;
         GameShot.Played(s);
@@ -29,9 +29,9 @@ public class ListAndOrderWindowShots
         s.SetInt("Grade1", 22);
         s.SetInt(SceneInfo.SCENE_UNLOCK_KEY + 2, 1);
         s.SetInt(SceneInfo.SCENE_CAN_BUY_KEY + 2, 1);
-        s.SetInt(SceneInfo.SCENE_CAN_BUY_KEY + 3, 1);
+        s.SetInt(SceneInfo.SCENE_CAN_BUY_KEY + 3, thirdBuyable ? 1 : 0);
         s.SetInt(PrestigeMgr.PRESTIGE_UNLOCK_KEY, 1);
-        s.SetInt("PrestigeLevel_1", 4);
+        s.SetInt("PrestigeLevel_1", rank);
         s.SetString("Gold_1", "48500");
         s.SetInt("1_Ticket", upgrades);
         s.SetInt("1_Speed", upgrades >= 20 ? 6 : 1);
@@ -44,7 +44,7 @@ public class ListAndOrderWindowShots
         var data = new TheoryData<string, bool, string>();
         foreach (var language in new[] { "en", "zh_CN" })
         {
-            foreach (var which in new[] { "parks", "parks-prestige", "prestige", "prestige-up", "order-select", "order-running", "order-reward", "order-expired" })
+            foreach (var which in new[] { "parks", "parks-prestige", "parks-lock", "parks-prestige-lock", "prestige", "prestige-up", "prestige-max", "order-select", "order-running", "order-reward", "order-expired" })
             {
                 data.Add(which, false, language);
                 data.Add(which, true, language);
@@ -59,18 +59,21 @@ public class ListAndOrderWindowShots
     public void The_window_is_drawn(string which, bool reworked, string language)
     {
         var name = $"family-{which}-{(reworked ? "reworked" : "legacy")}-{(language == "en" ? "en" : "zh")}.png";
-        var prestige = which.StartsWith("prestige", StringComparison.Ordinal) || which == "parks-prestige";
-        var shot = GameShot.Take(name, Config(reworked, prestige), Seed(language, which == "prestige-up" ? 20 : 8), () =>
+        var prestige = which.Contains("prestige", StringComparison.Ordinal);
+        var shot = GameShot.Take(name, Config(reworked, prestige), Seed(language, which == "prestige-up" ? 20 : 8, !which.EndsWith("lock", StringComparison.Ordinal), which == "prestige-max" ? 10 : 4), () =>
         {
             var battle = BattleMgr.Instance;
             switch (which)
             {
                 case "parks":
                 case "parks-prestige":
+                case "parks-lock":
+                case "parks-prestige-lock":
                     battle.OpenSceneWindow(true);
                     break;
                 case "prestige":
                 case "prestige-up":
+                case "prestige-max":
                     battle.OpenPrestigeWindow(1);
                     break;
                 case "sign":

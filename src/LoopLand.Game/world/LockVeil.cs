@@ -16,8 +16,10 @@ public class LockVeil : Component
     public Vector3 center = new(0f, 14f, 15f);
     public Vector2 size = new(250f, 230f);
 
-    /// <summary>The haze's colour and its opacity in the middle.</summary>
+    /// <summary>The haze's colour, how much of the park's horizon colour it takes on (so a night
+    /// park gets a dusky haze and a day park a bright one), and its opacity in the middle.</summary>
     public Color color = new(0.93f, 0.95f, 1f);
+    public float skyTint = 0.4f;
     public float opacity = 0.74f;
 
     /// <summary>The share of the half-size, from the middle, that keeps the full opacity; beyond it the haze thins out.</summary>
@@ -33,7 +35,14 @@ public class LockVeil : Component
         var rim = new Vector3(center.X, center.Y, center.Z - size.Y / 2f);
         GameObject.LocalPosition = rim;
         var renderer = GetComponent<MeshRenderer>() ?? AddComponent<MeshRenderer>();
-        renderer.Mesh = Build(center - rim, size, color, opacity, core);
+        var tint = color;
+        if (GameObject.GetComponentInParent<SceneSky>() is { } sky)
+        {
+            var t = Math.Clamp(skyTint, 0f, 1f);
+            var h = sky.skyHorizon;
+            tint = new Color(color.R + (h.R - color.R) * t, color.G + (h.G - color.G) * t, color.B + (h.B - color.B) * t);
+        }
+        renderer.Mesh = Build(center - rim, size, tint, opacity, core);
     }
 
     /// <summary>The opacity at a point given as a share of the half-size from the middle (0 middle, 1 rim, elliptical).</summary>

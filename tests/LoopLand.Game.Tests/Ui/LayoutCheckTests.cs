@@ -46,6 +46,26 @@ public class LayoutCheckTests
             : all.Where(n => n.EndsWith("Old", StringComparison.Ordinal) || !all.Contains(n + "Old"));
     }
 
+    /// <summary>The other offers and notices of the windows that serve several, as the developer
+    /// opener names them (the repair offer is FlyRewardWindowOld:Saboteur); each has its own texts.</summary>
+    public static IEnumerable<string> KindsOf(bool reworked)
+    {
+        var suffix = reworked ? string.Empty : "Old";
+        foreach (var kind in new[] { "Saboteur", "Mascot", "InCome", "Speed", "Exp" })
+        {
+            yield return "FlyRewardWindow" + suffix + ":" + kind;
+        }
+        foreach (var kind in new[] { "OrbitUp", "OrnamentUnlock", "Saboteur", "OrderUnlock" })
+        {
+            yield return "OrbitUpWindow" + suffix + ":" + kind;
+        }
+        yield return reworked ? "OffLineWindow:Popcorn" : "OffLineWindowOld:LevelUp";
+        if (!reworked)
+        {
+            yield return "OffLineWindowOld:Popcorn";
+        }
+    }
+
     /// <summary>Every finding as (stable key line, full report line).</summary>
     public static List<(string Key, string Report)> RunCheck()
     {
@@ -89,9 +109,10 @@ public class LayoutCheckTests
         }
         game.StartPlay();
         game.Step(1);
-        foreach (var name in WindowsOf(reworked).Where(n => n != nameof(LoadingWindow)))
+        foreach (var request in WindowsOf(reworked).Where(n => n != nameof(LoadingWindow)).Concat(KindsOf(reworked)))
         {
-            var file = "ui/Win_" + name + ".json";
+            var name = request.Split(':')[0];
+            var file = "ui/Win_" + name + ".json" + (request == name ? string.Empty : request[name.Length..]);
             var main = reworked ? nameof(MainWindow) : nameof(MainWindowOld);
             foreach (var open in WindowMgr.Instance.openList.Where(n => n != main).ToList())
             {
@@ -102,7 +123,7 @@ public class LayoutCheckTests
             {
                 // Filled the way --dev --open-window fills it. A window that only means something at
                 // one moment of play is refused there; its template is still checked, opened plainly.
-                if (DevWindowOpener.Open(name) is { } refused)
+                if (DevWindowOpener.Open(request) is { } refused)
                 {
                     Log.Info("layout check: " + refused + "; opened unfilled");
                     WindowMgr.Instance.OpenWindow(name);

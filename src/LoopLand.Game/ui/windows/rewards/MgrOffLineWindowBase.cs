@@ -89,7 +89,7 @@ public abstract class MgrOffLineWindowBase<T> : RewardPopupWindow<T> where T : M
             }
             if (txtDesc != null)
             {
-                txtDesc.Value = "Youve've been out of " + hours + "h" + minutes + "\nYour park was only open for "
+                txtDesc.Value = "You've been away for " + hours + "h" + minutes + "\nYour park was only open for "
                     + (overCap ? capHours + "h" : hours + "h" + minutes);
             }
         }
