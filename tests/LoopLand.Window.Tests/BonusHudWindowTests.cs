@@ -177,7 +177,7 @@ public class BonusHudWindowTests
         Assert.Equal(2f, player.GoldMultiple);
         Assert.Matches("^0:(29|30)$", player.FirstCountdown);
         Assert.Matches("^0:2[6-8]$", player.LaterCountdown);
-        ShotView.Load(Screenshots.PathFor(file)).AssertWindow(reworked ? "MainWindow" : "MainWindowOld");
+        ShotView.Load(Screenshots.PathFor(file)).AssertMainScreen(reworked ? "MainWindow" : "MainWindowOld");
     }
 
     [Theory]
@@ -219,6 +219,6 @@ public class BonusHudWindowTests
             Send.ShowGoldADBtn(true, 900f);
             Send.ShowPopcornBtn();
         }, seconds: 2.5);
-        ShotView.Load(shot).AssertWindow(reworked ? "MainWindow" : "MainWindowOld");
+        ShotView.Load(shot).AssertMainScreen(reworked ? "MainWindow" : "MainWindowOld");
     }
 }

@@ -102,16 +102,17 @@ public class ListAndOrderWindowShots
                     break;
             }
         });
-        var window = which switch
+        var (window, title) = which switch
         {
-            "parks" or "parks-prestige" => "SceneWindow",
-            "prestige" or "prestige-up" => "PrestigeWindow",
-            "sign" => "SignWindow",
-            "order-select" => "OrderSelectWindow",
-            "order-running" => "OrderWindow",
-            "order-reward" => "OrderGetRewardWindow",
-            _ => "OrderOutTimeWindow",
+            "parks" or "parks-prestige" => ("SceneWindow", "WORLDS"),
+            "prestige" or "prestige-up" => ("PrestigeWindow", "PRESTIGE"),
+            "sign" => ("SignWindow", "DAILY REWARD"),
+            "order-select" => ("OrderSelectWindow", "ORDERS"),
+            "order-running" => ("OrderWindow", "ORDERS"),
+            "order-reward" => ("OrderGetRewardWindow", "ORDER COMPLETE"),
+            _ => ("OrderOutTimeWindow", "TIME'S UP"),
         };
-        ShotView.Load(shot).AssertWindow(reworked || which == "sign" ? window : window + "Old");
+        // The title in the shot's language, as the game's own lookup gives it.
+        ShotView.Load(shot).AssertWindow(reworked || which == "sign" ? window : window + "Old", title);
     }
 }

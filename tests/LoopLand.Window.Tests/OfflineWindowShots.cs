@@ -36,6 +36,6 @@ public class OfflineWindowShots
             }
         }, seconds: 2.5);
         Assert.Equal(reworked, opened);
-        ShotView.Load(shot).AssertWindow(window);
+        ShotView.Load(shot).AssertWindow(window, "WELCOME BACK !");
     }
 }

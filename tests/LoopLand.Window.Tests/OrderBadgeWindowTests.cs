@@ -121,7 +121,7 @@ public class OrderBadgeWindowTests
         // About fifty minutes left, counting down; never the empty "00:00:00".
         Assert.Matches(@"^(Time left: )?00:[45]\d:\d\d$", seen.Time);
         var view = ShotView.Load(shot);
-        view.AssertWindow(reworked ? "MainWindow" : "MainWindowOld");
+        view.AssertMainScreen(reworked ? "MainWindow" : "MainWindowOld");
         view.AssertInk(view.ShowsText("40%"));
     }
 
@@ -136,6 +136,6 @@ public class OrderBadgeWindowTests
 
         Assert.True(seen.Opened, "the running order's window did not open from the badge");
         Assert.True(seen.BadgeStays, "the badge went up while its order runs");
-        ShotView.Load(shot).AssertWindow(reworked ? "OrderWindow" : "OrderWindowOld");
+        ShotView.Load(shot).AssertWindow(reworked ? "OrderWindow" : "OrderWindowOld", "ORDERS");
     }
 }

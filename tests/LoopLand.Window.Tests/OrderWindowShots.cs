@@ -57,13 +57,13 @@ public class OrderWindowShots
             }
             Send.BtnOrderClick();
         });
-        var window = which switch
+        var (window, title) = which switch
         {
-            "select" or "tutorial" => "OrderSelectWindow",
-            "running" => "OrderWindow",
-            "reward" => "OrderGetRewardWindow",
-            _ => "OrderOutTimeWindow",
+            "select" or "tutorial" => ("OrderSelectWindow", "ORDERS"),
+            "running" => ("OrderWindow", "ORDERS"),
+            "reward" => ("OrderGetRewardWindow", "ORDER COMPLETE"),
+            _ => ("OrderOutTimeWindow", "TIME'S UP"),
         };
-        ShotView.Load(shot).AssertWindow(reworked ? window : window + "Old");
+        ShotView.Load(shot).AssertWindow(reworked ? window : window + "Old", title);
     }
 }

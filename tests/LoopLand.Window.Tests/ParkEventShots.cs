@@ -28,6 +28,6 @@ public class ParkEventShots
         {
             // The default view, which a player cannot pan: both stands, the gift and the mascot are in it.
         }, seconds: 16);
-        ShotView.Load(shot).AssertWindow("MainWindowOld");
+        ShotView.Load(shot).AssertMainScreen("MainWindowOld");
     }
 }

@@ -66,15 +66,15 @@ public class ParkWindowShots
                 default: battle.OpenSkinWindow(); break;
             }
         });
-        var window = which switch
+        var (window, title) = which switch
         {
-            "station" => "StationWindow",
-            "ornament" => "OrnamentWindow",
-            "parks" => "SceneWindow",
-            "prestige" => "PrestigeWindow",
-            _ => "SkinWindow",
+            "station" => ("StationWindow", "STATION"),
+            "ornament" => ("OrnamentWindow", "ORNAMENTS"),
+            "parks" => ("SceneWindow", "WORLDS"),
+            "prestige" => ("PrestigeWindow", "PRESTIGE"),
+            _ => ("SkinWindow", "SKINS"),
         };
-        ShotView.Load(shot).AssertWindow(reworked ? window : window + "Old");
+        ShotView.Load(shot).AssertWindow(reworked ? window : window + "Old", title);
     }
 
     [Fact]
@@ -86,7 +86,7 @@ public class ParkWindowShots
             skins.GetSkinInfo(105)!.Use(true);
             skins.GetSkinInfo(202)!.Use(true);
         }, seconds: 4);
-        ShotView.Load(shot).AssertWindow("MainWindowOld");
+        ShotView.Load(shot).AssertMainScreen("MainWindowOld");
     }
 
     [Fact]
@@ -106,7 +106,7 @@ public class ParkWindowShots
                 }
             }
         }, seconds: 3);
-        ShotView.Load(shot).AssertWindow("MainWindowOld");
+        ShotView.Load(shot).AssertMainScreen("MainWindowOld");
     }
 
     [Theory]
@@ -125,8 +125,11 @@ public class ParkWindowShots
             Send.GoldChange(CurrencyMgr.Instance.GetGold(1));
         });
         var view = ShotView.Load(shot);
-        view.Control("UpgradeList");
-        Assert.Contains(view.Texts(), t => t.Path.Contains("/UpgradeList/", StringComparison.Ordinal));
-        view.AssertInk(view.Texts().Where(t => t.Path.Contains("/UpgradeList/", StringComparison.Ordinal)).OrderByDescending(t => t.Height * t.Text!.Length).First());
+        // The chosen tab's title, drawn on the list, and its rows listed (their prices lie under
+        // the dimming of rows the purse cannot buy, so only the title is checked for ink).
+        var title = view.Control($"upgradeList/tag/tag{tab}/txtTitle");
+        Assert.Equal(RefLanguage.GetValue(tab), title.Text);
+        view.AssertInk(title);
+        Assert.Contains(view.Texts(), t => t.Path.Contains("/upgradeList/plane/", StringComparison.Ordinal) && t.Path.EndsWith("/txtCoin", StringComparison.Ordinal));
     }
 }

@@ -52,7 +52,7 @@ public class RewardWindowTests
 
         Assert.Equal(0, code);
         Assert.True(opened, "the offline popup never opened");
-        AssertPicture(shot, v => v.AssertWindow(window));
+        AssertPicture(shot, v => v.AssertWindow(window, "WELCOME BACK !"));
     }
 
     [Theory]
@@ -82,7 +82,7 @@ public class RewardWindowTests
 
         Assert.Equal(0, code);
         Assert.True(opened, "the level-up popup never opened");
-        AssertPicture(shot, v => v.AssertWindow(window));
+        AssertPicture(shot, v => v.AssertWindow(window, "LEVEL UP !"));
     }
 
     [Fact]
@@ -154,7 +154,7 @@ public class RewardWindowTests
         Assert.True(keysFree, "the advert kept the keys");
         Assert.True(offerOpen, "the offer went away");
         Assert.Equal(goldBefore, goldAfter);
-        AssertPicture(shot, v => v.AssertWindow("OffLineWindowOld"));
+        AssertPicture(shot, v => v.AssertWindow("OffLineWindowOld", "WELCOME BACK !"));
     }
 
     private static void AssertPicture(string shot, Action<ShotView> shows)

@@ -24,7 +24,16 @@ public class SettingsWindowShots
             s.SetInt("SignInDay", 2);
             s.SetInt(SettingsMgr.VIRATE_KEY, 0);
         }, () => WindowMgr.Instance.OpenWindow(window));
-        ShotView.Load(shot).AssertWindow(window);
+        string[] title = window switch
+        {
+            "SignWindow" => ["DAILY REWARD"],
+            "SettingWindowOld" or "SettingWindow" => ["SETTINGS"],
+            "RatingWindowOld" or "RatingWindow" => ["Do you like the game?"],
+            "ExitWindowOld" => ["Do you want to leave the park?"],
+            "ExitWindow" => ["EXIT"],
+            _ => [],
+        };
+        ShotView.Load(shot).AssertWindow(window, title);
     }
 
     [Theory]

@@ -59,7 +59,7 @@ public sealed class ShotView
     /// <summary>
     /// Checks that the window is shown and drawn: it is in the UI, every language key given shows
     /// its text from the language table (in the language the shot was taken in) somewhere in it,
-    /// and those texts (or, with none given, its largest text) have ink on the picture.
+    /// and those texts, its title and its largest text have ink on the picture.
     /// </summary>
     public void AssertWindow(string window, params string[] keys)
     {
@@ -68,15 +68,26 @@ public sealed class ShotView
             $"{Shot}: {window} covers only {root.Width:0}x{root.Height:0} px");
         var texts = Texts(window).ToList();
         Assert.True(texts.Count > 0, $"{Shot}: {window} shows no text");
-        if (keys.Length == 0)
+        // Its largest text, and its title where it has one, are on the picture.
+        AssertInk(texts.OrderByDescending(t => t.Text!.Trim().Length * t.Height).First());
+        if (texts.Where(t => t.Path.EndsWith("/txtTitle", StringComparison.Ordinal)).MinBy(t => t.Path.Length) is { } title)
         {
-            AssertInk(texts.OrderByDescending(t => t.Text!.Trim().Length * t.Height).First());
-            return;
+            AssertInk(title);
         }
         foreach (var key in keys)
         {
             AssertInk(ShowsText(RefLanguage.GetValue(key), window));
         }
+    }
+
+    /// <summary>The main screen over the park: its window is shown and drawn, with the coin count
+    /// on the picture.</summary>
+    public void AssertMainScreen(string window)
+    {
+        AssertWindow(window);
+        var coins = Control($"Win_{window}/MainTop/Currency/imgGold/txtGold");
+        Assert.False(string.IsNullOrWhiteSpace(coins.Text), $"{Shot}: the coin count is empty");
+        AssertInk(coins);
     }
 
     /// <summary>The shown text control that reads <paramref name="expected"/> (rich-text tags and
