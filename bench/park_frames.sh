@@ -3,9 +3,10 @@
 #
 # Plays the last park with every car, a full queue, passers-by and coin pops for SECONDS (30)
 # at the default window size, under Xvfb with software GL when no display is set, with
-# --frame-stats; then runs a bare raylib loop that draws the same number of meshes and
-# triangles per frame; prints both and their ratio (targets: p99 of update + draw <= 16.7 ms,
-# ratio <= 1.5, no garbage per steady frame).
+# --frame-stats; then runs a bare raylib loop that draws what the park drew, in kind and amount
+# (sky, draw calls and triangles with the game's plain shader, the 3D pass's shaded fragments, the
+# HUD's fragments and glyph draws); prints both, p50/p95/p99, and their ratio (targets: update +
+# draw p50 <= 11 ms, p99 <= 16.7 ms, ratio <= 1.2, no garbage per steady frame).
 #
 # Usage: bench/park_frames.sh [SECONDS]
 set -eu
@@ -37,9 +38,17 @@ fi
 "$ROOT/src/LoopLand/bin/Release/net10.0/LoopLand" --save-dir "$SAVE" --quit-after "$SECONDS_TO_PLAY" \
     --frame-stats "$OUT/park.txt" --screenshot "$OUT/park.png" >/dev/null 2>&1
 PARK=$(grep "frame stats:" "$SAVE/LoopLand.log" | sed 's/.*frame stats: //')
-CALLS=$(awk '!/^#/ && NR > 61 { c += $6; n++ } END { printf "%d", c / n }' "$OUT/park.txt")
-TRIS=$(awk '!/^#/ && NR > 61 { t += $7; n++ } END { printf "%d", t / n }' "$OUT/park.txt")
+# What the park drew per steady frame (after the first second): draw calls, triangles, fragments
+# shaded by the 3D pass and by the HUD, and the HUD's glyph draws; the bare loop draws as much.
+mean() { awk -v c="$1" '!/^#/ && NR > 61 { s += $c; n++ } END { printf "%d", s / n }' "$OUT/park.txt"; }
+CALLS=$(mean 6)
+TRIS=$(mean 7)
+FRAGS=$(mean 8)
+HUD=$(mean 9)
+TEXTS=$(mean 10)
+echo "park draws per frame: $CALLS draw calls, $TRIS triangles, $FRAGS 3D fragments, $HUD HUD fragments, $TEXTS glyph draws"
 BARE=$("$ROOT/bench/LoopLand.BareLoop/bin/Release/net10.0/LoopLand.BareLoop" --calls "$CALLS" --triangles "$TRIS" \
+    --fragments "$FRAGS" --hud-fragments "$HUD" --glyphs "$TEXTS" \
     --seconds "$SECONDS_TO_PLAY" --out "$OUT/bare.txt" | sed 's/bare loop //')
 
 echo "park:      $PARK"

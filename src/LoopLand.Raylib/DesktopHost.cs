@@ -20,6 +20,7 @@ public sealed class DesktopHost
     private TextureCache? _textures;
     private FontCache? _fonts;
     private SceneRenderer? _scene;
+    private FragmentCounter? _fragments;
     private UiRenderer? _ui;
     private bool _minimised;
     private bool _shownFirstFrame;
@@ -139,8 +140,13 @@ public sealed class DesktopHost
         double played = 0;
         var quitAfter = _options.QuitAfter;
         using var stats = _options.FrameStatsPath != null ? new FrameStats(_options.FrameStatsPath) : null;
+        using var fragments = stats != null ? new FragmentCounter() : null;
+        _fragments = fragments;
+        using var longFrames = new LongFrameLog();
+        long frameNumber = 0;
         while (true)
         {
+            longFrames.Begin();
             var frameStart = FrameStats.Now;
             var allocStart = GC.GetAllocatedBytesForCurrentThread();
             // A close request still draws one more frame, so --screenshot gets the last picture.
@@ -201,7 +207,10 @@ public sealed class DesktopHost
                 Screenshot.Save(_options.ScreenshotPath);
             }
             EndDrawing();
-            stats?.Record(FrameStats.Ms(updateStart, updateEnd), FrameStats.Ms(updateEnd, drawEnd), FrameStats.Ms(frameStart, FrameStats.Now), GC.GetAllocatedBytesForCurrentThread() - allocStart, RenderCounters.DrawCalls, RenderCounters.Triangles);
+            var frameEnd = FrameStats.Now;
+            stats?.Record(FrameStats.Ms(updateStart, updateEnd), FrameStats.Ms(updateEnd, drawEnd), FrameStats.Ms(frameStart, frameEnd), GC.GetAllocatedBytesForCurrentThread() - allocStart, RenderCounters.DrawCalls, RenderCounters.Triangles,
+                RenderCounters.SceneFragments, RenderCounters.UiFragments, RenderCounters.TextCalls);
+            longFrames.End(++frameNumber, FrameStats.Ms(updateStart, updateEnd), FrameStats.Ms(updateEnd, drawEnd), FrameStats.Ms(frameStart, frameEnd));
             if (!_shownFirstFrame)
             {
                 _shownFirstFrame = true;
@@ -243,6 +252,7 @@ public sealed class DesktopHost
     private void DrawGame(World world)
     {
         var box = _screen.Box;
+        _fragments?.Begin();
         try
         {
             _scene!.Draw(world, box);
@@ -251,6 +261,8 @@ public sealed class DesktopHost
         {
             Log.Exception(ex, "drawing the world");
         }
+        RenderCounters.SceneFragments = _fragments?.End() ?? 0;
+        _fragments?.Begin();
         try
         {
             _ui!.Draw(world, box);
@@ -259,6 +271,7 @@ public sealed class DesktopHost
         {
             Log.Exception(ex, "drawing the UI");
         }
+        RenderCounters.UiFragments = _fragments?.End() ?? 0;
     }
 
     private static void FitToMonitor(System.Numerics.Vector2 reference)

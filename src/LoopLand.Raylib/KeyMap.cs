@@ -6,7 +6,9 @@ namespace LoopLand.Raylib;
 /// <summary>Which raylib keys report which game keys. Escape also reports the device back key.</summary>
 public static class KeyMap
 {
-    public static readonly IReadOnlyList<(KeyboardKey From, Key To)> Pairs = Build();
+    // An array, not a read-only list: the input walks it every frame, and a foreach over the
+    // interface would box an enumerator each time.
+    public static readonly (KeyboardKey From, Key To)[] Pairs = Build().ToArray();
 
     private static List<(KeyboardKey, Key)> Build()
     {

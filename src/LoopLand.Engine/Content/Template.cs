@@ -48,7 +48,19 @@ public sealed class Template
 
     /// <summary>Builds the objects under <paramref name="parent"/> (a root of the current world when null).
     /// Components wake only once the whole tree and its fields are in place.</summary>
-    public SceneObject Instantiate(SceneObject? parent) => TemplateBuilder.Build(this, Root, parent);
+    public SceneObject Instantiate(SceneObject? parent)
+    {
+        BuildCount++;
+        LastBuilt = Path;
+        return TemplateBuilder.Build(this, Root, parent);
+    }
+
+    /// <summary>Templates built so far and the last one's path, for the long-frame log.</summary>
+    [ProcessWide("a running count for diagnostics; no game reads it")]
+    public static long BuildCount { get; private set; }
+
+    [ProcessWide("the last template built, for diagnostics; no game reads it")]
+    public static string LastBuilt { get; private set; } = string.Empty;
 
     public override string ToString() => Path;
 }

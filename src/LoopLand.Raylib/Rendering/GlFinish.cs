@@ -7,7 +7,7 @@ namespace LoopLand.Raylib;
 /// includes the rasterising (on a software GL it would otherwise land in the buffer swap).
 /// Only the frame-stats benchmark calls it; a missing GL library is ignored.
 /// </summary>
-internal static partial class GlFinish
+public static partial class GlFinish
 {
     private static bool _failed;
 

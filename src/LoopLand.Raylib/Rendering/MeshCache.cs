@@ -7,16 +7,17 @@ using RMesh = Raylib_cs.Mesh;
 namespace LoopLand.Raylib;
 
 /// <summary>
-/// GPU copies of the built-in shapes and of the game's own meshes. A game mesh is uploaded again
-/// when its version changes; raylib meshes index with 16 bits, so big meshes go up in pieces.
+/// GPU copies of the built-in shapes and of the game's own meshes, indexed with equal corners
+/// shared. A game mesh is uploaded again when its version changes; raylib meshes index with 16
+/// bits, so big meshes go up in pieces.
 /// </summary>
 public sealed class MeshCache : IDisposable
 {
-    private const int MaxVerticesPerPiece = 65535 / 3 * 3;
-
     private readonly Dictionary<PrimitiveMesh, (RMesh Mesh, Matrix4x4 Offset)[]> _primitives = new();
     private readonly Dictionary<EngineMesh, Uploaded> _custom = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<EngineMesh> _seenThisFrame = new(ReferenceEqualityComparer.Instance);
+    private bool _uploadedThisFrame;
+    private bool _uploadedLastFrame;
 
     /// <summary>The pieces that draw a built-in shape, each with a local offset (row-vector matrices).</summary>
     public (RMesh Mesh, Matrix4x4 Offset)[] Primitive(PrimitiveMesh kind)
@@ -45,7 +46,7 @@ public sealed class MeshCache : IDisposable
     }
 
     /// <summary>The uploaded pieces of a game mesh (none when it is empty or broken).</summary>
-    public IReadOnlyList<RMesh> Custom(EngineMesh mesh)
+    public List<RMesh> Custom(EngineMesh mesh)
     {
         _seenThisFrame.Add(mesh);
         if (_custom.TryGetValue(mesh, out var up) && up.Version == mesh.Version)
@@ -56,14 +57,29 @@ public sealed class MeshCache : IDisposable
         {
             Unload(up);
         }
-        up = new Uploaded(mesh.Version, Upload(mesh));
+        up = new Uploaded(mesh.Version, Upload(mesh), mesh.Bounds());
+        _uploadedThisFrame = true;
         _custom[mesh] = up;
         return up.Pieces;
     }
 
+    /// <summary>The box around a game mesh in its own space (uploading it first when needed).</summary>
+    public (Vector3 Min, Vector3 Max) Bounds(EngineMesh mesh)
+    {
+        Custom(mesh);
+        return _custom[mesh].Bounds;
+    }
+
+    /// <summary>True on the first frame without uploads after frames with some: the time to give
+    /// the freed staging arrays back.</summary>
+    public bool UploadsJustEnded { get; private set; }
+
     /// <summary>Frees meshes no renderer drew this frame (their objects are gone or hidden).</summary>
     public void EndFrame()
     {
+        UploadsJustEnded = _uploadedLastFrame && !_uploadedThisFrame;
+        _uploadedLastFrame = _uploadedThisFrame;
+        _uploadedThisFrame = false;
         if (_custom.Count == _seenThisFrame.Count)
         {
             _seenThisFrame.Clear();
@@ -101,49 +117,64 @@ public sealed class MeshCache : IDisposable
         var colours = mesh.Colors;
         var indices = mesh.Indices;
 
-        if (verts.Length <= ushort.MaxValue)
+        // Equal corners are shared (the game's meshes give every face corners of its own, so a
+        // quad's two triangles share two), which a software GL shades once instead of twice.
+        // 16-bit indices: a mesh with more corners goes up in pieces.
+        var welded = new Dictionary<Corner, ushort>();
+        var corners = new List<Corner>();
+        var pieceIndices = new List<ushort>();
+        for (var t = 0; t + 2 < indices.Length; t += 3)
         {
-            pieces.Add(Build(verts.Length, indices.Length, i => i, indices));
-        }
-        else
-        {
-            // Too many vertices for 16-bit indices: split into unindexed pieces.
-            for (var start = 0; start < indices.Length; start += MaxVerticesPerPiece)
+            if (corners.Count > ushort.MaxValue - 3)
             {
-                var count = Math.Min(MaxVerticesPerPiece, indices.Length - start);
-                var s = start;
-                pieces.Add(Build(count, 0, i => indices[s + i], null));
+                pieces.Add(Build(corners, pieceIndices));
+                welded.Clear();
+                corners.Clear();
+                pieceIndices.Clear();
             }
+            for (var j = 0; j < 3; j++)
+            {
+                var v = indices[t + j];
+                var corner = new Corner(verts[v], normals[v], uvs != null ? uvs[v] : Vector2.Zero, colours != null ? colours[v].ToRaylib() : RColor.White);
+                if (!welded.TryGetValue(corner, out var at))
+                {
+                    at = (ushort)corners.Count;
+                    welded[corner] = at;
+                    corners.Add(corner);
+                }
+                pieceIndices.Add(at);
+            }
+        }
+        if (pieceIndices.Count > 0)
+        {
+            pieces.Add(Build(corners, pieceIndices));
         }
         return pieces;
 
-        RMesh Build(int vertexCount, int indexCount, Func<int, int> source, int[]? idx)
+        static RMesh Build(List<Corner> corners, List<ushort> idx)
         {
-            var m = new RMesh(vertexCount, Math.Max(1, (indexCount > 0 ? indexCount : vertexCount) / 3));
+            var m = new RMesh(corners.Count, idx.Count / 3);
             m.AllocVertices();
             m.AllocNormals();
             m.AllocTexCoords();
             m.AllocColors();
+            m.AllocIndices();
             var pv = m.VerticesAs<Vector3>();
             var pn = m.NormalsAs<Vector3>();
             var pt = m.TexCoordsAs<Vector2>();
             var pc = m.ColorsAs<RColor>();
-            for (var i = 0; i < vertexCount; i++)
+            for (var i = 0; i < corners.Count; i++)
             {
-                var v = source(i);
-                pv[i] = verts[v];
-                pn[i] = normals[v];
-                pt[i] = uvs != null ? uvs[v] : Vector2.Zero;
-                pc[i] = colours != null ? colours[v].ToRaylib() : RColor.White;
+                var c = corners[i];
+                pv[i] = c.Position;
+                pn[i] = c.Normal;
+                pt[i] = c.Uv;
+                pc[i] = new RColor((byte)c.Rgba, (byte)(c.Rgba >> 8), (byte)(c.Rgba >> 16), (byte)(c.Rgba >> 24));
             }
-            if (idx != null)
+            var pi = m.IndicesAs<ushort>();
+            for (var i = 0; i < idx.Count; i++)
             {
-                m.AllocIndices();
-                var pi = m.IndicesAs<ushort>();
-                for (var i = 0; i < indexCount; i++)
-                {
-                    pi[i] = (ushort)idx[i];
-                }
+                pi[i] = idx[i];
             }
             UploadMesh(ref m, false);
             DropCpuCopy(ref m);
@@ -151,10 +182,18 @@ public sealed class MeshCache : IDisposable
         }
     }
 
+    private readonly record struct Corner(Vector3 Position, Vector3 Normal, Vector2 Uv, uint Rgba)
+    {
+        public Corner(Vector3 position, Vector3 normal, Vector2 uv, RColor c)
+            : this(position, normal, uv, c.R | (uint)c.G << 8 | (uint)c.B << 16 | (uint)c.A << 24)
+        {
+        }
+    }
+
     // A static mesh is drawn from its GL buffers; raylib would keep the arrays it was filled from
     // as well (a park's batched props are megabytes), and the game's own mesh still holds the data
     // for an upload after a change.
-    private static unsafe void DropCpuCopy(ref RMesh m)
+    internal static unsafe void DropCpuCopy(ref RMesh m)
     {
         if (m.VaoId == 0 && m.VboId == null)
         {
@@ -168,8 +207,8 @@ public sealed class MeshCache : IDisposable
         m.TexCoords = null;
         MemFree(m.Colors);
         m.Colors = null;
-        MemFree(m.Indices);
-        m.Indices = null;
+        // The indices stay: raylib draws a mesh indexed only while it still has them (a mesh
+        // without them would be drawn as a plain run of triangles), and they are small.
     }
 
     private static void Unload(Uploaded up)
@@ -198,5 +237,5 @@ public sealed class MeshCache : IDisposable
         _custom.Clear();
     }
 
-    private sealed record Uploaded(int Version, List<RMesh> Pieces);
+    private sealed record Uploaded(int Version, List<RMesh> Pieces, (Vector3 Min, Vector3 Max) Bounds);
 }

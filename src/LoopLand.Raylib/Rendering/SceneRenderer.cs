@@ -9,8 +9,10 @@ namespace LoopLand.Raylib;
 
 /// <summary>
 /// Draws the 3D world through the engine's main camera into the letterboxed viewport: opaque
-/// meshes first, then see-through ones far to near, then trails; 3D labels are drawn flat on top.
-/// The engine's matrices are row-vector System.Numerics ones; raylib wants them transposed.
+/// meshes first (big ones that stay put from baked, view-culled tiles, small moving ones as
+/// instances, the rest one by one with the lit shader), then see-through ones far to near, then
+/// trails; 3D labels are drawn flat on top. The engine's matrices are row-vector
+/// System.Numerics ones; raylib wants them transposed.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
@@ -20,32 +22,51 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<(MeshRenderer Renderer, float Depth)> _transparent = new();
     private readonly List<MeshRenderer> _renderers = new();
     private readonly SceneItems _items = new();
-    private readonly DynamicBatcher _batcher = new();
-    private Action<EngineMaterial>? _bind;
+    private readonly MeshInstancer _instancer = new();
+    private readonly StaticMeshes _static = new();
+    private readonly Action<EngineMaterial?> _bindInstanced;
+    private readonly Func<EngineMaterial?, RMaterial> _bindPlain;
     private Vector3[] _sides = new Vector3[64];
     private LitShader? _shader;
+    private LitShader? _instancedShader;
+    private PlainShader? _plainShader;
+    private PlainShader? _plainTexturedShader;
     private RMaterial _material;
+    private RMaterial _instancedMaterial;
+    private RMaterial _plainMaterial;
+    private RMaterial _plainTexturedMaterial;
+    private Vector3 _lastEye = new(float.NaN);
+    private int _eyeStillFrames;
     private bool _ready;
+
+    /// <summary>Frames the camera must stay put before the baked light follows it.</summary>
+    private const int EyeRestFrames = 30;
 
     public SceneRenderer(TextureCache textures, FontCache fonts)
     {
         _textures = textures;
         _fonts = fonts;
+        _bindInstanced = BindInstanced;
+        _bindPlain = BindPlain;
     }
+
+    /// <summary>The baked meshes' tiles drawn and skipped in the last frame.</summary>
+    public (int Drawn, int Culled) StaticTiles => (_static.TilesDrawn, _static.TilesCulled);
 
     /// <summary>Sky, meshes and trails; call inside BeginDrawing.</summary>
     public void Draw(World world, Letterbox box)
     {
         RenderCounters.Reset();
-        DrawSky(box);
         var camera = Camera.Main;
         if (camera == null || !camera.IsActiveAndEnabled)
         {
+            DrawSky(box);
             return;
         }
         EnsureReady();
         if (_shader == null || !_shader.IsValid)
         {
+            DrawSky(box);
             return;
         }
 
@@ -69,6 +90,15 @@ public sealed class SceneRenderer : IDisposable
         var lightColour = light != null ? ToVec(light.Color) * light.Intensity : new Vector3(0.75f, 0.72f, 0.68f);
         var ambient = light != null ? ToVec(light.Ambient) : new Vector3(0.5f, 0.53f, 0.6f);
         _shader.SetScene(lightDir, lightColour, ambient, eye);
+        _instancedShader!.SetScene(lightDir, lightColour, ambient, eye);
+        _plainShader!.SetLight(lightColour);
+        _plainTexturedShader!.SetLight(lightColour);
+        var sun = new SceneLight(lightDir, lightColour, ambient);
+        var frustum = new ViewFrustum(view * projection);
+        _eyeStillFrames = Vector3.DistanceSquared(eye, _lastEye) < 1e-8f ? _eyeStillFrames + 1 : 0;
+        _lastEye = eye;
+        var eyeAtRest = _eyeStillFrames >= EyeRestFrames;
+        _static.BeginFrame();
 
         _renderers.Clear();
         _transparent.Clear();
@@ -89,17 +119,20 @@ public sealed class SceneRenderer : IDisposable
         }
         foreach (var r in _renderers)
         {
-            if (DynamicBatcher.CanBatch(r))
+            if (MeshInstancer.CanInstance(r))
             {
-                _batcher.Add(r);
+                _instancer.Add(r, frustum, _meshes);
             }
-            else
+            else if (!StaticMeshes.Accepts(r) || !_static.Draw(r, frustum, sun, eye, eyeAtRest))
             {
                 DrawRenderer(r);
             }
         }
-        _bind ??= Bind;
-        _batcher.Flush(_bind, _material);
+        _instancer.Flush(_meshes, _bindInstanced, _instancedMaterial);
+        _static.Flush(_bindPlain);
+        // The sky goes behind what was drawn, at the far end of the depth range, so only the
+        // pixels it shows are shaded (most of the screen is ground).
+        DrawSky(view, projection);
         if (_transparent.Count > 0)
         {
             _transparent.Sort((a, b) => b.Depth.CompareTo(a.Depth));
@@ -121,6 +154,11 @@ public sealed class SceneRenderer : IDisposable
         EndMode3D();
         Rlgl.Viewport(0, 0, GetRenderWidth(), GetRenderHeight());
         _meshes.EndFrame();
+        _static.EndFrame();
+        if (_meshes.UploadsJustEnded)
+        {
+            NativeHeap.Trim();
+        }
 
         DrawLabels(_items.Labels, camera, box);
     }
@@ -130,16 +168,63 @@ public sealed class SceneRenderer : IDisposable
         DrawRectangleGradientV(box.X, box.Y, box.Width, box.Height, RenderSettings.SkyTop.ToRaylib(), RenderSettings.SkyHorizon.ToRaylib());
     }
 
-    private unsafe void Bind(EngineMaterial? material)
+    /// <summary>The sky as a quad over the whole viewport just short of the far plane, drawn
+    /// with the depth test after the opaque shapes (the same gradient as <see cref="DrawSky(Letterbox)"/>).</summary>
+    private static void DrawSky(Matrix4x4 view, Matrix4x4 projection)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixProjection(Matrix4x4.Identity);
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        var top = RenderSettings.SkyTop.ToRaylib();
+        var horizon = RenderSettings.SkyHorizon.ToRaylib();
+        const float depth = 0.99999f;
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(top.R, top.G, top.B, top.A);
+        Rlgl.Vertex3f(-1, 1, depth);
+        Rlgl.Color4ub(horizon.R, horizon.G, horizon.B, horizon.A);
+        Rlgl.Vertex3f(-1, -1, depth);
+        Rlgl.Vertex3f(1, -1, depth);
+        Rlgl.Color4ub(top.R, top.G, top.B, top.A);
+        Rlgl.Vertex3f(1, 1, depth);
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetTexture(0);
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+    }
+
+    private void Bind(EngineMaterial? material)
+    {
+        SetMaps(_material, material);
+        _shader!.SetSurface(Emission(material), material?.ShaderName == EngineMaterial.UnlitShader);
+    }
+
+    private void BindInstanced(EngineMaterial? material)
+    {
+        SetMaps(_instancedMaterial, material);
+        _instancedShader!.SetSurface(Emission(material), material?.ShaderName == EngineMaterial.UnlitShader);
+    }
+
+    private RMaterial BindPlain(EngineMaterial? material)
+    {
+        var textured = material?.TexturePath != null;
+        var target = textured ? _plainTexturedMaterial : _plainMaterial;
+        SetMaps(target, material);
+        (textured ? _plainTexturedShader! : _plainShader!).SetEmission(Emission(material));
+        return target;
+    }
+
+    private unsafe void SetMaps(RMaterial target, EngineMaterial? material)
     {
         var colour = material?.Color ?? Color.White;
-        var emission = material?.Emission ?? Color.Black;
         var texture = material?.TexturePath is { } path ? _textures.Get(path) : null;
-        var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
+        var map = &target.Maps[(int)MaterialMapIndex.Albedo];
         map->Color = colour.ToRaylib();
         map->Texture = texture ?? WhiteTexture;
-        _shader!.SetSurface(ToVec(emission), material?.ShaderName == EngineMaterial.UnlitShader);
     }
+
+    private static Vector3 Emission(EngineMaterial? material) => ToVec(material?.Emission ?? Color.Black);
 
     private void DrawRenderer(MeshRenderer r)
     {
@@ -149,8 +234,11 @@ public sealed class SceneRenderer : IDisposable
         if (r.Mesh is { } mesh)
         {
             var transform = Matrix4x4.Transpose(world);
-            foreach (var piece in _meshes.Custom(mesh))
+            // Indexed: a foreach over the read-only list would box its enumerator.
+            var pieces = _meshes.Custom(mesh);
+            for (var i = 0; i < pieces.Count; i++)
             {
+                var piece = pieces[i];
                 DrawMesh(piece, _material, transform);
                 RenderCounters.Count(piece.TriangleCount);
             }
@@ -332,24 +420,45 @@ public sealed class SceneRenderer : IDisposable
         }
         _ready = true;
         _shader = new LitShader();
-        if (!_shader.IsValid)
+        _instancedShader = new LitShader(instanced: true);
+        _plainShader = new PlainShader(textured: false);
+        _plainTexturedShader = new PlainShader(textured: true);
+        if (!_shader.IsValid || !_instancedShader.IsValid || !_plainShader.IsValid || !_plainTexturedShader.IsValid)
         {
-            Log.Error("the 3D shader could not be compiled; the world is not drawn");
+            Log.Error("the 3D shaders could not be compiled; the world is not drawn");
+            DisposeShaders();
             return;
         }
         _material = LoadMaterialDefault();
         _material.Shader = _shader.Shader;
+        _instancedMaterial = LoadMaterialDefault();
+        var instanced = _instancedShader.Shader;
+        // raylib draws instances through the model-matrix slot, read as a vertex attribute.
+        instanced.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocationAttrib(instanced, "instanceTransform");
+        _instancedMaterial.Shader = instanced;
+        _plainMaterial = LoadMaterialDefault();
+        _plainMaterial.Shader = _plainShader.Shader;
+        _plainTexturedMaterial = LoadMaterialDefault();
+        _plainTexturedMaterial.Shader = _plainTexturedShader.Shader;
     }
 
     public void Dispose()
     {
         _meshes.Dispose();
-        _batcher.Dispose();
-        if (_shader != null)
-        {
-            // The material's maps belong to raylib; only our shader is ours to free.
-            _shader.Dispose();
-            _shader = null;
-        }
+        _static.Dispose();
+        // The materials' maps belong to raylib; only our shaders are ours to free.
+        DisposeShaders();
+    }
+
+    private void DisposeShaders()
+    {
+        _shader?.Dispose();
+        _instancedShader?.Dispose();
+        _plainShader?.Dispose();
+        _plainTexturedShader?.Dispose();
+        _shader = null;
+        _instancedShader = null;
+        _plainShader = null;
+        _plainTexturedShader = null;
     }
 }

@@ -35,16 +35,14 @@ public sealed class TextureCache : IDisposable
         }
         else
         {
-            var tex = LoadTexture(full);
+            var started = System.Diagnostics.Stopwatch.GetTimestamp();
+            var tex = mipmaps ? LoadMipmapped(full) : LoadTexture(full);
             if (IsTextureValid(tex))
             {
-                if (mipmaps)
-                {
-                    GenTextureMipmaps(ref tex);
-                }
                 SetTextureFilter(tex, mipmaps ? TextureFilter.Trilinear : TextureFilter.Bilinear);
                 SetTextureWrap(tex, TextureWrap.Clamp);
                 result = tex;
+                Log.Info($"texture {resourcePath} loaded ({tex.Width}x{tex.Height}{(mipmaps ? ", mipmapped" : string.Empty)}) in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:0} ms");
             }
             else
             {
@@ -53,6 +51,22 @@ public sealed class TextureCache : IDisposable
         }
         cache[resourcePath] = result;
         return result;
+    }
+
+    // The mipmaps are made on the CPU and uploaded with the picture: a software GL's own
+    // mipmap generation takes some 60 ms for a small texture, a visible hitch the first time a
+    // textured shape appears.
+    private static Texture2D LoadMipmapped(string path)
+    {
+        var image = LoadImage(path);
+        if (!IsImageValid(image))
+        {
+            return default;
+        }
+        ImageMipmaps(ref image);
+        var tex = LoadTextureFromImage(image);
+        UnloadImage(image);
+        return tex;
     }
 
     /// <summary>The file below the resource root, trying ".png" when the path has no extension; null outside the root.</summary>

@@ -29,6 +29,7 @@ public sealed class UiRenderer
     public void Draw(World world, Letterbox box)
     {
         _box = box;
+        RenderCounters.ResetUi();
         UiLayout.Update(world);
         UiEventSystem.CanvasesInDrawOrder(_canvases, world);
         foreach (var canvas in _canvases)
@@ -335,8 +336,11 @@ public sealed class UiRenderer
         {
             var origin = text.LineOrigin(i);
             var at = ToScreen(canvas, new Vector2(origin.X, origin.Y - glyphDrop));
-            foreach (var run in lines[i].Runs)
+            // Indexed: a foreach over the read-only list would box its enumerator every frame.
+            var runs = lines[i].Runs;
+            for (var r = 0; r < runs.Count; r++)
             {
+                var run = runs[r];
                 var colour = (run.Color is { } rc ? rc.WithAlpha(rc.A * baseColour.A) : baseColour).ToRaylib();
                 // Glyph by glyph, each from the face that has it, at the advances layout measured.
                 foreach (var rune in run.Text.EnumerateRunes())
@@ -354,6 +358,7 @@ public sealed class UiRenderer
 
     private static void DrawGlyph(Font font, int codepoint, Vector2 at, float px, RColor colour, float outline, RColor outlineColour, float boldOffset)
     {
+        RenderCounters.CountText((outline > 0 ? 9 : 1) * (boldOffset > 0 ? 2 : 1));
         if (outline > 0)
         {
             for (var k = 0; k < 8; k++)
