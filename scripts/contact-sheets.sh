@@ -68,6 +68,12 @@ shoot() { # set lang window
     mkdir -p "$dir"
     cp "$seed"/prefs.db* "$dir"/ 2>/dev/null || true
     [ "$set" = reworked ] && config=(--config ui_rework_enabled=true)
+    # The seed save was left a while ago: only the windows about time away show earnings for it,
+    # the others must not open behind the welcome-back window.
+    case "$win" in
+        *OffLine*) config+=(--config offline_earnings_cap_min=0) ;;
+        *) config+=(--config offline_earnings_cap_min=1000000) ;;
+    esac
     # The offline popups show only after time away; the played save has been away a few seconds,
     # which counts under the new balancing with no least time away. The manager's popup needs the manager on sale.
     case "$win" in

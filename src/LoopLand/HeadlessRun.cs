@@ -30,6 +30,7 @@ public static class HeadlessRun
             FrameSeconds = FrameSeconds,
             Developer = Platform.DeveloperMode,
             KeepLog = false, // the log file has every line
+            SkipEyeOnlyWork = true, // nobody looks at a headless run
         });
 
         Platform.CompactAfterStart = true;

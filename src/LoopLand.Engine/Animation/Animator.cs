@@ -117,6 +117,20 @@ public sealed class Animator : Component
             Bind();
         }
         _time += Engine.Time.DeltaTime * Math.Max(0f, float.IsFinite(Speed) ? Speed : 0f);
+        // The clock runs on unseen, so a pose asked for later is the one it would have had.
+        if (!Platform.SkipsEyeOnlyWork)
+        {
+            Pose(_time + _phaseOffset);
+        }
+    }
+
+    /// <summary>Poses the joints for the clock now (a frame skipped them with nobody looking).</summary>
+    public void PoseNow()
+    {
+        if (!_bound)
+        {
+            Bind();
+        }
         Pose(_time + _phaseOffset);
     }
 

@@ -40,6 +40,7 @@ public sealed class HeadlessHost : IDisposable
         Platform.Audio = Audio;
         Platform.Preferences = Preferences;
         Platform.Random = new Random(options.Seed);
+        Platform.SkipsEyeOnlyWork = options.SkipEyeOnlyWork;
         Platform.Notifications = options.Notifications ?? new RecordedNotifications();
         Platform.SystemLanguage = options.Language;
         World = new World();

@@ -30,4 +30,8 @@ public sealed class HeadlessOptions
     /// <summary>Keeps the log lines for <see cref="HeadlessHost.LogEntries"/> (tests read them); a
     /// run that logs to a file turns it off and does not hold up to tens of thousands of lines.</summary>
     public bool KeepLog { get; set; } = true;
+
+    /// <summary>Skips what only a viewer needs (<see cref="Platform.SkipsEyeOnlyWork"/>): joint poses,
+    /// and the UI's layout and pointer hit test on frames when the pointer does nothing.</summary>
+    public bool SkipEyeOnlyWork { get; set; }
 }

@@ -42,6 +42,14 @@ public static class Platform
     public static bool CompactAfterStart { get; set; }
 
     /// <summary>
+    /// Nobody looks: animators keep their clocks but pose no joints, and the UI is laid out and
+    /// hit-tested only when something asks (a press, a hit test, a read of the pointer's place)
+    /// instead of every frame. Set by a headless run that plays on its own; off by default, so a
+    /// test sees every frame's work done.
+    /// </summary>
+    public static bool SkipsEyeOnlyWork { get; set; }
+
+    /// <summary>
     /// One full, compacting collection that also compacts the large-object heap and hands free
     /// memory back to the system: start-up leaves tens of megabytes of parsed content behind,
     /// which a game that hardly allocates afterwards would otherwise keep for good.
@@ -78,6 +86,7 @@ public static class Platform
         DeveloperMode = false;
         Draws = false;
         CompactAfterStart = false;
+        SkipsEyeOnlyWork = false;
         QuitRequested = false;
     }
 

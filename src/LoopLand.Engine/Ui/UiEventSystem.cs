@@ -27,6 +27,13 @@ public static class UiEventSystem
     public static bool PointerOverUiIn(World world)
     {
         var s = StateOf(world);
+        if (s.OverUiUnknown)
+        {
+            // An idle pointer's hit test waited until someone asked.
+            s.OverUiUnknown = false;
+            UiLayout.UpdateIfStale(world);
+            s.OverUi = Pick(s.Position, world) != null;
+        }
         return s.OverUi || (s.Held && s.PressTarget != null);
     }
 
@@ -49,6 +56,15 @@ public static class UiEventSystem
     {
         var w = world ?? World.Current;
         var s = StateOf(w);
+        if (!held && !s.Held && Platform.SkipsEyeOnlyWork)
+        {
+            // Nothing pressed, moved or released: with nobody looking, the layout and the hit
+            // test wait until something asks for them.
+            s.Position = screenPos;
+            s.OverUiUnknown = true;
+            return;
+        }
+        s.OverUiUnknown = false;
         UiLayout.UpdateIfStale(w);
         if (held && !s.Held)
         {
@@ -160,6 +176,10 @@ public static class UiEventSystem
     /// <summary>The object whose graphic catches a tap at this screen point; null when the UI lets it through.</summary>
     public static SceneObject? Pick(Vector2 screenPos, World? world = null)
     {
+        if (Platform.SkipsEyeOnlyWork)
+        {
+            UiLayout.UpdateIfStale(world ?? World.Current);
+        }
         var canvases = RentCanvasList();
         try
         {
@@ -284,6 +304,10 @@ public static class UiEventSystem
     /// it is on no canvas.</summary>
     public static Vector2? ScreenPointOf(SceneObject obj)
     {
+        if (Platform.SkipsEyeOnlyWork)
+        {
+            UiLayout.UpdateIfStale(obj.World);
+        }
         var rt = obj.GetComponent<RectTransform>();
         var canvas = rt?.Canvas ?? obj.GetComponentInParent<Canvas>()?.RootCanvas;
         if (rt == null || canvas == null)
@@ -592,6 +616,7 @@ public static class UiEventSystem
     {
         public bool Held;
         public bool OverUi;
+        public bool OverUiUnknown;
         public bool Dragging;
         public bool Eligible;
         public Vector2 Position;

@@ -5,8 +5,9 @@ namespace LoopLand.Game;
 
 /// <summary>
 /// Builds the park world from its content: the rig, the sun and the drawing components from
-/// "world/ParkWorld", then one park object per entry of "world/parks" from "world/parks/&lt;name&gt;"
-/// under the scene holder. A missing park file is logged and the others still load.
+/// "world/ParkWorld", then one park per entry of "world/parks" under the scene holder: a stand-in
+/// (<see cref="ParkPlaceholder"/>) whose objects "world/parks/&lt;name&gt;" builds when the park is
+/// first needed. A missing park file is logged and the others still load.
 /// </summary>
 public static class ParkWorld
 {
@@ -25,17 +26,29 @@ public static class ParkWorld
         var holder = root.Find("SceneCtrl") ?? root;
         foreach (var name in ParkNames())
         {
-            var park = Resources.LoadTemplate("world/parks/" + name);
-            if (park == null)
+            var path = ParkFolder + name;
+            if (!Resources.Exists(path, ".json"))
             {
-                Log.Error("park content missing: world/parks/" + name);
+                Log.Error("park content missing: " + path);
                 continue;
             }
-            // Hidden until play shows the current park, so no park builds its track or batches
-            // its props while the loading screen is up.
-            park.Instantiate(holder).SetActive(false);
+            Placeholder(name, path, holder);
         }
         return root;
+    }
+
+    public const string ParkFolder = "world/parks/";
+
+    /// <summary>
+    /// An inactive stand-in for the park (named and tagged as the park's objects are): they are
+    /// read and built the first time the park is needed (shown, or looked up through its record).
+    /// </summary>
+    public static SceneObject Placeholder(string name, string contentPath, SceneObject holder)
+    {
+        var obj = new SceneObject(name, holder) { Tag = SceneCtrl.SceneTag };
+        obj.SetActive(false);
+        obj.AddComponent<ParkPlaceholder>().ContentPath = contentPath;
+        return obj;
     }
 
     /// <summary>The park objects in holder order, from "world/parks.json" ({"parks": ["Sunny Meadow_new", ...]}).</summary>

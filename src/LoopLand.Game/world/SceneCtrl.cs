@@ -5,7 +5,8 @@ namespace LoopLand.Game;
 
 /// <summary>
 /// Holds every park's 3D content and shows the current one with its track level, ornaments, rail
-/// skin and road looks. With swiping on, the parks lie side by side on a diagonal and the whole
+/// skin and road looks. A park's objects are built the first time it is shown or looked up
+/// (<see cref="Find"/>); until then its record holds a stand-in. With swiping on, the parks lie side by side on a diagonal and the whole
 /// world slides from park to park.
 /// </summary>
 [TemplateComponent]
@@ -57,6 +58,7 @@ public class SceneCtrl : SingletonMonoBehavior<SceneCtrl>
                 continue;
             }
             sceneList.Add(new SceneGo(child));
+            // A park not built yet moves its stand-in; its objects come out where the stand-in stands.
             if (slide && !IsUnplacedDesign(child.Name))
             {
                 child.LocalPosition += new Vector3(scale * k, 0f, -scale * k);
@@ -75,6 +77,8 @@ public class SceneCtrl : SingletonMonoBehavior<SceneCtrl>
                 }
             }
         }
+        // The park play starts in is built now; the others when first needed.
+        Find(SceneMgr.Instance.CurSceneID);
     }
 
     // The first park's new-design object sits on top of its old one; it takes no slot of its own.
@@ -119,7 +123,8 @@ public class SceneCtrl : SingletonMonoBehavior<SceneCtrl>
         return nobatch == null ? Vector3.Zero : nobatch.Position + new Vector3(0f, 5f, 0f);
     }
 
-    private SceneGo? Find(int sceneID)
+    /// <summary>The park's record, its objects built if they were not yet.</summary>
+    public SceneGo? Find(int sceneID)
     {
         var row = RefScene.GetRef(sceneID);
         if (row == null)
@@ -130,6 +135,7 @@ public class SceneCtrl : SingletonMonoBehavior<SceneCtrl>
         {
             if (isThisName(sceneID, row.SceneName, go.scene.Name))
             {
+                go.EnsureBuilt();
                 return go;
             }
         }

@@ -6,6 +6,9 @@ namespace LoopLand.Game;
 /// <summary>
 /// The objects of one park: its ornament groups ("Nobatch"), its track model per road level
 /// ("Road"), its ground ("Batch"), its station and its mask, with the material changers found in them.
+/// A park that stands in as a <see cref="ParkPlaceholder"/> has none of them until
+/// <see cref="EnsureBuilt"/>: its looks do nothing to it meanwhile, and its build puts on those
+/// it missed.
 /// </summary>
 public class SceneGo
 {
@@ -25,6 +28,67 @@ public class SceneGo
     public SceneGo(SceneObject scene)
     {
         this.scene = scene;
+        if (scene.GetComponent<ParkPlaceholder>() is { } placeholder)
+        {
+            _contentPath = placeholder.ContentPath;
+            return;
+        }
+        Bind();
+    }
+
+    // The content of a park still standing in as a placeholder; null once its objects are built.
+    private string? _contentPath;
+
+    /// <summary>Whether the park's objects exist (a park is built the first time it is needed).</summary>
+    public bool IsBuilt => _contentPath == null;
+
+    /// <summary>
+    /// Builds the park's objects in the placeholder's place when they do not exist yet, hidden, with
+    /// the looks every park got while it stood in: the placeholder's displacement (the swiping
+    /// layout), its rail skin and the experience-bonus road look.
+    /// </summary>
+    public void EnsureBuilt()
+    {
+        if (_contentPath is not { } path)
+        {
+            return;
+        }
+        _contentPath = null;
+        var placeholder = scene;
+        var holder = placeholder.Parent;
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        var content = Resources.LoadTemplate(path);
+        if (content == null)
+        {
+            // The park stays an empty stand-in (nothing to show, nothing to break), read only once.
+            Log.Error("park content unreadable: " + path);
+            return;
+        }
+        // Built below the inactive placeholder, so nothing in it wakes before the park is shown.
+        var built = content.Instantiate(placeholder);
+        built.SetActive(false);
+        built.SetParent(holder, worldPositionStays: false);
+        if (holder != null)
+        {
+            built.SetSiblingIndex(placeholder.SiblingIndex);
+        }
+        built.LocalPosition += placeholder.LocalPosition;
+        // The park is known by the name it stood in with.
+        built.Name = placeholder.Name;
+        built.Tag = placeholder.Tag;
+        placeholder.Destroy();
+        scene = built;
+        Bind();
+        if (SceneID != 0)
+        {
+            SetRailSkin();
+            ChangeMaterial(ChangeType.Road, SceneCtrl.HasInstance && SceneCtrl.Instance.expFX, null);
+        }
+        Log.Info($"park {built.Name} built in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:0.#} ms");
+    }
+
+    private void Bind()
+    {
         var nobatch = scene.Find("Nobatch");
         if (nobatch != null)
         {
@@ -92,11 +156,13 @@ public class SceneGo
     public void Show(int sceneID, string sceneName, int roadLv, SceneInfo info)
     {
         var isThis = SceneCtrl.isThisName(sceneID, sceneName, scene.Name);
-        scene.SetActive(isThis);
         if (!isThis)
         {
+            scene.SetActive(false);
             return;
         }
+        EnsureBuilt();
+        scene.SetActive(true);
         var showRoad = true;
         if (JsonMgr.Instance.jsonInfo.prestige_enabled)
         {

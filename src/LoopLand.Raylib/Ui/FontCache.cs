@@ -4,20 +4,30 @@ using LoopLand.Engine;
 namespace LoopLand.Raylib;
 
 /// <summary>
-/// One glyph atlas per font file, baked only with the characters that face draws: a character
-/// goes to the face <see cref="FontLibrary.FaceFor"/> picks (the text's own face when it has the
-/// glyph, else the first fallback face that has it), so the Latin display faces never carry the
-/// Chinese characters and the Chinese face carries them once. Each atlas starts with the
-/// characters of the text the game hands over at boot that the face has, and is baked again when
-/// a text brings characters it has not seen.
+/// One glyph atlas per font file, baked only with the characters that face draws and at the sizes
+/// it is drawn at. A character goes to the face <see cref="FontLibrary.FaceFor"/> picks (the text's
+/// own face when it has the glyph, else the first fallback face that has it), so the Latin display
+/// faces never carry the Chinese characters. An atlas starts with the Latin characters the face
+/// has; the first text that brings one of the other starting characters (those of the language
+/// table) adds all of them that the face has in one bake, so a language's characters cost one bake,
+/// and only in the language that shows them. Atlases start at <see cref="StartBakeSize"/> pixels and
+/// are baked larger, up to <see cref="MaxBakeSize"/>, once a text is drawn much larger than that.
 /// </summary>
 public sealed class FontCache : IDisposable
 {
-    /// <summary>Pixel size glyphs are baked at; drawing scales from it.</summary>
-    public const int BakeSize = 64;
+    /// <summary>Pixel size an atlas is first baked at: body text at the default window is drawn at
+    /// 16-35 px, so it is drawn at or below the baked size.</summary>
+    public const int StartBakeSize = 48;
+
+    /// <summary>Largest bake; bigger titles are drawn scaled up from it.</summary>
+    public const int MaxBakeSize = 64;
+
+    /// <summary>How far an atlas may be drawn above its baked size before it is baked larger.</summary>
+    private const float Upscale = 1.25f;
 
     private readonly Dictionary<FontFace, Entry> _entries = new();
     private readonly HashSet<int> _seed = new();
+    private readonly HashSet<int> _languageSeed = new();
     private readonly HashSet<Entry> _dirty = new();
 
     public FontCache(IReadOnlyList<string> fallbackNames, string startCharacters)
@@ -33,9 +43,9 @@ public sealed class FontCache : IDisposable
         }
         foreach (var rune in (startCharacters ?? string.Empty).EnumerateRunes())
         {
-            if (rune.Value >= 32)
+            if (rune.Value >= 32 && !_seed.Contains(rune.Value))
             {
-                _seed.Add(rune.Value);
+                _languageSeed.Add(rune.Value);
             }
         }
     }
@@ -44,13 +54,19 @@ public sealed class FontCache : IDisposable
     public FontLibrary Library { get; }
 
     /// <summary>The atlas of a face; raylib's own font when there is no face at all.</summary>
-    public Font Get(FontFace? face)
+    /// <param name="pixels">The size it is about to be drawn at; 0 when not known.</param>
+    public Font Get(FontFace? face, float pixels = 0)
     {
         if (face == null)
         {
             return GetFontDefault();
         }
         var entry = EntryFor(face);
+        if (pixels > entry.BakeSize * Upscale && entry.BakeSize < MaxBakeSize)
+        {
+            entry.BakeSize = Math.Min(MaxBakeSize, (int)MathF.Ceiling(pixels / Upscale / 16f) * 16);
+            _dirty.Add(entry);
+        }
         if (_dirty.Count > 0)
         {
             BakeDirty();
@@ -73,6 +89,19 @@ public sealed class FontCache : IDisposable
             var entry = EntryFor(face);
             if (entry.Codepoints.Add(rune.Value) && entry.Baked)
             {
+                _dirty.Add(entry);
+            }
+            if (!entry.LanguageSeeded && _languageSeed.Contains(rune.Value))
+            {
+                // The first character of the language table's other characters brings the rest.
+                entry.LanguageSeeded = true;
+                foreach (var c in _languageSeed)
+                {
+                    if (face.HasGlyph(c))
+                    {
+                        entry.Codepoints.Add(c);
+                    }
+                }
                 _dirty.Add(entry);
             }
         }
@@ -145,8 +174,8 @@ public sealed class FontCache : IDisposable
         var codepoints = entry.Codepoints.ToArray();
         Array.Sort(codepoints);
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
-        var font = LoadFontEx(entry.Face.Path, BakeSize, codepoints, codepoints.Length);
-        Log.Info($"font {Path.GetFileName(entry.Face.Path)} baked with {codepoints.Length} characters in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:0} ms");
+        var font = LoadFontEx(entry.Face.Path, entry.BakeSize, codepoints, codepoints.Length);
+        Log.Info($"font {Path.GetFileName(entry.Face.Path)} baked with {codepoints.Length} characters at {entry.BakeSize} px into a {font.Texture.Width}x{font.Texture.Height} atlas in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:0} ms");
         if (!IsFontValid(font))
         {
             Log.Error($"font {entry.Face.Path} could not be loaded; using the default font");
@@ -201,6 +230,8 @@ public sealed class FontCache : IDisposable
 
         public readonly FontFace Face;
         public readonly HashSet<int> Codepoints = new();
+        public int BakeSize = StartBakeSize;
+        public bool LanguageSeeded;
         public Font Font;
         public bool Owned;
         public bool Baked;

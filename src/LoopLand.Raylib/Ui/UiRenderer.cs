@@ -348,7 +348,7 @@ public sealed class UiRenderer
                     var face = library.FaceFor(text.FontName, rune.Value);
                     if (rune.Value > ' ')
                     {
-                        DrawGlyph(_fonts.Get(face), rune.Value, at, px, colour, outline, outlineColour, boldOffset);
+                        DrawGlyph(_fonts.Get(face, px), rune.Value, at, px, colour, outline, outlineColour, boldOffset);
                     }
                     at.X += (face?.Advance(rune.Value) ?? 0.55f) * advanceScale;
                 }
