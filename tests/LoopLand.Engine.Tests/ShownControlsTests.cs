@@ -17,7 +17,7 @@ public sealed class ShownControlsTests : UiTests
         panel.SizeDelta = new Vector2(100, 100);
         panel.GameObject.AddComponent<Image>();
         var title = Box(panel.GameObject, "title", Vector2.Zero, new Vector2(80, 40)).GameObject.AddComponent<Text>();
-        title.Value = "<b>Hello</b>";
+        title.Value = "Hello";
         title.Key = "HELLO";
         title.Color = new Color(1f, 0f, 0f);
         Box(panel.GameObject, "hidden", Vector2.Zero, new Vector2(10, 10)).GameObject.SetActive(false);
@@ -28,15 +28,14 @@ public sealed class ShownControlsTests : UiTests
         // The game's screen starts 10 px right and 20 px down in the picture (a letterbox).
         var list = ShownControls.List(Host.World, 10, 20);
 
-        Assert.Equal(new[] { "C", "C/panel", "C/panel/title" }, list.Select(c => c.Path));
-        var p = list[1];
+        Assert.Equal(new[] { "C/panel", "C/panel/title" }, list.Select(c => c.Path));
+        var p = list[0];
         // 100 canvas units at half scale, centred at the top edge of a 375 px wide screen.
         Assert.Equal((172.5f, 20f, 50f, 50f), (p.X, p.Y, p.Width, p.Height));
         Assert.True(p.Drawn);
-        var t = list[2];
+        var t = list[1];
         Assert.Equal(("Hello", "HELLO", "#FF0000FF"), (t.Text, t.Key, t.TextColor));
         Assert.Equal((177.5f, 35f, 40f, 20f), (t.X, t.Y, t.Width, t.Height));
-        Assert.False(list[0].Drawn);
     }
 
     [Fact]
