@@ -20,7 +20,8 @@ public sealed class DesktopHost
     private TextureCache? _textures;
     private FontCache? _fonts;
     private SceneRenderer? _scene;
-    private FragmentCounter? _fragments;
+    private FragmentCounter? _sceneFragments;
+    private FragmentCounter? _uiFragments;
     private UiRenderer? _ui;
     private bool _minimised;
     private bool _shownFirstFrame;
@@ -140,8 +141,10 @@ public sealed class DesktopHost
         double played = 0;
         var quitAfter = _options.QuitAfter;
         using var stats = _options.FrameStatsPath != null ? new FrameStats(_options.FrameStatsPath) : null;
-        using var fragments = stats != null ? new FragmentCounter() : null;
-        _fragments = fragments;
+        using var sceneFragments = stats != null ? new FragmentCounter() : null;
+        using var uiFragments = stats != null ? new FragmentCounter() : null;
+        _sceneFragments = sceneFragments;
+        _uiFragments = uiFragments;
         using var longFrames = new LongFrameLog();
         long frameNumber = 0;
         while (true)
@@ -252,7 +255,7 @@ public sealed class DesktopHost
     private void DrawGame(World world)
     {
         var box = _screen.Box;
-        _fragments?.Begin();
+        _sceneFragments?.Begin();
         try
         {
             _scene!.Draw(world, box);
@@ -261,8 +264,8 @@ public sealed class DesktopHost
         {
             Log.Exception(ex, "drawing the world");
         }
-        RenderCounters.SceneFragments = _fragments?.End() ?? 0;
-        _fragments?.Begin();
+        _sceneFragments?.End();
+        _uiFragments?.Begin();
         try
         {
             _ui!.Draw(world, box);
@@ -271,7 +274,9 @@ public sealed class DesktopHost
         {
             Log.Exception(ex, "drawing the UI");
         }
-        RenderCounters.UiFragments = _fragments?.End() ?? 0;
+        _uiFragments?.End();
+        RenderCounters.SceneFragments = _sceneFragments?.Last ?? 0;
+        RenderCounters.UiFragments = _uiFragments?.Last ?? 0;
     }
 
     private static void FitToMonitor(System.Numerics.Vector2 reference)

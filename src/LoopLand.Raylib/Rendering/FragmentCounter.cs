@@ -5,7 +5,9 @@ namespace LoopLand.Raylib;
 /// <summary>
 /// Counts the fragments a stretch of drawing shades, with a GL occlusion query (samples that pass
 /// the depth test; with the test off, every one drawn). The frame-stats benchmark records the 3D
-/// pass's and the HUD's counts so the bare loop can draw as many. A GL without queries counts 0.
+/// pass's and the HUD's counts so the bare loop can draw as many. The count is read back one
+/// frame later, when the GL has long finished it, so counting never stalls the frame it measures.
+/// A GL without queries counts 0.
 /// </summary>
 public sealed unsafe partial class FragmentCounter : IDisposable
 {
@@ -19,6 +21,7 @@ public sealed unsafe partial class FragmentCounter : IDisposable
     private readonly delegate* unmanaged<uint, uint, uint*, void> _getQueryObject;
     private uint _query;
     private bool _running;
+    private bool _pending;
 
     /// <summary>Call with the window's GL current.</summary>
     public FragmentCounter()
@@ -46,29 +49,37 @@ public sealed unsafe partial class FragmentCounter : IDisposable
 
     public bool Available => _query != 0;
 
+    /// <summary>The count of the last finished stretch (the previous frame's).</summary>
+    public long Last { get; private set; }
+
     public void Begin()
     {
-        if (_query != 0 && !_running)
+        if (_query == 0 || _running)
         {
-            _beginQuery(SamplesPassed, _query);
-            _running = true;
+            return;
         }
+        if (_pending)
+        {
+            uint samples;
+            _getQueryObject(_query, QueryResult, &samples);
+            Last = samples;
+            _pending = false;
+        }
+        _beginQuery(SamplesPassed, _query);
+        _running = true;
     }
 
-    /// <summary>Ends the count and waits for it (only the benchmark calls this, after a glFinish anyway).</summary>
-    public long End()
+    public void End()
     {
         if (!_running)
         {
-            return 0;
+            return;
         }
         _running = false;
         // Queued 2D quads and glyphs are drawn only when raylib flushes its batch.
         Raylib_cs.Rlgl.DrawRenderBatchActive();
         _endQuery(SamplesPassed);
-        uint samples;
-        _getQueryObject(_query, QueryResult, &samples);
-        return samples;
+        _pending = true;
     }
 
     public void Dispose()
