@@ -17,8 +17,13 @@ public static class WindowRun
             QuitAfter = options.QuitAfter,
             ScreenshotPath = options.Screenshot,
             FrameStatsPath = options.FrameStats,
-            // With --dev the screenshot's log names where the park's objects appear in it.
-            BeforeScreenshot = options.Developer ? () => LoopLand.Engine.Log.Info(WorldProbe.Describe()) : null,
+            // With --dev the screenshot's log names where the park's objects appear in it, and
+            // FILE.controls.json beside it lists every shown control's rectangle and text.
+            BeforeScreenshot = options.Developer && options.Screenshot is { } shot ? () =>
+            {
+                LoopLand.Engine.Log.Info(WorldProbe.Describe());
+                ShotControls.Write(shot);
+            } : null,
             Msaa = options.Msaa,
             StopRequested = () => stop.Requested,
             ReferenceSize = GameDisplay.ReferenceSize,

@@ -177,7 +177,7 @@ public class BonusHudWindowTests
         Assert.Equal(2f, player.GoldMultiple);
         Assert.Matches("^0:(29|30)$", player.FirstCountdown);
         Assert.Matches("^0:2[6-8]$", player.LaterCountdown);
-        Assert.True(PngImage.Load(Screenshots.PathFor(file)).DistinctColours() > 200);
+        ShotView.Load(Screenshots.PathFor(file)).AssertMainScreen(reworked ? "MainWindow" : "MainWindowOld");
     }
 
     [Theory]
@@ -219,6 +219,6 @@ public class BonusHudWindowTests
             Send.ShowGoldADBtn(true, 900f);
             Send.ShowPopcornBtn();
         }, seconds: 2.5);
-        Assert.True(PngImage.Load(shot).DistinctColours() > 200);
+        ShotView.Load(shot).AssertMainScreen(reworked ? "MainWindow" : "MainWindowOld");
     }
 }

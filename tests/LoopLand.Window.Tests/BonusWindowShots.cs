@@ -55,6 +55,39 @@ public class BonusWindowShots
                     break;
             }
         });
-        Assert.True(PngImage.Load(shot).DistinctColours() > 200);
+        var window = which switch
+        {
+            "offer-cash" or "offer-repair" => "FlyRewardWindow",
+            "gems" => "GemWindow",
+            "double" => "DoubleWindow",
+            "coin-notice" => "TipWindow",
+            "saboteur-notice" => "OrbitUpWindow",
+            _ => "WorldTipWindow",
+        };
+        // The title, from the language table, where the window has a fixed one.
+        var title = which switch
+        {
+            "gems" => "FREE GEMS",
+            "double" => "DOUBLE INCOME",
+            "coin-notice" => "CASH!",
+            "park-notice" => "NEW WORLD !",
+            _ => null,
+        };
+        var view = ShotView.Load(shot);
+        var name = reworked || which == "double" ? window : window + "Old";
+        if (title == null)
+        {
+            view.AssertWindow(name);
+        }
+        else
+        {
+            view.AssertWindow(name, title);
+        }
+        if (which == "gems")
+        {
+            // The amount and the button that collects it.
+            view.AssertInk(view.Control($"Win_{name}/{(reworked ? "imgBG/" : "")}txtCoin"));
+            view.AssertInk(view.ShowsText(RefLanguage.GetValue("Collect"), name));
+        }
     }
 }

@@ -102,6 +102,18 @@ public class ListAndOrderWindowShots
                     break;
             }
         });
-        Assert.True(PngImage.Load(shot).DistinctColours() > 200);
+        var (window, title) = which switch
+        {
+            "parks" or "parks-prestige" or "parks-lock" or "parks-prestige-lock" => ("SceneWindow", "WORLDS"),
+            "prestige" or "prestige-up" or "prestige-max" => ("PrestigeWindow", "PRESTIGE"),
+            "sign" => ("SignWindow", "DAILY REWARD"),
+            "order-select" => ("OrderSelectWindow", "ORDERS"),
+            "order-running" => ("OrderWindow", "ORDERS"),
+            "order-reward" => ("OrderGetRewardWindow", "ORDER COMPLETE"),
+            "order-expired" => ("OrderOutTimeWindow", "TIME'S UP"),
+            _ => throw new ArgumentException("no window is known for the case " + which),
+        };
+        // The title in the shot's language, as the game's own lookup gives it.
+        ShotView.Load(shot).AssertWindow(reworked || which == "sign" ? window : window + "Old", title);
     }
 }

@@ -165,5 +165,6 @@ public class MainScreenWindowTests
             }
         }
         Assert.True(green > 500, $"no buy button under the badge ({green} green pixels)");
+        ShotView.Load(shot).AssertMainScreen(reworked ? "MainWindow" : "MainWindowOld");
     }
 }

@@ -36,6 +36,16 @@ public class OfflineWindowShots
             }
         }, seconds: 2.5);
         Assert.Equal(reworked, opened);
-        Assert.True(PngImage.Load(shot).DistinctColours() > 200);
+        var view = ShotView.Load(shot);
+        if (reworked)
+        {
+            view.AssertWindow(window, "WELCOME BACK !");
+        }
+        else
+        {
+            // The legacy popup writes its title as it stands, past the language table.
+            view.AssertWindow(window);
+            view.AssertInk(view.ShowsText("WELCOME BACK !", window));
+        }
     }
 }

@@ -120,8 +120,9 @@ public class OrderBadgeWindowTests
         Assert.Equal(0.4f, seen.Fill, 3);
         // About fifty minutes left, counting down; never the empty "00:00:00".
         Assert.Matches(@"^(Time left: )?00:[45]\d:\d\d$", seen.Time);
-        var image = PngImage.Load(shot);
-        Assert.True(image.DistinctColours() > 500, $"the screenshot has only {image.DistinctColours()} colours");
+        var view = ShotView.Load(shot);
+        view.AssertMainScreen(reworked ? "MainWindow" : "MainWindowOld");
+        view.AssertInk(view.ShowsText("40%"));
     }
 
     [Theory]
@@ -135,7 +136,6 @@ public class OrderBadgeWindowTests
 
         Assert.True(seen.Opened, "the running order's window did not open from the badge");
         Assert.True(seen.BadgeStays, "the badge went up while its order runs");
-        var image = PngImage.Load(shot);
-        Assert.True(image.DistinctColours() > 200, $"the screenshot has only {image.DistinctColours()} colours");
+        ShotView.Load(shot).AssertWindow(reworked ? "OrderWindow" : "OrderWindowOld", "ORDERS");
     }
 }

@@ -57,7 +57,13 @@ public class OrderWindowShots
             }
             Send.BtnOrderClick();
         });
-        var image = PngImage.Load(shot);
-        Assert.True(image.DistinctColours() > 200);
+        var (window, title) = which switch
+        {
+            "select" or "tutorial" => ("OrderSelectWindow", "ORDERS"),
+            "running" => ("OrderWindow", "ORDERS"),
+            "reward" => ("OrderGetRewardWindow", "ORDER COMPLETE"),
+            _ => ("OrderOutTimeWindow", "TIME'S UP"),
+        };
+        ShotView.Load(shot).AssertWindow(reworked ? window : window + "Old", title);
     }
 }

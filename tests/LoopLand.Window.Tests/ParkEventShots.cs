@@ -28,6 +28,6 @@ public class ParkEventShots
         {
             // The default view, which a player cannot pan: both stands, the gift and the mascot are in it.
         }, seconds: 16);
-        Assert.True(PngImage.Load(shot).DistinctColours() > 200);
+        ShotView.Load(shot).AssertMainScreen("MainWindowOld");
     }
 }

@@ -40,7 +40,7 @@ public class ParkViewShots
     public void A_short_and_a_long_track_are_drawn_whole(bool reworked, int road)
     {
         var shot = GameShot.Take($"park-road{road}-{Set(reworked)}.png", Config(reworked), Park(road == 5 ? 3 : 1, road), () => { }, seconds: 5);
-        Assert.True(PngImage.Load(shot).DistinctColours() > 500);
+        ShotView.Load(shot).AssertMainScreen(reworked ? "MainWindow" : "MainWindowOld");
     }
 
     [Theory]
@@ -59,7 +59,7 @@ public class ParkViewShots
             s.SetInt(SceneInfo.SCENE_CAN_BUY_KEY + 2, 1);
             s.SetInt("FirstTipKey_2", 1);
         }, () => BattleMgr.Instance.ChangeScene(2), seconds: 3);
-        Assert.True(PngImage.Load(shot).DistinctColours() > 500);
+        ShotView.Load(shot).AssertMainScreen(reworked ? "MainWindow" : "MainWindowOld");
     }
 
     [Theory]
@@ -79,6 +79,6 @@ public class ParkViewShots
             Park(1, 2)(s);
         },
             () => Send.ShowPopcornBtn(), seconds: movement == 1 ? 3 : 8);
-        Assert.True(PngImage.Load(shot).DistinctColours() > 500);
+        ShotView.Load(shot).AssertMainScreen(reworked ? "MainWindow" : "MainWindowOld");
     }
 }

@@ -66,7 +66,15 @@ public class ParkWindowShots
                 default: battle.OpenSkinWindow(); break;
             }
         });
-        Assert.True(PngImage.Load(shot).DistinctColours() > 200);
+        var (window, title) = which switch
+        {
+            "station" => ("StationWindow", "STATION"),
+            "ornament" => ("OrnamentWindow", "ORNAMENTS"),
+            "parks" => ("SceneWindow", "WORLDS"),
+            "prestige" => ("PrestigeWindow", "PRESTIGE"),
+            _ => ("SkinWindow", "SKINS"),
+        };
+        ShotView.Load(shot).AssertWindow(reworked ? window : window + "Old", title);
     }
 
     [Fact]
@@ -78,7 +86,7 @@ public class ParkWindowShots
             skins.GetSkinInfo(105)!.Use(true);
             skins.GetSkinInfo(202)!.Use(true);
         }, seconds: 4);
-        Assert.True(PngImage.Load(shot).DistinctColours() > 200);
+        ShotView.Load(shot).AssertMainScreen("MainWindowOld");
     }
 
     [Fact]
@@ -98,7 +106,7 @@ public class ParkWindowShots
                 }
             }
         }, seconds: 3);
-        Assert.True(PngImage.Load(shot).DistinctColours() > 200);
+        ShotView.Load(shot).AssertMainScreen("MainWindowOld");
     }
 
     [Theory]
@@ -116,6 +124,12 @@ public class ParkWindowShots
             UpgradeList.Instance.ChangeTag(Enum.Parse<TagType>(tab));
             Send.GoldChange(CurrencyMgr.Instance.GetGold(1));
         });
-        Assert.True(PngImage.Load(shot).DistinctColours() > 200);
+        var view = ShotView.Load(shot);
+        // The chosen tab's title, drawn on the list, and its rows listed (their prices lie under
+        // the dimming of rows the purse cannot buy, so only the title is checked for ink).
+        var title = view.Control($"upgradeList/tag/tag{tab}/txtTitle");
+        Assert.Equal(RefLanguage.GetValue(tab), title.Text);
+        view.AssertInk(title);
+        Assert.Contains(view.Texts(), t => t.Path.Contains("/upgradeList/plane/", StringComparison.Ordinal) && t.Path.EndsWith("/txtCoin", StringComparison.Ordinal));
     }
 }

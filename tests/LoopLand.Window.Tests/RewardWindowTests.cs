@@ -52,7 +52,7 @@ public class RewardWindowTests
 
         Assert.Equal(0, code);
         Assert.True(opened, "the offline popup never opened");
-        AssertPicture(shot);
+        AssertPicture(shot, v => v.AssertWindow(window, "WELCOME BACK !"));
     }
 
     [Theory]
@@ -82,7 +82,7 @@ public class RewardWindowTests
 
         Assert.Equal(0, code);
         Assert.True(opened, "the level-up popup never opened");
-        AssertPicture(shot);
+        AssertPicture(shot, v => v.AssertWindow(window, "LEVEL UP !"));
     }
 
     [Fact]
@@ -111,7 +111,7 @@ public class RewardWindowTests
         var (r, g, b, _) = image[box.X + (int)badge.X, box.Y + (int)badge.Y];
         // The yellow label across the top says it is a simulated advert.
         Assert.True(r > 200 && g > 170 && b < 120, $"no yellow label at {badge}: {r},{g},{b}");
-        AssertPicture(shot);
+        AssertPicture(shot, v => v.AssertInk(v.Texts().Where(t => t.Path.Contains("SimulatedAdScreen/", StringComparison.Ordinal)).OrderByDescending(t => t.Height * t.Text!.Length).First()));
     }
 
     [Fact]
@@ -154,13 +154,12 @@ public class RewardWindowTests
         Assert.True(keysFree, "the advert kept the keys");
         Assert.True(offerOpen, "the offer went away");
         Assert.Equal(goldBefore, goldAfter);
-        AssertPicture(shot);
+        AssertPicture(shot, v => v.AssertWindow("OffLineWindowOld", "WELCOME BACK !"));
     }
 
-    private static void AssertPicture(string shot)
+    private static void AssertPicture(string shot, Action<ShotView> shows)
     {
         Assert.True(File.Exists(shot), "no screenshot was written");
-        var image = PngImage.Load(shot);
-        Assert.True(image.DistinctColours() > 200, $"the screenshot has only {image.DistinctColours()} colours");
+        shows(ShotView.Load(shot));
     }
 }

@@ -34,7 +34,7 @@ public class SaveNoticeShots
 
         Assert.Equal(0, code);
         Assert.True(shown, "the notice never opened");
-        Assert.True(PngImage.Load(shot).DistinctColours() > 200);
+        ShotView.Load(shot).AssertWindow(window);
     }
 
     [Fact]

@@ -24,7 +24,16 @@ public class SettingsWindowShots
             s.SetInt("SignInDay", 2);
             s.SetInt(SettingsMgr.VIRATE_KEY, 0);
         }, () => WindowMgr.Instance.OpenWindow(window));
-        Assert.True(PngImage.Load(shot).DistinctColours() > 200);
+        string[] title = window switch
+        {
+            "SignWindow" => ["DAILY REWARD"],
+            "SettingWindowOld" or "SettingWindow" => ["SETTINGS"],
+            "RatingWindowOld" or "RatingWindow" => ["Do you like the game?"],
+            "ExitWindowOld" => ["Do you want to leave the park?"],
+            "ExitWindow" => ["EXIT"],
+            _ => [],
+        };
+        ShotView.Load(shot).AssertWindow(window, title);
     }
 
     [Theory]
@@ -49,8 +58,9 @@ public class SettingsWindowShots
             }
         });
         Platform.SystemLanguage = "en";
-        var image = PngImage.Load(shot);
-        Assert.True(image.DistinctColours() > 200);
+        var view = ShotView.Load(shot);
+        var image = view.Image;
+        view.AssertInk(view.Texts().Where(t => t.Path.Contains("GDPR", StringComparison.OrdinalIgnoreCase)).OrderByDescending(t => t.Height * t.Text!.Length).First());
         // The park beside the popup lies under the dark shade.
         var (r, g, b, _) = image[image.Width / 40, image.Height / 2];
         Assert.True(r + g + b < 150, $"the shade is not drawn beside the popup ({r},{g},{b})");

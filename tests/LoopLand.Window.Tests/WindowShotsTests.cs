@@ -16,7 +16,8 @@ public class WindowShotsTests
             var centre = image[image.Width / 2, image.Height / 2];
             var top = image[image.Width / 2, 5];
             Assert.True(centre != top, $"{Path.GetFileName(shot)}: the centre looks like the edge ({centre})");
-            Assert.True(image.DistinctColours() > 20, $"{Path.GetFileName(shot)} is nearly one colour");
+            // The popup itself, as the UI listed it beside the picture, with its texts drawn.
+            ShotView.Load(shot).AssertWindow(shot == legacy ? "GemWindowOld" : "GemWindow");
         }
     }
 }

@@ -60,7 +60,7 @@ public class WindowTests
         File.Delete(shot);
         // The loading screen stays at least half a second of game time: this frame shows it
         // (without the simulated splash advert, which would cover it).
-        using var game = GameProcess.Start("--quit-after", "0.3", "--screenshot", shot, "--save-dir", dir.Path, "--config", "ads.splash=0");
+        using var game = GameProcess.Start("--dev", "--quit-after", "0.3", "--screenshot", shot, "--save-dir", dir.Path, "--config", "ads.splash=0");
 
         var code = game.WaitForExit(Limit);
         Screenshots.Publish(shot);
@@ -71,6 +71,8 @@ public class WindowTests
         Assert.True(image.Width >= 100 && image.Height > image.Width, $"expected a portrait window, got {image.Width}x{image.Height}");
         // Park art, title and bar: far more colours than a flat fill or a bare sky gradient.
         Assert.True(image.DistinctColours() > 200, $"the screenshot has only {image.DistinctColours()} colours");
+        // With --dev the shown controls are listed beside it: the loading window, drawn.
+        ShotView.Load(shot).AssertWindow("LoadingWindow");
     }
 
     [Fact]

@@ -45,6 +45,35 @@ public class SceneCtrl : SingletonMonoBehavior<SceneCtrl>
         Listen.SetRailSkin(SetRailSkin),
     };
 
+    private bool _startParkBuilt;
+
+    // The park play starts in is built once the managers are ready, while the loading window
+    // waits out its minimum showing time, rather than in the first frame of play.
+    public override void Update()
+    {
+        if (_startParkBuilt || sceneList.Count > 0 || !Launch.HasInstance || !Launch.Instance.init)
+        {
+            return;
+        }
+        _startParkBuilt = true;
+        var id = SceneMgr.Instance.CurSceneID;
+        var row = RefScene.GetRef(id);
+        if (row == null)
+        {
+            return;
+        }
+        ParkPlaceholder? start = null;
+        foreach (var child in GameObject.Children)
+        {
+            if (child.Tag == SceneTag && isThisName(id, row.SceneName, child.Name))
+            {
+                start = child.GetComponent<ParkPlaceholder>();
+                break;
+            }
+        }
+        start?.Build();
+    }
+
     /// <summary>Collects the park objects, lays them out when swiping is on, and binds them to the park table.</summary>
     public void SetScene()
     {

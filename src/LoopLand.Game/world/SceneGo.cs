@@ -28,55 +28,34 @@ public class SceneGo
     public SceneGo(SceneObject scene)
     {
         this.scene = scene;
-        if (scene.GetComponent<ParkPlaceholder>() is { } placeholder)
+        _placeholder = scene.GetComponent<ParkPlaceholder>();
+        if (_placeholder == null)
         {
-            _contentPath = placeholder.ContentPath;
-            return;
+            Bind();
         }
-        Bind();
     }
 
-    // The content of a park still standing in as a placeholder; null once its objects are built.
-    private string? _contentPath;
+    // The stand-in of a park whose objects are not built yet; null once they are.
+    private ParkPlaceholder? _placeholder;
 
     /// <summary>Whether the park's objects exist (a park is built the first time it is needed).</summary>
-    public bool IsBuilt => _contentPath == null;
+    public bool IsBuilt => _placeholder == null;
 
     /// <summary>
     /// Builds the park's objects in the placeholder's place when they do not exist yet, hidden, with
-    /// the looks every park got while it stood in: the placeholder's displacement (the swiping
-    /// layout), its rail skin and the experience-bonus road look.
+    /// the looks every park got while it stood in: its rail skin and the experience-bonus road look.
     /// </summary>
     public void EnsureBuilt()
     {
-        if (_contentPath is not { } path)
+        if (_placeholder is not { } placeholder)
         {
             return;
         }
-        _contentPath = null;
-        var placeholder = scene;
-        var holder = placeholder.Parent;
-        var started = System.Diagnostics.Stopwatch.GetTimestamp();
-        var content = Resources.LoadTemplate(path);
-        if (content == null)
+        _placeholder = null;
+        if (placeholder.Build() is not { } built)
         {
-            // The park stays an empty stand-in (nothing to show, nothing to break), read only once.
-            Log.Error("park content unreadable: " + path);
             return;
         }
-        // Built below the inactive placeholder, so nothing in it wakes before the park is shown.
-        var built = content.Instantiate(placeholder);
-        built.SetActive(false);
-        built.SetParent(holder, worldPositionStays: false);
-        if (holder != null)
-        {
-            built.SetSiblingIndex(placeholder.SiblingIndex);
-        }
-        built.LocalPosition += placeholder.LocalPosition;
-        // The park is known by the name it stood in with.
-        built.Name = placeholder.Name;
-        built.Tag = placeholder.Tag;
-        placeholder.Destroy();
         scene = built;
         Bind();
         if (SceneID != 0)
@@ -84,7 +63,6 @@ public class SceneGo
             SetRailSkin();
             ChangeMaterial(ChangeType.Road, SceneCtrl.HasInstance && SceneCtrl.Instance.expFX, null);
         }
-        Log.Info($"park {built.Name} built in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:0.#} ms");
     }
 
     private void Bind()

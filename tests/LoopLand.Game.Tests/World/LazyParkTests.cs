@@ -38,6 +38,35 @@ public class LazyParkTests
     }
 
     [Fact]
+    public void The_start_park_is_built_while_the_loading_window_is_up_and_play_binds_it_as_it_stands()
+    {
+        var store = new MemoryPreferencesStore();
+        ParkStart.SeedFirstLapDone(store);
+        var config = new[] { new KeyValuePair<string, string>("swiping_navigation", "true") };
+        using var game = new GameHarness(config, store);
+        game.StepUntil(() => Launch.HasInstance && Launch.Instance.init, what: "the managers' start");
+        game.Frames(1);
+
+        Assert.NotEqual(GameState.Main, GameStateMgr.Instance.curState);
+        Assert.Empty(SceneCtrl.Instance.sceneList);
+        var early = SceneCtrl.Instance.GameObject.Find("Sunny Meadow_old")!;
+        Assert.Null(early.GetComponent<ParkPlaceholder>());
+        Assert.False(early.ActiveSelf);
+        Assert.NotEqual(0, early.ChildCount);
+
+        game.StartPlay();
+        game.Frames(2);
+        var park = Record("Sunny Meadow_old");
+        Assert.Same(early, park.scene);
+        Assert.True(park.scene.ActiveSelf);
+        Assert.Equal(5, park.roadDic.Count);
+        Assert.Equal(1, game.Host.CountLog("park Sunny Meadow_old built"));
+        // Laid out for swiping as the first place; the next park one step along.
+        Assert.Equal(Vector3.Zero, park.scene.LocalPosition);
+        Assert.Equal(new Vector3(250f, 0f, -250f), Record("Candy Coast").scene.LocalPosition);
+    }
+
+    [Fact]
     public void A_park_built_on_its_first_visit_takes_its_stand_ins_place_and_layout_and_the_road_look_it_missed()
     {
         using var game = Played(swiping: true);

@@ -1,0 +1,17 @@
+using LoopLand.Engine;
+
+namespace LoopLand.Raylib;
+
+/// <summary>Writes the controls shown on a screenshot's frame beside it (FILE + ".controls.json"),
+/// in the picture's pixels, for the developer and the window tests to check the picture against.</summary>
+public static class ShotControls
+{
+    public const string Suffix = ".controls.json";
+
+    /// <summary>Call on the screenshot's frame (<see cref="DesktopRunOptions.BeforeScreenshot"/>).</summary>
+    public static void Write(string screenshotPath)
+    {
+        var box = (Platform.Screen as ViewportScreen)?.Box;
+        ShownControls.Write(screenshotPath + Suffix, World.Current, box?.X ?? 0, box?.Y ?? 0);
+    }
+}
