@@ -1,5 +1,7 @@
 namespace LoopLand.Window.Tests;
 
+using LoopLand.Engine.Storage;
+
 /// <summary>The executable's contract with scripts: exit codes, usage text, headless play and its log.</summary>
 public class ExecutableTests
 {
@@ -78,7 +80,7 @@ public class ExecutableTests
         Assert.Single(text.Split('\n'), l => l.Contains("headless run ends after"));
         Assert.Contains("LoopLand stopped (0)", text);
         // Headless game time runs far ahead of the clock; the leave time must be the real one.
-        using var save = Engine.SqlitePreferencesStore.OpenInFolder(dir.Path);
+        using var save = LoopLand.Engine.Storage.SqlitePreferencesStore.OpenInFolder(dir.Path);
         var left = long.Parse(save.GetString("QUIT_GAME_RECORD", "0"), System.Globalization.CultureInfo.InvariantCulture);
         Assert.InRange(left, sent - 30, sent + 30);
     }
@@ -114,7 +116,7 @@ public class ExecutableTests
             kill.WaitForExit();
         }
         Assert.Equal(0, first.WaitForExit(Limit));
-        using var save = Engine.SqlitePreferencesStore.OpenInFolder(dir.Path);
+        using var save = LoopLand.Engine.Storage.SqlitePreferencesStore.OpenInFolder(dir.Path);
         Assert.True(save.LoadedCleanly);
         Assert.True(save.HasKey("QUIT_GAME_RECORD"));
 

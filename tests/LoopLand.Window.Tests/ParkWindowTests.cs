@@ -1,7 +1,8 @@
 using System.Globalization;
-using LoopLand.Engine;
 
 namespace LoopLand.Window.Tests;
+
+using LoopLand.Engine.Storage;
 
 /// <summary>The drawn park in the real window: what a screenshot shows where, a swipe to the next park, a click on the station.</summary>
 public class ParkWindowTests

@@ -1,7 +1,8 @@
-using LoopLand.Engine;
-using LoopLand.Game;
 
 namespace LoopLand.Window.Tests;
+
+using LoopLand.Engine.Storage;
+using LoopLand.Game.Core.Time;
 
 /// <summary>The game under a real window manager: what its minimise, restore and close buttons do.</summary>
 public class WindowManagerTests

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Raylib_cs;
 
-namespace LoopLand.Raylib;
+namespace LoopLand.Raylib.Rendering;
+
+using LoopLand.Engine.Rendering;
 
 /// <summary>
 /// The 3D shader for shapes that move: the lighting of <see cref="SceneLight"/> worked out on

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 
-namespace LoopLand.Raylib;
+namespace LoopLand.Raylib.Rendering;
 
 /// <summary>
 /// The shader of the shapes that never move: their lighting was worked out once
