@@ -29,19 +29,6 @@ public class ParkWindowTests
         store.Flush();
     }
 
-    private static string ReadLog(string path)
-    {
-        try
-        {
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-            return new StreamReader(stream).ReadToEnd();
-        }
-        catch (FileNotFoundException)
-        {
-            return string.Empty;
-        }
-    }
-
     private sealed record Probe(int Width, int Height, int Park, Dictionary<string, (int X, int Y)> Points);
 
     /// <summary>The last probe line the game logged (it logs one every two seconds with --dev).</summary>
@@ -68,7 +55,7 @@ public class ParkWindowTests
     {
         for (var i = 0; i < 900 && !game.HasExited; i++)
         {
-            var probe = LastProbe(ReadLog(log));
+            var probe = LastProbe(GameLog.Read(log));
             if (probe != null && ready(probe))
             {
                 return probe;
@@ -114,7 +101,7 @@ public class ParkWindowTests
         Assert.True(code == 0, $"exit code {code}\n{game.StdErr}");
 
         var image = PngImage.Load(shot);
-        var probe = LastProbe(ReadLog(log)) ?? throw new Xunit.Sdk.XunitException("no probe line in the log");
+        var probe = LastProbe(GameLog.Read(log)) ?? throw new Xunit.Sdk.XunitException("no probe line in the log");
         // The game's screen is the window's centred letterbox.
         var ox = (image.Width - probe.Width) / 2;
         var oy = (image.Height - probe.Height) / 2;
@@ -176,12 +163,12 @@ public class ParkWindowTests
         Xdo.Run("windowfocus", "--sync", window);
         // One instant click, as a touchpad sends it: it reaches the park exactly once.
         Xdo.ClickAt(window, station.X + ox, station.Y + oy);
-        for (var i = 0; i < 30 && !game.HasExited && !ReadLog(log).Contains("tap: Station"); i++)
+        for (var i = 0; i < 30 && !game.HasExited && !GameLog.Read(log).Contains("tap: Station"); i++)
         {
             Thread.Sleep(100);
         }
         Thread.Sleep(500);
-        Assert.Equal(1, ReadLog(log).Split('\n').Count(l => l.Contains("tap: Station", StringComparison.Ordinal)));
+        Assert.Equal(1, GameLog.Read(log).Split('\n').Count(l => l.Contains("tap: Station", StringComparison.Ordinal)));
 
         var code = game.WaitForExit(Limit);
         Screenshots.Publish(shot);
@@ -190,6 +177,6 @@ public class ParkWindowTests
         // The candy park's pink sky instead of the meadow's blue one (dimmed under the station window it opened).
         var image = PngImage.Load(shot);
         Assert.True(Count(image, image.Width / 2, image.Height / 40, 8, (r, g, b) => r > b + 8 && r > g + 8) > 200, "the picture does not show the next park");
-        Assert.DoesNotContain("Exception", ReadLog(log));
+        Assert.DoesNotContain("Exception", GameLog.Read(log));
     }
 }

@@ -88,7 +88,8 @@ public sealed class LitShader : IDisposable
         }
         """;
 
-    private const string FragmentSource = """
+    /// <summary>Shared with the plain shader, so lit and baked shapes come out alike.</summary>
+    internal const string FragmentSource = """
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
