@@ -1,9 +1,11 @@
 using System.Globalization;
 using System.Numerics;
-using LoopLand.Engine;
-using LoopLand.Raylib;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
+using LoopLand.Engine.Loop;
+using LoopLand.Engine.Rendering;
+using LoopLand.Engine.Tweening;
+using LoopLand.Raylib.Rendering;
 
 // The yardstick for the park's frame time: a bare raylib loop in a window of the game's size
 // that draws what the game draws, in kind and amount, with nothing of the game around it:
@@ -60,7 +62,7 @@ var builder = new MeshBuilder();
 for (var t = 0; t < per; t++)
 {
     var at = new Vector3(random.NextSingle() * 60 - 30, random.NextSingle() * 4, random.NextSingle() * 60 - 30);
-    var colour = LoopLand.Engine.Color.FromRgba((byte)random.Next(256), (byte)random.Next(256), (byte)random.Next(256));
+    var colour = LoopLand.Engine.Tweening.Color.FromRgba((byte)random.Next(256), (byte)random.Next(256), (byte)random.Next(256));
     builder.AddTriangle(at, at + new Vector3(0.01f, 0, 0), at + new Vector3(0, 0.01f, 0.005f), colour);
 }
 var smallMesh = Upload(builder.ToMesh("bits"));
@@ -68,7 +70,7 @@ var smallMesh = Upload(builder.ToMesh("bits"));
 // The fragments: full-window layers between the camera and the ground, far to near, so each
 // passes the depth test and is shaded; the last one covers part of the window.
 var quad = new MeshBuilder();
-quad.AddQuad(new Vector3(-1, -1, 0), new Vector3(1, -1, 0), new Vector3(1, 1, 0), new Vector3(-1, 1, 0), LoopLand.Engine.Color.White);
+quad.AddQuad(new Vector3(-1, -1, 0), new Vector3(1, -1, 0), new Vector3(1, 1, 0), new Vector3(-1, 1, 0), LoopLand.Engine.Tweening.Color.White);
 var layerMesh = Upload(quad.ToMesh("layer"));
 var layers = fragments / (double)(width * height);
 
@@ -144,7 +146,7 @@ shader.Dispose();
 CloseWindow();
 return 0;
 
-static Raylib_cs.Mesh Upload(LoopLand.Engine.Mesh source)
+static Raylib_cs.Mesh Upload(LoopLand.Engine.Rendering.Mesh source)
 {
     var m = new Raylib_cs.Mesh(source.Vertices.Length, source.TriangleCount);
     m.AllocVertices();

@@ -1,8 +1,11 @@
 using BenchmarkDotNet.Attributes;
-using LoopLand.Engine;
-using LoopLand.Game;
 
 namespace LoopLand.Bench;
+
+using LoopLand.Engine.Platform;
+using LoopLand.Game.Core.Bus;
+using LoopLand.Game.Core.Singleton;
+using LoopLand.Game.Model.Activity;
 
 /// <summary>
 /// Sends to two listeners: a car report as a raw payload built per send (the bus alone), then the

@@ -1,8 +1,15 @@
 using BenchmarkDotNet.Attributes;
-using LoopLand.Engine;
-using LoopLand.Game;
 
 namespace LoopLand.Bench;
+
+using LoopLand.Engine.Platform;
+using LoopLand.Engine.Storage;
+using LoopLand.Game.Core.Bus;
+using LoopLand.Game.Core.Persistence;
+using LoopLand.Game.Core.Singleton;
+using LoopLand.Game.Model.Bonuses;
+using LoopLand.Game.Model.Playflow;
+using LoopLand.Game.Model.Ports;
 
 /// <summary>
 /// The double income's countdown on the real save file: writing it every frame against the

@@ -1,7 +1,12 @@
-using LoopLand.Engine;
-using LoopLand.Game;
 
 namespace LoopLand.Bench;
+
+using LoopLand.Engine.Headless;
+using LoopLand.Engine.Platform;
+using LoopLand.Engine.Storage;
+using LoopLand.Game;
+using LoopLand.Game.Core.Singleton;
+using LoopLand.Game.Core.Tables;
 
 /// <summary>
 /// The whole game on the headless host, as `--headless` runs it: the park world, the main

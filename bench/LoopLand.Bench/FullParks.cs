@@ -1,8 +1,15 @@
-using LoopLand.Engine;
-using LoopLand.Game;
-using LoopLand.Game.Tests;
 
 namespace LoopLand.Bench;
+
+using LoopLand.Engine.Loop;
+using LoopLand.Engine.Platform;
+using LoopLand.Engine.Scene;
+using LoopLand.Engine.Storage;
+using LoopLand.Game.Core.Persistence;
+using LoopLand.Game.Core.Singleton;
+using LoopLand.Game.Core.Tables;
+using LoopLand.Game.Model.Playflow;
+using LoopLand.Game.Tests;
 
 /// <summary>
 /// A game with all ten parks open and fully built: 25 cars each, the largest station, and

@@ -1,9 +1,10 @@
 using BenchmarkDotNet.Running;
-using LoopLand.Engine;
-using LoopLand.Game;
-using LoopLand.Game.Tests;
 
 namespace LoopLand.Bench;
+
+using LoopLand.Engine.Storage;
+using LoopLand.Game.Core.Tables;
+using LoopLand.Game.Tests;
 
 public static class Program
 {

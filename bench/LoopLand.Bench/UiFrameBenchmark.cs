@@ -1,8 +1,13 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using LoopLand.Engine;
 
 namespace LoopLand.Bench;
+
+using LoopLand.Engine.Loop;
+using LoopLand.Engine.Platform;
+using LoopLand.Engine.Scene;
+using LoopLand.Engine.Tweening;
+using LoopLand.Engine.Ui;
 
 /// <summary>
 /// One UI frame with the pointer resting off the controls: the event system's hit test, a frame

@@ -1,7 +1,9 @@
 using System.Diagnostics;
-using LoopLand.Engine;
 
 namespace LoopLand.Bench;
+
+using LoopLand.Engine.Scene;
+using LoopLand.Game.Core.Bus;
 
 /// <summary>A quick look without BenchmarkDotNet: the full game's headless frame time, the
 /// bytes it allocates per frame and the size of the scene the trigger check walks.</summary>
@@ -14,9 +16,9 @@ internal static class WorldProbeRun
         var triggers = colliders.Count(c => c.IsTrigger);
         var active = colliders.Count(c => c.IsActiveAndEnabled);
         Console.WriteLine($"colliders {colliders.Count} (active {active}, triggers {triggers})");
-        foreach (var type in Enum.GetValues<LoopLand.Game.SendType>())
+        foreach (var type in Enum.GetValues<LoopLand.Game.Core.Bus.SendType>())
         {
-            var n = LoopLand.Game.Send.Instance.ListenerCount(type);
+            var n = LoopLand.Game.Core.Bus.Send.Instance.ListenerCount(type);
             if (n > 20)
             {
                 Console.WriteLine($"{type}: {n} listeners");

@@ -1,7 +1,24 @@
 using System.Numerics;
-using LoopLand.Engine;
 
 namespace LoopLand.Game;
+
+using LoopLand.Engine.Content;
+using LoopLand.Engine.Logging;
+using LoopLand.Engine.Platform;
+using LoopLand.Engine.Rendering;
+using LoopLand.Engine.Scene;
+using LoopLand.Engine.Ui;
+using LoopLand.Game.Core.Language;
+using LoopLand.Game.Core.Persistence;
+using LoopLand.Game.Core.Startup;
+using LoopLand.Game.Core.Tools;
+using LoopLand.Game.Core.Windows;
+using LoopLand.Game.Model.Playflow;
+using LoopLand.Game.Model.Ports;
+using LoopLand.Game.Services;
+using LoopLand.Game.Services.Ads;
+using LoopLand.Game.Ui.Windows.Rewards;
+using LoopLand.Game.World;
 
 /// <summary>
 /// The one way into the game for the executable and the tests: builds the first scene in the

@@ -1,7 +1,16 @@
 using Raylib_cs;
-using LoopLand.Engine;
 
 namespace LoopLand.Raylib;
+
+using LoopLand.Engine.Input;
+using LoopLand.Engine.Logging;
+using LoopLand.Engine.Loop;
+using LoopLand.Engine.Platform;
+using LoopLand.Engine.Scene;
+using LoopLand.Engine.Ui;
+using LoopLand.Raylib.Rendering;
+using LoopLand.Raylib.Ui;
+using LoopLand.Raylib.X11;
 
 /// <summary>
 /// The desktop window: owns the raylib window, feeds input and time to the game loop, draws the

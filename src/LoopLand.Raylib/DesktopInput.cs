@@ -1,10 +1,14 @@
 using System.Numerics;
 using System.Text;
 using Raylib_cs;
-using LoopLand.Engine;
-using LoopLand.Raylib.X11;
 
 namespace LoopLand.Raylib;
+
+using LoopLand.Engine.Input;
+using LoopLand.Engine.Logging;
+using LoopLand.Engine.Ui;
+using LoopLand.Raylib.Rendering;
+using LoopLand.Raylib.X11;
 
 /// <summary>
 /// Reports the mouse and keyboard to the engine once per frame; the mouse is the single finger.

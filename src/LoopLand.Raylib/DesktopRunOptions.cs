@@ -1,5 +1,9 @@
 namespace LoopLand.Raylib;
 
+using LoopLand.Engine.Loop;
+using LoopLand.Engine.Tweening;
+using LoopLand.Engine.Ui;
+
 public sealed class DesktopRunOptions
 {
     public string Title { get; init; } = "LoopLand";
@@ -10,11 +14,11 @@ public sealed class DesktopRunOptions
     /// <summary>PNG file that receives the last frame before quitting.</summary>
     public string? ScreenshotPath { get; init; }
 
-    /// <summary>Text file that receives one line of timings per drawn frame (see <see cref="LoopLand.Engine.FrameStats"/>).</summary>
+    /// <summary>Text file that receives one line of timings per drawn frame (see <see cref="LoopLand.Engine.Loop.FrameStats"/>).</summary>
     public string? FrameStatsPath { get; init; }
 
     /// <summary>The game's reference size: the window keeps its shape, with bars around it.</summary>
-    public System.Numerics.Vector2 ReferenceSize { get; init; } = LoopLand.Engine.UiReference.Size;
+    public System.Numerics.Vector2 ReferenceSize { get; init; } = LoopLand.Engine.Ui.UiReference.Size;
 
     /// <summary>Fonts tried in order when a text names no font or one that is not there.</summary>
     public IReadOnlyList<string> FallbackFonts { get; init; } = Array.Empty<string>();
@@ -25,7 +29,7 @@ public sealed class DesktopRunOptions
 
     /// <summary>Drawn over the game's screen area before the game boots, so the window shows
     /// its first frame at once (null: black).</summary>
-    public LoopLand.Engine.Color? BackdropColor { get; init; }
+    public LoopLand.Engine.Tweening.Color? BackdropColor { get; init; }
 
     /// <summary>A picture (resource path) drawn over the screen area with <see cref="BackdropColor"/>.</summary>
     public string? BackdropPicture { get; init; }

@@ -1,7 +1,9 @@
 using Raylib_cs;
-using LoopLand.Engine;
 
 namespace LoopLand.Raylib;
+
+using LoopLand.Engine.Input;
+using LoopLand.Raylib.Rendering;
 
 /// <summary>Which raylib keys report which game keys. Escape also reports the device back key.</summary>
 public static class KeyMap

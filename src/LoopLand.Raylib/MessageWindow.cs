@@ -1,5 +1,4 @@
 using Raylib_cs;
-using LoopLand.Engine;
 
 namespace LoopLand.Raylib;
 

@@ -1,7 +1,10 @@
 using Raylib_cs;
-using LoopLand.Engine;
 
 namespace LoopLand.Raylib;
+
+using LoopLand.Engine.Audio;
+using LoopLand.Engine.Content;
+using LoopLand.Engine.Logging;
 
 /// <summary>
 /// Sound through raylib. Without an audio device (a server, a test display) it logs that once and

@@ -1,8 +1,9 @@
 using System.Runtime.InteropServices;
 using Raylib_cs;
-using LoopLand.Engine;
 
 namespace LoopLand.Raylib;
+
+using LoopLand.Engine.Logging;
 
 /// <summary>Routes raylib's own messages into the game log, warnings and errors only.</summary>
 public static unsafe class RaylibLog

@@ -1,6 +1,7 @@
-using LoopLand.Engine;
 
 namespace LoopLand.Raylib;
+
+using LoopLand.Engine.Logging;
 
 /// <summary>Saves what has been drawn this frame; call between drawing and the buffer swap.</summary>
 public static class Screenshot

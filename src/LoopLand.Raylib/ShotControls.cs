@@ -1,6 +1,9 @@
-using LoopLand.Engine;
 
 namespace LoopLand.Raylib;
+
+using LoopLand.Engine.Platform;
+using LoopLand.Engine.Scene;
+using LoopLand.Engine.Ui;
 
 /// <summary>Writes the controls shown on a screenshot's frame beside it (FILE + ".controls.json"),
 /// in the picture's pixels, for the developer and the window tests to check the picture against.</summary>

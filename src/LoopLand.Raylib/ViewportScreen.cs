@@ -1,6 +1,8 @@
-using LoopLand.Engine;
 
 namespace LoopLand.Raylib;
+
+using LoopLand.Engine.Platform;
+using LoopLand.Engine.Ui;
 
 /// <summary>The game's screen: the letterboxed part of the window, in pixels.</summary>
 public sealed class ViewportScreen : IScreen

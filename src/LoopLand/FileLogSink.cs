@@ -1,7 +1,8 @@
 using System.Globalization;
-using LoopLand.Engine;
 
 namespace LoopLand;
+
+using LoopLand.Engine.Logging;
 
 /// <summary>
 /// Writes every log line to a file (flushed per line, so a crash still leaves the story behind)

@@ -1,7 +1,10 @@
-using LoopLand.Engine;
-using LoopLand.Game;
 
 namespace LoopLand;
+
+using LoopLand.Engine.Logging;
+using LoopLand.Engine.Platform;
+using LoopLand.Engine.Scene;
+using LoopLand.Game;
 
 /// <summary>Starts and ends the game in the current world; the same for the window and headless runs.</summary>
 public static class GameStart

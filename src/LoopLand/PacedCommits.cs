@@ -1,7 +1,8 @@
 using System.Diagnostics;
-using LoopLand.Engine;
 
 namespace LoopLand;
+
+using LoopLand.Engine.Storage;
 
 /// <summary>
 /// The headless run's save: the game loop commits once per frame, but headless frames follow

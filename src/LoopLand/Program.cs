@@ -1,8 +1,13 @@
 using System.Globalization;
-using LoopLand.Engine;
-using LoopLand.Game;
 
 namespace LoopLand;
+
+using LoopLand.Engine.Logging;
+using LoopLand.Engine.Notifications;
+using LoopLand.Engine.Platform;
+using LoopLand.Game.Core.Singleton;
+using LoopLand.Game.Core.Startup;
+using LoopLand.Game.Services;
 
 public static class Program
 {
@@ -75,7 +80,7 @@ public static class Program
         }
 
         Platform.Preferences = options.Headless ? new PacedCommits(SaveStore.Open(saveDir)) : SaveStore.Open(saveDir);
-        LoopLand.Game.AttributionService.EventFolder = saveDir;
+        LoopLand.Game.Services.AttributionService.EventFolder = saveDir;
         // Nothing pops up on the desktop: the reminders a phone would show are kept beside the save.
         Platform.Notifications = new FileNotifications(Path.Combine(saveDir, "reminders.json"));
 

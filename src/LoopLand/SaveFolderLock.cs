@@ -1,6 +1,7 @@
-using LoopLand.Engine;
 
 namespace LoopLand;
+
+using LoopLand.Engine.Logging;
 
 /// <summary>
 /// An exclusive lock on the save folder, held for the whole run, so two copies of the game

@@ -1,7 +1,9 @@
-using LoopLand.Engine;
-using LoopLand.Game;
 
 namespace LoopLand;
+
+using LoopLand.Engine.Logging;
+using LoopLand.Engine.Storage;
+using LoopLand.Game.Core.Persistence;
 
 /// <summary>Opens and closes the preferences store kept in the save folder.</summary>
 public static class SaveStore

@@ -1,7 +1,8 @@
 using System.Runtime.InteropServices;
-using LoopLand.Engine;
 
 namespace LoopLand;
+
+using LoopLand.Engine.Logging;
 
 /// <summary>
 /// Turns Ctrl+C and the polite ends a desktop sends (SIGINT, SIGTERM, SIGHUP when the terminal

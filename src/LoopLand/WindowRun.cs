@@ -1,14 +1,19 @@
-using LoopLand.Game;
-using LoopLand.Raylib;
 
 namespace LoopLand;
+
+using LoopLand.Engine.Logging;
+using LoopLand.Engine.Loop;
+using LoopLand.Engine.Platform;
+using LoopLand.Game.Core.Startup;
+using LoopLand.Game.World;
+using LoopLand.Raylib;
 
 /// <summary>Plays the game in a desktop window.</summary>
 public static class WindowRun
 {
     public static int Run(LaunchOptions options, StopSignal stop)
     {
-        LoopLand.Engine.Platform.CompactAfterStart = true;
+        LoopLand.Engine.Platform.Platform.CompactAfterStart = true;
         var backdrop = GameDisplay.Backdrop();
         var host = new DesktopHost(new DesktopRunOptions
         {
@@ -21,7 +26,7 @@ public static class WindowRun
             // FILE.controls.json beside it lists every shown control's rectangle and text.
             BeforeScreenshot = options.Developer && options.Screenshot is { } shot ? () =>
             {
-                LoopLand.Engine.Log.Info(WorldProbe.Describe());
+                LoopLand.Engine.Logging.Log.Info(WorldProbe.Describe());
                 ShotControls.Write(shot);
             } : null,
             Msaa = options.Msaa,

@@ -1,6 +1,7 @@
-using LoopLand.Engine;
 
 namespace LoopLand.Engine.Tests;
+
+using LoopLand.Engine.Tweening;
 
 public sealed class ColorTests
 {

@@ -1,6 +1,8 @@
-using LoopLand.Engine;
 
 namespace LoopLand.Engine.Tests;
+
+using LoopLand.Engine.Content;
+using LoopLand.Engine.Scene;
 
 /// <summary>Component names in templates find only marked classes of registered assemblies.</summary>
 public sealed class ContentComponentRegistryTests : ContentTests

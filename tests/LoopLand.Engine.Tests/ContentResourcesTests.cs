@@ -1,7 +1,10 @@
 using System.Numerics;
-using LoopLand.Engine;
 
 namespace LoopLand.Engine.Tests;
+
+using LoopLand.Engine.Content;
+using LoopLand.Engine.Platform;
+using LoopLand.Engine.Tweening;
 
 public sealed class ContentResourcesTests : ContentTests
 {

@@ -1,7 +1,13 @@
 using System.Numerics;
-using LoopLand.Engine;
 
 namespace LoopLand.Engine.Tests;
+
+using LoopLand.Engine.Content;
+using LoopLand.Engine.Input;
+using LoopLand.Engine.Rendering;
+using LoopLand.Engine.Scene;
+using LoopLand.Engine.Tweening;
+using LoopLand.Engine.Ui;
 
 public sealed class ContentTemplateTests : ContentTests
 {

@@ -1,6 +1,9 @@
-using LoopLand.Engine;
 
 namespace LoopLand.Engine.Tests;
+
+using LoopLand.Engine.Content;
+using LoopLand.Engine.Headless;
+using LoopLand.Engine.Logging;
 
 /// <summary>A throw-away resource root with files written by the test, and the log it produced.</summary>
 public abstract class ContentTests : IDisposable

@@ -1,7 +1,8 @@
 using System.Numerics;
-using LoopLand.Engine;
 
 namespace LoopLand.Engine.Tests;
+
+using LoopLand.Engine.Paths;
 
 public sealed class CurvePathTests
 {

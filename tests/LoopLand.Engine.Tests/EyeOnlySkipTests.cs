@@ -1,7 +1,13 @@
 using System.Numerics;
-using LoopLand.Engine;
 
 namespace LoopLand.Engine.Tests;
+
+using LoopLand.Engine.Animation;
+using LoopLand.Engine.Headless;
+using LoopLand.Engine.Loop;
+using LoopLand.Engine.Platform;
+using LoopLand.Engine.Scene;
+using LoopLand.Engine.Ui;
 
 /// <summary>
 /// A headless run that nobody watches skips joint poses and the idle pointer's layout and hit

@@ -1,7 +1,17 @@
 using System.Collections;
-using LoopLand.Engine;
 
 namespace LoopLand.Engine.Tests;
+
+using LoopLand.Engine.Content;
+using LoopLand.Engine.Headless;
+using LoopLand.Engine.Input;
+using LoopLand.Engine.Logging;
+using LoopLand.Engine.Loop;
+using LoopLand.Engine.Physics;
+using LoopLand.Engine.Platform;
+using LoopLand.Engine.Scene;
+using LoopLand.Engine.Tweening;
+using LoopLand.Engine.Ui;
 
 public sealed class GameLoopTests : IDisposable
 {

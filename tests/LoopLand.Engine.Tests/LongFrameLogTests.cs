@@ -1,6 +1,10 @@
-using LoopLand.Engine;
 
 namespace LoopLand.Engine.Tests;
+
+using LoopLand.Engine.Content;
+using LoopLand.Engine.Headless;
+using LoopLand.Engine.Logging;
+using LoopLand.Engine.Loop;
 
 public sealed class LongFrameLogTests : IDisposable
 {

@@ -1,7 +1,14 @@
 using System.Collections;
-using LoopLand.Engine;
 
 namespace LoopLand.Engine.Tests;
+
+using LoopLand.Engine.Content;
+using LoopLand.Engine.Headless;
+using LoopLand.Engine.Logging;
+using LoopLand.Engine.Loop;
+using LoopLand.Engine.Routines;
+using LoopLand.Engine.Scene;
+using LoopLand.Engine.Ui;
 
 public sealed class RoutineTests : IDisposable
 {

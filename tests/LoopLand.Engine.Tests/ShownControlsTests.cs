@@ -1,8 +1,12 @@
 using System.Numerics;
 using System.Text.Json;
-using LoopLand.Engine;
 
 namespace LoopLand.Engine.Tests;
+
+using LoopLand.Engine.Input;
+using LoopLand.Engine.Scene;
+using LoopLand.Engine.Tweening;
+using LoopLand.Engine.Ui;
 
 public sealed class ShownControlsTests : UiTests
 {

@@ -4,6 +4,11 @@ using Microsoft.Data.Sqlite;
 
 namespace LoopLand.Engine.Tests;
 
+using LoopLand.Engine.Logging;
+using LoopLand.Engine.Platform;
+using LoopLand.Engine.Storage;
+using LoopLand.Engine.Ui;
+
 /// <summary>
 /// What the store does when the save is gone, empty, not a file, or backed up by a copy that
 /// holds less: the player's best progress always survives somewhere and they hear about it once.

@@ -3,6 +3,12 @@ using System.Globalization;
 
 namespace LoopLand.Engine.Tests;
 
+using LoopLand.Engine.Input;
+using LoopLand.Engine.Logging;
+using LoopLand.Engine.Platform;
+using LoopLand.Engine.Storage;
+using LoopLand.Engine.Ui;
+
 public sealed class StorageSqlitePreferencesStoreTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "loopland-prefs-" + Guid.NewGuid().ToString("N"));

@@ -1,7 +1,9 @@
 using System.Numerics;
-using LoopLand.Engine;
 
 namespace LoopLand.Engine.Tests;
+
+using LoopLand.Engine.Platform;
+using LoopLand.Engine.Ui;
 
 /// <summary>The shipped faces read from their files: coverage, advances, the choice of face per
 /// character, and damaged files refused without a crash.</summary>

@@ -1,7 +1,9 @@
 using System.Numerics;
-using LoopLand.Engine;
 
 namespace LoopLand.Engine.Tests;
+
+using LoopLand.Engine.Scene;
+using LoopLand.Engine.Ui;
 
 /// <summary>The per-frame UI work (layout and hit test) on a window like the game's: it must make no
 /// garbage while nothing changes, and must still follow every change once something does.</summary>

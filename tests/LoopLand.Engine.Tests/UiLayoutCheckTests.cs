@@ -1,7 +1,10 @@
 using System.Numerics;
-using LoopLand.Engine;
 
 namespace LoopLand.Engine.Tests;
+
+using LoopLand.Engine.Input;
+using LoopLand.Engine.Scene;
+using LoopLand.Engine.Ui;
 
 /// <summary>The layout check on small hand-made trees (headless estimate: 0.55 x size per Latin glyph).</summary>
 public sealed class UiLayoutCheckTests : UiTests

@@ -1,7 +1,11 @@
 using System.Numerics;
-using LoopLand.Engine;
 
 namespace LoopLand.Engine.Tests;
+
+using LoopLand.Engine.Headless;
+using LoopLand.Engine.Logging;
+using LoopLand.Engine.Scene;
+using LoopLand.Engine.Ui;
 
 /// <summary>A fresh world on a 750x1334 screen (one pixel per canvas unit) with UI helpers.</summary>
 public abstract class UiTests : IDisposable

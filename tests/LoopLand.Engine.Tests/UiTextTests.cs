@@ -1,7 +1,9 @@
 using System.Numerics;
-using LoopLand.Engine;
 
 namespace LoopLand.Engine.Tests;
+
+using LoopLand.Engine.Tweening;
+using LoopLand.Engine.Ui;
 
 public sealed class UiTextTests : UiTests
 {

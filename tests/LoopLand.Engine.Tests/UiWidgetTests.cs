@@ -1,7 +1,10 @@
 using System.Numerics;
-using LoopLand.Engine;
 
 namespace LoopLand.Engine.Tests;
+
+using LoopLand.Engine.Scene;
+using LoopLand.Engine.Tweening;
+using LoopLand.Engine.Ui;
 
 public sealed class UiWidgetTests : UiTests
 {

@@ -1,7 +1,15 @@
 using System.Numerics;
-using LoopLand.Engine;
 
 namespace LoopLand.Engine.Tests;
+
+using LoopLand.Engine.Animation;
+using LoopLand.Engine.Headless;
+using LoopLand.Engine.Logging;
+using LoopLand.Engine.Loop;
+using LoopLand.Engine.Rendering;
+using LoopLand.Engine.Scene;
+using LoopLand.Engine.Tweening;
+using LoopLand.Engine.Ui;
 
 /// <summary>Meshes built from shapes, static batching, particles and the procedural animator.</summary>
 public sealed class WorldDrawingDataTests : IDisposable

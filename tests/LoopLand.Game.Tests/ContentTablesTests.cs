@@ -1,6 +1,14 @@
-using LoopLand.Engine;
 
 namespace LoopLand.Game.Tests;
+
+using LoopLand.Engine.Content;
+using LoopLand.Engine.Input;
+using LoopLand.Engine.Logging;
+using LoopLand.Engine.Loop;
+using LoopLand.Engine.Ui;
+using LoopLand.Game.Core.Language;
+using LoopLand.Game.Core.Persistence;
+using LoopLand.Game.Core.Tables;
 
 /// <summary>
 /// The shipped tables under resources/refdata, read with the game's own table loader: they load

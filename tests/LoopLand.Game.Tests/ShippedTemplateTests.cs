@@ -1,6 +1,12 @@
-using LoopLand.Engine;
 
 namespace LoopLand.Game.Tests;
+
+using LoopLand.Engine.Content;
+using LoopLand.Engine.Logging;
+using LoopLand.Engine.Physics;
+using LoopLand.Engine.Scene;
+using LoopLand.Engine.Ui;
+using LoopLand.Game.World;
 
 /// <summary>
 /// Every template the game ships (windows, pieces, fragments) reads without a single warning:

@@ -1,5 +1,5 @@
 using System.Globalization;
-using LoopLand.Engine;
+using LoopLand.Engine.Storage;
 
 // Writes preferences as fast as it can and acknowledges each finished write on stdout, so a
 // test can kill it at an arbitrary moment and check that every acknowledged write survived.

@@ -1,10 +1,21 @@
 using System.Globalization;
 using System.Numerics;
-using LoopLand.Engine;
-using LoopLand.Game;
-using LoopLand.Raylib;
 
 namespace LoopLand.Window.Tests;
+
+using LoopLand.Engine.Loop;
+using LoopLand.Engine.Platform;
+using LoopLand.Engine.Scene;
+using LoopLand.Engine.Ui;
+using LoopLand.Game.Core.Bus;
+using LoopLand.Game.Core.Startup;
+using LoopLand.Game.Core.Windows;
+using LoopLand.Game.Model.Bonuses;
+using LoopLand.Game.Model.Orders;
+using LoopLand.Game.Model.Ports;
+using LoopLand.Game.Services;
+using LoopLand.Game.Ui.Main;
+using LoopLand.Raylib;
 
 /// <summary>The advert-bonus panel, the boost button and the flying bonus on the main screen in the real window.</summary>
 public class BonusHudWindowTests

@@ -1,5 +1,8 @@
 namespace LoopLand.Window.Tests;
 
+using LoopLand.Engine.Rendering;
+using LoopLand.Engine.Storage;
+
 /// <summary>An install with broken game data says so, exits with an error and leaves the save alone.</summary>
 public class DamagedContentTests
 {
@@ -24,7 +27,7 @@ public class DamagedContentTests
         GameProcess.InstallCopy(install.Path, folder);
         File.WriteAllText(Path.Combine(install.Path, "resources", file), content);
         // A save from earlier play that must come through untouched.
-        using (var store = new Engine.SqlitePreferencesStore(saves.File("prefs.db")))
+        using (var store = new LoopLand.Engine.Storage.SqlitePreferencesStore(saves.File("prefs.db")))
         {
             store.SetString("Gold_1", "123456");
         }

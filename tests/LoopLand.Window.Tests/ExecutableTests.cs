@@ -1,5 +1,7 @@
 namespace LoopLand.Window.Tests;
 
+using LoopLand.Engine.Storage;
+
 /// <summary>The executable's contract with scripts: exit codes, usage text, headless play and its log.</summary>
 public class ExecutableTests
 {
@@ -61,7 +63,7 @@ public class ExecutableTests
         // Started with the stop signals at their defaults, however this test run was started
         // (a background job or nohup ignores some, and children inherit that).
         using var game = GameProcess.StartWithDefaultSignals("--headless", "--save-dir", dir.Path, "--log", log);
-        WaitForLog(game, log, "LoadingComplete");
+        GameLog.WaitFor(game, log, "LoadingComplete");
         Assert.Empty(GameProcess.IgnoredStopSignals(game.Id));
 
         // Both signals of a doubled kill go out within a millisecond or two.
@@ -74,22 +76,13 @@ public class ExecutableTests
         var sent = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
 
         Assert.Equal(0, game.WaitForExit(Limit));
-        var text = ReadShared(log);
+        var text = GameLog.Read(log);
         Assert.Single(text.Split('\n'), l => l.Contains("headless run ends after"));
         Assert.Contains("LoopLand stopped (0)", text);
         // Headless game time runs far ahead of the clock; the leave time must be the real one.
-        using var save = Engine.SqlitePreferencesStore.OpenInFolder(dir.Path);
+        using var save = LoopLand.Engine.Storage.SqlitePreferencesStore.OpenInFolder(dir.Path);
         var left = long.Parse(save.GetString("QUIT_GAME_RECORD", "0"), System.Globalization.CultureInfo.InvariantCulture);
         Assert.InRange(left, sent - 30, sent + 30);
-    }
-
-    private static void WaitForLog(GameProcess game, string log, string line)
-    {
-        for (var i = 0; i < 600 && !game.HasExited && !ReadShared(log).Contains(line); i++)
-        {
-            Thread.Sleep(50);
-        }
-        Assert.True(ReadShared(log).Contains(line), $"the game never logged {line}\n{game.StdErr}");
     }
 
     [Fact]
@@ -98,39 +91,29 @@ public class ExecutableTests
         using var dir = new TempFolder();
         var log = dir.File("LoopLand.log");
         using var first = GameProcess.Start("--headless", "--save-dir", dir.Path);
-        WaitForLog(first, log, "LoadingComplete");
-        var firstLog = ReadShared(log);
+        GameLog.WaitFor(first, log, "LoadingComplete");
+        var firstLog = GameLog.Read(log);
 
         using var second = GameProcess.Start("--headless", "--quit-after", "1", "--save-dir", dir.Path);
 
         Assert.Equal(3, second.WaitForExit(Limit));
         Assert.Contains("already running with this save folder", second.StdErr);
         Assert.False(File.Exists(dir.File("LoopLand.previous.log")), "the second copy rotated the first one's log");
-        Assert.StartsWith(firstLog, ReadShared(log));
-        Assert.DoesNotContain("LoopLand starting", ReadShared(log)[firstLog.Length..]);
+        Assert.StartsWith(firstLog, GameLog.Read(log));
+        Assert.DoesNotContain("LoopLand starting", GameLog.Read(log)[firstLog.Length..]);
 
         using (var kill = System.Diagnostics.Process.Start("kill", ["-TERM", first.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]))
         {
             kill.WaitForExit();
         }
         Assert.Equal(0, first.WaitForExit(Limit));
-        using var save = Engine.SqlitePreferencesStore.OpenInFolder(dir.Path);
+        using var save = LoopLand.Engine.Storage.SqlitePreferencesStore.OpenInFolder(dir.Path);
         Assert.True(save.LoadedCleanly);
         Assert.True(save.HasKey("QUIT_GAME_RECORD"));
 
         // Once the first copy is gone the folder is free again: the lock died with it.
         using var third = GameProcess.Start("--headless", "--quit-after", "1", "--save-dir", dir.Path);
         Assert.Equal(0, third.WaitForExit(Limit));
-    }
-
-    private static string ReadShared(string path)
-    {
-        if (!File.Exists(path))
-        {
-            return string.Empty;
-        }
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-        return new StreamReader(stream).ReadToEnd();
     }
 
     [Fact]

@@ -1,8 +1,19 @@
-using LoopLand.Engine;
-using LoopLand.Game;
-using LoopLand.Raylib;
 
 namespace LoopLand.Window.Tests;
+
+using LoopLand.Engine.Content;
+using LoopLand.Engine.Loop;
+using LoopLand.Engine.Notifications;
+using LoopLand.Engine.Platform;
+using LoopLand.Engine.Scene;
+using LoopLand.Engine.Storage;
+using LoopLand.Game;
+using LoopLand.Game.Core.Singleton;
+using LoopLand.Game.Core.Startup;
+using LoopLand.Game.Model.Playflow;
+using LoopLand.Game.Services;
+using LoopLand.Game.Services.Ads;
+using LoopLand.Raylib;
 
 /// <summary>
 /// Plays the real game in this process in the desktop window on a prepared save, runs a step

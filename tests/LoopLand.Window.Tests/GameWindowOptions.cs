@@ -1,7 +1,8 @@
-using LoopLand.Game;
-using LoopLand.Raylib;
 
 namespace LoopLand.Window.Tests;
+
+using LoopLand.Game.Core.Startup;
+using LoopLand.Raylib;
 
 /// <summary>The desktop options the executable gives the game's window, for tests that play the
 /// game in this process: the game's reference size, fallback fonts and starting characters; a screenshot gets its

@@ -1,9 +1,19 @@
 using System.Globalization;
 using System.Numerics;
-using LoopLand.Engine;
-using LoopLand.Game;
 
 namespace LoopLand.Window.Tests;
+
+using LoopLand.Engine.Logging;
+using LoopLand.Engine.Platform;
+using LoopLand.Engine.Scene;
+using LoopLand.Engine.Ui;
+using LoopLand.Game.Core.Startup;
+using LoopLand.Game.Core.Windows;
+using LoopLand.Game.Model.Economy;
+using LoopLand.Game.Model.Ports;
+using LoopLand.Game.Ui.Main;
+using LoopLand.Game.Ui.Windows;
+using LoopLand.Game.World;
 
 /// <summary>
 /// Clicks as a player's touchpad sends them (press and release at once, far inside one frame) in

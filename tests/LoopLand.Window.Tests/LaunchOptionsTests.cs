@@ -1,5 +1,10 @@
 namespace LoopLand.Window.Tests;
 
+using LoopLand;
+using LoopLand.Game.Ui.Windows;
+using LoopLand.Game.Ui.Windows.Rewards;
+using LoopLand.Raylib;
+
 public class LaunchOptionsTests
 {
     [Theory]

@@ -1,6 +1,8 @@
-using LoopLand.Raylib;
 
 namespace LoopLand.Window.Tests;
+
+using LoopLand.Engine.Ui;
+using LoopLand.Raylib;
 
 public class LetterboxTests
 {
@@ -11,6 +13,6 @@ public class LetterboxTests
     [InlineData(0, 0, 0, 0, 1, 1)]               // a window reported as empty never gives a zero-sized game
     public void The_game_keeps_its_portrait_shape_centred_in_any_window(int w, int h, int x, int y, int bw, int bh)
     {
-        Assert.Equal(new Letterbox(x, y, bw, bh), Letterbox.Fit(w, h, LoopLand.Engine.UiReference.Size));
+        Assert.Equal(new Letterbox(x, y, bw, bh), Letterbox.Fit(w, h, LoopLand.Engine.Ui.UiReference.Size));
     }
 }

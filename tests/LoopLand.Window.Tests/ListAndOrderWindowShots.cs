@@ -1,7 +1,17 @@
-using LoopLand.Engine;
-using LoopLand.Game;
 
 namespace LoopLand.Window.Tests;
+
+using LoopLand.Engine.Platform;
+using LoopLand.Engine.Storage;
+using LoopLand.Game.Core.Bus;
+using LoopLand.Game.Core.Windows;
+using LoopLand.Game.Model.Economy;
+using LoopLand.Game.Model.Orders;
+using LoopLand.Game.Model.Playflow;
+using LoopLand.Game.Model.Prestige;
+using LoopLand.Game.Ui.Windows;
+using LoopLand.Game.Ui.Windows.Daily;
+using LoopLand.Game.Ui.Windows.Orders;
 
 /// <summary>
 /// The park list, prestige, daily reward and order windows in both window sets and both

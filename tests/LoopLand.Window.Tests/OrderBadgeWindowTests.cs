@@ -1,9 +1,24 @@
 using System.Globalization;
-using LoopLand.Engine;
-using LoopLand.Game;
-using LoopLand.Raylib;
 
 namespace LoopLand.Window.Tests;
+
+using LoopLand.Engine.Input;
+using LoopLand.Engine.Loop;
+using LoopLand.Engine.Notifications;
+using LoopLand.Engine.Platform;
+using LoopLand.Engine.Scene;
+using LoopLand.Engine.Storage;
+using LoopLand.Game;
+using LoopLand.Game.Core.Singleton;
+using LoopLand.Game.Core.Startup;
+using LoopLand.Game.Core.Windows;
+using LoopLand.Game.Model.Orders;
+using LoopLand.Game.Services;
+using LoopLand.Game.Services.Ads;
+using LoopLand.Game.Ui.Main;
+using LoopLand.Game.Ui.Windows.Orders;
+using LoopLand.Raylib;
+using LoopLand.Raylib.Rendering;
 
 /// <summary>
 /// The order badge in the real window, in this process: a save with a running order, the orders

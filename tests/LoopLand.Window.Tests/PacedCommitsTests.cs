@@ -1,6 +1,8 @@
-using LoopLand.Engine;
 
 namespace LoopLand.Window.Tests;
+
+using LoopLand;
+using LoopLand.Engine.Storage;
 
 public class PacedCommitsTests
 {

@@ -1,7 +1,19 @@
-using LoopLand.Engine;
-using LoopLand.Game;
 
 namespace LoopLand.Window.Tests;
+
+using LoopLand.Engine.Content;
+using LoopLand.Engine.Storage;
+using LoopLand.Engine.Ui;
+using LoopLand.Game.Core.Bus;
+using LoopLand.Game.Core.Language;
+using LoopLand.Game.Core.Windows;
+using LoopLand.Game.Model.Decor;
+using LoopLand.Game.Model.Economy;
+using LoopLand.Game.Model.Playflow;
+using LoopLand.Game.Model.Prestige;
+using LoopLand.Game.Ui.Main;
+using LoopLand.Game.Ui.Windows;
+using LoopLand.Game.World;
 
 /// <summary>The station, ornament, park list, prestige and skin windows drawn in both window sets, for a person to look at.</summary>
 public class ParkWindowShots

@@ -1,7 +1,8 @@
 using System.Globalization;
-using LoopLand.Engine;
 
 namespace LoopLand.Window.Tests;
+
+using LoopLand.Engine.Storage;
 
 /// <summary>The drawn park in the real window: what a screenshot shows where, a swipe to the next park, a click on the station.</summary>
 public class ParkWindowTests
@@ -26,19 +27,6 @@ public class ParkWindowTests
         store.SetInt("LastSceneIDKey", parks);
         store.SetInt("1_Cars", cars);
         store.Flush();
-    }
-
-    private static string ReadLog(string path)
-    {
-        try
-        {
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-            return new StreamReader(stream).ReadToEnd();
-        }
-        catch (FileNotFoundException)
-        {
-            return string.Empty;
-        }
     }
 
     private sealed record Probe(int Width, int Height, int Park, Dictionary<string, (int X, int Y)> Points);
@@ -67,7 +55,7 @@ public class ParkWindowTests
     {
         for (var i = 0; i < 900 && !game.HasExited; i++)
         {
-            var probe = LastProbe(ReadLog(log));
+            var probe = LastProbe(GameLog.Read(log));
             if (probe != null && ready(probe))
             {
                 return probe;
@@ -113,7 +101,7 @@ public class ParkWindowTests
         Assert.True(code == 0, $"exit code {code}\n{game.StdErr}");
 
         var image = PngImage.Load(shot);
-        var probe = LastProbe(ReadLog(log)) ?? throw new Xunit.Sdk.XunitException("no probe line in the log");
+        var probe = LastProbe(GameLog.Read(log)) ?? throw new Xunit.Sdk.XunitException("no probe line in the log");
         // The game's screen is the window's centred letterbox.
         var ox = (image.Width - probe.Width) / 2;
         var oy = (image.Height - probe.Height) / 2;
@@ -175,12 +163,12 @@ public class ParkWindowTests
         Xdo.Run("windowfocus", "--sync", window);
         // One instant click, as a touchpad sends it: it reaches the park exactly once.
         Xdo.ClickAt(window, station.X + ox, station.Y + oy);
-        for (var i = 0; i < 30 && !game.HasExited && !ReadLog(log).Contains("tap: Station"); i++)
+        for (var i = 0; i < 30 && !game.HasExited && !GameLog.Read(log).Contains("tap: Station"); i++)
         {
             Thread.Sleep(100);
         }
         Thread.Sleep(500);
-        Assert.Equal(1, ReadLog(log).Split('\n').Count(l => l.Contains("tap: Station", StringComparison.Ordinal)));
+        Assert.Equal(1, GameLog.Read(log).Split('\n').Count(l => l.Contains("tap: Station", StringComparison.Ordinal)));
 
         var code = game.WaitForExit(Limit);
         Screenshots.Publish(shot);
@@ -189,6 +177,6 @@ public class ParkWindowTests
         // The candy park's pink sky instead of the meadow's blue one (dimmed under the station window it opened).
         var image = PngImage.Load(shot);
         Assert.True(Count(image, image.Width / 2, image.Height / 40, 8, (r, g, b) => r > b + 8 && r > g + 8) > 200, "the picture does not show the next park");
-        Assert.DoesNotContain("Exception", ReadLog(log));
+        Assert.DoesNotContain("Exception", GameLog.Read(log));
     }
 }

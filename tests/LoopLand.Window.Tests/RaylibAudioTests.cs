@@ -1,7 +1,8 @@
-using LoopLand.Engine;
-using LoopLand.Raylib;
 
 namespace LoopLand.Window.Tests;
+
+using LoopLand.Engine.Platform;
+using LoopLand.Raylib;
 
 /// <summary>The desktop sound backend as it runs on a machine without an audio device (never opened).</summary>
 public class RaylibAudioTests

@@ -1,8 +1,12 @@
 using System.Numerics;
-using LoopLand.Engine;
-using LoopLand.Raylib;
 
 namespace LoopLand.Window.Tests;
+
+using LoopLand.Engine.Rendering;
+using LoopLand.Engine.Scene;
+using LoopLand.Engine.Tweening;
+using LoopLand.Engine.Ui;
+using LoopLand.Raylib;
 
 /// <summary>
 /// Runs the desktop backend in this process on one known scene (unlit colours, so pixels are
@@ -30,7 +34,7 @@ public class RendererTests
 
         Assert.Equal(0, code);
         var image = PngImage.Load(shot);
-        var box = Letterbox.Fit(image.Width, image.Height, LoopLand.Engine.UiReference.Size);
+        var box = Letterbox.Fit(image.Width, image.Height, LoopLand.Engine.Ui.UiReference.Size);
         (byte, byte, byte) At(string name)
         {
             var p = points[name];

@@ -1,7 +1,14 @@
 using System.Numerics;
-using LoopLand.Engine;
 
 namespace LoopLand.Window.Tests;
+
+using LoopLand.Engine.Content;
+using LoopLand.Engine.Headless;
+using LoopLand.Engine.Loop;
+using LoopLand.Engine.Rendering;
+using LoopLand.Engine.Scene;
+using LoopLand.Engine.Tweening;
+using LoopLand.Raylib.Rendering;
 
 /// <summary>The scene data the renderer draws: materials from files, custom meshes, trails.</summary>
 public class RenderingDataTests

@@ -1,9 +1,19 @@
 using System.Numerics;
-using LoopLand.Engine;
-using LoopLand.Game;
-using LoopLand.Raylib;
 
 namespace LoopLand.Window.Tests;
+
+using LoopLand.Engine.Input;
+using LoopLand.Engine.Scene;
+using LoopLand.Engine.Ui;
+using LoopLand.Game.Core.Bus;
+using LoopLand.Game.Core.Startup;
+using LoopLand.Game.Core.Windows;
+using LoopLand.Game.Model.Economy;
+using LoopLand.Game.Model.Playflow;
+using LoopLand.Game.Services;
+using LoopLand.Game.Services.Ads;
+using LoopLand.Game.Ui.Windows.Rewards;
+using LoopLand.Raylib;
 
 /// <summary>
 /// The reward popups and the simulated advert in the real window, in this process: a small

@@ -1,7 +1,14 @@
-using LoopLand.Engine;
-using LoopLand.Game;
 
 namespace LoopLand.Window.Tests;
+
+using LoopLand.Engine.Scene;
+using LoopLand.Engine.Storage;
+using LoopLand.Game.Core.Persistence;
+using LoopLand.Game.Core.Startup;
+using LoopLand.Game.Core.Windows;
+using LoopLand.Game.Services;
+using LoopLand.Game.Ui.Windows;
+using LoopLand.Game.Ui.Windows.Rewards;
 
 /// <summary>The save warnings drawn in both window sets and both languages, for a person to look at.</summary>
 public class SaveNoticeShots

@@ -1,9 +1,15 @@
 using System.Globalization;
 using System.Numerics;
-using LoopLand.Engine;
-using LoopLand.Raylib;
 
 namespace LoopLand.Window.Tests;
+
+using LoopLand.Engine.Content;
+using LoopLand.Engine.Loop;
+using LoopLand.Engine.Rendering;
+using LoopLand.Engine.Scene;
+using LoopLand.Engine.Tweening;
+using LoopLand.Engine.Ui;
+using LoopLand.Raylib;
 
 /// <summary>
 /// Runs the desktop backend in this process on a small park-like scene (a wide ground of boxes

@@ -1,8 +1,10 @@
 using System.Numerics;
-using LoopLand.Engine;
-using LoopLand.Raylib;
 
 namespace LoopLand.Window.Tests;
+
+using LoopLand.Engine.Rendering;
+using LoopLand.Engine.Scene;
+using LoopLand.Raylib.Rendering;
 
 /// <summary>The sums behind baked lighting and view culling, without a window.</summary>
 public class SceneLightAndViewTests

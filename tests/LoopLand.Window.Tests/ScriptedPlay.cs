@@ -1,8 +1,19 @@
-using LoopLand.Engine;
-using LoopLand.Game;
-using LoopLand.Raylib;
 
 namespace LoopLand.Window.Tests;
+
+using LoopLand.Engine.Content;
+using LoopLand.Engine.Input;
+using LoopLand.Engine.Loop;
+using LoopLand.Engine.Platform;
+using LoopLand.Engine.Scene;
+using LoopLand.Engine.Storage;
+using LoopLand.Game;
+using LoopLand.Game.Core.Singleton;
+using LoopLand.Game.Model.Playflow;
+using LoopLand.Game.Services;
+using LoopLand.Game.Services.Ads;
+using LoopLand.Raylib;
+using LoopLand.Raylib.Rendering;
 
 /// <summary>
 /// Plays the game in the real window in this process, booted as the executable boots it: a

@@ -1,10 +1,11 @@
 using System.Globalization;
 using System.Text.Json;
-using LoopLand.Engine;
-using LoopLand.Game;
-using LoopLand.Raylib;
 
 namespace LoopLand.Window.Tests;
+
+using LoopLand.Engine.Ui;
+using LoopLand.Game.Core.Language;
+using LoopLand.Raylib;
 
 /// <summary>
 /// A screenshot with the list of controls shown on its frame (written beside it by

@@ -1,9 +1,11 @@
 using System.Numerics;
-using LoopLand.Engine;
-using LoopLand.Game;
-using LoopLand.Raylib;
 
 namespace LoopLand.Window.Tests;
+
+using LoopLand.Engine.Scene;
+using LoopLand.Engine.Tweening;
+using LoopLand.Engine.Ui;
+using LoopLand.Raylib;
 
 /// <summary>
 /// In the real renderer, a label in the Latin display face shows the characters that face lacks

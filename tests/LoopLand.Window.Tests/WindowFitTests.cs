@@ -1,7 +1,8 @@
 using System.Numerics;
-using LoopLand.Raylib;
 
 namespace LoopLand.Window.Tests;
+
+using LoopLand.Raylib;
 
 public class WindowFitTests
 {

@@ -1,38 +1,13 @@
-using LoopLand.Engine;
-using LoopLand.Game;
 
 namespace LoopLand.Window.Tests;
+
+using LoopLand.Engine.Storage;
+using LoopLand.Game.Core.Time;
 
 /// <summary>The game under a real window manager: what its minimise, restore and close buttons do.</summary>
 public class WindowManagerTests
 {
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(90);
-
-    private static string ReadLog(string path)
-    {
-        try
-        {
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-            return new StreamReader(stream).ReadToEnd();
-        }
-        catch (FileNotFoundException)
-        {
-            return string.Empty;
-        }
-    }
-
-    private static void WaitForLog(GameProcess game, string path, string line)
-    {
-        for (var i = 0; i < 300 && !game.HasExited; i++)
-        {
-            if (ReadLog(path).Contains(line))
-            {
-                return;
-            }
-            Thread.Sleep(100);
-        }
-        throw new Xunit.Sdk.XunitException($"the game never logged \"{line}\"\n{ReadLog(path)}\n{game.StdErr}");
-    }
 
     private static int Count(string text, string fragment) => text.Split('\n').Count(l => l.Contains(fragment, StringComparison.Ordinal));
 
@@ -45,20 +20,20 @@ public class WindowManagerTests
         // No play limit: only the close button ends this run.
         using var game = GameProcess.Start("--save-dir", dir.Path, "--log", log, "--config", "ads.splash=0");
         var window = Xdo.WaitForWindow(game);
-        WaitForLog(game, log, "first game frame shown");
+        GameLog.WaitFor(game, log, "first game frame shown");
 
         Xdo.Run("windowminimize", "--sync", window);
-        WaitForLog(game, log, "window minimised: pausing");
+        GameLog.WaitFor(game, log, "window minimised: pausing");
         Thread.Sleep(1000);
         Xdo.Run("windowactivate", "--sync", window);
-        WaitForLog(game, log, "window restored: resuming");
+        GameLog.WaitFor(game, log, "window restored: resuming");
         Thread.Sleep(500);
 
         var closedAt = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
         WindowManagerClose(window);
         Assert.Equal(0, game.WaitForExit(Limit));
 
-        var text = ReadLog(log);
+        var text = GameLog.Read(log);
         Assert.Equal(1, Count(text, "window minimised: pausing"));
         Assert.Equal(1, Count(text, "window restored: resuming"));
         Assert.Contains("window closed", text);

@@ -1,35 +1,11 @@
 namespace LoopLand.Window.Tests;
 
+using LoopLand.Game.Core.Startup;
+
 /// <summary>The real window under the test display: what it draws and how it treats the keyboard.</summary>
 public class WindowTests
 {
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(90);
-
-    private static string ReadLog(string path)
-    {
-        try
-        {
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-            return new StreamReader(stream).ReadToEnd();
-        }
-        catch (FileNotFoundException)
-        {
-            return string.Empty;
-        }
-    }
-
-    private static void WaitForLog(GameProcess game, string path, string line)
-    {
-        for (var i = 0; i < 600 && !game.HasExited; i++)
-        {
-            if (ReadLog(path).Contains(line))
-            {
-                return;
-            }
-            Thread.Sleep(100);
-        }
-        throw new Xunit.Sdk.XunitException($"the game never logged \"{line}\"\n{game.StdErr}");
-    }
 
     [Theory]
     [InlineData(null, "multisampling off")]
@@ -46,7 +22,7 @@ public class WindowTests
         using var game = GameProcess.Start([.. args]);
 
         Assert.Equal(0, game.WaitForExit(Limit));
-        var line = ReadLog(dir.File("LoopLand.log")).Split('\n').Single(l => l.Contains("GL renderer:"));
+        var line = GameLog.Read(dir.File("LoopLand.log")).Split('\n').Single(l => l.Contains("GL renderer:"));
         Assert.Contains("llvmpipe", line);
         Assert.EndsWith(expected, line.TrimEnd());
     }
@@ -84,17 +60,17 @@ public class WindowTests
         using var game = GameProcess.Start("--quit-after", "10", "--save-dir", dir.Path, "--log", log);
 
         var window = Xdo.WaitForWindow(game);
-        WaitForLog(game, log, "first frame shown");
+        GameLog.WaitFor(game, log, "first frame shown");
         Xdo.Run("windowfocus", "--sync", window);
         // Keep pressing until the game reports the key, so a slow start cannot lose the press.
-        for (var i = 0; i < 20 && !game.HasExited && !ReadLog(log).Contains("back key pressed"); i++)
+        for (var i = 0; i < 20 && !game.HasExited && !GameLog.Read(log).Contains("back key pressed"); i++)
         {
             Xdo.Run("key", "--delay", "50", "Escape");
             Thread.Sleep(200);
         }
 
         var code = game.WaitForExit(Limit);
-        var text = ReadLog(log);
+        var text = GameLog.Read(log);
         Assert.Equal(0, code);
         Assert.Contains("back key pressed", text);
         // The run lasted its full play time: Esc did not end it early.
@@ -113,7 +89,7 @@ public class WindowTests
         using var game = GameProcess.Start("--quit-after", "4", "--screenshot", shot, "--save-dir", dir.Path, "--log", log);
 
         var window = Xdo.WaitForWindow(game);
-        WaitForLog(game, log, "first frame shown");
+        GameLog.WaitFor(game, log, "first frame shown");
         Xdo.Run("windowsize", "--sync", window, "900", "600");
 
         Assert.Equal(0, game.WaitForExit(Limit));

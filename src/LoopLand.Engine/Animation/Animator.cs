@@ -1,6 +1,11 @@
 using System.Numerics;
 
-namespace LoopLand.Engine;
+namespace LoopLand.Engine.Animation;
+
+using LoopLand.Engine.Content;
+using LoopLand.Engine.Loop;
+using LoopLand.Engine.Platform;
+using LoopLand.Engine.Scene;
 
 /// <summary>
 /// A small procedural animator for jointed figures, standing in for skeletal clips. It keeps
@@ -116,7 +121,7 @@ public sealed class Animator : Component
         {
             Bind();
         }
-        _time += Engine.Time.DeltaTime * Math.Max(0f, float.IsFinite(Speed) ? Speed : 0f);
+        _time += LoopLand.Engine.Loop.Time.DeltaTime * Math.Max(0f, float.IsFinite(Speed) ? Speed : 0f);
         // The clock runs on unseen, so a pose asked for later is the one it would have had.
         if (!Platform.SkipsEyeOnlyWork)
         {

@@ -1,6 +1,10 @@
 using System.Numerics;
 
-namespace LoopLand.Engine;
+namespace LoopLand.Engine.Animation;
+
+using LoopLand.Engine.Content;
+using LoopLand.Engine.Loop;
+using LoopLand.Engine.Scene;
 
 /// <summary>
 /// A steady procedural motion of an object about its rest pose: a sway along <see cref="Move"/>,

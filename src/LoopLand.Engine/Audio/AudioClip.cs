@@ -1,4 +1,4 @@
-namespace LoopLand.Engine;
+namespace LoopLand.Engine.Audio;
 
 /// <summary>A loaded sound. <see cref="Handle"/> is the backend's own data for it.</summary>
 public sealed class AudioClip

@@ -1,4 +1,6 @@
-namespace LoopLand.Engine;
+namespace LoopLand.Engine.Audio;
+
+using LoopLand.Engine.Content;
 
 /// <summary>Plays sounds. Volumes are in [0, 1]; a backend without a device plays nothing, it never throws.</summary>
 public interface IAudioBackend

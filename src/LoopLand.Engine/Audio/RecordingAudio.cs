@@ -1,4 +1,8 @@
-namespace LoopLand.Engine;
+namespace LoopLand.Engine.Audio;
+
+using LoopLand.Engine.Content;
+using LoopLand.Engine.Logging;
+using LoopLand.Engine.Loop;
 
 /// <summary>
 /// Headless audio: loads only what exists on disk (reading a WAV header for the length) and

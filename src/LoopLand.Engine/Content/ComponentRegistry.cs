@@ -1,7 +1,12 @@
 using System.Reflection;
 using System.Text.Json.Nodes;
 
-namespace LoopLand.Engine;
+namespace LoopLand.Engine.Content;
+
+using LoopLand.Engine.Logging;
+using LoopLand.Engine.Platform;
+using LoopLand.Engine.Scene;
+using LoopLand.Engine.Ui;
 
 /// <summary>
 /// The component classes templates can name ("WindowInfo", "Launch"): the classes marked

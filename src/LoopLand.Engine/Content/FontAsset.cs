@@ -1,4 +1,4 @@
-namespace LoopLand.Engine;
+namespace LoopLand.Engine.Content;
 
 /// <summary>A font file below the resource root. The engine keeps only its name and path; the
 /// desktop backend loads the glyphs.</summary>

@@ -1,4 +1,4 @@
-namespace LoopLand.Engine;
+namespace LoopLand.Engine.Content;
 
 /// <summary>Marks a settable property that is derived from others, so cloning and templates skip it.</summary>
 [AttributeUsage(AttributeTargets.Property | AttributeTargets.Field)]

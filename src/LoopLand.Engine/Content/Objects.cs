@@ -1,7 +1,14 @@
 using System.Collections;
 using System.Reflection;
 
-namespace LoopLand.Engine;
+namespace LoopLand.Engine.Content;
+
+using LoopLand.Engine.Audio;
+using LoopLand.Engine.Logging;
+using LoopLand.Engine.Platform;
+using LoopLand.Engine.Rendering;
+using LoopLand.Engine.Scene;
+using LoopLand.Engine.Ui;
 
 /// <summary>Copies of existing objects (a hidden row template copied into a list, a pooled effect).</summary>
 public static class Objects

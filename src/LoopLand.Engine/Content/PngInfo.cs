@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 
-namespace LoopLand.Engine;
+namespace LoopLand.Engine.Content;
 
 /// <summary>Reads a PNG's pixel size from its header without decoding the image.</summary>
 internal static class PngInfo

@@ -3,7 +3,13 @@ using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
-namespace LoopLand.Engine;
+namespace LoopLand.Engine.Content;
+
+using LoopLand.Engine.Audio;
+using LoopLand.Engine.Logging;
+using LoopLand.Engine.Platform;
+using LoopLand.Engine.Rendering;
+using LoopLand.Engine.Ui;
 
 /// <summary>
 /// Packaged resources by path below <see cref="Platform.ResourceRoot"/> ("ui/Win_LoadingWindow",

@@ -1,4 +1,4 @@
-namespace LoopLand.Engine;
+namespace LoopLand.Engine.Content;
 
 /// <summary>The values of one template section that its rules could read, by key.</summary>
 internal sealed class SectionValues

@@ -2,7 +2,14 @@ using System.Numerics;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
-namespace LoopLand.Engine;
+namespace LoopLand.Engine.Content;
+
+using LoopLand.Engine.Input;
+using LoopLand.Engine.Logging;
+using LoopLand.Engine.Physics;
+using LoopLand.Engine.Scene;
+using LoopLand.Engine.Tweening;
+using LoopLand.Engine.Ui;
 
 /// <summary>Builds scene objects from template nodes. The root is kept inactive while building so
 /// no component wakes before every object and authored field exists.</summary>

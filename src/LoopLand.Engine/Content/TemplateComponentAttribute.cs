@@ -1,4 +1,4 @@
-namespace LoopLand.Engine;
+namespace LoopLand.Engine.Content;
 
 /// <summary>
 /// Marks a component class that templates may name in "components" (by its class name, or by

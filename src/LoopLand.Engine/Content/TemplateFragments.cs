@@ -1,6 +1,10 @@
 using System.Text.Json.Nodes;
 
-namespace LoopLand.Engine;
+namespace LoopLand.Engine.Content;
+
+using LoopLand.Engine.Logging;
+using LoopLand.Engine.Platform;
+using LoopLand.Engine.Ui;
 
 /// <summary>
 /// Merges fragments into templates: a node with "use": "frag/Name" starts from

@@ -1,4 +1,6 @@
-namespace LoopLand.Engine;
+namespace LoopLand.Engine.Content;
+
+using LoopLand.Engine.Logging;
 
 /// <summary>Where a template value sits (file, object, key path), for the warnings about it.</summary>
 internal sealed class TemplateReport

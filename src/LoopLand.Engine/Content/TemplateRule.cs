@@ -2,7 +2,9 @@ using System.Numerics;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
-namespace LoopLand.Engine;
+namespace LoopLand.Engine.Content;
+
+using LoopLand.Engine.Ui;
 
 /// <summary>
 /// One kind of authored template value: how it is read and how it is described, both to an

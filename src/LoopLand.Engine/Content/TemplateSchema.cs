@@ -1,6 +1,8 @@
 using System.Text.Json.Nodes;
 
-namespace LoopLand.Engine;
+namespace LoopLand.Engine.Content;
+
+using LoopLand.Engine.Ui;
 
 /// <summary>
 /// The one table of template sections and their keys. The builder reads every node through it,

@@ -1,6 +1,9 @@
 using System.Text.Json.Nodes;
 
-namespace LoopLand.Engine;
+namespace LoopLand.Engine.Content;
+
+using LoopLand.Engine.Input;
+using LoopLand.Engine.Ui;
 
 /// <summary>
 /// One section of a template node ("rect", "image", ...) or the node itself: its known keys, each

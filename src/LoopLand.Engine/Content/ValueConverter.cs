@@ -4,7 +4,13 @@ using System.Numerics;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
-namespace LoopLand.Engine;
+namespace LoopLand.Engine.Content;
+
+using LoopLand.Engine.Audio;
+using LoopLand.Engine.Rendering;
+using LoopLand.Engine.Scene;
+using LoopLand.Engine.Tweening;
+using LoopLand.Engine.Ui;
 
 /// <summary>Turns authored JSON values into field values: numbers, bools, strings, enums by name,
 /// vectors, colours, sprites ("Pack/name"), object and component references ("@child/path").</summary>

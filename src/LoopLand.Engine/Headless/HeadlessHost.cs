@@ -1,6 +1,17 @@
 using System.Numerics;
 
-namespace LoopLand.Engine;
+namespace LoopLand.Engine.Headless;
+
+using LoopLand.Engine.Audio;
+using LoopLand.Engine.Input;
+using LoopLand.Engine.Logging;
+using LoopLand.Engine.Loop;
+using LoopLand.Engine.Notifications;
+using LoopLand.Engine.Platform;
+using LoopLand.Engine.Scene;
+using LoopLand.Engine.Storage;
+using LoopLand.Engine.Tweening;
+using LoopLand.Engine.Ui;
 
 /// <summary>
 /// Runs a world with no window: a manual clock that moves with game time, a fixed screen, an

@@ -1,4 +1,9 @@
-namespace LoopLand.Engine;
+namespace LoopLand.Engine.Headless;
+
+using LoopLand.Engine.Notifications;
+using LoopLand.Engine.Platform;
+using LoopLand.Engine.Storage;
+using LoopLand.Engine.Ui;
 
 /// <summary>How a <see cref="HeadlessHost"/> sets up the platform.</summary>
 public sealed class HeadlessOptions

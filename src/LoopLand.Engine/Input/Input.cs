@@ -1,6 +1,8 @@
 using System.Numerics;
 
-namespace LoopLand.Engine;
+namespace LoopLand.Engine.Input;
+
+using LoopLand.Engine.Ui;
 
 /// <summary>
 /// What the player did this frame: one pointer (mouse or first touch) in screen pixels with

@@ -1,7 +1,12 @@
 using System.Numerics;
 using System.Text;
 
-namespace LoopLand.Engine;
+namespace LoopLand.Engine.Input;
+
+using LoopLand.Engine.Logging;
+using LoopLand.Engine.Loop;
+using LoopLand.Engine.Scene;
+using LoopLand.Engine.Ui;
 
 /// <summary>
 /// The backend's side of <see cref="Input"/>. Once per frame: <see cref="BeginFrame"/>, then

@@ -1,4 +1,4 @@
-namespace LoopLand.Engine;
+namespace LoopLand.Engine.Input;
 
 /// <summary>Keys the game reads. <see cref="Back"/> is the device back key (the desktop maps Escape to it too).</summary>
 public enum Key

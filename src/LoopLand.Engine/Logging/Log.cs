@@ -1,6 +1,8 @@
 using System.Diagnostics;
 
-namespace LoopLand.Engine;
+namespace LoopLand.Engine.Logging;
+
+using LoopLand.Engine.Platform;
 
 /// <summary>
 /// The engine log. Everything the game writes goes through here; sinks (console, file,

@@ -1,7 +1,9 @@
 using System.Diagnostics;
 using System.Globalization;
 
-namespace LoopLand.Engine;
+namespace LoopLand.Engine.Loop;
+
+using LoopLand.Engine.Logging;
 
 /// <summary>
 /// Per-frame timings for benchmarks: each recorded frame is one line of the stats file

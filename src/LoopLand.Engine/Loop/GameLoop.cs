@@ -1,4 +1,10 @@
-namespace LoopLand.Engine;
+namespace LoopLand.Engine.Loop;
+
+using LoopLand.Engine.Input;
+using LoopLand.Engine.Physics;
+using LoopLand.Engine.Platform;
+using LoopLand.Engine.Scene;
+using LoopLand.Engine.Tweening;
 
 /// <summary>
 /// Drives one world: each <see cref="Frame"/> runs the fixed steps the elapsed time owes

@@ -1,4 +1,7 @@
-namespace LoopLand.Engine;
+namespace LoopLand.Engine.Loop;
+
+using LoopLand.Engine.Input;
+using LoopLand.Engine.Scene;
 
 /// <summary>
 /// The one frame routine of every host, desktop and headless alike: the backend reports this

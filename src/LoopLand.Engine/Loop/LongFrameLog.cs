@@ -1,7 +1,11 @@
 using System.Globalization;
 using System.Runtime;
 
-namespace LoopLand.Engine;
+namespace LoopLand.Engine.Loop;
+
+using LoopLand.Engine.Content;
+using LoopLand.Engine.Logging;
+using LoopLand.Engine.Ui;
 
 /// <summary>
 /// Logs every frame that took longer than <see cref="ThresholdMs"/> with what happened in it:

@@ -1,4 +1,6 @@
-namespace LoopLand.Engine;
+namespace LoopLand.Engine.Loop;
+
+using LoopLand.Engine.Logging;
 
 /// <summary>Frame timing, set by <see cref="GameLoop"/> before each hook runs.</summary>
 public static class Time

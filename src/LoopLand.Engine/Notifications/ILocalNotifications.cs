@@ -1,4 +1,4 @@
-namespace LoopLand.Engine;
+namespace LoopLand.Engine.Notifications;
 
 /// <summary>The device's local reminder service.</summary>
 public interface ILocalNotifications

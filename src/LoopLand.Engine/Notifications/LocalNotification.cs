@@ -1,4 +1,4 @@
-namespace LoopLand.Engine;
+namespace LoopLand.Engine.Notifications;
 
 /// <summary>One scheduled reminder: what it says and when (local time) it is due.</summary>
 public sealed class LocalNotification

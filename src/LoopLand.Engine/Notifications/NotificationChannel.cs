@@ -1,4 +1,4 @@
-namespace LoopLand.Engine;
+namespace LoopLand.Engine.Notifications;
 
 /// <summary>A group of reminders with how they present themselves.</summary>
 public sealed record NotificationChannel(

@@ -1,4 +1,4 @@
-namespace LoopLand.Engine;
+namespace LoopLand.Engine.Notifications;
 
 /// <summary>Keeps the schedule in memory; headless runs and tests read it back.</summary>
 public class RecordedNotifications : ILocalNotifications

@@ -1,6 +1,9 @@
 using System.Numerics;
 
-namespace LoopLand.Engine;
+namespace LoopLand.Engine.Paths;
+
+using LoopLand.Engine.Logging;
+using LoopLand.Engine.Scene;
 
 /// <summary>
 /// A smooth curve through control points (centripetal Catmull-Rom), measured by an arc-length table

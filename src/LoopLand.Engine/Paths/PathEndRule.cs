@@ -1,4 +1,4 @@
-namespace LoopLand.Engine;
+namespace LoopLand.Engine.Paths;
 
 /// <summary>What a path position past its ends means.</summary>
 public enum PathEndRule

@@ -1,6 +1,9 @@
 using System.Numerics;
 
-namespace LoopLand.Engine;
+namespace LoopLand.Engine.Physics;
+
+using LoopLand.Engine.Platform;
+using LoopLand.Engine.Scene;
 
 /// <summary>A shape for ray casts and triggers, in its object's local space and on its object's layer.
 /// Only enabled colliders on active objects take part.</summary>

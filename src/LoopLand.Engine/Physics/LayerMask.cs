@@ -1,4 +1,6 @@
-namespace LoopLand.Engine;
+namespace LoopLand.Engine.Physics;
+
+using LoopLand.Engine.Logging;
 
 /// <summary>The 32 object layers by name. A mask has bit n set for layer n.</summary>
 public static class LayerMask

@@ -1,6 +1,8 @@
 using System.Numerics;
 
-namespace LoopLand.Engine;
+namespace LoopLand.Engine.Physics;
+
+using LoopLand.Engine.Scene;
 
 /// <summary>Ray casts against the current world's colliders, and trigger-enter detection
 /// (run by the loop after each fixed step).</summary>

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace LoopLand.Engine;
+namespace LoopLand.Engine.Physics;
 
 /// <summary>A half line; the direction is kept unit length (zero stays zero and hits nothing).</summary>
 public readonly struct Ray

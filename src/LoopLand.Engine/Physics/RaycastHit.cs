@@ -1,6 +1,8 @@
 using System.Numerics;
 
-namespace LoopLand.Engine;
+namespace LoopLand.Engine.Physics;
+
+using LoopLand.Engine.Scene;
 
 /// <summary>Where a ray met a collider.</summary>
 public readonly struct RaycastHit

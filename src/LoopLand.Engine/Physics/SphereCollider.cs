@@ -1,6 +1,8 @@
 using System.Numerics;
 
-namespace LoopLand.Engine;
+namespace LoopLand.Engine.Physics;
+
+using LoopLand.Engine.Content;
 
 /// <summary>A ball of <see cref="Radius"/> around <see cref="Collider.Center"/>; its object's largest scale scales it.</summary>
 [TemplateComponent]

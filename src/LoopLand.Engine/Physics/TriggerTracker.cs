@@ -1,6 +1,10 @@
 using System.Numerics;
 
-namespace LoopLand.Engine;
+namespace LoopLand.Engine.Physics;
+
+using LoopLand.Engine.Input;
+using LoopLand.Engine.Logging;
+using LoopLand.Engine.Scene;
 
 /// <summary>Remembers which collider pairs overlapped at the last fixed step, so only new
 /// overlaps are reported. Reuses its sets and lists: no allocation in steady state.</summary>

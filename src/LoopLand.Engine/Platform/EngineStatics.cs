@@ -1,4 +1,11 @@
-namespace LoopLand.Engine;
+namespace LoopLand.Engine.Platform;
+
+using LoopLand.Engine.Content;
+using LoopLand.Engine.Input;
+using LoopLand.Engine.Loop;
+using LoopLand.Engine.Rendering;
+using LoopLand.Engine.Scene;
+using LoopLand.Engine.Ui;
 
 /// <summary>
 /// The engine's one reset of its process-wide state, so a new game in the same process (a test,

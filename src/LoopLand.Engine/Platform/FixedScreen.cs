@@ -1,4 +1,4 @@
-namespace LoopLand.Engine;
+namespace LoopLand.Engine.Platform;
 
 public sealed class FixedScreen : IScreen
 {

@@ -1,4 +1,4 @@
-namespace LoopLand.Engine;
+namespace LoopLand.Engine.Platform;
 
 /// <summary>The drawable surface in pixels.</summary>
 public interface IScreen

@@ -1,4 +1,4 @@
-namespace LoopLand.Engine;
+namespace LoopLand.Engine.Platform;
 
 /// <summary>A clock that only moves when told to; the headless backend advances it with game time.</summary>
 public sealed class ManualClock : IClock

@@ -1,4 +1,10 @@
-namespace LoopLand.Engine;
+namespace LoopLand.Engine.Platform;
+
+using LoopLand.Engine.Audio;
+using LoopLand.Engine.Logging;
+using LoopLand.Engine.Notifications;
+using LoopLand.Engine.Storage;
+using LoopLand.Engine.Ui;
 
 /// <summary>
 /// The services a backend provides. The backend (desktop window or headless) fills these in

@@ -1,4 +1,4 @@
-namespace LoopLand.Engine;
+namespace LoopLand.Engine.Platform;
 
 /// <summary>
 /// Marks static state that every game in one process deliberately shares (a cache of unchanging

@@ -1,6 +1,10 @@
 using System.Numerics;
 
-namespace LoopLand.Engine;
+namespace LoopLand.Engine.Rendering;
+
+using LoopLand.Engine.Content;
+using LoopLand.Engine.Scene;
+using LoopLand.Engine.Tweening;
 
 /// <summary>
 /// The sun: a directional light with an ambient term. The first active light in the world lights

@@ -1,6 +1,8 @@
 using System.Numerics;
 
-namespace LoopLand.Engine;
+namespace LoopLand.Engine.Rendering;
+
+using LoopLand.Engine.Tweening;
 
 /// <summary>
 /// Triangles in the object's local space. Change the arrays, then call <see cref="MarkChanged"/>

@@ -1,6 +1,8 @@
 using System.Numerics;
 
-namespace LoopLand.Engine;
+namespace LoopLand.Engine.Rendering;
+
+using LoopLand.Engine.Tweening;
 
 /// <summary>
 /// Collects flat-shaded, vertex-coloured triangles and turns them into a <see cref="Mesh"/>.

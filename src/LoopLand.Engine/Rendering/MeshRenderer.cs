@@ -1,4 +1,7 @@
-namespace LoopLand.Engine;
+namespace LoopLand.Engine.Rendering;
+
+using LoopLand.Engine.Content;
+using LoopLand.Engine.Scene;
 
 /// <summary>Draws a built-in shape or a <see cref="Mesh"/> with a material at the object's world transform.</summary>
 [TemplateComponent]

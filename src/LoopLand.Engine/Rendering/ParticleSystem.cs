@@ -1,7 +1,12 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 
-namespace LoopLand.Engine;
+namespace LoopLand.Engine.Rendering;
+
+using LoopLand.Engine.Content;
+using LoopLand.Engine.Loop;
+using LoopLand.Engine.Scene;
+using LoopLand.Engine.Tweening;
 
 /// <summary>
 /// Simple world-space particles (smoke puffs, paper bursts, sparks, fireworks, splashes): a burst
@@ -181,7 +186,7 @@ public sealed class ParticleSystem : Component
 
     public override void Update()
     {
-        var dt = Engine.Time.DeltaTime;
+        var dt = LoopLand.Engine.Loop.Time.DeltaTime;
         if (_playing)
         {
             _elapsed += dt;

@@ -1,4 +1,4 @@
-namespace LoopLand.Engine;
+namespace LoopLand.Engine.Rendering;
 
 /// <summary>
 /// Built-in shapes, centred on the object: Cube 1x1x1, Sphere 1 across, Cylinder and Capsule

@@ -1,4 +1,6 @@
-namespace LoopLand.Engine;
+namespace LoopLand.Engine.Rendering;
+
+using LoopLand.Engine.Tweening;
 
 /// <summary>Scene-wide drawing settings: the sky behind the world.</summary>
 public static class RenderSettings

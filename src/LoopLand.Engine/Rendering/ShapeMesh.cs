@@ -2,7 +2,13 @@ using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 
-namespace LoopLand.Engine;
+namespace LoopLand.Engine.Rendering;
+
+using LoopLand.Engine.Content;
+using LoopLand.Engine.Logging;
+using LoopLand.Engine.Scene;
+using LoopLand.Engine.Tweening;
+using LoopLand.Engine.Ui;
 
 /// <summary>
 /// A mesh described as data: a list of coloured unit shapes, each moved, turned and sized.

@@ -1,4 +1,6 @@
-namespace LoopLand.Engine;
+namespace LoopLand.Engine.Rendering;
+
+using LoopLand.Engine.Logging;
 
 /// <summary>
 /// Assets loaded once per resource path and shared by everyone who names that path; a path that

@@ -1,4 +1,6 @@
-namespace LoopLand.Engine;
+namespace LoopLand.Engine.Rendering;
+
+using LoopLand.Engine.Content;
 
 /// <summary>
 /// Material files loaded once per path and shared, the way authored objects refer to a material:

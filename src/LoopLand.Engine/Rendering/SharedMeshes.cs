@@ -1,4 +1,7 @@
-namespace LoopLand.Engine;
+namespace LoopLand.Engine.Rendering;
+
+using LoopLand.Engine.Content;
+using LoopLand.Engine.Physics;
 
 /// <summary>
 /// Shape-mesh files (<see cref="ShapeMesh"/>, "Meshes/Tree.json") loaded once per path and shared,

@@ -1,4 +1,9 @@
-namespace LoopLand.Engine;
+namespace LoopLand.Engine.Rendering;
+
+using LoopLand.Engine.Content;
+using LoopLand.Engine.Loop;
+using LoopLand.Engine.Scene;
+using LoopLand.Engine.Tweening;
 
 /// <summary>
 /// A ribbon behind a moving object: records the object's world position every frame it moves
@@ -34,7 +39,7 @@ public sealed class TrailRenderer : Component
 
     public override void LateUpdate()
     {
-        var now = Engine.Time.TimeSinceStart;
+        var now = LoopLand.Engine.Loop.Time.TimeSinceStart;
         var cutoff = now - Math.Max(0f, Time);
         var expired = 0;
         while (expired < _points.Count && _points[expired].Time < cutoff)

@@ -1,6 +1,8 @@
 using System.Collections;
 
-namespace LoopLand.Engine;
+namespace LoopLand.Engine.Routines;
+
+using LoopLand.Engine.Scene;
 
 /// <summary>A running routine. Yield it from another routine to wait until it ends;
 /// waiting on a routine that has already ended continues in the same frame.</summary>

@@ -1,6 +1,10 @@
 using System.Collections;
 
-namespace LoopLand.Engine;
+namespace LoopLand.Engine.Routines;
+
+using LoopLand.Engine.Logging;
+using LoopLand.Engine.Loop;
+using LoopLand.Engine.Scene;
 
 /// <summary>
 /// Runs waiting routines (iterators). A routine runs synchronously up to its first wait.

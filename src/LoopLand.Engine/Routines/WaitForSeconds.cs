@@ -1,4 +1,6 @@
-namespace LoopLand.Engine;
+namespace LoopLand.Engine.Routines;
+
+using LoopLand.Engine.Loop;
 
 /// <summary>Waits the given seconds of scaled game time.</summary>
 public sealed class WaitForSeconds : WaitInstruction

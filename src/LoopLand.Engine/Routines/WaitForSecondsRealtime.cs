@@ -1,4 +1,6 @@
-namespace LoopLand.Engine;
+namespace LoopLand.Engine.Routines;
+
+using LoopLand.Engine.Loop;
 
 /// <summary>Waits the given seconds of unscaled time.</summary>
 public sealed class WaitForSecondsRealtime : WaitInstruction

@@ -1,4 +1,4 @@
-namespace LoopLand.Engine;
+namespace LoopLand.Engine.Routines;
 
 /// <summary>Something a routine can yield to wait on. <c>yield return null</c> waits one frame.</summary>
 public abstract class WaitInstruction

@@ -1,4 +1,4 @@
-namespace LoopLand.Engine;
+namespace LoopLand.Engine.Routines;
 
 /// <summary>Waits until the condition holds (checked once per frame).</summary>
 public sealed class WaitUntil : WaitInstruction

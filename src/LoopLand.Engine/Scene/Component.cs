@@ -1,6 +1,9 @@
 using System.Collections;
 
-namespace LoopLand.Engine;
+namespace LoopLand.Engine.Scene;
+
+using LoopLand.Engine.Routines;
+using LoopLand.Engine.Tweening;
 
 /// <summary>
 /// Behaviour attached to a <see cref="SceneObject"/>. Hooks: Awake (on creation, or on first

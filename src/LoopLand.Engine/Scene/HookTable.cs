@@ -1,7 +1,9 @@
 using System.Collections.Concurrent;
 using System.Reflection;
 
-namespace LoopLand.Engine;
+namespace LoopLand.Engine.Scene;
+
+using LoopLand.Engine.Platform;
 
 /// <summary>Remembers per component type which frame hooks it overrides, so the loop only
 /// calls components that do something each frame.</summary>

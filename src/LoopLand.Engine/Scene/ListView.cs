@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace LoopLand.Engine;
+namespace LoopLand.Engine.Scene;
 
 /// <summary>A read-only view of an engine list whose foreach does not allocate (the scene is
 /// walked many times a frame). Do not change the scene while iterating it with foreach.</summary>

@@ -1,4 +1,6 @@
-namespace LoopLand.Engine;
+namespace LoopLand.Engine.Scene;
+
+using LoopLand.Engine.Platform;
 
 /// <summary>
 /// A counter the scene moves whenever an object's place may have changed: a local position or

@@ -1,6 +1,8 @@
 using System.Numerics;
 
-namespace LoopLand.Engine;
+namespace LoopLand.Engine.Scene;
+
+using LoopLand.Engine.Logging;
 
 /// <summary>
 /// A named node of the scene: parent and children in sibling order, an active flag, a tag and

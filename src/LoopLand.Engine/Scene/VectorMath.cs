@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace LoopLand.Engine;
+namespace LoopLand.Engine.Scene;
 
 /// <summary>Rotation helpers for the engine's axes: +Z forward, +Y up, +X right.</summary>
 public static class VectorMath

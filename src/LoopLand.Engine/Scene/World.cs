@@ -1,4 +1,11 @@
-namespace LoopLand.Engine;
+namespace LoopLand.Engine.Scene;
+
+using LoopLand.Engine.Logging;
+using LoopLand.Engine.Loop;
+using LoopLand.Engine.Physics;
+using LoopLand.Engine.Rendering;
+using LoopLand.Engine.Routines;
+using LoopLand.Engine.Tweening;
 
 /// <summary>
 /// The loaded scene: root objects, every live component, and the routines they run.

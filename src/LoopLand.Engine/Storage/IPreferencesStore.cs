@@ -1,4 +1,6 @@
-namespace LoopLand.Engine;
+namespace LoopLand.Engine.Storage;
+
+using LoopLand.Engine.Input;
 
 /// <summary>
 /// Key-value store of ints, floats and texts. Every Set is durable when it returns, unless the

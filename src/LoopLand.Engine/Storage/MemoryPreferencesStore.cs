@@ -1,4 +1,4 @@
-namespace LoopLand.Engine;
+namespace LoopLand.Engine.Storage;
 
 /// <summary>In-memory store for tests and for runs that must not touch the disk.</summary>
 public sealed class MemoryPreferencesStore : IPreferencesStore

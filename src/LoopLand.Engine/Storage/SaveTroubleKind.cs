@@ -1,4 +1,4 @@
-namespace LoopLand.Engine;
+namespace LoopLand.Engine.Storage;
 
 /// <summary>What put the player's progress at risk; a store reports each kind at most once a run.</summary>
 public enum SaveTroubleKind

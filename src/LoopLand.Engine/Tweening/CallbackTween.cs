@@ -1,4 +1,4 @@
-namespace LoopLand.Engine;
+namespace LoopLand.Engine.Tweening;
 
 /// <summary>A zero-length step of a sequence that runs an action when reached.</summary>
 internal sealed class CallbackTween : Tween

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace LoopLand.Engine;
+namespace LoopLand.Engine.Tweening;
 
 /// <summary>An RGBA colour with float channels in [0, 1] (not clamped, so tweens may overshoot).</summary>
 public readonly struct Color : IEquatable<Color>

@@ -1,4 +1,4 @@
-namespace LoopLand.Engine;
+namespace LoopLand.Engine.Tweening;
 
 /// <summary>The easing formulas: map a time fraction in [0, 1] to a progress fraction
 /// (0 at 0 and 1 at 1; Back and Elastic overshoot in between).</summary>

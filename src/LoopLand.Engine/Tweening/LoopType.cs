@@ -1,4 +1,4 @@
-namespace LoopLand.Engine;
+namespace LoopLand.Engine.Tweening;
 
 /// <summary>How a looping tween starts its next pass.</summary>
 public enum LoopType

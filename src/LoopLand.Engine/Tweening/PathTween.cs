@@ -1,6 +1,8 @@
 using System.Numerics;
 
-namespace LoopLand.Engine;
+namespace LoopLand.Engine.Tweening;
+
+using LoopLand.Engine.Paths;
 
 /// <summary>Moves a position along a smooth curve that starts where the value is when the
 /// tween begins and passes through the waypoints; t is a fraction of the curve's length.</summary>

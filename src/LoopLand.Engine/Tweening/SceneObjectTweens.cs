@@ -1,6 +1,8 @@
 using System.Numerics;
 
-namespace LoopLand.Engine;
+namespace LoopLand.Engine.Tweening;
+
+using LoopLand.Engine.Scene;
 
 /// <summary>Transform tweens on scene objects. The object is the target, so
 /// <c>Tweens.Kill(obj)</c> stops them, and they die quietly when it is destroyed.</summary>

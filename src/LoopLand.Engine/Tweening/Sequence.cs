@@ -1,4 +1,6 @@
-namespace LoopLand.Engine;
+namespace LoopLand.Engine.Tweening;
+
+using LoopLand.Engine.Logging;
 
 /// <summary>
 /// A timeline of tweens. Children added here stop being driven by the runner: the sequence moves

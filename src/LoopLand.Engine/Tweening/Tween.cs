@@ -1,4 +1,7 @@
-namespace LoopLand.Engine;
+namespace LoopLand.Engine.Tweening;
+
+using LoopLand.Engine.Logging;
+using LoopLand.Engine.Scene;
 
 /// <summary>
 /// Something that changes over time: a value tween, a callback, or a <see cref="Sequence"/>.

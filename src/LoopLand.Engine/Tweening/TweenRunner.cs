@@ -1,4 +1,4 @@
-namespace LoopLand.Engine;
+namespace LoopLand.Engine.Tweening;
 
 /// <summary>Advances every live tween once per frame, scaled or unscaled as each asks.
 /// Tweens made while the runner ticks start on the next tick. No allocation in steady state.</summary>

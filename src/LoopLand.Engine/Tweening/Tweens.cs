@@ -1,6 +1,8 @@
 using System.Numerics;
 
-namespace LoopLand.Engine;
+namespace LoopLand.Engine.Tweening;
+
+using LoopLand.Engine.Scene;
 
 /// <summary>Makes tweens on the current world's runner.</summary>
 public static class Tweens

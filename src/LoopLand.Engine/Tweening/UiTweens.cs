@@ -1,6 +1,8 @@
 using System.Numerics;
 
-namespace LoopLand.Engine;
+namespace LoopLand.Engine.Tweening;
+
+using LoopLand.Engine.Ui;
 
 /// <summary>Colour, fade, fill and placement tweens on UI components. The component is the
 /// target, so <c>Tweens.Kill(image)</c> stops them, and they die with it.</summary>

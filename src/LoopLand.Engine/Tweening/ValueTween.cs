@@ -1,4 +1,4 @@
-namespace LoopLand.Engine;
+namespace LoopLand.Engine.Tweening;
 
 /// <summary>Tweens a value read and written through delegates, from its value when the delay
 /// ends to <see cref="EndValue"/>.</summary>

@@ -1,4 +1,4 @@
-namespace LoopLand.Engine;
+namespace LoopLand.Engine.Ui;
 
 /// <summary>Common anchor layouts; the stretch presets fill the parent along their axes.</summary>
 public enum AnchorPreset

@@ -1,4 +1,8 @@
-namespace LoopLand.Engine;
+namespace LoopLand.Engine.Ui;
+
+using LoopLand.Engine.Content;
+using LoopLand.Engine.Scene;
+using LoopLand.Engine.Tweening;
 
 /// <summary>
 /// A tappable control. It tints its target graphic (its own by default) while pressed or when it

@@ -1,4 +1,7 @@
-namespace LoopLand.Engine;
+namespace LoopLand.Engine.Ui;
+
+using LoopLand.Engine.Content;
+using LoopLand.Engine.Scene;
 
 /// <summary>
 /// Shows a button's usable and unusable look as two sprites rather than a tint, so a disabled

@@ -1,7 +1,11 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 
-namespace LoopLand.Engine;
+namespace LoopLand.Engine.Ui;
+
+using LoopLand.Engine.Content;
+using LoopLand.Engine.Platform;
+using LoopLand.Engine.Scene;
 
 /// <summary>
 /// A UI layer laid out in reference units (<see cref="UiReference.Size"/> by default, y up, origin bottom-left) and

@@ -1,4 +1,7 @@
-namespace LoopLand.Engine;
+namespace LoopLand.Engine.Ui;
+
+using LoopLand.Engine.Content;
+using LoopLand.Engine.Scene;
 
 /// <summary>Fades, disables or makes click-through a whole subtree at once.</summary>
 [TemplateComponent]

@@ -1,6 +1,9 @@
 using System.Numerics;
 
-namespace LoopLand.Engine;
+namespace LoopLand.Engine.Ui;
+
+using LoopLand.Engine.Content;
+using LoopLand.Engine.Scene;
 
 /// <summary>Sizes its rect to what it holds: its layout group's children, its text, or its image's sprite.</summary>
 [TemplateComponent]

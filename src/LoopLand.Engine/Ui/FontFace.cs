@@ -1,6 +1,8 @@
 using System.Buffers.Binary;
 
-namespace LoopLand.Engine;
+namespace LoopLand.Engine.Ui;
+
+using LoopLand.Engine.Logging;
 
 /// <summary>
 /// What layout needs from a TrueType or OpenType file, read straight from its tables: which

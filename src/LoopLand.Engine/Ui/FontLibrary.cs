@@ -1,4 +1,7 @@
-namespace LoopLand.Engine;
+namespace LoopLand.Engine.Ui;
+
+using LoopLand.Engine.Content;
+using LoopLand.Engine.Logging;
 
 /// <summary>
 /// The font files a game's texts name, found under <c>Font/</c>, and the choice of face for each

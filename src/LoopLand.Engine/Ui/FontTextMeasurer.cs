@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace LoopLand.Engine;
+namespace LoopLand.Engine.Ui;
 
 /// <summary>
 /// Text widths from the font files themselves, each character measured in the face that draws it

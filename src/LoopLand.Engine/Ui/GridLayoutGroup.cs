@@ -1,6 +1,9 @@
 using System.Numerics;
 
-namespace LoopLand.Engine;
+namespace LoopLand.Engine.Ui;
+
+using LoopLand.Engine.Content;
+using LoopLand.Engine.Physics;
 
 /// <summary>Children in equal cells, filled row by row from the top-left.</summary>
 [TemplateComponent]

@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace LoopLand.Engine;
+namespace LoopLand.Engine.Ui;
 
 /// <summary>A font-free estimate: 0.55 x size per glyph, a full size for CJK glyphs, lines 1.2 x size.
 /// Deterministic so headless layout tests do not depend on a font file.</summary>

@@ -1,4 +1,4 @@
-namespace LoopLand.Engine;
+namespace LoopLand.Engine.Ui;
 
 /// <summary>Font metrics for layout; the desktop backend supplies real ones.</summary>
 public interface ITextMeasurer

@@ -1,4 +1,6 @@
-namespace LoopLand.Engine;
+namespace LoopLand.Engine.Ui;
+
+using LoopLand.Engine.Tweening;
 
 /// <summary>A control that colours its target graphic by state.</summary>
 internal interface ITintSource

@@ -1,6 +1,8 @@
 using System.Numerics;
 
-namespace LoopLand.Engine;
+namespace LoopLand.Engine.Ui;
+
+using LoopLand.Engine.Content;
 
 /// <summary>A sprite (or a plain tinted rect without one), drawn simple, 9-sliced or partly filled.</summary>
 [TemplateComponent]

@@ -1,4 +1,6 @@
-namespace LoopLand.Engine;
+namespace LoopLand.Engine.Ui;
+
+using LoopLand.Engine.Input;
 
 /// <summary>One fault the layout check found: its kind, the control's path from the checked
 /// root, a stable one-line key (no coordinates, so it survives small moves) and the detail.</summary>

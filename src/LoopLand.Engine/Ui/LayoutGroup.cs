@@ -1,6 +1,8 @@
 using System.Numerics;
 
-namespace LoopLand.Engine;
+namespace LoopLand.Engine.Ui;
+
+using LoopLand.Engine.Scene;
 
 /// <summary>
 /// Places the active children of its object (those with a rect) one after another. Runs in

@@ -1,4 +1,7 @@
-namespace LoopLand.Engine;
+namespace LoopLand.Engine.Ui;
+
+using LoopLand.Engine.Content;
+using LoopLand.Engine.Scene;
 
 /// <summary>Keeps its object out of the parent's layout group (a badge or effect placed by hand).</summary>
 [TemplateComponent]

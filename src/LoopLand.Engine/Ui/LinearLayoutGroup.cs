@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace LoopLand.Engine;
+namespace LoopLand.Engine.Ui;
 
 /// <summary>Children in a row or a column with spacing between them.</summary>
 public abstract class LinearLayoutGroup : LayoutGroup

@@ -1,4 +1,7 @@
-namespace LoopLand.Engine;
+namespace LoopLand.Engine.Ui;
+
+using LoopLand.Engine.Content;
+using LoopLand.Engine.Scene;
 
 /// <summary>
 /// Marks a control or label that is meant to lie over others (a tap-anywhere catcher behind a

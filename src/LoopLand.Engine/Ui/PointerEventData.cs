@@ -1,6 +1,8 @@
 using System.Numerics;
 
-namespace LoopLand.Engine;
+namespace LoopLand.Engine.Ui;
+
+using LoopLand.Engine.Scene;
 
 /// <summary>One pointer event as handlers see it.</summary>
 public sealed class PointerEventData

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 
-namespace LoopLand.Engine;
+namespace LoopLand.Engine.Ui;
 
 /// <summary>An axis-aligned rectangle; X/Y is the minimum corner (bottom-left in UI units, y up).</summary>
 public readonly struct Rect : IEquatable<Rect>

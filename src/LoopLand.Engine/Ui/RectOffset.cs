@@ -1,4 +1,4 @@
-namespace LoopLand.Engine;
+namespace LoopLand.Engine.Ui;
 
 /// <summary>Padding inside a layout group, in canvas units.</summary>
 public sealed class RectOffset

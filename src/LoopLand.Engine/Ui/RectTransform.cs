@@ -1,6 +1,9 @@
 using System.Numerics;
 
-namespace LoopLand.Engine;
+namespace LoopLand.Engine.Ui;
+
+using LoopLand.Engine.Content;
+using LoopLand.Engine.Scene;
 
 /// <summary>
 /// The placement of a UI object inside its parent rect, in canvas units with y up. The anchors

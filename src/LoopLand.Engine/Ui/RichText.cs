@@ -1,4 +1,7 @@
-namespace LoopLand.Engine;
+namespace LoopLand.Engine.Ui;
+
+using LoopLand.Engine.Platform;
+using LoopLand.Engine.Tweening;
 
 /// <summary>
 /// Splits a text by its &lt;color=...&gt;..&lt;/color&gt; tags into colour runs. Tags may nest; a

@@ -1,7 +1,12 @@
 using System.Globalization;
 using System.Text.Json;
 
-namespace LoopLand.Engine;
+namespace LoopLand.Engine.Ui;
+
+using LoopLand.Engine.Input;
+using LoopLand.Engine.Logging;
+using LoopLand.Engine.Scene;
+using LoopLand.Engine.Tweening;
 
 /// <summary>One control the UI shows: its path in the scene, where it sits on the picture
 /// (pixels, y down) and, for a text, what it says and in which colour.</summary>

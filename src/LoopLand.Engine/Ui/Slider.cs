@@ -1,6 +1,9 @@
 using System.Numerics;
 
-namespace LoopLand.Engine;
+namespace LoopLand.Engine.Ui;
+
+using LoopLand.Engine.Content;
+using LoopLand.Engine.Scene;
 
 /// <summary>A value between a minimum and a maximum, set by pressing or dragging along its rect
 /// (left to right); its fill rect stretches to the value.</summary>

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace LoopLand.Engine;
+namespace LoopLand.Engine.Ui;
 
 /// <summary>
 /// A picture to draw: a PNG under the resource root (or a region of one), its pixel size and an

@@ -1,6 +1,10 @@
 using System.Numerics;
 
-namespace LoopLand.Engine;
+namespace LoopLand.Engine.Ui;
+
+using LoopLand.Engine.Content;
+using LoopLand.Engine.Input;
+using LoopLand.Engine.Tweening;
 
 /// <summary>
 /// A label: font name and size, alignment, optional best fit, outline, and colour tags

@@ -1,6 +1,8 @@
 using System.Text;
 
-namespace LoopLand.Engine;
+namespace LoopLand.Engine.Ui;
+
+using LoopLand.Engine.Tweening;
 
 /// <summary>Breaks colour runs into lines that fit a width (words kept whole where they can be).</summary>
 internal static class TextLayout

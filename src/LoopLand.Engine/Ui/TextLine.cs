@@ -1,4 +1,4 @@
-namespace LoopLand.Engine;
+namespace LoopLand.Engine.Ui;
 
 /// <summary>One laid-out line of a text: its colour runs and its measured width.</summary>
 public sealed record TextLine(IReadOnlyList<TextRun> Runs, float Width)

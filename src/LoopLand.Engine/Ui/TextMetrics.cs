@@ -1,4 +1,4 @@
-namespace LoopLand.Engine;
+namespace LoopLand.Engine.Ui;
 
 /// <summary>The measurer texts lay out with. Headless by default; the desktop backend replaces it.</summary>
 public static class TextMetrics

@@ -1,4 +1,7 @@
-namespace LoopLand.Engine;
+namespace LoopLand.Engine.Ui;
+
+using LoopLand.Engine.Content;
+using LoopLand.Engine.Scene;
 
 /// <summary>An on/off switch flipped by a tap; its check mark object is shown while on.</summary>
 [TemplateComponent]

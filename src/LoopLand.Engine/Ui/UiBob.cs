@@ -1,6 +1,10 @@
 using System.Numerics;
 
-namespace LoopLand.Engine;
+namespace LoopLand.Engine.Ui;
+
+using LoopLand.Engine.Content;
+using LoopLand.Engine.Loop;
+using LoopLand.Engine.Scene;
 
 /// <summary>
 /// Moves a UI element gently up and down (a pointing finger that asks for a tap). It works on the

@@ -1,4 +1,6 @@
-namespace LoopLand.Engine;
+namespace LoopLand.Engine.Ui;
+
+using LoopLand.Engine.Logging;
 
 /// <summary>A list of callbacks a control raises. A listener that throws is logged; the others still run.</summary>
 public sealed class UiEvent

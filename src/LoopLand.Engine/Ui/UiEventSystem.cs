@@ -2,7 +2,11 @@ using System.Buffers;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 
-namespace LoopLand.Engine;
+namespace LoopLand.Engine.Ui;
+
+using LoopLand.Engine.Logging;
+using LoopLand.Engine.Platform;
+using LoopLand.Engine.Scene;
 
 /// <summary>
 /// Turns the pointer into UI events. Hit tests run front to back: root canvases from the highest

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace LoopLand.Engine;
+namespace LoopLand.Engine.Ui;
 
 /// <summary>Where a rect sits in canvas units: its pivot point, accumulated scale and unscaled size.</summary>
 internal readonly struct UiGeometry

@@ -1,4 +1,8 @@
-namespace LoopLand.Engine;
+namespace LoopLand.Engine.Ui;
+
+using LoopLand.Engine.Loop;
+using LoopLand.Engine.Platform;
+using LoopLand.Engine.Scene;
 
 /// <summary>
 /// A counter that moves whenever anything a rect's place depends on may have changed: a rect's

@@ -1,4 +1,8 @@
-namespace LoopLand.Engine;
+namespace LoopLand.Engine.Ui;
+
+using LoopLand.Engine.Logging;
+using LoopLand.Engine.Platform;
+using LoopLand.Engine.Scene;
 
 /// <summary>
 /// Brings layout up to date before drawing and hit testing: content size fitters (children

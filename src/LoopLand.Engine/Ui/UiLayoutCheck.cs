@@ -1,7 +1,9 @@
 using System.Globalization;
 using System.Text;
 
-namespace LoopLand.Engine;
+namespace LoopLand.Engine.Ui;
+
+using LoopLand.Engine.Scene;
 
 /// <summary>
 /// Checks a laid-out UI tree the way a player would look at it: two controls that take taps

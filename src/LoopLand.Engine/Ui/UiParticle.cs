@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace LoopLand.Engine;
+namespace LoopLand.Engine.Ui;
 
 /// <summary>One live particle; position is relative to the emitter's pivot, in the emitter's units.</summary>
 public struct UiParticle

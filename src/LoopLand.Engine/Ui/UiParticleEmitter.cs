@@ -1,6 +1,11 @@
 using System.Numerics;
 
-namespace LoopLand.Engine;
+namespace LoopLand.Engine.Ui;
+
+using LoopLand.Engine.Content;
+using LoopLand.Engine.Loop;
+using LoopLand.Engine.Platform;
+using LoopLand.Engine.Tweening;
 
 /// <summary>
 /// Small sprite particles drawn on the UI (coin bursts, sparkles). The number alive never exceeds

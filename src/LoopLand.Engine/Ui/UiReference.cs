@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace LoopLand.Engine;
+namespace LoopLand.Engine.Ui;
 
 /// <summary>The portrait size UI is authored in, in reference units; canvases scale it to the screen,
 /// the headless screen and the desktop window's shape default to it.</summary>

@@ -1,4 +1,6 @@
-namespace LoopLand.Engine;
+namespace LoopLand.Engine.Ui;
+
+using LoopLand.Engine.Content;
 
 /// <summary>Children in a column from the top down.</summary>
 [TemplateComponent]

@@ -1,7 +1,13 @@
 using System.Collections;
-using LoopLand.Engine;
 
-namespace LoopLand.Game;
+namespace LoopLand.Game.Services;
+
+using LoopLand.Engine.Logging;
+using LoopLand.Engine.Routines;
+using LoopLand.Game.Core.Bus;
+using LoopLand.Game.Core.Singleton;
+using LoopLand.Game.Core.Time;
+using LoopLand.Game.Services.Ads;
 
 /// <summary>
 /// Between the SDK facade and the ad adapter: starts the adapter, answers whether a rewarded

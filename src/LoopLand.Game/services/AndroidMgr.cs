@@ -1,6 +1,8 @@
-using LoopLand.Engine;
 
-namespace LoopLand.Game;
+namespace LoopLand.Game.Services;
+
+using LoopLand.Engine.Logging;
+using LoopLand.Game.Core.Singleton;
 
 /// <summary>The bridge to the phone's own side; the game uses it to open the store's rating.</summary>
 public class AndroidMgr : Singleton<AndroidMgr>

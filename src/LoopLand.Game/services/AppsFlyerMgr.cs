@@ -1,6 +1,8 @@
 using System.Globalization;
 
-namespace LoopLand.Game;
+namespace LoopLand.Game.Services;
+
+using LoopLand.Game.Core.Singleton;
 
 /// <summary>
 /// Wraps the attribution service: starts it first thing at start-up and sends named events

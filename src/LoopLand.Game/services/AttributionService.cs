@@ -1,8 +1,14 @@
 using System.Text;
 using System.Text.Json;
-using LoopLand.Engine;
 
-namespace LoopLand.Game;
+namespace LoopLand.Game.Services;
+
+using LoopLand.Engine.Logging;
+using LoopLand.Engine.Platform;
+using LoopLand.Engine.Ui;
+using LoopLand.Game.Core.Singleton;
+using LoopLand.Game.Core.Time;
+using LoopLand.Game.Services.Ads;
 
 /// <summary>
 /// The desktop stand-in for the attribution service: nothing leaves the machine. Each event

@@ -1,4 +1,6 @@
-namespace LoopLand.Game;
+namespace LoopLand.Game.Services;
+
+using LoopLand.Game.Core.Singleton;
 
 /// <summary>
 /// The analytics call point of the clock and the ad manager: the "UM" events are dropped, the

@@ -1,4 +1,4 @@
-namespace LoopLand.Game;
+namespace LoopLand.Game.Services;
 
 /// <summary>The occasions on which a window asks for an interstitial.</summary>
 public enum InterAdType

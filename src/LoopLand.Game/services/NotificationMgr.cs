@@ -1,7 +1,14 @@
 using System.Globalization;
-using LoopLand.Engine;
 
-namespace LoopLand.Game;
+namespace LoopLand.Game.Services;
+
+using LoopLand.Engine.Content;
+using LoopLand.Engine.Logging;
+using LoopLand.Engine.Notifications;
+using LoopLand.Engine.Platform;
+using LoopLand.Engine.Ui;
+using LoopLand.Game.Core.Singleton;
+using LoopLand.Game.Core.Tools;
 
 /// <summary>
 /// Calls the player back: leaving the game schedules up to six reminders (1, 3 and 6 hours later,

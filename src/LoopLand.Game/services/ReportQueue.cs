@@ -1,6 +1,6 @@
 using System.Collections.Concurrent;
 
-namespace LoopLand.Game;
+namespace LoopLand.Game.Services;
 
 /// <summary>
 /// Hands items posted from any thread over to the main loop, which takes them in the order

@@ -1,4 +1,4 @@
-namespace LoopLand.Game;
+namespace LoopLand.Game.Services;
 
 /// <summary>The placements whose loads are retried with a back-off.</summary>
 public enum RequestType

@@ -1,4 +1,4 @@
-namespace LoopLand.Game;
+namespace LoopLand.Game.Services;
 
 /// <summary>The analytics sink a gameplay event is meant for.</summary>
 public enum TamberLogEventType

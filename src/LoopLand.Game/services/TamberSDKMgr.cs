@@ -1,7 +1,15 @@
 using System.Globalization;
-using LoopLand.Engine;
 
-namespace LoopLand.Game;
+namespace LoopLand.Game.Services;
+
+using LoopLand.Engine.Content;
+using LoopLand.Engine.Logging;
+using LoopLand.Engine.Loop;
+using LoopLand.Game.Core.Persistence;
+using LoopLand.Game.Core.Singleton;
+using LoopLand.Game.Core.Time;
+using LoopLand.Game.Model.Playflow;
+using LoopLand.Game.Model.Ports;
 
 /// <summary>
 /// The one door to the platform services: whether a rewarded video is ready, running one with

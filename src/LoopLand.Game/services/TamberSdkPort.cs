@@ -1,4 +1,6 @@
-namespace LoopLand.Game;
+namespace LoopLand.Game.Services;
+
+using LoopLand.Game.Model.Ports;
 
 /// <summary>The model's door to the SDK facade; neutral answers while no facade exists.</summary>
 public sealed class TamberSdkPort : ISdkFacade

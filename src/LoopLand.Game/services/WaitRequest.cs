@@ -1,4 +1,4 @@
-namespace LoopLand.Game;
+namespace LoopLand.Game.Services;
 
 /// <summary>
 /// The load back-off of one placement: consecutive failures wait 0, 1, 2, 4, 8 ... seconds

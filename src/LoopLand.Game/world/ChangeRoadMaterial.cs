@@ -1,6 +1,13 @@
-using LoopLand.Engine;
 
-namespace LoopLand.Game;
+namespace LoopLand.Game.World;
+
+using LoopLand.Engine.Content;
+using LoopLand.Engine.Loop;
+using LoopLand.Engine.Rendering;
+using LoopLand.Engine.Scene;
+using LoopLand.Engine.Tweening;
+using LoopLand.Game.Core.Resources;
+using LoopLand.Game.Core.Tools;
 
 /// <summary>
 /// On a park renderer (track, track ornaments, grass, paths): swaps its material for the

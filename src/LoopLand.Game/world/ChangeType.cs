@@ -1,4 +1,6 @@
-namespace LoopLand.Game;
+namespace LoopLand.Game.World;
+
+using LoopLand.Engine.Scene;
 
 /// <summary>Which park renderers a <see cref="ChangeRoadMaterial"/> belongs to.</summary>
 public enum ChangeType

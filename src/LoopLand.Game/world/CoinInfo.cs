@@ -1,7 +1,14 @@
 using System.Numerics;
-using LoopLand.Engine;
 
-namespace LoopLand.Game;
+namespace LoopLand.Game.World;
+
+using LoopLand.Engine.Rendering;
+using LoopLand.Engine.Scene;
+using LoopLand.Engine.Tweening;
+using LoopLand.Engine.Ui;
+using LoopLand.Game.Core.Resources;
+using LoopLand.Game.Core.Tools;
+using LoopLand.Game.Model.Economy;
 
 /// <summary>One floating coin text: a coin and "+value" rising 10 units in a second, then hidden for reuse.</summary>
 public class CoinInfo

@@ -1,6 +1,7 @@
-using LoopLand.Engine;
 
-namespace LoopLand.Game;
+namespace LoopLand.Game.World;
+
+using LoopLand.Engine.Scene;
 
 /// <summary>Hands a tap on a stand's collider to its stand.</summary>
 public class GiftTapRelay : Component, IGiftTap

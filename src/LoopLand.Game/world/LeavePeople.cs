@@ -1,7 +1,11 @@
 using System.Numerics;
-using LoopLand.Engine;
 
-namespace LoopLand.Game;
+namespace LoopLand.Game.World;
+
+using LoopLand.Engine.Animation;
+using LoopLand.Engine.Scene;
+using LoopLand.Engine.Tweening;
+using LoopLand.Game.Core.Bus;
 
 /// <summary>A rider walking off from the station's exit, then shrinking away.</summary>
 public class LeavePeople

@@ -1,7 +1,20 @@
 using System.Numerics;
-using LoopLand.Engine;
 
-namespace LoopLand.Game;
+namespace LoopLand.Game.World;
+
+using LoopLand.Engine.Animation;
+using LoopLand.Engine.Content;
+using LoopLand.Engine.Loop;
+using LoopLand.Engine.Paths;
+using LoopLand.Engine.Physics;
+using LoopLand.Engine.Scene;
+using LoopLand.Engine.Tweening;
+using LoopLand.Game.Core.Bus;
+using LoopLand.Game.Core.Persistence;
+using LoopLand.Game.Core.Resources;
+using LoopLand.Game.Core.Singleton;
+using LoopLand.Game.Model.Activity;
+using LoopLand.Game.Model.Ports;
 
 /// <summary>
 /// The mascot drawn in the park on screen: walks in from "Spawn" to "Target", wanders the loop

@@ -1,7 +1,16 @@
 using System.Numerics;
-using LoopLand.Engine;
 
-namespace LoopLand.Game;
+namespace LoopLand.Game.World;
+
+using LoopLand.Engine.Content;
+using LoopLand.Engine.Paths;
+using LoopLand.Engine.Rendering;
+using LoopLand.Engine.Scene;
+using LoopLand.Game.Core.Bus;
+using LoopLand.Game.Core.Resources;
+using LoopLand.Game.Core.Tools;
+using LoopLand.Game.Model.Activity;
+using LoopLand.Game.Model.Ports;
 
 /// <summary>
 /// One side stand of the park on screen: walks its customers in and out, pops the coins they

@@ -1,7 +1,12 @@
 using System.Numerics;
-using LoopLand.Engine;
 
-namespace LoopLand.Game;
+namespace LoopLand.Game.World;
+
+using LoopLand.Engine.Paths;
+using LoopLand.Engine.Rendering;
+using LoopLand.Engine.Scene;
+using LoopLand.Engine.Tweening;
+using LoopLand.Game.Core.Tools;
 
 /// <summary>One passer-by: waits a few seconds, walks one of the passer paths either way, shrinks, and again.</summary>
 public class OtherMove

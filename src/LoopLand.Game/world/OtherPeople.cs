@@ -1,7 +1,14 @@
 using System.Numerics;
-using LoopLand.Engine;
 
-namespace LoopLand.Game;
+namespace LoopLand.Game.World;
+
+using LoopLand.Engine.Animation;
+using LoopLand.Engine.Loop;
+using LoopLand.Engine.Paths;
+using LoopLand.Engine.Platform;
+using LoopLand.Engine.Scene;
+using LoopLand.Engine.Tweening;
+using LoopLand.Game.Model.Activity;
 
 /// <summary>One side-stand customer drawn: a visitor model walking the stand's paths.</summary>
 public class OtherPeople

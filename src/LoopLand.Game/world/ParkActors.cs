@@ -1,7 +1,13 @@
 using System.Numerics;
-using LoopLand.Engine;
 
-namespace LoopLand.Game;
+namespace LoopLand.Game.World;
+
+using LoopLand.Engine.Animation;
+using LoopLand.Engine.Paths;
+using LoopLand.Engine.Physics;
+using LoopLand.Engine.Rendering;
+using LoopLand.Engine.Scene;
+using LoopLand.Game.Model.Activity;
 
 /// <summary>
 /// Puts the actors of the parks' short events into the world: the three side stands with their

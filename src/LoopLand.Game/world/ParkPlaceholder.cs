@@ -1,6 +1,9 @@
-using LoopLand.Engine;
 
-namespace LoopLand.Game;
+namespace LoopLand.Game.World;
+
+using LoopLand.Engine.Content;
+using LoopLand.Engine.Logging;
+using LoopLand.Engine.Scene;
 
 /// <summary>
 /// Stands in the park holder for a park whose objects are not built yet: an empty, inactive

@@ -1,6 +1,11 @@
-using LoopLand.Engine;
 
-namespace LoopLand.Game;
+namespace LoopLand.Game.World;
+
+using LoopLand.Engine.Content;
+using LoopLand.Engine.Loop;
+using LoopLand.Engine.Paths;
+using LoopLand.Engine.Scene;
+using LoopLand.Game.Core.Singleton;
 
 /// <summary>Decorative passers-by: copies of "Tourist _00" walking the paths below "Road" for ever.</summary>
 [TemplateComponent]

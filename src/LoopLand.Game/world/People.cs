@@ -1,6 +1,9 @@
-using LoopLand.Engine;
 
-namespace LoopLand.Game;
+namespace LoopLand.Game.World;
+
+using LoopLand.Engine.Rendering;
+using LoopLand.Engine.Scene;
+using LoopLand.Game.Core.Resources;
 
 /// <summary>One pooled visitor model of a park: its model number, its object and its colour.</summary>
 public class People

@@ -1,7 +1,22 @@
 using System.Numerics;
-using LoopLand.Engine;
 
-namespace LoopLand.Game;
+namespace LoopLand.Game.World;
+
+using LoopLand.Engine.Animation;
+using LoopLand.Engine.Content;
+using LoopLand.Engine.Logging;
+using LoopLand.Engine.Loop;
+using LoopLand.Engine.Paths;
+using LoopLand.Engine.Rendering;
+using LoopLand.Engine.Scene;
+using LoopLand.Engine.Tweening;
+using LoopLand.Game.Core.Bus;
+using LoopLand.Game.Core.Resources;
+using LoopLand.Game.Core.Singleton;
+using LoopLand.Game.Core.Tools;
+using LoopLand.Game.Model.Activity;
+using LoopLand.Game.Model.Economy;
+using LoopLand.Game.Model.Playflow;
 
 /// <summary>
 /// Draws the visitors of the current park: one pooled model per queue place on the queue path,

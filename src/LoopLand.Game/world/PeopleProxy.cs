@@ -1,7 +1,14 @@
 using System.Numerics;
-using LoopLand.Engine;
 
-namespace LoopLand.Game;
+namespace LoopLand.Game.World;
+
+using LoopLand.Engine.Animation;
+using LoopLand.Engine.Paths;
+using LoopLand.Engine.Rendering;
+using LoopLand.Engine.Scene;
+using LoopLand.Engine.Tweening;
+using LoopLand.Game.Core.Tools;
+using LoopLand.Game.Model.Activity;
 
 /// <summary>One queueing visitor drawn at its place on the queue path.</summary>
 public class PeopleProxy

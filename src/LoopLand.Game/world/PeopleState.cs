@@ -1,4 +1,6 @@
-namespace LoopLand.Game;
+namespace LoopLand.Game.World;
+
+using LoopLand.Engine.Scene;
 
 /// <summary>What a drawn queueing visitor is doing.</summary>
 public enum PeopleState

@@ -1,6 +1,14 @@
-using LoopLand.Engine;
 
-namespace LoopLand.Game;
+namespace LoopLand.Game.World;
+
+using LoopLand.Engine.Content;
+using LoopLand.Engine.Rendering;
+using LoopLand.Engine.Scene;
+using LoopLand.Engine.Tweening;
+using LoopLand.Game.Core.Bus;
+using LoopLand.Game.Core.Resources;
+using LoopLand.Game.Core.Tools;
+using LoopLand.Game.Model.Ports;
 
 /// <summary>
 /// Turns the timed advert bonuses into looks: the income bonus gilds the cars, the experience

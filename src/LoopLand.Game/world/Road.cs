@@ -1,7 +1,9 @@
 using System.Globalization;
-using LoopLand.Engine;
 
-namespace LoopLand.Game;
+namespace LoopLand.Game.World;
+
+using LoopLand.Engine.Logging;
+using LoopLand.Engine.Scene;
 
 /// <summary>One track path of one park at one road level, found below "RoadLine/Scene_&lt;id&gt;".</summary>
 public class Road

@@ -1,6 +1,10 @@
-using LoopLand.Engine;
 
-namespace LoopLand.Game;
+namespace LoopLand.Game.World;
+
+using LoopLand.Engine.Content;
+using LoopLand.Engine.Logging;
+using LoopLand.Engine.Scene;
+using LoopLand.Game.Core.Singleton;
 
 /// <summary>
 /// Registry of the parks' track paths, keyed by park and road level. It collects its

@@ -1,7 +1,10 @@
 using System.Numerics;
-using LoopLand.Engine;
 
-namespace LoopLand.Game;
+namespace LoopLand.Game.World;
+
+using LoopLand.Engine.Content;
+using LoopLand.Engine.Paths;
+using LoopLand.Engine.Scene;
 
 /// <summary>The curve path a track object carries; the cars measure and follow it.</summary>
 [TemplateComponent]

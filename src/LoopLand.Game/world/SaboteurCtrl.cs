@@ -1,7 +1,19 @@
 using System.Numerics;
-using LoopLand.Engine;
 
-namespace LoopLand.Game;
+namespace LoopLand.Game.World;
+
+using LoopLand.Engine.Animation;
+using LoopLand.Engine.Content;
+using LoopLand.Engine.Logging;
+using LoopLand.Engine.Paths;
+using LoopLand.Engine.Scene;
+using LoopLand.Engine.Ui;
+using LoopLand.Game.Core.Bus;
+using LoopLand.Game.Core.Persistence;
+using LoopLand.Game.Core.Resources;
+using LoopLand.Game.Core.Singleton;
+using LoopLand.Game.Model.Activity;
+using LoopLand.Game.Model.Economy;
 
 /// <summary>
 /// The saboteur drawn in the park on screen: runs his park's path to the track, hammers at it

@@ -1,7 +1,16 @@
 using System.Numerics;
-using LoopLand.Engine;
 
-namespace LoopLand.Game;
+namespace LoopLand.Game.World;
+
+using LoopLand.Engine.Rendering;
+using LoopLand.Engine.Scene;
+using LoopLand.Engine.Tweening;
+using LoopLand.Game.Core.Persistence;
+using LoopLand.Game.Core.Resources;
+using LoopLand.Game.Core.Tables;
+using LoopLand.Game.Model.Decor;
+using LoopLand.Game.Model.Economy;
+using LoopLand.Game.Model.Ports;
 
 /// <summary>
 /// The objects of one park: its ornament groups ("Nobatch"), its track model per road level

@@ -1,7 +1,11 @@
 using System.Numerics;
-using LoopLand.Engine;
 
-namespace LoopLand.Game;
+namespace LoopLand.Game.World;
+
+using LoopLand.Engine.Content;
+using LoopLand.Engine.Rendering;
+using LoopLand.Engine.Scene;
+using LoopLand.Engine.Tweening;
 
 /// <summary>A park's sky and sunlight, put on when its object is shown (parks differ from noon meadow to neon night).</summary>
 [TemplateComponent]

@@ -1,7 +1,9 @@
 using System.Numerics;
-using LoopLand.Engine;
 
-namespace LoopLand.Game;
+namespace LoopLand.Game.World;
+
+using LoopLand.Engine.Content;
+using LoopLand.Engine.Scene;
 
 /// <summary>Decoration: clones its template around a circle when created (fences, lamps, seats round a ride).</summary>
 [TemplateComponent]

@@ -1,4 +1,6 @@
-namespace LoopLand.Game;
+namespace LoopLand.Game.World;
+
+using LoopLand.Engine.Scene;
 
 /// <summary>How <see cref="SpawnCircle"/> turns its clones.</summary>
 public enum SpawnDirType

@@ -1,6 +1,16 @@
-using LoopLand.Engine;
 
-namespace LoopLand.Game;
+namespace LoopLand.Game.World;
+
+using LoopLand.Engine.Content;
+using LoopLand.Engine.Rendering;
+using LoopLand.Engine.Scene;
+using LoopLand.Engine.Ui;
+using LoopLand.Game.Core.Bus;
+using LoopLand.Game.Core.Resources;
+using LoopLand.Game.Core.Singleton;
+using LoopLand.Game.Model.Activity;
+using LoopLand.Game.Model.Economy;
+using LoopLand.Game.Model.Ports;
 
 /// <summary>
 /// The station's 3D display: the boarding-area and queue counters, a rising coin text for every

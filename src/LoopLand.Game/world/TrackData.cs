@@ -1,4 +1,6 @@
-namespace LoopLand.Game;
+namespace LoopLand.Game.World;
+
+using LoopLand.Engine.Scene;
 
 /// <summary>
 /// The parks' track paths and the shared queue path as authored in resources/world/tracks.json.

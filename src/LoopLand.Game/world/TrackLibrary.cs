@@ -1,6 +1,9 @@
-using LoopLand.Engine;
 
-namespace LoopLand.Game;
+namespace LoopLand.Game.World;
+
+using LoopLand.Engine.Paths;
+using LoopLand.Engine.Scene;
+using LoopLand.Game.Core.Singleton;
 
 /// <summary>
 /// The authored paths, loaded once per run: the track data for the road registry and the

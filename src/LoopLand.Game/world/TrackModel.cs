@@ -1,7 +1,15 @@
 using System.Numerics;
-using LoopLand.Engine;
 
-namespace LoopLand.Game;
+namespace LoopLand.Game.World;
+
+using LoopLand.Engine.Content;
+using LoopLand.Engine.Logging;
+using LoopLand.Engine.Paths;
+using LoopLand.Engine.Physics;
+using LoopLand.Engine.Platform;
+using LoopLand.Engine.Rendering;
+using LoopLand.Engine.Scene;
+using LoopLand.Engine.Tweening;
 
 /// <summary>
 /// The drawn track of one park at one road level, swept along the same path the cars follow

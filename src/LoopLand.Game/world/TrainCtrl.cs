@@ -1,6 +1,22 @@
-using LoopLand.Engine;
 
-namespace LoopLand.Game;
+namespace LoopLand.Game.World;
+
+using LoopLand.Engine.Content;
+using LoopLand.Engine.Logging;
+using LoopLand.Engine.Paths;
+using LoopLand.Engine.Rendering;
+using LoopLand.Engine.Scene;
+using LoopLand.Game.Core.Bus;
+using LoopLand.Game.Core.Persistence;
+using LoopLand.Game.Core.Resources;
+using LoopLand.Game.Core.Singleton;
+using LoopLand.Game.Core.Tables;
+using LoopLand.Game.Core.Tools;
+using LoopLand.Game.Model.Activity;
+using LoopLand.Game.Model.Decor;
+using LoopLand.Game.Model.Economy;
+using LoopLand.Game.Model.Playflow;
+using LoopLand.Game.Model.Ports;
 
 /// <summary>
 /// Draws the cars of the current park: one pooled model per car index, placed on the track at

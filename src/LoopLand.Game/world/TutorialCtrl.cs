@@ -1,7 +1,12 @@
 using System.Numerics;
-using LoopLand.Engine;
 
-namespace LoopLand.Game;
+namespace LoopLand.Game.World;
+
+using LoopLand.Engine.Content;
+using LoopLand.Engine.Platform;
+using LoopLand.Engine.Scene;
+using LoopLand.Game.Core.Bus;
+using LoopLand.Game.Core.Resources;
 
 /// <summary>
 /// The first-run finger: hovers over the newest car or visitor, hides after three counted taps

@@ -1,6 +1,11 @@
-using LoopLand.Engine;
 
-namespace LoopLand.Game;
+namespace LoopLand.Game.World;
+
+using LoopLand.Engine.Content;
+using LoopLand.Engine.Loop;
+using LoopLand.Engine.Physics;
+using LoopLand.Engine.Scene;
+using LoopLand.Game.Model.Economy;
 
 /// <summary>A splash on a car model while it runs through water (trigger volumes tagged "WaterCheck").</summary>
 [TemplateComponent]

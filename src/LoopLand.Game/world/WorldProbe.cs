@@ -1,8 +1,16 @@
 using System.Globalization;
 using System.Text;
-using LoopLand.Engine;
 
-namespace LoopLand.Game;
+namespace LoopLand.Game.World;
+
+using LoopLand.Engine.Content;
+using LoopLand.Engine.Logging;
+using LoopLand.Engine.Loop;
+using LoopLand.Engine.Physics;
+using LoopLand.Engine.Platform;
+using LoopLand.Engine.Scene;
+using LoopLand.Engine.Ui;
+using LoopLand.Game.Model.Economy;
 
 /// <summary>
 /// Developer aid (only with --dev): every two seconds of play logs where the station, a car, a

@@ -1,6 +1,7 @@
-using LoopLand.Engine;
 
-namespace LoopLand.Raylib;
+namespace LoopLand.Raylib.Rendering;
+
+using LoopLand.Engine.Tweening;
 
 public static class ColorConvert
 {

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace LoopLand.Raylib;
+namespace LoopLand.Raylib.Rendering;
 
 /// <summary>
 /// Counts the fragments a stretch of drawing shades, with a GL occlusion query (samples that pass

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace LoopLand.Raylib;
+namespace LoopLand.Raylib.Rendering;
 
 /// <summary>
 /// Waits until the GL has finished every queued command, so a frame's measured drawing time

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Raylib_cs;
 
-namespace LoopLand.Raylib;
+namespace LoopLand.Raylib.Rendering;
+
+using LoopLand.Engine.Rendering;
 
 /// <summary>
 /// The 3D shader for shapes that move: the lighting of <see cref="SceneLight"/> worked out on
@@ -86,7 +88,8 @@ public sealed class LitShader : IDisposable
         }
         """;
 
-    private const string FragmentSource = """
+    /// <summary>Shared with the plain shader, so lit and baked shapes come out alike.</summary>
+    internal const string FragmentSource = """
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;

@@ -1,10 +1,12 @@
 using System.Numerics;
 using Raylib_cs;
-using LoopLand.Engine;
-using EngineMesh = LoopLand.Engine.Mesh;
+using EngineMesh = LoopLand.Engine.Rendering.Mesh;
 using RMesh = Raylib_cs.Mesh;
 
-namespace LoopLand.Raylib;
+namespace LoopLand.Raylib.Rendering;
+
+using LoopLand.Engine.Logging;
+using LoopLand.Engine.Rendering;
 
 /// <summary>
 /// GPU copies of the built-in shapes and of the game's own meshes, indexed with equal corners

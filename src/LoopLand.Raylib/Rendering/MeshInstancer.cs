@@ -1,11 +1,13 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Raylib_cs;
-using LoopLand.Engine;
-using EngineMesh = LoopLand.Engine.Mesh;
-using EngineMaterial = LoopLand.Engine.Material;
+using EngineMesh = LoopLand.Engine.Rendering.Mesh;
+using EngineMaterial = LoopLand.Engine.Rendering.Material;
 
-namespace LoopLand.Raylib;
+namespace LoopLand.Raylib.Rendering;
+
+using LoopLand.Engine.Input;
+using LoopLand.Engine.Rendering;
 
 /// <summary>
 /// Draws the small moving meshes of a frame (the parts of cars, riders and visitors) as

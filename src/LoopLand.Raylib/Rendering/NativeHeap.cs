@@ -1,6 +1,8 @@
 using System.Runtime.InteropServices;
 
-namespace LoopLand.Raylib;
+namespace LoopLand.Raylib.Rendering;
+
+using LoopLand.Engine.Logging;
 
 /// <summary>
 /// Hands the C heap's free pages back to the system. Uploading meshes and textures leaves
@@ -22,7 +24,7 @@ internal static partial class NativeHeap
             var before = Resident();
             var started = System.Diagnostics.Stopwatch.GetTimestamp();
             malloc_trim(0);
-            LoopLand.Engine.Log.Info($"C heap trimmed in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:0.0} ms: resident {before / 1048576} -> {Resident() / 1048576} MB");
+            LoopLand.Engine.Logging.Log.Info($"C heap trimmed in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:0.0} ms: resident {before / 1048576} -> {Resident() / 1048576} MB");
         }
         catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
         {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 
-namespace LoopLand.Raylib;
+namespace LoopLand.Raylib.Rendering;
 
 /// <summary>
 /// The shader of the shapes that never move: their lighting was worked out once
@@ -45,19 +45,7 @@ public sealed class PlainShader : IDisposable
         """;
 
     // The lit shader's, so both kinds of shape come out alike.
-    private const string FragmentSource = """
-        #version 330
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
-        in vec3 fragAdd;
-        uniform sampler2D texture0;
-        out vec4 finalColor;
-        void main()
-        {
-            vec4 texel = texture(texture0, fragTexCoord);
-            finalColor = vec4(texel.rgb * fragColor.rgb + fragAdd, texel.a * fragColor.a);
-        }
-        """;
+    private const string FragmentSource = LitShader.FragmentSource;
 
     private readonly int _lightColor;
     private readonly int _emission;

@@ -1,4 +1,4 @@
-namespace LoopLand.Raylib;
+namespace LoopLand.Raylib.Rendering;
 
 /// <summary>What the 3D pass and the HUD drew this frame, for the frame-stats benchmark (whose
 /// bare loop draws as much).</summary>

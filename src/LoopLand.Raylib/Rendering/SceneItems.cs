@@ -1,6 +1,8 @@
-using LoopLand.Engine;
 
-namespace LoopLand.Raylib;
+namespace LoopLand.Raylib.Rendering;
+
+using LoopLand.Engine.Rendering;
+using LoopLand.Engine.Scene;
 
 /// <summary>
 /// What the 3D pass draws this frame, gathered in one walk of the scene that skips inactive

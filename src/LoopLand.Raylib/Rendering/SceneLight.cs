@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace LoopLand.Raylib;
+namespace LoopLand.Raylib.Rendering;
 
 /// <summary>
 /// The sun and sky of the scene and the lighting every 3D shape gets from them: a warm sun

@@ -1,11 +1,18 @@
 using System.Numerics;
 using Raylib_cs;
-using LoopLand.Engine;
-using EngineMaterial = LoopLand.Engine.Material;
+using EngineMaterial = LoopLand.Engine.Rendering.Material;
 using RMaterial = Raylib_cs.Material;
-using Color = LoopLand.Engine.Color;
+using Color = LoopLand.Engine.Tweening.Color;
 
-namespace LoopLand.Raylib;
+namespace LoopLand.Raylib.Rendering;
+
+using LoopLand.Engine.Logging;
+using LoopLand.Engine.Rendering;
+using LoopLand.Engine.Scene;
+using LoopLand.Engine.Tweening;
+using LoopLand.Engine.Ui;
+using LoopLand.Raylib;
+using LoopLand.Raylib.Ui;
 
 /// <summary>
 /// Draws the 3D world through the engine's main camera into the letterboxed viewport: opaque

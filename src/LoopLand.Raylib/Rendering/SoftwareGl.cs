@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace LoopLand.Raylib;
+namespace LoopLand.Raylib.Rendering;
 
 /// <summary>
 /// Guesses, before the window exists, whether the GL will be a software renderer (llvmpipe and

@@ -1,11 +1,16 @@
 using System.Numerics;
 using Raylib_cs;
-using LoopLand.Engine;
-using EngineMaterial = LoopLand.Engine.Material;
-using EngineMesh = LoopLand.Engine.Mesh;
+using EngineMaterial = LoopLand.Engine.Rendering.Material;
+using EngineMesh = LoopLand.Engine.Rendering.Mesh;
 using RMesh = Raylib_cs.Mesh;
 
-namespace LoopLand.Raylib;
+namespace LoopLand.Raylib.Rendering;
+
+using LoopLand.Engine.Logging;
+using LoopLand.Engine.Rendering;
+using LoopLand.Engine.Scene;
+using LoopLand.Engine.Tweening;
+using LoopLand.Raylib.Ui;
 
 /// <summary>
 /// The big meshes that stay put (a park's ground, props, track and queue rails) drawn for what
@@ -68,7 +73,7 @@ public sealed class StaticMeshes : IDisposable
         if (!_shapes.TryGetValue(r.Primitive, out var shape))
         {
             var builder = new MeshBuilder();
-            builder.AddPrimitive(r.Primitive, Matrix4x4.Identity, LoopLand.Engine.Color.White);
+            builder.AddPrimitive(r.Primitive, Matrix4x4.Identity, LoopLand.Engine.Tweening.Color.White);
             shape = builder.ToMesh(r.Primitive.ToString());
             _shapes[r.Primitive] = shape;
         }

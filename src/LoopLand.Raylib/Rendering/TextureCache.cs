@@ -1,7 +1,9 @@
 using Raylib_cs;
-using LoopLand.Engine;
 
-namespace LoopLand.Raylib;
+namespace LoopLand.Raylib.Rendering;
+
+using LoopLand.Engine.Content;
+using LoopLand.Engine.Logging;
 
 /// <summary>Textures by resource path, loaded on first use; a missing file is logged once and drawn as a plain rectangle.</summary>
 public sealed class TextureCache : IDisposable

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace LoopLand.Raylib;
+namespace LoopLand.Raylib.Rendering;
 
 /// <summary>
 /// The six planes of a camera's view volume, taken from its view-projection matrix (row

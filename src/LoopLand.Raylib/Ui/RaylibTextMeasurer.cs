@@ -1,6 +1,7 @@
-using LoopLand.Engine;
 
-namespace LoopLand.Raylib;
+namespace LoopLand.Raylib.Ui;
+
+using LoopLand.Engine.Ui;
 
 /// <summary>Text widths from the real font files, in canvas units (a glyph of size N is N units
 /// tall), each character in the face that draws it. The renderer places glyphs at these same

@@ -1,10 +1,16 @@
 using System.Numerics;
 using Raylib_cs;
-using LoopLand.Engine;
-using Image = LoopLand.Engine.Image;
-using Text = LoopLand.Engine.Text;
+using Image = LoopLand.Engine.Ui.Image;
+using Text = LoopLand.Engine.Ui.Text;
 
-namespace LoopLand.Raylib;
+namespace LoopLand.Raylib.Ui;
+
+using LoopLand.Engine.Logging;
+using LoopLand.Engine.Scene;
+using LoopLand.Engine.Tweening;
+using LoopLand.Engine.Ui;
+using LoopLand.Raylib;
+using LoopLand.Raylib.Rendering;
 
 /// <summary>
 /// Draws the canvases over the 3D scene: root canvases in sort order, each tree depth first so

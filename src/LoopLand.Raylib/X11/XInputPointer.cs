@@ -1,8 +1,9 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
-using LoopLand.Engine;
 
 namespace LoopLand.Raylib.X11;
+
+using LoopLand.Engine.Logging;
 
 /// <summary>
 /// Every mouse button event of the game's window, from a second X connection of its own that

@@ -1,8 +1,9 @@
 using System.Numerics;
-using LoopLand.Engine;
-using LoopLand.Game;
 
 namespace LoopLand.Game.Tests;
+
+using LoopLand.Engine.Scene;
+using LoopLand.Game.Core.Adapt;
 
 public class AdaptTests
 {

@@ -1,5 +1,7 @@
 namespace LoopLand.Game.Tests;
 
+using LoopLand.Game.Core.Bus;
+
 public sealed class BusTests : IDisposable
 {
     private readonly CleanSlate _slate = new();

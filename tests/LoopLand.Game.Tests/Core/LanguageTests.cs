@@ -1,6 +1,14 @@
-using LoopLand.Engine;
 
 namespace LoopLand.Game.Tests;
+
+using LoopLand.Engine.Input;
+using LoopLand.Engine.Logging;
+using LoopLand.Engine.Scene;
+using LoopLand.Engine.Ui;
+using LoopLand.Game.Core.Bus;
+using LoopLand.Game.Core.Language;
+using LoopLand.Game.Core.Tables;
+using LoopLand.Game.Core.Tools;
 
 public sealed class LanguageTests : IDisposable
 {

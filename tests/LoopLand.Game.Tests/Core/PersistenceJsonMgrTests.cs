@@ -1,8 +1,12 @@
 using System.Globalization;
 using System.Reflection;
-using LoopLand.Engine;
 
 namespace LoopLand.Game.Tests;
+
+using LoopLand.Engine.Platform;
+using LoopLand.Engine.Storage;
+using LoopLand.Game.Core.Persistence;
+using LoopLand.Game.Core.Singleton;
 
 public sealed class PersistenceJsonMgrTests : IDisposable
 {

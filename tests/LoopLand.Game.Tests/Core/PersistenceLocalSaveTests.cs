@@ -1,7 +1,11 @@
 using System.Globalization;
-using LoopLand.Engine;
 
 namespace LoopLand.Game.Tests;
+
+using LoopLand.Engine.Platform;
+using LoopLand.Engine.Storage;
+using LoopLand.Game.Core.Persistence;
+using LoopLand.Game.Core.Tables;
 
 public sealed class PersistenceLocalSaveTests : IDisposable
 {

@@ -1,6 +1,14 @@
-using LoopLand.Engine;
 
 namespace LoopLand.Game.Tests;
+
+using LoopLand.Engine.Audio;
+using LoopLand.Engine.Content;
+using LoopLand.Engine.Logging;
+using LoopLand.Engine.Platform;
+using LoopLand.Engine.Rendering;
+using LoopLand.Engine.Tweening;
+using LoopLand.Engine.Ui;
+using LoopLand.Game.Core.Resources;
 
 /// <summary>
 /// The loaders of <see cref="LocalAssetMgr"/> and the caches of <see cref="ObjectPool"/> against a

@@ -1,7 +1,11 @@
 using System.Collections;
-using LoopLand.Engine;
 
 namespace LoopLand.Game.Tests;
+
+using LoopLand.Engine.Content;
+using LoopLand.Engine.Logging;
+using LoopLand.Engine.Scene;
+using LoopLand.Game.Core.Singleton;
 
 public sealed class SingletonTests : IDisposable
 {

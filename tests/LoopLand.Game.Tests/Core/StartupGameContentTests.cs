@@ -1,7 +1,12 @@
 using System.Text;
-using LoopLand.Engine;
 
 namespace LoopLand.Game.Tests;
+
+using LoopLand.Engine.Input;
+using LoopLand.Engine.Platform;
+using LoopLand.Engine.Ui;
+using LoopLand.Game.Core.Startup;
+using LoopLand.Game.World;
 
 /// <summary>
 /// The start-up check of the game data: damage it used to let through (bytes that are not

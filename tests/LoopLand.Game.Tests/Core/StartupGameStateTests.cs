@@ -1,6 +1,9 @@
-using LoopLand.Game;
 
 namespace LoopLand.Game.Tests;
+
+using LoopLand.Engine.Content;
+using LoopLand.Game.Core.Startup;
+using LoopLand.Game.Core.Windows;
 
 public class StartupGameStateTests : IDisposable
 {

@@ -1,7 +1,17 @@
-using LoopLand.Engine;
-using LoopLand.Game;
 
 namespace LoopLand.Game.Tests;
+
+using LoopLand.Engine.Logging;
+using LoopLand.Engine.Loop;
+using LoopLand.Engine.Storage;
+using LoopLand.Engine.Ui;
+using LoopLand.Game.Core.Bus;
+using LoopLand.Game.Core.Persistence;
+using LoopLand.Game.Core.Startup;
+using LoopLand.Game.Core.Tables;
+using LoopLand.Game.Core.Time;
+using LoopLand.Game.Core.Windows;
+using LoopLand.Game.Model.Economy;
 
 public class StartupTests
 {

@@ -3,9 +3,14 @@ using System.Numerics;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using System.Text;
-using LoopLand.Engine;
 
 namespace LoopLand.Game.Tests;
+
+using LoopLand.Engine.Platform;
+using LoopLand.Engine.Ui;
+using LoopLand.Game.Core.Singleton;
+using LoopLand.Game.Core.Windows;
+using LoopLand.Game.Model.Ports;
 
 /// <summary>
 /// Static state outlives a game: the next test (or a headless restart) in the same process would

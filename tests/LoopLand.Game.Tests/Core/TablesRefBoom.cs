@@ -1,5 +1,7 @@
 namespace LoopLand.Game.Tests;
 
+using LoopLand.Game.Core.Tables;
+
 /// <summary>A row class whose load fails on the name "boom", to show that one bad row costs only itself.</summary>
 public sealed class RefBoom : RefBase
 {

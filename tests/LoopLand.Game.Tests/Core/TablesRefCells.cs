@@ -1,5 +1,7 @@
 namespace LoopLand.Game.Tests;
 
+using LoopLand.Game.Core.Tables;
+
 /// <summary>A row class with one column of each plain cell type.</summary>
 public sealed class RefCells : RefBase
 {

@@ -1,7 +1,14 @@
 using System.Collections;
-using LoopLand.Engine;
 
 namespace LoopLand.Game.Tests;
+
+using LoopLand.Engine.Input;
+using LoopLand.Engine.Logging;
+using LoopLand.Engine.Platform;
+using LoopLand.Engine.Ui;
+using LoopLand.Game.Core.Language;
+using LoopLand.Game.Core.Singleton;
+using LoopLand.Game.Core.Tables;
 
 public sealed class TablesTests : IDisposable
 {

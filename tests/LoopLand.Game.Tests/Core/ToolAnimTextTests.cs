@@ -1,8 +1,10 @@
 using System.Globalization;
-using LoopLand.Engine;
-using LoopLand.Game;
 
 namespace LoopLand.Game.Tests;
+
+using LoopLand.Engine.Scene;
+using LoopLand.Engine.Ui;
+using LoopLand.Game.Core.Tools;
 
 public class ToolAnimTextTests : IDisposable
 {

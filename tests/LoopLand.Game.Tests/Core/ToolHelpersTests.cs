@@ -1,7 +1,9 @@
-using LoopLand.Engine;
-using LoopLand.Game;
 
 namespace LoopLand.Game.Tests;
+
+using LoopLand.Engine.Scene;
+using LoopLand.Game.Core.Language;
+using LoopLand.Game.Core.Tools;
 
 public class ToolHelpersTests
 {

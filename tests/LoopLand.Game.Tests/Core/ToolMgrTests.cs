@@ -1,8 +1,9 @@
 using System.Globalization;
 using System.Numerics;
-using LoopLand.Game;
 
 namespace LoopLand.Game.Tests;
+
+using LoopLand.Game.Core.Tools;
 
 public class ToolMgrTests : IDisposable
 {

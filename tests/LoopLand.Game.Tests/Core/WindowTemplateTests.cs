@@ -1,7 +1,13 @@
-using LoopLand.Engine;
-using LoopLand.Game;
 
 namespace LoopLand.Game.Tests;
+
+using LoopLand.Engine.Content;
+using LoopLand.Engine.Input;
+using LoopLand.Engine.Scene;
+using LoopLand.Engine.Ui;
+using LoopLand.Game.Core.Language;
+using LoopLand.Game.Core.Tools;
+using LoopLand.Game.Core.Windows;
 
 /// <summary>
 /// Checks every authored window and UI template against the code that uses it: a control a

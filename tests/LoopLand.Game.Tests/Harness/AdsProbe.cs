@@ -1,6 +1,8 @@
-using LoopLand.Game;
 
 namespace LoopLand.Game.Tests;
+
+using LoopLand.Game.Services;
+using LoopLand.Game.Services.Ads;
 
 /// <summary>
 /// The test's hand on the deterministic advert network of a <see cref="GameHarness"/>: every

@@ -1,6 +1,7 @@
-using LoopLand.Engine;
 
 namespace LoopLand.Game.Tests;
+
+using LoopLand.Engine.Logging;
 
 /// <summary>
 /// Watches the log for the lifetime of a test fixture and fails the test at dispose when an Error

@@ -1,8 +1,18 @@
 using System.Numerics;
-using LoopLand.Engine;
-using LoopLand.Game;
 
 namespace LoopLand.Game.Tests;
+
+using LoopLand.Engine.Audio;
+using LoopLand.Engine.Headless;
+using LoopLand.Engine.Scene;
+using LoopLand.Engine.Storage;
+using LoopLand.Engine.Ui;
+using LoopLand.Game;
+using LoopLand.Game.Core.Singleton;
+using LoopLand.Game.Core.Startup;
+using LoopLand.Game.Core.Windows;
+using LoopLand.Game.Services;
+using LoopLand.Game.Services.Ads;
 
 /// <summary>
 /// Runs the whole game on the headless backend for a test: an in-memory store, a manual clock,

@@ -1,7 +1,9 @@
-using LoopLand.Engine;
-using LoopLand.Game;
 
 namespace LoopLand.Game.Tests;
+
+using LoopLand.Engine.Ui;
+using LoopLand.Game.Core.Persistence;
+using LoopLand.Game.Core.Startup;
 
 public class GameHarnessTests
 {

@@ -1,6 +1,8 @@
-using LoopLand.Game;
 
 namespace LoopLand.Game.Tests;
+
+using LoopLand.Game.Core.Language;
+using LoopLand.Game.Core.Tables;
 
 /// <summary>The data tables the game loads at start-up, as test fixtures see them.</summary>
 internal static class GameTables

@@ -1,6 +1,8 @@
-using LoopLand.Engine;
 
 namespace LoopLand.Game.Tests;
+
+using LoopLand.Engine.Logging;
+using LoopLand.Engine.Ui;
 
 /// <summary>Records the log lines written while it lives.</summary>
 public sealed class LogProbe : IDisposable

@@ -1,6 +1,7 @@
-using LoopLand.Game;
 
 namespace LoopLand.Game.Tests;
+
+using LoopLand.Game.Core.Bus;
 
 /// <summary>Every bus message sent while it listens, in the order sent.</summary>
 internal sealed class SentLog : List<(SendType Type, object[] Args)>

@@ -1,7 +1,8 @@
-using LoopLand.Engine;
-using LoopLand.Game;
 
 namespace LoopLand.Game.Tests;
+
+using LoopLand.Engine.Content;
+using LoopLand.Game.Core.Windows;
 
 /// <summary>Windows for the window-system tests: each records its hooks into one shared journal.</summary>
 public abstract class ProbeWindow<T> : BaseWindowWrapper<T> where T : ProbeWindow<T>

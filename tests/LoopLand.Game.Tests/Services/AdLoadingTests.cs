@@ -1,7 +1,13 @@
-using LoopLand.Engine;
-using LoopLand.Game;
 
 namespace LoopLand.Game.Tests;
+
+using LoopLand.Engine.Input;
+using LoopLand.Engine.Loop;
+using LoopLand.Engine.Ui;
+using LoopLand.Game.Core.Startup;
+using LoopLand.Game.Model.Ports;
+using LoopLand.Game.Services;
+using LoopLand.Game.Services.Ads;
 
 /// <summary>How the adapter keeps its placements loaded: back-off, stagger, reports on the main loop.</summary>
 public class AdLoadingTests

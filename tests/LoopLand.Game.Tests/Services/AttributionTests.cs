@@ -1,7 +1,12 @@
 using System.Text.Json;
-using LoopLand.Game;
 
 namespace LoopLand.Game.Tests;
+
+using LoopLand.Engine.Input;
+using LoopLand.Engine.Ui;
+using LoopLand.Game.Core.Bus;
+using LoopLand.Game.Model.Ports;
+using LoopLand.Game.Services;
 
 /// <summary>The attribution events of a run and the events.jsonl record the desktop keeps of them.</summary>
 public class AttributionTests : IDisposable

@@ -1,7 +1,11 @@
-using LoopLand.Engine;
-using LoopLand.Game;
 
 namespace LoopLand.Game.Tests;
+
+using LoopLand.Engine.Logging;
+using LoopLand.Engine.Notifications;
+using LoopLand.Engine.Platform;
+using LoopLand.Engine.Ui;
+using LoopLand.Game.Services;
 
 public class ReminderTests
 {

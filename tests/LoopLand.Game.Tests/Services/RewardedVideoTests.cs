@@ -1,7 +1,13 @@
-using LoopLand.Engine;
-using LoopLand.Game;
 
 namespace LoopLand.Game.Tests;
+
+using LoopLand.Engine.Input;
+using LoopLand.Engine.Loop;
+using LoopLand.Engine.Ui;
+using LoopLand.Game.Model.Playflow;
+using LoopLand.Game.Model.Ports;
+using LoopLand.Game.Services;
+using LoopLand.Game.Services.Ads;
 
 /// <summary>The rewarded-video contract every window relies on, played on the deterministic network.</summary>
 public class RewardedVideoTests

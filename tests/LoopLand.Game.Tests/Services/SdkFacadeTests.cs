@@ -1,7 +1,13 @@
-using LoopLand.Engine;
-using LoopLand.Game;
 
 namespace LoopLand.Game.Tests;
+
+using LoopLand.Engine.Scene;
+using LoopLand.Game;
+using LoopLand.Game.Core.Persistence;
+using LoopLand.Game.Core.Singleton;
+using LoopLand.Game.Core.Time;
+using LoopLand.Game.Model.Playflow;
+using LoopLand.Game.Services;
 
 /// <summary>The facade's stored stamps, rating schedule and analytics bucket labels.</summary>
 public class SdkFacadeTests

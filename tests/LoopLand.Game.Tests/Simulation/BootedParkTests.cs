@@ -1,6 +1,8 @@
-using LoopLand.Game;
 
 namespace LoopLand.Game.Tests;
+
+using LoopLand.Game.Model.Activity;
+using LoopLand.Game.Model.Economy;
 
 public class BootedParkTests
 {

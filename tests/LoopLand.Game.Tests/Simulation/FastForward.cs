@@ -1,4 +1,3 @@
-using LoopLand.Engine;
 
 namespace LoopLand.Game.Tests;
 

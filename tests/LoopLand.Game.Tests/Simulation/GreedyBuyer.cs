@@ -1,6 +1,8 @@
-using LoopLand.Game;
 
 namespace LoopLand.Game.Tests;
+
+using LoopLand.Game.Model.Economy;
+using LoopLand.Game.Model.Playflow;
 
 /// <summary>
 /// A simple player: collects every full level bar, unlocks the next park as soon as it can and

@@ -1,9 +1,19 @@
 using System.Globalization;
 using System.Numerics;
-using LoopLand.Engine;
-using LoopLand.Game;
 
 namespace LoopLand.Game.Tests;
+
+using LoopLand.Engine.Platform;
+using LoopLand.Engine.Scene;
+using LoopLand.Engine.Storage;
+using LoopLand.Engine.Ui;
+using LoopLand.Game.Core.Bus;
+using LoopLand.Game.Core.Windows;
+using LoopLand.Game.Model.Bonuses;
+using LoopLand.Game.Model.Economy;
+using LoopLand.Game.Model.Orders;
+using LoopLand.Game.Model.Ports;
+using LoopLand.Game.Ui.Windows;
 
 /// <summary>Where the flying popcorn flies, and that a finger on it always counts, once.</summary>
 public class FlyingBonusPathTests

@@ -1,9 +1,19 @@
 using System.Text;
-using LoopLand.Engine;
-using LoopLand.Game;
 using Xunit.Abstractions;
 
 namespace LoopLand.Game.Tests;
+
+using LoopLand.Engine.Input;
+using LoopLand.Engine.Logging;
+using LoopLand.Engine.Scene;
+using LoopLand.Engine.Ui;
+using LoopLand.Game.Core.Startup;
+using LoopLand.Game.Core.Tools;
+using LoopLand.Game.Core.Windows;
+using LoopLand.Game.Ui.Main;
+using LoopLand.Game.Ui.Windows;
+using LoopLand.Game.Ui.Windows.Dev;
+using LoopLand.Game.Ui.Windows.Rewards;
 
 /// <summary>
 /// Opens every window template in both window sets and both languages on a booted game, laid out

@@ -1,8 +1,24 @@
 using System.Numerics;
-using LoopLand.Engine;
-using LoopLand.Game;
 
 namespace LoopLand.Game.Tests;
+
+using LoopLand.Engine.Scene;
+using LoopLand.Engine.Tweening;
+using LoopLand.Engine.Ui;
+using LoopLand.Game.Core.Bus;
+using LoopLand.Game.Core.Language;
+using LoopLand.Game.Core.Tools;
+using LoopLand.Game.Core.Windows;
+using LoopLand.Game.Model.Economy;
+using LoopLand.Game.Model.Orders;
+using LoopLand.Game.Model.Playflow;
+using LoopLand.Game.Ui.Main;
+using LoopLand.Game.Ui.Windows;
+using LoopLand.Game.Ui.Windows.Daily;
+using LoopLand.Game.Ui.Windows.Orders;
+using LoopLand.Game.Ui.Windows.Rewards;
+using LoopLand.Game.Ui.Windows.Settings;
+using LoopLand.Game.World;
 
 /// <summary>The main loop played from the HUD through the real hit test, in both window sets.</summary>
 public class MainScreenTests

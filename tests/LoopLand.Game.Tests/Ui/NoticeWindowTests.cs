@@ -1,7 +1,12 @@
-using LoopLand.Engine;
-using LoopLand.Game;
 
 namespace LoopLand.Game.Tests;
+
+using LoopLand.Engine.Ui;
+using LoopLand.Game.Core.Bus;
+using LoopLand.Game.Core.Windows;
+using LoopLand.Game.Model.Activity;
+using LoopLand.Game.Model.Playflow;
+using LoopLand.Game.Ui.Windows;
 
 public class NoticeWindowTests
 {

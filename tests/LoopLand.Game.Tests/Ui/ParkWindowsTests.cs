@@ -1,7 +1,18 @@
-using LoopLand.Engine;
-using LoopLand.Game;
 
 namespace LoopLand.Game.Tests;
+
+using LoopLand.Engine.Storage;
+using LoopLand.Engine.Ui;
+using LoopLand.Game.Core.Bus;
+using LoopLand.Game.Core.Tables;
+using LoopLand.Game.Core.Tools;
+using LoopLand.Game.Core.Windows;
+using LoopLand.Game.Model.Decor;
+using LoopLand.Game.Model.Economy;
+using LoopLand.Game.Model.Playflow;
+using LoopLand.Game.Model.Ports;
+using LoopLand.Game.Model.Prestige;
+using LoopLand.Game.Ui.Windows;
 
 /// <summary>The station, ornament, park list, prestige and skin windows driven through the real hit test.</summary>
 public class ParkWindowsTests

@@ -1,8 +1,10 @@
 using System.Numerics;
-using LoopLand.Engine;
-using LoopLand.Game;
 
 namespace LoopLand.Game.Tests;
+
+using LoopLand.Engine.Ui;
+using LoopLand.Game.Model.Economy;
+using LoopLand.Game.Model.Ports;
 
 /// <summary>Tapping fast, as these games are played: every tap on an affordable upgrade buys a
 /// level, even two taps inside one frame, while a video offer starts once however often it is tapped.</summary>

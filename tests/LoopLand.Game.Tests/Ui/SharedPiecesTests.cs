@@ -1,7 +1,11 @@
-using LoopLand.Engine;
-using LoopLand.Game;
 
 namespace LoopLand.Game.Tests;
+
+using LoopLand.Engine.Content;
+using LoopLand.Engine.Scene;
+using LoopLand.Engine.Ui;
+using LoopLand.Game.Core.Tools;
+using LoopLand.Game.Core.Windows;
 
 /// <summary>The shared window pieces: fragments compose into a working popup, and the pay-once guard.</summary>
 public class SharedPiecesTests

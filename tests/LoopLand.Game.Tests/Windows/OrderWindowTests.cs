@@ -1,7 +1,15 @@
-using LoopLand.Engine;
-using LoopLand.Game;
 
 namespace LoopLand.Game.Tests;
+
+using LoopLand.Engine.Loop;
+using LoopLand.Engine.Ui;
+using LoopLand.Game.Core.Bus;
+using LoopLand.Game.Core.Tools;
+using LoopLand.Game.Model.Economy;
+using LoopLand.Game.Model.Orders;
+using LoopLand.Game.Model.Playflow;
+using LoopLand.Game.Model.Ports;
+using LoopLand.Game.Ui.Windows.Orders;
 
 public class OrderWindowTests
 {

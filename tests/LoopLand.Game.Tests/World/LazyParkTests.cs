@@ -1,8 +1,15 @@
 using System.Numerics;
-using LoopLand.Engine;
-using LoopLand.Game;
 
 namespace LoopLand.Game.Tests;
+
+using LoopLand.Engine.Platform;
+using LoopLand.Engine.Rendering;
+using LoopLand.Engine.Storage;
+using LoopLand.Game.Core.Bus;
+using LoopLand.Game.Core.Startup;
+using LoopLand.Game.Core.Tables;
+using LoopLand.Game.Model.Playflow;
+using LoopLand.Game.World;
 
 /// <summary>A start builds only the park play begins in; another park is built the first time it is needed.</summary>
 public class LazyParkTests

@@ -1,7 +1,12 @@
-using LoopLand.Engine;
-using LoopLand.Game;
 
 namespace LoopLand.Game.Tests;
+
+using LoopLand.Engine.Rendering;
+using LoopLand.Engine.Storage;
+using LoopLand.Engine.Ui;
+using LoopLand.Game.Model.Economy;
+using LoopLand.Game.Model.Playflow;
+using LoopLand.Game.World;
 
 /// <summary>A park not bought yet, reached by swiping: veiled softly under its badge, with a level bar that reads like a park.</summary>
 public class LockedParkTests

@@ -1,8 +1,13 @@
 using System.Numerics;
-using LoopLand.Engine;
-using LoopLand.Game;
 
 namespace LoopLand.Game.Tests;
+
+using LoopLand.Engine.Physics;
+using LoopLand.Engine.Platform;
+using LoopLand.Engine.Storage;
+using LoopLand.Engine.Ui;
+using LoopLand.Game.Model.Economy;
+using LoopLand.Game.World;
 
 /// <summary>The park camera keeps every park whole on screen, between the HUD's top bar and its bottom cards.</summary>
 public class ParkFramingTests

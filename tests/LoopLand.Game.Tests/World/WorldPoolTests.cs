@@ -1,8 +1,16 @@
 using System.Numerics;
-using LoopLand.Engine;
-using LoopLand.Game;
 
 namespace LoopLand.Game.Tests;
+
+using LoopLand.Engine.Paths;
+using LoopLand.Engine.Rendering;
+using LoopLand.Engine.Scene;
+using LoopLand.Engine.Storage;
+using LoopLand.Engine.Tweening;
+using LoopLand.Game.Core.Bus;
+using LoopLand.Game.Model.Activity;
+using LoopLand.Game.Model.Economy;
+using LoopLand.Game.World;
 
 /// <summary>Pooled cars, visitors and coins come back clean; divisions by zero lengths and speeds are guarded.</summary>
 public class WorldPoolTests

@@ -1,8 +1,18 @@
 using System.Numerics;
-using LoopLand.Engine;
-using LoopLand.Game;
 
 namespace LoopLand.Game.Tests;
+
+using LoopLand.Engine.Physics;
+using LoopLand.Engine.Rendering;
+using LoopLand.Engine.Scene;
+using LoopLand.Engine.Storage;
+using LoopLand.Engine.Tweening;
+using LoopLand.Game.Core.Bus;
+using LoopLand.Game.Core.Resources;
+using LoopLand.Game.Core.Tables;
+using LoopLand.Game.Model.Playflow;
+using LoopLand.Game.Model.Ports;
+using LoopLand.Game.World;
 
 /// <summary>The parks' layout on the diagonal, the slide between them, the shown park's track level and ornaments.</summary>
 public class WorldSceneTests

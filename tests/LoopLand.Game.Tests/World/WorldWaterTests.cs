@@ -1,7 +1,11 @@
-using LoopLand.Engine;
-using LoopLand.Game;
 
 namespace LoopLand.Game.Tests;
+
+using LoopLand.Engine.Physics;
+using LoopLand.Engine.Scene;
+using LoopLand.Engine.Storage;
+using LoopLand.Game.Core.Resources;
+using LoopLand.Game.World;
 
 /// <summary>A car's splash while it runs through water.</summary>
 public class WorldWaterTests

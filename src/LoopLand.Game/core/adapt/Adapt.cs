@@ -1,7 +1,10 @@
 using System.Numerics;
-using LoopLand.Engine;
 
-namespace LoopLand.Game;
+namespace LoopLand.Game.Core.Adapt;
+
+using LoopLand.Engine.Content;
+using LoopLand.Engine.Scene;
+using LoopLand.Engine.Ui;
 
 /// <summary>Scales a UI element once by the screen's shape: smaller on tablets, a little on very tall phones.</summary>
 [TemplateComponent]

@@ -1,6 +1,7 @@
-using LoopLand.Engine;
 
-namespace LoopLand.Game;
+namespace LoopLand.Game.Core.Adapt;
+
+using LoopLand.Game.Core.Singleton;
 
 /// <summary>Decides once at start-up whether the screen is tall enough for the camera to adapt.</summary>
 public class AdaptMgr : Singleton<AdaptMgr>

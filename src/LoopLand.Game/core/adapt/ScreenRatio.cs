@@ -1,6 +1,8 @@
-using LoopLand.Engine;
 
-namespace LoopLand.Game;
+namespace LoopLand.Game.Core.Adapt;
+
+using LoopLand.Engine.Platform;
+using LoopLand.Engine.Ui;
 
 /// <summary>Aspect ratios of the current screen; a screen not yet sized counts as the reference size.</summary>
 public static class ScreenRatio

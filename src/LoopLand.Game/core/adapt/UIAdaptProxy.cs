@@ -1,7 +1,9 @@
 using System.Numerics;
-using LoopLand.Engine;
 
-namespace LoopLand.Game;
+namespace LoopLand.Game.Core.Adapt;
+
+using LoopLand.Engine.Content;
+using LoopLand.Engine.Scene;
 
 /// <summary>Moves a UI element down on 16:9 and taller screens, clear of the status bar.</summary>
 [TemplateComponent]

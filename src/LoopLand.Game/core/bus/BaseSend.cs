@@ -1,6 +1,8 @@
-using LoopLand.Engine;
 
-namespace LoopLand.Game;
+namespace LoopLand.Game.Core.Bus;
+
+using LoopLand.Engine.Logging;
+using LoopLand.Game.Core.Singleton;
 
 /// <summary>A synchronous message bus keyed by <typeparamref name="T"/>.</summary>
 public class BaseSend<T, K> : Singleton<K> where T : notnull where K : class, new()

@@ -1,4 +1,6 @@
-namespace LoopLand.Game;
+namespace LoopLand.Game.Core.Bus;
+
+using LoopLand.Engine.Logging;
 
 /// <summary>
 /// One typed handler of one message, made by <see cref="Listen"/>. It is identified by its message
@@ -33,7 +35,7 @@ public abstract class Listener
         return mayBeNull && (i >= args.Length || args[i] == null);
     }
 
-    protected void Unexpected() => LoopLand.Engine.Log.Warning(Type + " message with an unexpected payload");
+    protected void Unexpected() => LoopLand.Engine.Logging.Log.Warning(Type + " message with an unexpected payload");
 }
 
 /// <summary>A handler that reads no payload.</summary>

@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace LoopLand.Game;
+namespace LoopLand.Game.Core.Bus;
 
 /// <summary>
 /// A payload array one sender reuses for one message it sends again and again (a car's move

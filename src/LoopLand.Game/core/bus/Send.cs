@@ -1,4 +1,4 @@
-namespace LoopLand.Game;
+namespace LoopLand.Game.Core.Bus;
 
 /// <summary>
 /// The game's one message bus. Game code sends and listens through the typed declarations

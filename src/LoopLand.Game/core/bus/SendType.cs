@@ -1,4 +1,7 @@
-namespace LoopLand.Game;
+namespace LoopLand.Game.Core.Bus;
+
+using LoopLand.Game.Model.Activity;
+using LoopLand.Game.Ui.Main;
 
 /// <summary>Message identifiers of the bus; the values are fixed.</summary>
 public enum SendType

@@ -1,4 +1,4 @@
-namespace LoopLand.Game;
+namespace LoopLand.Game.Core.Language;
 
 /// <summary>The language the device reports, as far as the game distinguishes languages.</summary>
 public enum DeviceLanguage

@@ -1,4 +1,4 @@
-namespace LoopLand.Game;
+namespace LoopLand.Game.Core.Persistence;
 
 /// <summary>
 /// Every remotely tunable value of the game with its built-in default. The field names are

@@ -1,4 +1,4 @@
-namespace LoopLand.Game;
+namespace LoopLand.Game.Core.Persistence;
 
 /// <summary>One settable field of <see cref="JsonInfo"/>: its name, value type and a typed setter.</summary>
 internal sealed class JsonInfoField

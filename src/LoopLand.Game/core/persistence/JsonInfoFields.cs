@@ -1,6 +1,7 @@
-using LoopLand.Engine;
 
-namespace LoopLand.Game;
+namespace LoopLand.Game.Core.Persistence;
+
+using LoopLand.Engine.Platform;
 
 /// <summary>
 /// The fixed name-to-setter table of <see cref="JsonInfo"/>, in declaration order. Remote and

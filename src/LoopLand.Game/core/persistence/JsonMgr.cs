@@ -1,7 +1,10 @@
 using System.Globalization;
-using LoopLand.Engine;
 
-namespace LoopLand.Game;
+namespace LoopLand.Game.Core.Persistence;
+
+using LoopLand.Engine.Input;
+using LoopLand.Engine.Logging;
+using LoopLand.Game.Core.Singleton;
 
 /// <summary>
 /// Owns the remote-configuration record and applies single values to it by name, remembering

@@ -1,8 +1,11 @@
 using System.Globalization;
 using System.Runtime.CompilerServices;
-using LoopLand.Engine;
 
-namespace LoopLand.Game;
+namespace LoopLand.Game.Core.Persistence;
+
+using LoopLand.Engine.Logging;
+using LoopLand.Engine.Platform;
+using LoopLand.Engine.Storage;
 
 /// <summary>
 /// Typed access to the preferences store. Ints, floats and texts are stored natively; a bool

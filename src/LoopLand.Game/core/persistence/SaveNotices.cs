@@ -1,6 +1,14 @@
-using LoopLand.Engine;
 
-namespace LoopLand.Game;
+namespace LoopLand.Game.Core.Persistence;
+
+using LoopLand.Engine.Content;
+using LoopLand.Engine.Platform;
+using LoopLand.Engine.Scene;
+using LoopLand.Engine.Storage;
+using LoopLand.Engine.Ui;
+using LoopLand.Game.Core.Language;
+using LoopLand.Game.Core.Startup;
+using LoopLand.Game.Model.Playflow;
 
 /// <summary>
 /// Tells the player when their progress is at risk: a restored backup (with how old it was), a

@@ -1,6 +1,8 @@
 using System.Globalization;
 
-namespace LoopLand.Game;
+namespace LoopLand.Game.Core.Persistence;
+
+using LoopLand.Game.Model.Economy;
 
 /// <summary>
 /// How far a save has got, for deciding whether a new backup may replace the last one: parks

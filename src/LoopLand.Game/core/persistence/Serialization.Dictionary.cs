@@ -1,6 +1,8 @@
 using System.Text.Json.Serialization;
 
-namespace LoopLand.Game;
+namespace LoopLand.Game.Core.Persistence;
+
+using LoopLand.Engine.Ui;
 
 /// <summary>
 /// Stores a dictionary as two parallel lists, {"keys":[...],"values":[...]}, and rebuilds it

@@ -1,6 +1,8 @@
 using System.Text.Json.Serialization;
 
-namespace LoopLand.Game;
+namespace LoopLand.Game.Core.Persistence;
+
+using LoopLand.Engine.Ui;
 
 /// <summary>
 /// Wraps a list so it can be stored as one JSON object: {"target":[...]}. The orders keep

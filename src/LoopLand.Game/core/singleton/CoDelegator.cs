@@ -1,7 +1,9 @@
 using System.Collections;
-using LoopLand.Engine;
 
-namespace LoopLand.Game;
+namespace LoopLand.Game.Core.Singleton;
+
+using LoopLand.Engine.Content;
+using LoopLand.Engine.Routines;
 
 /// <summary>The task host: plain objects run their waiting routines on this persistent component.</summary>
 [TemplateComponent]

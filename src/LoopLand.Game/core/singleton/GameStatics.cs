@@ -1,6 +1,14 @@
-using LoopLand.Engine;
 
-namespace LoopLand.Game;
+namespace LoopLand.Game.Core.Singleton;
+
+using LoopLand.Engine.Platform;
+using LoopLand.Game;
+using LoopLand.Game.Core.Language;
+using LoopLand.Game.Core.Tables;
+using LoopLand.Game.Core.Windows;
+using LoopLand.Game.Model.Ports;
+using LoopLand.Game.Services;
+using LoopLand.Game.World;
 
 /// <summary>
 /// The game's one reset of its process-wide state, so a new game in the same process (a test,

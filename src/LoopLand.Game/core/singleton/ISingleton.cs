@@ -1,4 +1,4 @@
-namespace LoopLand.Game;
+namespace LoopLand.Game.Core.Singleton;
 
 /// <summary>Root of every plain singleton.</summary>
 public class ISingleton

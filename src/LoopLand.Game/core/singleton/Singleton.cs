@@ -1,4 +1,4 @@
-namespace LoopLand.Game;
+namespace LoopLand.Game.Core.Singleton;
 
 /// <summary>A plain object of which the game has one, made on first access and kept for the run.</summary>
 public class Singleton<T> : ISingleton where T : class, new()

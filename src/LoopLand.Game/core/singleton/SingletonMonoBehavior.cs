@@ -1,6 +1,8 @@
-using LoopLand.Engine;
 
-namespace LoopLand.Game;
+namespace LoopLand.Game.Core.Singleton;
+
+using LoopLand.Engine.Logging;
+using LoopLand.Engine.Scene;
 
 /// <summary>
 /// A scene component of which the game has one: the active one in the scene, or a new object

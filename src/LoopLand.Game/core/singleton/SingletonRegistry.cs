@@ -1,4 +1,4 @@
-namespace LoopLand.Game;
+namespace LoopLand.Game.Core.Singleton;
 
 /// <summary>
 /// Forgets every singleton so a fresh game can start in the same process. Only the test

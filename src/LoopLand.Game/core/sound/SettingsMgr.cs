@@ -1,6 +1,9 @@
-using LoopLand.Engine;
 
-namespace LoopLand.Game;
+namespace LoopLand.Game.Core.Sound;
+
+using LoopLand.Engine.Logging;
+using LoopLand.Game.Core.Persistence;
+using LoopLand.Game.Core.Singleton;
 
 /// <summary>The player's two switches, sound and vibration: stored, and applied to the sound players.</summary>
 public class SettingsMgr : Singleton<SettingsMgr>

@@ -1,6 +1,11 @@
-using LoopLand.Engine;
 
-namespace LoopLand.Game;
+namespace LoopLand.Game.Core.Sound;
+
+using LoopLand.Engine.Content;
+using LoopLand.Engine.Loop;
+using LoopLand.Engine.Scene;
+using LoopLand.Game.Core.Resources;
+using LoopLand.Game.Core.Singleton;
 
 /// <summary>Plays the short sound effects (and could play looping music) on the launcher's object.</summary>
 [TemplateComponent]

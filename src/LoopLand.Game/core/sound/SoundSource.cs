@@ -1,6 +1,10 @@
-using LoopLand.Engine;
 
-namespace LoopLand.Game;
+namespace LoopLand.Game.Core.Sound;
+
+using LoopLand.Engine.Audio;
+using LoopLand.Engine.Content;
+using LoopLand.Engine.Platform;
+using LoopLand.Engine.Scene;
 
 /// <summary>A sound player on a scene object: a clip, a volume, and whether it loops.</summary>
 [TemplateComponent]

@@ -1,5 +1,7 @@
-using LoopLand.Engine;
-namespace LoopLand.Game;
+namespace LoopLand.Game.Core.Startup;
+
+using LoopLand.Engine.Content;
+using LoopLand.Game.Core.Windows;
 
 /// <summary>The window of the battle state; it shows nothing of its own.</summary>
 [TemplateComponent]

@@ -1,7 +1,12 @@
 using System.Text;
-using LoopLand.Engine;
 
-namespace LoopLand.Game;
+namespace LoopLand.Game.Core.Startup;
+
+using LoopLand.Engine.Content;
+using LoopLand.Engine.Input;
+using LoopLand.Engine.Ui;
+using LoopLand.Game.Core.Tables;
+using LoopLand.Game.World;
 
 /// <summary>
 /// Checks, before anything reads or writes the save, the content the game cannot run without:

@@ -1,7 +1,11 @@
 using System.Numerics;
-using LoopLand.Engine;
 
-namespace LoopLand.Game;
+namespace LoopLand.Game.Core.Startup;
+
+using LoopLand.Engine.Content;
+using LoopLand.Engine.Tweening;
+using LoopLand.Engine.Ui;
+using LoopLand.Game.Core.Language;
 
 /// <summary>What a drawing backend needs to know about the game before the first frame: the size
 /// its UI is authored in, the fonts to fall back on, and the characters its texts use.</summary>

@@ -1,6 +1,10 @@
-using LoopLand.Engine;
 
-namespace LoopLand.Game;
+namespace LoopLand.Game.Core.Startup;
+
+using LoopLand.Engine.Logging;
+using LoopLand.Game.Core.Singleton;
+using LoopLand.Game.Core.Windows;
+using LoopLand.Game.Model.Playflow;
 
 /// <summary>The game's coarse state: loading, then play. Every switch clears the grouped windows first.</summary>
 public class GameStateMgr : Singleton<GameStateMgr>

@@ -1,7 +1,28 @@
 using System.Collections;
-using LoopLand.Engine;
 
-namespace LoopLand.Game;
+namespace LoopLand.Game.Core.Startup;
+
+using LoopLand.Engine.Content;
+using LoopLand.Engine.Input;
+using LoopLand.Engine.Logging;
+using LoopLand.Game.Core.Adapt;
+using LoopLand.Game.Core.Bus;
+using LoopLand.Game.Core.Language;
+using LoopLand.Game.Core.Singleton;
+using LoopLand.Game.Core.Sound;
+using LoopLand.Game.Core.Tables;
+using LoopLand.Game.Core.Time;
+using LoopLand.Game.Core.Tools;
+using LoopLand.Game.Model.Activity;
+using LoopLand.Game.Model.Bonuses;
+using LoopLand.Game.Model.Decor;
+using LoopLand.Game.Model.Economy;
+using LoopLand.Game.Model.Orders;
+using LoopLand.Game.Model.Playflow;
+using LoopLand.Game.Model.Prestige;
+using LoopLand.Game.Model.Signin;
+using LoopLand.Game.Services;
+using LoopLand.Game.World;
 
 /// <summary>
 /// The launcher on the first scene's persistent object: runs the start-up task (tables, then

@@ -1,7 +1,10 @@
 using System.Collections;
-using LoopLand.Engine;
 
-namespace LoopLand.Game;
+namespace LoopLand.Game.Core.Startup;
+
+using LoopLand.Engine.Scene;
+using LoopLand.Game.Core.Resources;
+using LoopLand.Game.Core.Singleton;
 
 /// <summary>Swaps the loaded scene behind the loading window, then moves on to the next state.</summary>
 public class LoadSceneMgr : Singleton<LoadSceneMgr>

@@ -1,8 +1,19 @@
 using System.Collections;
 using System.Numerics;
-using LoopLand.Engine;
 
-namespace LoopLand.Game;
+namespace LoopLand.Game.Core.Startup;
+
+using LoopLand.Engine.Content;
+using LoopLand.Engine.Logging;
+using LoopLand.Engine.Loop;
+using LoopLand.Engine.Platform;
+using LoopLand.Engine.Routines;
+using LoopLand.Engine.Ui;
+using LoopLand.Game.Core.Adapt;
+using LoopLand.Game.Core.Bus;
+using LoopLand.Game.Core.Singleton;
+using LoopLand.Game.Core.Tools;
+using LoopLand.Game.Core.Windows;
 
 /// <summary>
 /// Covers the start: park art, title and a bar that fills as start-up proceeds; hands over to

@@ -1,6 +1,10 @@
-using LoopLand.Engine;
 
-namespace LoopLand.Game;
+namespace LoopLand.Game.Core.Startup;
+
+using LoopLand.Engine.Content;
+using LoopLand.Engine.Logging;
+using LoopLand.Game.Core.Bus;
+using LoopLand.Game.Core.Singleton;
 
 /// <summary>Log capture for the developer window: listens while enabled; keeps nothing yet.</summary>
 [TemplateComponent]

@@ -1,7 +1,9 @@
 using System.Collections;
-using LoopLand.Engine;
 
-namespace LoopLand.Game;
+namespace LoopLand.Game.Core.Tables;
+
+using LoopLand.Engine.Logging;
+using LoopLand.Game.Core.Singleton;
 
 /// <summary>Loads data tables into their row classes' caches, one table per routine.</summary>
 public class BaseRefDataMgr<T> : Singleton<T> where T : class, new()

@@ -1,7 +1,9 @@
 using System.Globalization;
-using LoopLand.Engine;
 
-namespace LoopLand.Game;
+namespace LoopLand.Game.Core.Tables;
+
+using LoopLand.Engine.Logging;
+using LoopLand.Game.World;
 
 /// <summary>
 /// Parser of the tab-separated data tables: a description line, a header line of column

@@ -1,4 +1,4 @@
-namespace LoopLand.Game;
+namespace LoopLand.Game.Core.Tables;
 
 /// <summary>Kinds of ornament.</summary>
 public enum OrnType

@@ -1,4 +1,4 @@
-namespace LoopLand.Game;
+namespace LoopLand.Game.Core.Tables;
 
 /// <summary>What an ornament raises.</summary>
 public enum OrnUpgrade

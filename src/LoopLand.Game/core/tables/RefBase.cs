@@ -1,7 +1,10 @@
 using System.Globalization;
-using LoopLand.Engine;
 
-namespace LoopLand.Game;
+namespace LoopLand.Game.Core.Tables;
+
+using LoopLand.Engine.Logging;
+using LoopLand.Engine.Platform;
+using LoopLand.Game.World;
 
 /// <summary>
 /// One row of a data table. A row class names its key column and reads its cells from

@@ -1,7 +1,10 @@
 using System.Collections;
-using LoopLand.Engine;
 
-namespace LoopLand.Game;
+namespace LoopLand.Game.Core.Tables;
+
+using LoopLand.Engine.Logging;
+using LoopLand.Game.Core.Language;
+using LoopLand.Game.Core.Singleton;
 
 /// <summary>Loads the six data tables at start-up, one after another, a frame at a time.</summary>
 public class RefDataMgr : BaseRefDataMgr<RefDataMgr>

@@ -1,4 +1,6 @@
-namespace LoopLand.Game;
+namespace LoopLand.Game.Core.Tables;
+
+using LoopLand.Game.Core.Resources;
 
 /// <summary>Where table texts come from: the resource "refdata/&lt;name&gt;" through the asset manager.</summary>
 internal static class RefDataSource

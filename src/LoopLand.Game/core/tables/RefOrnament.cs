@@ -1,6 +1,7 @@
-using LoopLand.Engine;
 
-namespace LoopLand.Game;
+namespace LoopLand.Game.Core.Tables;
+
+using LoopLand.Engine.Platform;
 
 /// <summary>One ornament of a park and what it raises. Rows come from "refdata/ornament", keyed by Index.</summary>
 public class RefOrnament : RefBase

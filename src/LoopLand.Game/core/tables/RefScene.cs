@@ -1,6 +1,7 @@
-using LoopLand.Engine;
 
-namespace LoopLand.Game;
+namespace LoopLand.Game.Core.Tables;
+
+using LoopLand.Engine.Platform;
 
 /// <summary>One park. Its Index is the park identifier that keys every per-park record. Rows come from "refdata/scene", keyed by Index.</summary>
 public class RefScene : RefBase

@@ -1,6 +1,7 @@
-using LoopLand.Engine;
 
-namespace LoopLand.Game;
+namespace LoopLand.Game.Core.Tables;
+
+using LoopLand.Engine.Platform;
 
 /// <summary>One day of the daily sign-in and what it pays. Rows come from "refdata/sign", keyed by Day.</summary>
 public class RefSign : RefBase

@@ -1,6 +1,7 @@
-using LoopLand.Engine;
 
-namespace LoopLand.Game;
+namespace LoopLand.Game.Core.Tables;
+
+using LoopLand.Engine.Platform;
 
 /// <summary>A cart or rail skin and its price. Rows come from "refdata/skin", keyed by SkinID.</summary>
 public class RefSkin : RefBase

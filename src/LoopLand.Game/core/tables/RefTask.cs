@@ -1,6 +1,7 @@
-using LoopLand.Engine;
 
-namespace LoopLand.Game;
+namespace LoopLand.Game.Core.Tables;
+
+using LoopLand.Engine.Platform;
 
 /// <summary>A milestone task: what it counts and the amount that completes it. Rows come from "refdata/task", keyed by TaskId.</summary>
 public class RefTask : RefBase

@@ -1,4 +1,4 @@
-namespace LoopLand.Game;
+namespace LoopLand.Game.Core.Tables;
 
 /// <summary>What a sign-in day pays (the sign table's RewardType column).</summary>
 public enum RewardType

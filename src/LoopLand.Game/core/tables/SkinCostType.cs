@@ -1,4 +1,4 @@
-namespace LoopLand.Game;
+namespace LoopLand.Game.Core.Tables;
 
 /// <summary>The currency a skin costs.</summary>
 public enum SkinCostType

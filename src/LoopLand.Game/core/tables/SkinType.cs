@@ -1,4 +1,4 @@
-namespace LoopLand.Game;
+namespace LoopLand.Game.Core.Tables;
 
 /// <summary>What a skin dresses.</summary>
 public enum SkinType

@@ -1,4 +1,4 @@
-namespace LoopLand.Game;
+namespace LoopLand.Game.Core.Tables;
 
 /// <summary>What a milestone task counts (the task table's TaskType column).</summary>
 public enum TaskType

@@ -1,7 +1,13 @@
 using System.Globalization;
-using LoopLand.Engine;
 
-namespace LoopLand.Game;
+namespace LoopLand.Game.Core.Time;
+
+using LoopLand.Engine.Loop;
+using LoopLand.Engine.Platform;
+using LoopLand.Game.Core.Bus;
+using LoopLand.Game.Core.Persistence;
+using LoopLand.Game.Core.Singleton;
+using LoopLand.Game.Services;
 
 /// <summary>
 /// The game's clock service: Unix stamps, the last leave time, the time away at start and on

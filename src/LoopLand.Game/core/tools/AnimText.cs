@@ -1,6 +1,10 @@
-using LoopLand.Engine;
 
-namespace LoopLand.Game;
+namespace LoopLand.Game.Core.Tools;
+
+using LoopLand.Engine.Content;
+using LoopLand.Engine.Loop;
+using LoopLand.Engine.Scene;
+using LoopLand.Engine.Ui;
 
 /// <summary>A coin text that counts up (or down) to its new amount over a short time.</summary>
 [TemplateComponent]

@@ -1,6 +1,17 @@
-using LoopLand.Engine;
 
-namespace LoopLand.Game;
+namespace LoopLand.Game.Core.Tools;
+
+using LoopLand.Game;
+using LoopLand.Game.Core.Startup;
+using LoopLand.Game.Core.Windows;
+using LoopLand.Game.Model.Economy;
+using LoopLand.Game.Model.Orders;
+using LoopLand.Game.Model.Playflow;
+using LoopLand.Game.Model.Ports;
+using LoopLand.Game.Ui.Main;
+using LoopLand.Game.Ui.Windows;
+using LoopLand.Game.Ui.Windows.Orders;
+using LoopLand.Game.Ui.Windows.Rewards;
 
 /// <summary>
 /// Opens a window by class name for the developer (<c>--open-window NAME[:KIND]</c>) the way the

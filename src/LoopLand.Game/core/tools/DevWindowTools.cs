@@ -1,6 +1,13 @@
-using LoopLand.Engine;
 
-namespace LoopLand.Game;
+namespace LoopLand.Game.Core.Tools;
+
+using LoopLand.Engine.Content;
+using LoopLand.Engine.Input;
+using LoopLand.Engine.Logging;
+using LoopLand.Engine.Platform;
+using LoopLand.Engine.Scene;
+using LoopLand.Game.Core.Startup;
+using LoopLand.Game.Core.Windows;
 
 /// <summary>
 /// Developer shortcuts for building windows (the executable's --dev): opens one window straight

@@ -1,9 +1,18 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
-using LoopLand.Engine;
 
-namespace LoopLand.Game;
+namespace LoopLand.Game.Core.Tools;
+
+using LoopLand.Engine.Logging;
+using LoopLand.Engine.Platform;
+using LoopLand.Engine.Routines;
+using LoopLand.Engine.Scene;
+using LoopLand.Engine.Tweening;
+using LoopLand.Engine.Ui;
+using LoopLand.Game.Core.Language;
+using LoopLand.Game.Core.Resources;
+using LoopLand.Game.Core.Singleton;
 
 /// <summary>Stateless helpers shared by every screen: coin texts, random draws, durations, paths.</summary>
 public class ToolMgr : Singleton<ToolMgr>

@@ -1,4 +1,4 @@
-namespace LoopLand.Game;
+namespace LoopLand.Game.Core.Tools;
 
 /// <summary>Guarded numbers for the screen: a fill or ratio never shows NaN, Infinity or more than full.</summary>
 public static class UiMath

@@ -1,6 +1,8 @@
-using LoopLand.Engine;
 
-namespace LoopLand.Game;
+namespace LoopLand.Game.Core.Tools;
+
+using LoopLand.Engine.Ui;
+using LoopLand.Game.Core.Language;
 
 public static partial class Util
 {

@@ -1,7 +1,11 @@
 using System.Numerics;
-using LoopLand.Engine;
 
-namespace LoopLand.Game;
+namespace LoopLand.Game.Core.Tools;
+
+using LoopLand.Engine.Platform;
+using LoopLand.Engine.Scene;
+using LoopLand.Engine.Tweening;
+using LoopLand.Engine.Ui;
 
 /// <summary>Small static helpers over scene objects and UI elements.</summary>
 public static partial class Util

@@ -1,7 +1,13 @@
 using System.Numerics;
-using LoopLand.Engine;
 
-namespace LoopLand.Game;
+namespace LoopLand.Game.Core.Windows;
+
+using LoopLand.Engine.Logging;
+using LoopLand.Engine.Scene;
+using LoopLand.Engine.Tweening;
+using LoopLand.Engine.Ui;
+using LoopLand.Game.Core.Resources;
+using LoopLand.Game.Core.Tools;
 
 /// <summary>
 /// Base of every window: the open and close sequence with its animation, the optional dimming

@@ -1,4 +1,6 @@
-namespace LoopLand.Game;
+namespace LoopLand.Game.Core.Windows;
+
+using LoopLand.Game.Core.Singleton;
 
 /// <summary>Gives each window class its one instance, created hidden on first access.</summary>
 public abstract class BaseWindowWrapper<T> : BaseWindow where T : BaseWindowWrapper<T>

@@ -1,4 +1,4 @@
-namespace LoopLand.Game;
+namespace LoopLand.Game.Core.Windows;
 
 public enum OpenAnimType
 {

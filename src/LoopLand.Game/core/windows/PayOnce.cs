@@ -1,6 +1,10 @@
-using LoopLand.Engine;
 
-namespace LoopLand.Game;
+namespace LoopLand.Game.Core.Windows;
+
+using LoopLand.Engine.Loop;
+using LoopLand.Engine.Ui;
+using LoopLand.Game.Core.Singleton;
+using LoopLand.Game.Core.Tools;
 
 /// <summary>
 /// Guards the buttons of one offer so it pays once, whatever the player does: from the tap until

@@ -1,6 +1,8 @@
-using LoopLand.Engine;
 
-namespace LoopLand.Game;
+namespace LoopLand.Game.Core.Windows;
+
+using LoopLand.Engine.Content;
+using LoopLand.Engine.Scene;
 
 /// <summary>The UI root: one canvas per window layer.</summary>
 [TemplateComponent]

@@ -1,4 +1,4 @@
-namespace LoopLand.Game;
+namespace LoopLand.Game.Core.Windows;
 
 /// <summary>The canvas a window lives on.</summary>
 public enum WindowType

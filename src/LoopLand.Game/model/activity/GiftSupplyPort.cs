@@ -1,4 +1,6 @@
-namespace LoopLand.Game;
+namespace LoopLand.Game.Model.Activity;
+
+using LoopLand.Game.Model.Ports;
 
 /// <summary>The orders read the parks' ice-cream gifts from the live side stands.</summary>
 public sealed class GiftSupplyPort : IGiftSupply

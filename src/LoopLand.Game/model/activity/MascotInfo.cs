@@ -1,4 +1,6 @@
-namespace LoopLand.Game;
+namespace LoopLand.Game.Model.Activity;
+
+using LoopLand.Game.Model.Ports;
 
 /// <summary>One park's mascot: counts to its next visit, walks in, waits for a tap, walks off.</summary>
 public class MascotInfo

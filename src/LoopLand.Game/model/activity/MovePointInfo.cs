@@ -1,7 +1,14 @@
 using System.Globalization;
-using LoopLand.Engine;
 
-namespace LoopLand.Game;
+namespace LoopLand.Game.Model.Activity;
+
+using LoopLand.Game.Core.Bus;
+using LoopLand.Game.Core.Persistence;
+using LoopLand.Game.Core.Tables;
+using LoopLand.Game.Model.Economy;
+using LoopLand.Game.Model.Playflow;
+using LoopLand.Game.Model.Ports;
+using LoopLand.Game.World;
 
 /// <summary>
 /// One car on a park's track. Its position is a time into the lap; the lap lasts the park's

@@ -1,4 +1,4 @@
-namespace LoopLand.Game;
+namespace LoopLand.Game.Model.Activity;
 
 /// <summary>What an ice-cream gift pays.</summary>
 public enum OtherReward

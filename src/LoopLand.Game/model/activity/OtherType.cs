@@ -1,4 +1,4 @@
-namespace LoopLand.Game;
+namespace LoopLand.Game.Model.Activity;
 
 /// <summary>The side stands of a park.</summary>
 public enum OtherType

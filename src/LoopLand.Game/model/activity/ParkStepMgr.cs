@@ -1,6 +1,7 @@
-using LoopLand.Engine;
 
-namespace LoopLand.Game;
+namespace LoopLand.Game.Model.Activity;
+
+using LoopLand.Game.Core.Singleton;
 
 /// <summary>
 /// What the managers that step every park's movers share: a short speed-up the player can

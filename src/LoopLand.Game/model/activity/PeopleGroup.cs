@@ -1,6 +1,13 @@
-using LoopLand.Engine;
 
-namespace LoopLand.Game;
+namespace LoopLand.Game.Model.Activity;
+
+using LoopLand.Engine.Logging;
+using LoopLand.Engine.Platform;
+using LoopLand.Game.Core.Bus;
+using LoopLand.Game.Core.Tables;
+using LoopLand.Game.Model.Economy;
+using LoopLand.Game.Model.Playflow;
+using LoopLand.Game.Model.Ports;
 
 /// <summary>
 /// One park's visitors: the queue walking towards the station and the boarding area the cars

@@ -1,7 +1,12 @@
 using System.Numerics;
-using LoopLand.Engine;
 
-namespace LoopLand.Game;
+namespace LoopLand.Game.Model.Activity;
+
+using LoopLand.Engine.Paths;
+using LoopLand.Engine.Platform;
+using LoopLand.Game.Core.Bus;
+using LoopLand.Game.Model.Economy;
+using LoopLand.Game.World;
 
 /// <summary>
 /// One visitor walking up the queue path. The model only counts walk times; the scene draws

@@ -1,4 +1,8 @@
-namespace LoopLand.Game;
+namespace LoopLand.Game.Model.Activity;
+
+using LoopLand.Engine.Platform;
+using LoopLand.Game.Core.Bus;
+using LoopLand.Game.Model.Economy;
 
 /// <summary>One customer of a side stand: walks in for 10 s, pays, walks away for 12 s.</summary>
 public class PeopleMove
@@ -15,8 +19,8 @@ public class PeopleMove
     {
         this.otherIncom = otherIncom;
         this.index = index;
-        typeNum = Engine.Platform.Random.Next(1, 4);
-        colorNum = Engine.Platform.Random.Next(1, 6);
+        typeNum = LoopLand.Engine.Platform.Platform.Random.Next(1, 4);
+        colorNum = LoopLand.Engine.Platform.Platform.Random.Next(1, 6);
     }
 
     /// <summary>The stand is in the park on screen.</summary>

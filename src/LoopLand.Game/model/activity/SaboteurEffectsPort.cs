@@ -1,4 +1,6 @@
-namespace LoopLand.Game;
+namespace LoopLand.Game.Model.Activity;
+
+using LoopLand.Game.Model.Ports;
 
 /// <summary>The cars and the play start reach the live saboteur manager.</summary>
 public sealed class SaboteurEffectsPort : ISaboteurEffects

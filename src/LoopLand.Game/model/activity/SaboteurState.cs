@@ -1,4 +1,4 @@
-namespace LoopLand.Game;
+namespace LoopLand.Game.Model.Activity;
 
 /// <summary>Where a park's saboteur is in its visit.</summary>
 public enum SaboteurState

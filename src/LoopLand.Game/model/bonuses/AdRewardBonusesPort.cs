@@ -1,4 +1,6 @@
-namespace LoopLand.Game;
+namespace LoopLand.Game.Model.Bonuses;
+
+using LoopLand.Game.Model.Ports;
 
 /// <summary>The park model's view of the running advert bonuses, read from the live manager.</summary>
 public sealed class AdRewardBonusesPort : IAdvertBonuses

@@ -1,4 +1,4 @@
-namespace LoopLand.Game;
+namespace LoopLand.Game.Model.Bonuses;
 
 /// <summary>Where a timed advert-bonus slot is in its cycle.</summary>
 public enum AdState

@@ -1,4 +1,6 @@
-namespace LoopLand.Game;
+namespace LoopLand.Game.Model.Bonuses;
+
+using LoopLand.Game.Model.Ports;
 
 /// <summary>Gifted bonus time starts the live slot of that type.</summary>
 public sealed class BonusTimersPort : IBonusTimers

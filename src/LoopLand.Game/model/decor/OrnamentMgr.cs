@@ -1,6 +1,14 @@
-using LoopLand.Engine;
 
-namespace LoopLand.Game;
+namespace LoopLand.Game.Model.Decor;
+
+using LoopLand.Engine.Logging;
+using LoopLand.Engine.Platform;
+using LoopLand.Game.Core.Bus;
+using LoopLand.Game.Core.Singleton;
+using LoopLand.Game.Core.Tables;
+using LoopLand.Game.Model.Activity;
+using LoopLand.Game.Model.Economy;
+using LoopLand.Game.Model.Ports;
 
 /// <summary>
 /// Every park's ornaments, one per row of the ornament table. The park registry makes each park's

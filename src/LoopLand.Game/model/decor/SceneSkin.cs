@@ -1,7 +1,12 @@
 using System.Globalization;
-using LoopLand.Engine;
 
-namespace LoopLand.Game;
+namespace LoopLand.Game.Model.Decor;
+
+using LoopLand.Engine.Logging;
+using LoopLand.Game.Core.Bus;
+using LoopLand.Game.Core.Persistence;
+using LoopLand.Game.Core.Tables;
+using LoopLand.Game.Model.Economy;
 
 /// <summary>One park's skins and the cart and rail skins it has applied.</summary>
 public class SceneSkin

@@ -1,7 +1,14 @@
 using System.Globalization;
-using LoopLand.Engine;
 
-namespace LoopLand.Game;
+namespace LoopLand.Game.Model.Decor;
+
+using LoopLand.Engine.Input;
+using LoopLand.Engine.Logging;
+using LoopLand.Game.Core.Bus;
+using LoopLand.Game.Core.Persistence;
+using LoopLand.Game.Core.Tables;
+using LoopLand.Game.Model.Economy;
+using LoopLand.Game.Model.Ports;
 
 /// <summary>
 /// One cart or rail skin of one park: its price and whether the park owns it, stored under

@@ -1,4 +1,7 @@
-namespace LoopLand.Game;
+namespace LoopLand.Game.Model.Decor;
+
+using LoopLand.Game.Core.Singleton;
+using LoopLand.Game.Core.Tables;
 
 /// <summary>Every park's cart and rail skins, one set per park row, in table order.</summary>
 public class SkinMgr : Singleton<SkinMgr>

@@ -1,4 +1,9 @@
-namespace LoopLand.Game;
+namespace LoopLand.Game.Model.Economy;
+
+using LoopLand.Game.Core.Bus;
+using LoopLand.Game.Core.Persistence;
+using LoopLand.Game.Core.Singleton;
+using LoopLand.Game.Model.Ports;
 
 /// <summary>
 /// The money: one coin purse per park and the global gems. Every coin gain and payment goes

@@ -1,4 +1,4 @@
-namespace LoopLand.Game;
+namespace LoopLand.Game.Model.Economy;
 
 /// <summary>How experience is earned.</summary>
 public enum ExpType

@@ -1,8 +1,12 @@
 using System.Globalization;
 using System.Numerics;
-using LoopLand.Engine;
 
-namespace LoopLand.Game;
+namespace LoopLand.Game.Model.Economy;
+
+using LoopLand.Engine.Input;
+using LoopLand.Engine.Logging;
+using LoopLand.Game.Core.Bus;
+using LoopLand.Game.Core.Persistence;
 
 /// <summary>One park's coin purse, stored as decimal text under "Gold_&lt;park&gt;".</summary>
 public class GoldInfo

@@ -1,7 +1,11 @@
 using System.Globalization;
-using LoopLand.Engine;
 
-namespace LoopLand.Game;
+namespace LoopLand.Game.Model.Economy;
+
+using LoopLand.Engine.Logging;
+using LoopLand.Game.Core.Bus;
+using LoopLand.Game.Core.Persistence;
+using LoopLand.Game.Model.Ports;
 
 /// <summary>One park's level, its best level ever and its experience bar.</summary>
 public class GradeInfo

@@ -1,6 +1,12 @@
-using LoopLand.Engine;
 
-namespace LoopLand.Game;
+namespace LoopLand.Game.Model.Economy;
+
+using LoopLand.Engine.Logging;
+using LoopLand.Game.Core.Bus;
+using LoopLand.Game.Core.Persistence;
+using LoopLand.Game.Core.Singleton;
+using LoopLand.Game.Core.Tables;
+using LoopLand.Game.Model.Ports;
 
 /// <summary>
 /// Every park's level and experience and the player's total level, the sum of the parks' best

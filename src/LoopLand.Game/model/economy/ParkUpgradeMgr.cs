@@ -1,4 +1,7 @@
-namespace LoopLand.Game;
+namespace LoopLand.Game.Model.Economy;
+
+using LoopLand.Game.Core.Bus;
+using LoopLand.Game.Core.Singleton;
 
 /// <summary>
 /// What the per-park upgrade registries have in common: whenever the park, the coins or the

@@ -1,4 +1,6 @@
-namespace LoopLand.Game;
+namespace LoopLand.Game.Model.Economy;
+
+using LoopLand.Game.Core.Bus;
 
 /// <summary>Every park's station upgrades: visitor arrivals, boarding places and queue places.</summary>
 public class StationMgr : ParkUpgradeMgr<StationMgr>

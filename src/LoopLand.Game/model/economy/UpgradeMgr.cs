@@ -1,4 +1,8 @@
-namespace LoopLand.Game;
+namespace LoopLand.Game.Model.Economy;
+
+using LoopLand.Game.Core.Bus;
+using LoopLand.Game.Core.Persistence;
+using LoopLand.Game.Core.Tools;
 
 /// <summary>
 /// Every park's upgrades and the two balancing curves, the built-in one and the remote-tuned one

@@ -1,4 +1,6 @@
-namespace LoopLand.Game;
+namespace LoopLand.Game.Model.Orders;
+
+using LoopLand.Game.Model.Ports;
 
 /// <summary>The goals of the running order.</summary>
 public class OrderInfo

@@ -1,6 +1,10 @@
 using System.Text.Json.Serialization;
 
-namespace LoopLand.Game;
+namespace LoopLand.Game.Model.Orders;
+
+using LoopLand.Engine.Ui;
+using LoopLand.Game.Core.Persistence;
+using LoopLand.Game.Model.Ports;
 
 /// <summary>
 /// An offered order or the running one: its size, state and up to two goals as three parallel

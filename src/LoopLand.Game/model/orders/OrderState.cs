@@ -1,4 +1,4 @@
-namespace LoopLand.Game;
+namespace LoopLand.Game.Model.Orders;
 
 /// <summary>Where the running order stands.</summary>
 public enum OrderState

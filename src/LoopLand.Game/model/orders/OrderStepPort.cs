@@ -1,4 +1,6 @@
-namespace LoopLand.Game;
+namespace LoopLand.Game.Model.Orders;
+
+using LoopLand.Game.Model.Ports;
 
 /// <summary>The frame driver's handle on the live orders' clock.</summary>
 public sealed class OrderStepPort : IFrameStep

@@ -1,4 +1,6 @@
-namespace LoopLand.Game;
+namespace LoopLand.Game.Model.Orders;
+
+using LoopLand.Game.Model.Ports;
 
 /// <summary>One goal of an offer as the order cards show it.</summary>
 public class OrderTaskData

@@ -1,4 +1,4 @@
-namespace LoopLand.Game;
+namespace LoopLand.Game.Model.Orders;
 
 /// <summary>Where one goal of the running order stands.</summary>
 public enum OrderTaskState

@@ -1,4 +1,4 @@
-namespace LoopLand.Game;
+namespace LoopLand.Game.Model.Orders;
 
 /// <summary>The size of an order: bigger orders last longer, ask more and pay more.</summary>
 public enum OrderType

@@ -1,4 +1,8 @@
-namespace LoopLand.Game;
+namespace LoopLand.Game.Model.Playflow;
+
+using LoopLand.Game.Core.Singleton;
+using LoopLand.Game.Core.Windows;
+using LoopLand.Game.Ui.Windows;
 
 public partial class BattleMgr
 {

@@ -1,4 +1,9 @@
-namespace LoopLand.Game;
+namespace LoopLand.Game.Model.Playflow;
+
+using LoopLand.Game.Core.Persistence;
+using LoopLand.Game.Model.Economy;
+using LoopLand.Game.Model.Ports;
+using LoopLand.Game.Ui.Windows.Rewards;
 
 public partial class BattleMgr
 {

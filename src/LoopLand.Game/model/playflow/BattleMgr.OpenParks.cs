@@ -1,4 +1,7 @@
-namespace LoopLand.Game;
+namespace LoopLand.Game.Model.Playflow;
+
+using LoopLand.Game.Core.Persistence;
+using LoopLand.Game.Ui.Windows;
 
 public partial class BattleMgr
 {

@@ -1,6 +1,10 @@
-using LoopLand.Engine;
 
-namespace LoopLand.Game;
+namespace LoopLand.Game.Model.Playflow;
+
+using LoopLand.Engine.Content;
+using LoopLand.Engine.Logging;
+using LoopLand.Game.Core.Persistence;
+using LoopLand.Game.Core.Windows;
 
 // How every window of play is opened: each opener picks the window of the set in use and shows
 // it. The openers live in small files by window family, so whoever builds a window changes only

@@ -1,4 +1,4 @@
-namespace LoopLand.Game;
+namespace LoopLand.Game.Model.Playflow;
 
 /// <summary>What a notice window announces.</summary>
 public enum TipType

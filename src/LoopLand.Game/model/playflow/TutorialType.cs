@@ -1,4 +1,4 @@
-namespace LoopLand.Game;
+namespace LoopLand.Game.Model.Playflow;
 
 /// <summary>Steps of the first-run tutorial.</summary>
 public enum TutorialType

@@ -1,4 +1,6 @@
-namespace LoopLand.Game;
+namespace LoopLand.Game.Model.Ports;
+
+using LoopLand.Game.Core.Bus;
 
 /// <summary>Tags every rewarded-advert request; carried by <see cref="SendType.GetADReward"/>.</summary>
 public enum AdRewardType

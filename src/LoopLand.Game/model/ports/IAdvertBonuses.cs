@@ -1,4 +1,4 @@
-namespace LoopLand.Game;
+namespace LoopLand.Game.Model.Ports;
 
 /// <summary>The live multipliers of the timed advert bonuses, as the park model reads them.</summary>
 public interface IAdvertBonuses

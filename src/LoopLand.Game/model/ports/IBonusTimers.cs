@@ -1,4 +1,4 @@
-namespace LoopLand.Game;
+namespace LoopLand.Game.Model.Ports;
 
 /// <summary>Starts a timed advert bonus without a video (the daily sign-in's one-minute bonuses).</summary>
 public interface IBonusTimers

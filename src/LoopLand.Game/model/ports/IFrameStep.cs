@@ -1,4 +1,4 @@
-namespace LoopLand.Game;
+namespace LoopLand.Game.Model.Ports;
 
 /// <summary>The per-frame step of a model manager that the frame driver calls in its fixed order.</summary>
 public interface IFrameStep

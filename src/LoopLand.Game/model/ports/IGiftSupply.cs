@@ -1,4 +1,4 @@
-namespace LoopLand.Game;
+namespace LoopLand.Game.Model.Ports;
 
 /// <summary>What the orders ask the side stands about a park's ice-cream gifts.</summary>
 public interface IGiftSupply

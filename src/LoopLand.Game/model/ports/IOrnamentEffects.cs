@@ -1,4 +1,7 @@
-namespace LoopLand.Game;
+namespace LoopLand.Game.Model.Ports;
+
+using LoopLand.Game.Core.Tables;
+using LoopLand.Game.Model.Economy;
 
 /// <summary>What the park model reads from the ornaments of a park.</summary>
 public interface IOrnamentEffects

@@ -1,4 +1,6 @@
-namespace LoopLand.Game;
+namespace LoopLand.Game.Model.Ports;
+
+using LoopLand.Game.Core.Tables;
 
 /// <summary>How far each ornament of a park is built, as the park drawing shows its stages.</summary>
 public interface IOrnamentGrades

@@ -1,4 +1,4 @@
-namespace LoopLand.Game;
+namespace LoopLand.Game.Model.Ports;
 
 /// <summary>What the park model reads from the saboteur.</summary>
 public interface ISaboteurEffects

@@ -1,4 +1,4 @@
-namespace LoopLand.Game;
+namespace LoopLand.Game.Model.Ports;
 
 /// <summary>The part of the advertising and analytics facade that the park model calls.</summary>
 public interface ISdkFacade

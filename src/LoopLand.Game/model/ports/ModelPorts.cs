@@ -1,4 +1,8 @@
-namespace LoopLand.Game;
+namespace LoopLand.Game.Model.Ports;
+
+using LoopLand.Game.Model.Activity;
+using LoopLand.Game.Model.Bonuses;
+using LoopLand.Game.Model.Orders;
 
 /// <summary>
 /// Where the park model reaches what it must not know (the advert facade, the reward popups of the

@@ -1,4 +1,4 @@
-namespace LoopLand.Game;
+namespace LoopLand.Game.Model.Ports;
 
 /// <summary>No bonus is running: every multiplier is 1.</summary>
 public sealed class NeutralAdvertBonuses : IAdvertBonuses

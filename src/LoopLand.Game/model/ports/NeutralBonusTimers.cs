@@ -1,6 +1,7 @@
-using LoopLand.Engine;
 
-namespace LoopLand.Game;
+namespace LoopLand.Game.Model.Ports;
+
+using LoopLand.Engine.Logging;
 
 /// <summary>No advert bonuses yet: a bonus asked for is only logged.</summary>
 public sealed class NeutralBonusTimers : IBonusTimers

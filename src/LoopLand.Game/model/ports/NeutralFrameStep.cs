@@ -1,4 +1,4 @@
-namespace LoopLand.Game;
+namespace LoopLand.Game.Model.Ports;
 
 /// <summary>A manager that has not arrived yet: its frame step does nothing.</summary>
 public sealed class NeutralFrameStep : IFrameStep

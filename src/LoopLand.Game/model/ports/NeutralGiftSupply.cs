@@ -1,4 +1,4 @@
-namespace LoopLand.Game;
+namespace LoopLand.Game.Model.Ports;
 
 /// <summary>No side stands: no stand is open and no gifts come.</summary>
 public sealed class NeutralGiftSupply : IGiftSupply

@@ -1,4 +1,4 @@
-namespace LoopLand.Game;
+namespace LoopLand.Game.Model.Ports;
 
 /// <summary>No ornament is built anywhere.</summary>
 public sealed class NeutralOrnamentGrades : IOrnamentGrades

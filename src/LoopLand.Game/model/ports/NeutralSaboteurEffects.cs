@@ -1,4 +1,4 @@
-namespace LoopLand.Game;
+namespace LoopLand.Game.Model.Ports;
 
 /// <summary>No saboteur: the coaster always runs at full speed.</summary>
 public sealed class NeutralSaboteurEffects : ISaboteurEffects

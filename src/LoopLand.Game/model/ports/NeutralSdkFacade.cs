@@ -1,4 +1,4 @@
-namespace LoopLand.Game;
+namespace LoopLand.Game.Model.Ports;
 
 /// <summary>No advert network and no analytics: nothing is ready, events are dropped.</summary>
 public sealed class NeutralSdkFacade : ISdkFacade

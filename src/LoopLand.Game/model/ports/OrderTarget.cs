@@ -1,4 +1,6 @@
-namespace LoopLand.Game;
+namespace LoopLand.Game.Model.Ports;
+
+using LoopLand.Game.Core.Bus;
 
 /// <summary>What an order goal counts; carried by <see cref="SendType.TryAddOrderCount"/>.</summary>
 public enum OrderTarget

@@ -1,4 +1,8 @@
-namespace LoopLand.Game;
+namespace LoopLand.Game.Model.Ports;
+
+using LoopLand.Game.Core.Tables;
+using LoopLand.Game.Model.Decor;
+using LoopLand.Game.Model.Economy;
 
 /// <summary>The park model's and the park drawing's view of the ornaments, read from the live <see cref="OrnamentMgr"/>.</summary>
 public sealed class OrnamentMgrEffects : IOrnamentEffects, IOrnamentGrades

@@ -1,4 +1,6 @@
-namespace LoopLand.Game;
+namespace LoopLand.Game.Model.Ports;
+
+using LoopLand.Game.Model.Prestige;
 
 /// <summary>The park model's view of the prestige ranks, read from the live <see cref="PrestigeMgr"/>.</summary>
 public sealed class PrestigeMgrEffects : IPrestigeEffects

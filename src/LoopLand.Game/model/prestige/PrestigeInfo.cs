@@ -1,7 +1,14 @@
 using System.Globalization;
-using LoopLand.Engine;
 
-namespace LoopLand.Game;
+namespace LoopLand.Game.Model.Prestige;
+
+using LoopLand.Engine.Logging;
+using LoopLand.Game.Core.Language;
+using LoopLand.Game.Core.Persistence;
+using LoopLand.Game.Model.Activity;
+using LoopLand.Game.Model.Decor;
+using LoopLand.Game.Model.Economy;
+using LoopLand.Game.Model.Ports;
 
 /// <summary>
 /// One park's prestige: how many times it was reset (0..10), its lasting income multiplier and

@@ -1,7 +1,13 @@
 using System.Globalization;
-using LoopLand.Engine;
 
-namespace LoopLand.Game;
+namespace LoopLand.Game.Model.Prestige;
+
+using LoopLand.Engine.Logging;
+using LoopLand.Game.Core.Bus;
+using LoopLand.Game.Core.Persistence;
+using LoopLand.Game.Core.Singleton;
+using LoopLand.Game.Model.Economy;
+using LoopLand.Game.Ui.Main;
 
 /// <summary>
 /// Every park's prestige record and the flag that the prestige controls have been shown. A

@@ -1,4 +1,4 @@
-namespace LoopLand.Game;
+namespace LoopLand.Game.Model.Prestige;
 
 /// <summary>The rank families of a park's prestige level.</summary>
 public enum PrestigeType

@@ -1,4 +1,9 @@
-namespace LoopLand.Game;
+namespace LoopLand.Game.Model.Signin;
+
+using LoopLand.Game.Core.Bus;
+using LoopLand.Game.Core.Persistence;
+using LoopLand.Game.Core.Singleton;
+using LoopLand.Game.Core.Tables;
 
 /// <summary>A score and a best score; the best one is a task counter.</summary>
 public class ScoreMgr : Singleton<ScoreMgr>

@@ -1,4 +1,6 @@
-namespace LoopLand.Game;
+namespace LoopLand.Game.Model.Signin;
+
+using LoopLand.Game.Core.Tables;
 
 /// <summary>One day of the sign-in series.</summary>
 public class SignInfo

@@ -1,4 +1,4 @@
-namespace LoopLand.Game;
+namespace LoopLand.Game.Model.Signin;
 
 /// <summary>Where one day of the sign-in series stands.</summary>
 public enum SignState

@@ -1,4 +1,8 @@
-namespace LoopLand.Game;
+namespace LoopLand.Game.Model.Signin;
+
+using LoopLand.Game.Core.Bus;
+using LoopLand.Game.Core.Persistence;
+using LoopLand.Game.Core.Tables;
 
 /// <summary>One milestone: completes once its counter reaches the row's condition.</summary>
 public class TaskInfo

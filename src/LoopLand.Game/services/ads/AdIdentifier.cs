@@ -1,4 +1,4 @@
-namespace LoopLand.Game;
+namespace LoopLand.Game.Services.Ads;
 
 /// <summary>Keeps identifiers and keys out of the log: only their first and last characters show.</summary>
 public static class AdIdentifier

@@ -1,4 +1,4 @@
-namespace LoopLand.Game;
+namespace LoopLand.Game.Services.Ads;
 
 /// <summary>The service's description of the advert that filled a placement.</summary>
 public sealed class AdLineItem

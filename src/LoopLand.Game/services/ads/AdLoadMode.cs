@@ -1,4 +1,4 @@
-namespace LoopLand.Game;
+namespace LoopLand.Game.Services.Ads;
 
 /// <summary>How the simulated advertising service completes a load.</summary>
 public enum AdLoadMode

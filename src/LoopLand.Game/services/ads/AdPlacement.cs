@@ -1,4 +1,4 @@
-namespace LoopLand.Game;
+namespace LoopLand.Game.Services.Ads;
 
 /// <summary>
 /// One placement of the advertising service (splash, interstitial or rewarded video): load it,

@@ -1,4 +1,4 @@
-namespace LoopLand.Game;
+namespace LoopLand.Game.Services.Ads;
 
 /// <summary>
 /// One report of the advertising service about one placement. <see cref="ShowId"/> names the

@@ -1,4 +1,4 @@
-namespace LoopLand.Game;
+namespace LoopLand.Game.Services.Ads;
 
 /// <summary>What the advertising service reports about a placement.</summary>
 public enum AdReportKind

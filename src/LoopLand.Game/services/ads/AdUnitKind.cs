@@ -1,4 +1,4 @@
-namespace LoopLand.Game;
+namespace LoopLand.Game.Services.Ads;
 
 /// <summary>The kinds of advert placement the advertising service offers.</summary>
 public enum AdUnitKind

@@ -1,6 +1,8 @@
-using LoopLand.Engine;
 
-namespace LoopLand.Game;
+namespace LoopLand.Game.Services.Ads;
+
+using LoopLand.Engine.Logging;
+using LoopLand.Engine.Scene;
 
 /// <summary>
 /// The desktop stand-in for the advertising mediation service. Loads fill with a set

@@ -1,7 +1,8 @@
 using System.Globalization;
-using LoopLand.Engine;
 
-namespace LoopLand.Game;
+namespace LoopLand.Game.Services.Ads;
+
+using LoopLand.Engine.Logging;
 
 /// <summary>
 /// Settings of the desktop stand-in for the advertising service. The game uses

@@ -1,8 +1,12 @@
 using System.Globalization;
 using System.Numerics;
-using LoopLand.Engine;
 
-namespace LoopLand.Game;
+namespace LoopLand.Game.Ui.Main;
+
+using LoopLand.Engine.Scene;
+using LoopLand.Engine.Tweening;
+using LoopLand.Engine.Ui;
+using LoopLand.Game.Model.Bonuses;
 
 /// <summary>One running bonus under the advert panel: its icon and the time it has left.</summary>
 public class AdRewardView

@@ -1,7 +1,10 @@
 using System.Numerics;
-using LoopLand.Engine;
 
-namespace LoopLand.Game;
+namespace LoopLand.Game.Ui.Main;
+
+using LoopLand.Engine.Content;
+using LoopLand.Engine.Tweening;
+using LoopLand.Game.Core.Tools;
 
 /// <summary>
 /// The flying bonus that drifts down the screen, swaying from side to side: it grows out of the

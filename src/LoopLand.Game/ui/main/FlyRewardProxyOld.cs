@@ -1,8 +1,15 @@
 using System.Collections;
 using System.Numerics;
-using LoopLand.Engine;
 
-namespace LoopLand.Game;
+namespace LoopLand.Game.Ui.Main;
+
+using LoopLand.Engine.Content;
+using LoopLand.Engine.Loop;
+using LoopLand.Engine.Platform;
+using LoopLand.Engine.Routines;
+using LoopLand.Engine.Tweening;
+using LoopLand.Game.Core.Singleton;
+using LoopLand.Game.Core.Tools;
 
 /// <summary>
 /// The flying bonus that hops between three points on alternating sides, then flies out. Its

@@ -1,7 +1,15 @@
 using System.Numerics;
-using LoopLand.Engine;
 
-namespace LoopLand.Game;
+namespace LoopLand.Game.Ui.Main;
+
+using LoopLand.Engine.Content;
+using LoopLand.Engine.Scene;
+using LoopLand.Engine.Tweening;
+using LoopLand.Engine.Ui;
+using LoopLand.Game.Core.Bus;
+using LoopLand.Game.Core.Tools;
+using LoopLand.Game.Model.Economy;
+using LoopLand.Game.Model.Playflow;
 
 /// <summary>The park's income per second on the reworked main screen; it waits out of the way
 /// during the first tutorial and slides in when the tutorial ends.</summary>

@@ -1,6 +1,9 @@
-using LoopLand.Engine;
 
-namespace LoopLand.Game;
+namespace LoopLand.Game.Ui.Main;
+
+using LoopLand.Engine.Content;
+using LoopLand.Game.Core.Bus;
+using LoopLand.Game.Core.Tools;
 
 /// <summary>The main screen of the reworked window set: it adds the income panel and moves its
 /// button column for the boost button instead of the advert-bonus panel.</summary>

@@ -1,6 +1,13 @@
-using LoopLand.Engine;
 
-namespace LoopLand.Game;
+namespace LoopLand.Game.Ui.Main;
+
+using LoopLand.Engine.Content;
+using LoopLand.Engine.Ui;
+using LoopLand.Game.Core.Bus;
+using LoopLand.Game.Core.Sound;
+using LoopLand.Game.Core.Tools;
+using LoopLand.Game.Model.Playflow;
+using LoopLand.Game.Ui.Windows.Daily;
 
 /// <summary>The main screen of the legacy window set (the default): it has the daily sign-in button.</summary>
 [TemplateComponent]

@@ -1,7 +1,16 @@
 using System.Globalization;
-using LoopLand.Engine;
 
-namespace LoopLand.Game;
+namespace LoopLand.Game.Ui.Main;
+
+using LoopLand.Engine.Scene;
+using LoopLand.Game.Core.Bus;
+using LoopLand.Game.Core.Sound;
+using LoopLand.Game.Core.Tables;
+using LoopLand.Game.Core.Tools;
+using LoopLand.Game.Model.Decor;
+using LoopLand.Game.Model.Economy;
+using LoopLand.Game.Model.Ports;
+using LoopLand.Game.Ui.Windows;
 
 /// <summary>
 /// An ornament item of the current park. Below its level gate it shows the lock, or, one or two

@@ -1,6 +1,12 @@
-using LoopLand.Engine;
 
-namespace LoopLand.Game;
+namespace LoopLand.Game.Ui.Main;
+
+using LoopLand.Engine.Content;
+using LoopLand.Engine.Scene;
+using LoopLand.Engine.Ui;
+using LoopLand.Game.Core.Tools;
+using LoopLand.Game.Model.Economy;
+using LoopLand.Game.Ui.Windows;
 
 /// <summary>
 /// The marker on the offline hour bar: it sits at the time away (two hours over the first two

@@ -1,6 +1,9 @@
 using System.Globalization;
 
-namespace LoopLand.Game;
+namespace LoopLand.Game.Ui.Main;
+
+using LoopLand.Game.Core.Tools;
+using LoopLand.Game.Model.Economy;
 
 /// <summary>A station upgrade item (arrivals, boarding places, queue places) of the current park.</summary>
 public class StationUpgrade : UpgradeBtn

@@ -1,4 +1,4 @@
-namespace LoopLand.Game;
+namespace LoopLand.Game.Ui.Main;
 
 /// <summary>The tabs of the tabbed upgrade list.</summary>
 public enum TagType

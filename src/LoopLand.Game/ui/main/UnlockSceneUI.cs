@@ -1,6 +1,16 @@
-using LoopLand.Engine;
 
-namespace LoopLand.Game;
+namespace LoopLand.Game.Ui.Main;
+
+using LoopLand.Engine.Content;
+using LoopLand.Engine.Scene;
+using LoopLand.Engine.Tweening;
+using LoopLand.Engine.Ui;
+using LoopLand.Game.Core.Bus;
+using LoopLand.Game.Core.Sound;
+using LoopLand.Game.Core.Tools;
+using LoopLand.Game.Core.Windows;
+using LoopLand.Game.Model.Economy;
+using LoopLand.Game.Model.Playflow;
 
 /// <summary>The confirm panel over a locked park: the price, unlock and back. Presses on it still
 /// reach the park, so the player can swipe away while it covers the view.</summary>

@@ -1,7 +1,15 @@
 using System.Numerics;
-using LoopLand.Engine;
 
-namespace LoopLand.Game;
+namespace LoopLand.Game.Ui.Main;
+
+using LoopLand.Engine.Scene;
+using LoopLand.Engine.Tweening;
+using LoopLand.Engine.Ui;
+using LoopLand.Game.Core.Sound;
+using LoopLand.Game.Core.Tools;
+using LoopLand.Game.Core.Windows;
+using LoopLand.Game.Model.Economy;
+using LoopLand.Game.Ui.Windows;
 
 /// <summary>
 /// An item of the tabbed upgrade list: title, icon, effect, price or gate, buying one level on a

@@ -1,4 +1,4 @@
-namespace LoopLand.Game;
+namespace LoopLand.Game.Ui.Main;
 
 /// <summary>How an item of the tabbed upgrade list shows itself.</summary>
 public enum UpgradeBtnState

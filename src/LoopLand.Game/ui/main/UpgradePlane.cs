@@ -1,6 +1,12 @@
-using LoopLand.Engine;
 
-namespace LoopLand.Game;
+namespace LoopLand.Game.Ui.Main;
+
+using LoopLand.Engine.Content;
+using LoopLand.Engine.Logging;
+using LoopLand.Engine.Scene;
+using LoopLand.Game.Core.Bus;
+using LoopLand.Game.Model.Economy;
+using LoopLand.Game.Model.Playflow;
 
 /// <summary>The strip at the bottom of the main screen with one item per park upgrade of the current park.</summary>
 [TemplateComponent]

@@ -1,7 +1,17 @@
 using System.Numerics;
-using LoopLand.Engine;
 
-namespace LoopLand.Game;
+namespace LoopLand.Game.Ui.Main;
+
+using LoopLand.Engine.Scene;
+using LoopLand.Engine.Tweening;
+using LoopLand.Engine.Ui;
+using LoopLand.Game.Core.Bus;
+using LoopLand.Game.Core.Sound;
+using LoopLand.Game.Core.Tools;
+using LoopLand.Game.Core.Windows;
+using LoopLand.Game.Model.Economy;
+using LoopLand.Game.Model.Playflow;
+using LoopLand.Game.Model.Ports;
 
 /// <summary>
 /// One item of the upgrade panel: the level, price (or "Max") and tint of one park upgrade; a tap

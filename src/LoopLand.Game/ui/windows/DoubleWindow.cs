@@ -1,5 +1,6 @@
-using LoopLand.Engine;
-namespace LoopLand.Game;
+namespace LoopLand.Game.Ui.Windows;
+
+using LoopLand.Engine.Content;
 
 /// <summary>The double-income offer; both window sets open this one.</summary>
 [TemplateComponent]

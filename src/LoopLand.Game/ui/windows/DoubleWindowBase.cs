@@ -1,7 +1,17 @@
 using System.Globalization;
-using LoopLand.Engine;
 
-namespace LoopLand.Game;
+namespace LoopLand.Game.Ui.Windows;
+
+using LoopLand.Engine.Loop;
+using LoopLand.Engine.Ui;
+using LoopLand.Game.Core.Bus;
+using LoopLand.Game.Core.Persistence;
+using LoopLand.Game.Core.Sound;
+using LoopLand.Game.Core.Tools;
+using LoopLand.Game.Core.Windows;
+using LoopLand.Game.Model.Bonuses;
+using LoopLand.Game.Model.Playflow;
+using LoopLand.Game.Model.Ports;
 
 /// <summary>
 /// The four-hour double income for a rewarded video, with the number of such videos left today.

@@ -1,5 +1,6 @@
-using LoopLand.Engine;
-namespace LoopLand.Game;
+namespace LoopLand.Game.Ui.Windows;
+
+using LoopLand.Engine.Content;
 
 /// <summary>The legacy twin of the double-income offer, which no opener reaches: its contents appear once it has popped in.</summary>
 [TemplateComponent]

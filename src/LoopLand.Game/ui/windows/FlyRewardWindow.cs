@@ -1,5 +1,8 @@
-using LoopLand.Engine;
-namespace LoopLand.Game;
+namespace LoopLand.Game.Ui.Windows;
+
+using LoopLand.Engine.Content;
+using LoopLand.Game.Core.Tools;
+using LoopLand.Game.Model.Ports;
 
 /// <summary>The bonus offer of the reworked set: shown as filled, icons from one atlas.</summary>
 [TemplateComponent]

@@ -1,5 +1,6 @@
-using LoopLand.Engine;
-namespace LoopLand.Game;
+namespace LoopLand.Game.Ui.Windows;
+
+using LoopLand.Engine.Content;
 
 /// <summary>The gem offer of the reworked set: shown as filled, the finger set before it shows.</summary>
 [TemplateComponent]

@@ -1,6 +1,11 @@
-using LoopLand.Engine;
 
-namespace LoopLand.Game;
+namespace LoopLand.Game.Ui.Windows;
+
+using LoopLand.Engine.Content;
+using LoopLand.Engine.Scene;
+using LoopLand.Engine.Tweening;
+using LoopLand.Engine.Ui;
+using LoopLand.Game.Core.Tools;
 
 /// <summary>The gem offer of the legacy set: amount, buttons and pictures appear once it has popped in.</summary>
 [TemplateComponent]

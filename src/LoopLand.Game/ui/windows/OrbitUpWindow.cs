@@ -1,6 +1,7 @@
-using LoopLand.Engine;
 
-namespace LoopLand.Game;
+namespace LoopLand.Game.Ui.Windows;
+
+using LoopLand.Engine.Content;
 
 /// <summary>The event notice of the reworked set: both of its buttons close it.</summary>
 [TemplateComponent]

@@ -1,6 +1,15 @@
-using LoopLand.Engine;
 
-namespace LoopLand.Game;
+namespace LoopLand.Game.Ui.Windows;
+
+using LoopLand.Engine.Ui;
+using LoopLand.Game.Core.Bus;
+using LoopLand.Game.Core.Persistence;
+using LoopLand.Game.Core.Sound;
+using LoopLand.Game.Core.Tools;
+using LoopLand.Game.Core.Windows;
+using LoopLand.Game.Model.Activity;
+using LoopLand.Game.Model.Playflow;
+using LoopLand.Game.Services;
 
 /// <summary>
 /// The event notice: a new track level, a park to buy, the first saboteur, orders available.

@@ -1,6 +1,10 @@
-using LoopLand.Engine;
 
-namespace LoopLand.Game;
+namespace LoopLand.Game.Ui.Windows;
+
+using LoopLand.Engine.Content;
+using LoopLand.Engine.Ui;
+using LoopLand.Game.Core.Tools;
+using LoopLand.Game.Model.Playflow;
 
 /// <summary>The event notice of the legacy set: its text and pictures appear once it has popped in.</summary>
 [TemplateComponent]

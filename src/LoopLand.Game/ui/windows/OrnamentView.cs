@@ -1,6 +1,12 @@
-using LoopLand.Engine;
 
-namespace LoopLand.Game;
+namespace LoopLand.Game.Ui.Windows;
+
+using LoopLand.Engine.Scene;
+using LoopLand.Engine.Ui;
+using LoopLand.Game.Core.Tables;
+using LoopLand.Game.Core.Tools;
+using LoopLand.Game.Model.Decor;
+using LoopLand.Game.Model.Ports;
 
 /// <summary>A reworked ornament row: the figure name with its effect, a padlock or a price on the buy button.</summary>
 public class OrnamentView : OrnamentRow

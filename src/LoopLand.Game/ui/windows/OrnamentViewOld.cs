@@ -1,6 +1,12 @@
-using LoopLand.Engine;
 
-namespace LoopLand.Game;
+namespace LoopLand.Game.Ui.Windows;
+
+using LoopLand.Engine.Scene;
+using LoopLand.Engine.Ui;
+using LoopLand.Game.Core.Tables;
+using LoopLand.Game.Core.Tools;
+using LoopLand.Game.Model.Decor;
+using LoopLand.Game.Model.Ports;
 
 /// <summary>A legacy ornament row: bought and not-bought markers, one effect text, tinted buttons.</summary>
 public class OrnamentViewOld : OrnamentRow

@@ -1,5 +1,7 @@
-using LoopLand.Engine;
-namespace LoopLand.Game;
+namespace LoopLand.Game.Ui.Windows;
+
+using LoopLand.Engine.Content;
+using LoopLand.Engine.Scene;
 
 /// <summary>The reworked ornament window.</summary>
 [TemplateComponent]
@@ -7,5 +9,5 @@ public class OrnamentWindow : OrnamentWindowBase<OrnamentWindow>
 {
     protected override string Root => "imgBG/";
 
-    protected override OrnamentRow CreateRow(Engine.SceneObject go) => new OrnamentView(go);
+    protected override OrnamentRow CreateRow(LoopLand.Engine.Scene.SceneObject go) => new OrnamentView(go);
 }

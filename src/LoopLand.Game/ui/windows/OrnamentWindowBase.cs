@@ -1,6 +1,11 @@
-using LoopLand.Engine;
 
-namespace LoopLand.Game;
+namespace LoopLand.Game.Ui.Windows;
+
+using LoopLand.Engine.Scene;
+using LoopLand.Game.Core.Bus;
+using LoopLand.Game.Core.Windows;
+using LoopLand.Game.Model.Decor;
+using LoopLand.Game.Model.Economy;
 
 /// <summary>
 /// The ornament window of either set: one row per ornament of the current park; it closes itself

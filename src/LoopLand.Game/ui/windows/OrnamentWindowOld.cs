@@ -1,5 +1,7 @@
-using LoopLand.Engine;
-namespace LoopLand.Game;
+namespace LoopLand.Game.Ui.Windows;
+
+using LoopLand.Engine.Content;
+using LoopLand.Engine.Scene;
 
 /// <summary>The legacy ornament window (the default set).</summary>
 [TemplateComponent]
@@ -7,5 +9,5 @@ public class OrnamentWindowOld : OrnamentWindowBase<OrnamentWindowOld>
 {
     protected override string Root => string.Empty;
 
-    protected override OrnamentRow CreateRow(Engine.SceneObject go) => new OrnamentViewOld(go);
+    protected override OrnamentRow CreateRow(LoopLand.Engine.Scene.SceneObject go) => new OrnamentViewOld(go);
 }

@@ -1,5 +1,6 @@
-using LoopLand.Engine;
-namespace LoopLand.Game;
+namespace LoopLand.Game.Ui.Windows;
+
+using LoopLand.Engine.Content;
 
 /// <summary>The prestige window of the built-in design.</summary>
 [TemplateComponent]

@@ -1,6 +1,8 @@
-using LoopLand.Engine;
 
-namespace LoopLand.Game;
+namespace LoopLand.Game.Ui.Windows;
+
+using LoopLand.Engine.Scene;
+using LoopLand.Engine.Ui;
 
 /// <summary>A reworked park row: buy and prestige buttons show their state by sprite.</summary>
 public class SceneListView : SceneRow

@@ -1,7 +1,16 @@
 using System.Numerics;
-using LoopLand.Engine;
 
-namespace LoopLand.Game;
+namespace LoopLand.Game.Ui.Windows;
+
+using LoopLand.Engine.Scene;
+using LoopLand.Engine.Ui;
+using LoopLand.Game.Core.Persistence;
+using LoopLand.Game.Core.Sound;
+using LoopLand.Game.Core.Tools;
+using LoopLand.Game.Core.Windows;
+using LoopLand.Game.Model.Economy;
+using LoopLand.Game.Model.Playflow;
+using LoopLand.Game.Model.Prestige;
 
 /// <summary>
 /// One park of the park list: its state (current, unlocked, buyable, locked), income or price,

@@ -1,6 +1,7 @@
-using LoopLand.Engine;
 
-namespace LoopLand.Game;
+namespace LoopLand.Game.Ui.Windows;
+
+using LoopLand.Engine.Scene;
 
 /// <summary>A legacy park row: buy and prestige buttons show their state by tint.</summary>
 public class SceneViewOld : SceneRow

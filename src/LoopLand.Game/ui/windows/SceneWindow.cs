@@ -1,5 +1,7 @@
-using LoopLand.Engine;
-namespace LoopLand.Game;
+namespace LoopLand.Game.Ui.Windows;
+
+using LoopLand.Engine.Content;
+using LoopLand.Engine.Scene;
 
 /// <summary>The reworked park list.</summary>
 [TemplateComponent]
@@ -7,5 +9,5 @@ public class SceneWindow : SceneWindowBase<SceneWindow>
 {
     protected override string Root => "imgBG/";
 
-    protected override SceneRow CreateRow(Engine.SceneObject go) => new SceneListView(go);
+    protected override SceneRow CreateRow(LoopLand.Engine.Scene.SceneObject go) => new SceneListView(go);
 }

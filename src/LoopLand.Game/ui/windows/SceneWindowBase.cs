@@ -1,4 +1,9 @@
-namespace LoopLand.Game;
+namespace LoopLand.Game.Ui.Windows;
+
+using LoopLand.Engine.Scene;
+using LoopLand.Game.Core.Bus;
+using LoopLand.Game.Core.Windows;
+using LoopLand.Game.Model.Economy;
 
 /// <summary>The park list of either set: one row per park of the scene table, in table order.</summary>
 public abstract class SceneWindowBase<T> : ListWindow<T> where T : SceneWindowBase<T>
@@ -7,7 +12,7 @@ public abstract class SceneWindowBase<T> : ListWindow<T> where T : SceneWindowBa
 
     protected override string RowName => "scene";
 
-    protected abstract SceneRow CreateRow(Engine.SceneObject go);
+    protected abstract SceneRow CreateRow(LoopLand.Engine.Scene.SceneObject go);
 
     public override void InitMsg()
     {

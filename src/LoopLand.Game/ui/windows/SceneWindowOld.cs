@@ -1,5 +1,7 @@
-using LoopLand.Engine;
-namespace LoopLand.Game;
+namespace LoopLand.Game.Ui.Windows;
+
+using LoopLand.Engine.Content;
+using LoopLand.Engine.Scene;
 
 /// <summary>The legacy park list (the default set).</summary>
 [TemplateComponent]
@@ -7,5 +9,5 @@ public class SceneWindowOld : SceneWindowBase<SceneWindowOld>
 {
     protected override string Root => string.Empty;
 
-    protected override SceneRow CreateRow(Engine.SceneObject go) => new SceneViewOld(go);
+    protected override SceneRow CreateRow(LoopLand.Engine.Scene.SceneObject go) => new SceneViewOld(go);
 }

@@ -1,5 +1,6 @@
-using LoopLand.Engine;
-namespace LoopLand.Game;
+namespace LoopLand.Game.Ui.Windows;
+
+using LoopLand.Engine.Content;
 
 /// <summary>The reworked skin shop: the level gate is shown before the window opens.</summary>
 [TemplateComponent]

@@ -1,7 +1,16 @@
 using System.Numerics;
-using LoopLand.Engine;
 
-namespace LoopLand.Game;
+namespace LoopLand.Game.Ui.Windows;
+
+using LoopLand.Engine.Content;
+using LoopLand.Engine.Scene;
+using LoopLand.Engine.Ui;
+using LoopLand.Game.Core.Bus;
+using LoopLand.Game.Core.Tables;
+using LoopLand.Game.Core.Tools;
+using LoopLand.Game.Core.Windows;
+using LoopLand.Game.Model.Decor;
+using LoopLand.Game.Model.Economy;
 
 /// <summary>The skin shop of either set: the current park's cart and rail skins in two grids, behind a level gate.</summary>
 public abstract class SkinWindowBase<T> : BaseWindowWrapper<T> where T : SkinWindowBase<T>

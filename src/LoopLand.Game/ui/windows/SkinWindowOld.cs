@@ -1,5 +1,6 @@
-using LoopLand.Engine;
-namespace LoopLand.Game;
+namespace LoopLand.Game.Ui.Windows;
+
+using LoopLand.Engine.Content;
 
 /// <summary>The legacy skin shop (the default set): the level gate is shown once the window has opened.</summary>
 [TemplateComponent]

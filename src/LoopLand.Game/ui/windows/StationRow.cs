@@ -1,6 +1,12 @@
-using LoopLand.Engine;
 
-namespace LoopLand.Game;
+namespace LoopLand.Game.Ui.Windows;
+
+using LoopLand.Engine.Scene;
+using LoopLand.Engine.Ui;
+using LoopLand.Game.Core.Sound;
+using LoopLand.Game.Core.Tools;
+using LoopLand.Game.Core.Windows;
+using LoopLand.Game.Model.Economy;
 
 /// <summary>
 /// One station upgrade row. The buy button re-checks the level and the purse at the tap, so

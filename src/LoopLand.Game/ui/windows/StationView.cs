@@ -1,7 +1,11 @@
 using System.Globalization;
-using LoopLand.Engine;
 
-namespace LoopLand.Game;
+namespace LoopLand.Game.Ui.Windows;
+
+using LoopLand.Engine.Scene;
+using LoopLand.Engine.Ui;
+using LoopLand.Game.Core.Tools;
+using LoopLand.Game.Model.Economy;
 
 /// <summary>A reworked station row: the figure now and after the next level, a green or grey buy button.</summary>
 public class StationView : StationRow

@@ -1,5 +1,8 @@
-using LoopLand.Engine;
-namespace LoopLand.Game;
+namespace LoopLand.Game.Ui.Windows;
+
+using LoopLand.Engine.Content;
+using LoopLand.Engine.Scene;
+using LoopLand.Game.Model.Economy;
 
 /// <summary>The reworked station window.</summary>
 [TemplateComponent]
@@ -7,5 +10,5 @@ public class StationWindow : StationWindowBase<StationWindow>
 {
     protected override string Root => "imgBG/";
 
-    protected override StationRow CreateRow(Engine.SceneObject go, StationType type) => new StationView(go, type);
+    protected override StationRow CreateRow(LoopLand.Engine.Scene.SceneObject go, StationType type) => new StationView(go, type);
 }

@@ -1,4 +1,8 @@
-namespace LoopLand.Game;
+namespace LoopLand.Game.Ui.Windows;
+
+using LoopLand.Engine.Scene;
+using LoopLand.Game.Core.Bus;
+using LoopLand.Game.Model.Economy;
 
 /// <summary>The station window of either set: three rows, one per station upgrade, of the current park.</summary>
 public abstract class StationWindowBase<T> : ListWindow<T> where T : StationWindowBase<T>
@@ -9,7 +13,7 @@ public abstract class StationWindowBase<T> : ListWindow<T> where T : StationWind
 
     protected override string RowName => "station";
 
-    protected abstract StationRow CreateRow(Engine.SceneObject go, StationType type);
+    protected abstract StationRow CreateRow(LoopLand.Engine.Scene.SceneObject go, StationType type);
 
     public override void InitMsg()
     {

@@ -1,5 +1,8 @@
-using LoopLand.Engine;
-namespace LoopLand.Game;
+namespace LoopLand.Game.Ui.Windows;
+
+using LoopLand.Engine.Content;
+using LoopLand.Engine.Scene;
+using LoopLand.Game.Model.Economy;
 
 /// <summary>The legacy station window (the default set).</summary>
 [TemplateComponent]
@@ -7,5 +10,5 @@ public class StationWindowOld : StationWindowBase<StationWindowOld>
 {
     protected override string Root => string.Empty;
 
-    protected override StationRow CreateRow(Engine.SceneObject go, StationType type) => new StationViewOld(go, type);
+    protected override StationRow CreateRow(LoopLand.Engine.Scene.SceneObject go, StationType type) => new StationViewOld(go, type);
 }

@@ -1,6 +1,7 @@
-using LoopLand.Engine;
 
-namespace LoopLand.Game;
+namespace LoopLand.Game.Ui.Windows;
+
+using LoopLand.Engine.Content;
 
 /// <summary>The coin notice of the reworked set.</summary>
 [TemplateComponent]

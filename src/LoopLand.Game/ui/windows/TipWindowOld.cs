@@ -1,6 +1,9 @@
-using LoopLand.Engine;
 
-namespace LoopLand.Game;
+namespace LoopLand.Game.Ui.Windows;
+
+using LoopLand.Engine.Content;
+using LoopLand.Engine.Ui;
+using LoopLand.Game.Core.Tools;
 
 /// <summary>The coin notice of the legacy set: the pictures appear once it has popped in.</summary>
 [TemplateComponent]

@@ -1,6 +1,12 @@
-using LoopLand.Engine;
 
-namespace LoopLand.Game;
+namespace LoopLand.Game.Ui.Windows;
+
+using LoopLand.Engine.Content;
+using LoopLand.Engine.Scene;
+using LoopLand.Engine.Tweening;
+using LoopLand.Engine.Ui;
+using LoopLand.Game.Core.Tools;
+using LoopLand.Game.Model.Economy;
 
 /// <summary>Small pieces the windows share: advert buttons that follow video readiness, button
 /// pulses, the park's coin and picture sprites, and listeners bound to a button for one opening.</summary>

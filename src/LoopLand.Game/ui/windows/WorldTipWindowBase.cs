@@ -1,6 +1,11 @@
-using LoopLand.Engine;
 
-namespace LoopLand.Game;
+namespace LoopLand.Game.Ui.Windows;
+
+using LoopLand.Engine.Ui;
+using LoopLand.Game.Core.Tools;
+using LoopLand.Game.Core.Windows;
+using LoopLand.Game.Model.Economy;
+using LoopLand.Game.Model.Playflow;
 
 /// <summary>The picture and the coin of a park the first time the player visits it.</summary>
 public abstract class WorldTipWindowBase<T> : BaseWindowWrapper<T> where T : WorldTipWindowBase<T>

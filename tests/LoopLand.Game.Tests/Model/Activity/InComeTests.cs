@@ -1,7 +1,12 @@
-using LoopLand.Engine;
-using LoopLand.Game;
 
 namespace LoopLand.Game.Tests;
+
+using LoopLand.Engine.Storage;
+using LoopLand.Game.Core.Bus;
+using LoopLand.Game.Core.Persistence;
+using LoopLand.Game.Model.Economy;
+using LoopLand.Game.Model.Playflow;
+using LoopLand.Game.Model.Ports;
 
 public class InComeTests
 {

@@ -1,7 +1,13 @@
-using LoopLand.Engine;
-using LoopLand.Game;
 
 namespace LoopLand.Game.Tests;
+
+using LoopLand.Game.Core.Bus;
+using LoopLand.Game.Core.Tables;
+using LoopLand.Game.Model.Activity;
+using LoopLand.Game.Model.Economy;
+using LoopLand.Game.Model.Ports;
+using LoopLand.Game.Ui.Main;
+using LoopLand.Game.World;
 
 public class PeopleTests
 {

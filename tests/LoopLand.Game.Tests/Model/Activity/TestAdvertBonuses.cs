@@ -1,6 +1,7 @@
-using LoopLand.Game;
 
 namespace LoopLand.Game.Tests;
+
+using LoopLand.Game.Model.Ports;
 
 /// <summary>Advert multipliers a test sets by hand.</summary>
 internal sealed class TestAdvertBonuses : IAdvertBonuses

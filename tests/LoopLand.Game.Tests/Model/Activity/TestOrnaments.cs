@@ -1,6 +1,9 @@
-using LoopLand.Game;
 
 namespace LoopLand.Game.Tests;
+
+using LoopLand.Game.Core.Tables;
+using LoopLand.Game.Model.Economy;
+using LoopLand.Game.Model.Ports;
 
 /// <summary>Ornament levels a test sets by hand, per park and kind; a kind left out of <see cref="Kinds"/> has no table row.</summary>
 internal sealed class TestOrnaments : IOrnamentEffects

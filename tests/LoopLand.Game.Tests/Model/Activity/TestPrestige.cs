@@ -1,6 +1,7 @@
-using LoopLand.Game;
 
 namespace LoopLand.Game.Tests;
+
+using LoopLand.Game.Model.Ports;
 
 /// <summary>Prestige multipliers a test sets by hand.</summary>
 internal sealed class TestPrestige : IPrestigeEffects

@@ -1,7 +1,14 @@
-using LoopLand.Engine;
-using LoopLand.Game;
 
 namespace LoopLand.Game.Tests;
+
+using LoopLand.Engine.Logging;
+using LoopLand.Engine.Scene;
+using LoopLand.Engine.Storage;
+using LoopLand.Engine.Ui;
+using LoopLand.Game.Core.Tables;
+using LoopLand.Game.Model.Decor;
+using LoopLand.Game.Model.Economy;
+using LoopLand.Game.Model.Playflow;
 
 public class TestProxyTests
 {

@@ -1,6 +1,7 @@
-using LoopLand.Game;
 
 namespace LoopLand.Game.Tests;
+
+using LoopLand.Game.Model.Ports;
 
 /// <summary>A saboteur whose slow-down factor per park a test sets by hand.</summary>
 internal sealed class TestSaboteur : ISaboteurEffects

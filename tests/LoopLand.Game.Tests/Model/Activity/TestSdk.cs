@@ -1,6 +1,7 @@
-using LoopLand.Game;
 
 namespace LoopLand.Game.Tests;
+
+using LoopLand.Game.Model.Ports;
 
 /// <summary>An advert facade whose readiness a test sets by hand; it keeps the analytics events it is sent.</summary>
 internal sealed class TestSdk : ISdkFacade

@@ -1,7 +1,13 @@
 using System.Numerics;
-using LoopLand.Engine;
 
 namespace LoopLand.Game.Tests;
+
+using LoopLand.Engine.Logging;
+using LoopLand.Engine.Platform;
+using LoopLand.Engine.Ui;
+using LoopLand.Game.Core.Persistence;
+using LoopLand.Game.Core.Tables;
+using LoopLand.Game.World;
 
 public class TrackDataTests
 {

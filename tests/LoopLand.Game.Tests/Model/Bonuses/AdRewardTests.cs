@@ -1,7 +1,11 @@
-using LoopLand.Engine;
-using LoopLand.Game;
 
 namespace LoopLand.Game.Tests;
+
+using LoopLand.Game.Core.Bus;
+using LoopLand.Game.Core.Tables;
+using LoopLand.Game.Model.Bonuses;
+using LoopLand.Game.Model.Economy;
+using LoopLand.Game.Model.Ports;
 
 public class AdRewardTests
 {

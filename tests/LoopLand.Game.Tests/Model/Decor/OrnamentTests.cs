@@ -1,12 +1,20 @@
-using LoopLand.Game;
 
 namespace LoopLand.Game.Tests;
+
+using LoopLand.Engine.Storage;
+using LoopLand.Engine.Ui;
+using LoopLand.Game.Core.Bus;
+using LoopLand.Game.Core.Persistence;
+using LoopLand.Game.Core.Tables;
+using LoopLand.Game.Model.Decor;
+using LoopLand.Game.Model.Economy;
+using LoopLand.Game.Model.Ports;
 
 public class OrnamentTests
 {
     // Table rows: 1 Balloons (Ticket, task 101: level 2), 2 Icecream (Queue, task 102: level 5),
     // 3 Fastfood (Ticket, task 103: level 8), 4 Airship (Speed, task 104: level 12); five levels each.
-    private static EconomyGame Game(Action<JsonInfo>? config = null, Action<LoopLand.Engine.MemoryPreferencesStore>? seed = null, Action? ports = null) =>
+    private static EconomyGame Game(Action<JsonInfo>? config = null, Action<LoopLand.Engine.Storage.MemoryPreferencesStore>? seed = null, Action? ports = null) =>
         new(config: j => { j.tutorial_enabled = false; config?.Invoke(j); }, seed: seed ?? (_ => { }), ports: ports);
 
     private static OrnamentInfo Ornament(int park, OrnType type) => OrnamentMgr.Instance.GetInfo(park, type)!;

@@ -1,7 +1,11 @@
-using LoopLand.Engine;
-using LoopLand.Game;
 
 namespace LoopLand.Game.Tests;
+
+using LoopLand.Engine.Logging;
+using LoopLand.Engine.Ui;
+using LoopLand.Game.Core.Bus;
+using LoopLand.Game.Model.Economy;
+using LoopLand.Game.Model.Ports;
 
 public class CurrencyTests
 {

@@ -1,6 +1,8 @@
-using LoopLand.Game;
 
 namespace LoopLand.Game.Tests;
+
+using LoopLand.Game.Model.Economy;
+using LoopLand.Game.Model.Playflow;
 
 public class EconomyStartupTests
 {

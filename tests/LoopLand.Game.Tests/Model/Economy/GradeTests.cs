@@ -1,10 +1,15 @@
-using LoopLand.Game;
 
 namespace LoopLand.Game.Tests;
 
+using LoopLand.Engine.Storage;
+using LoopLand.Game.Core.Bus;
+using LoopLand.Game.Core.Persistence;
+using LoopLand.Game.Core.Tables;
+using LoopLand.Game.Model.Economy;
+
 public class GradeTests
 {
-    private static EconomyGame Skipped(Action<JsonInfo>? config = null, Action<LoopLand.Engine.MemoryPreferencesStore>? seed = null) =>
+    private static EconomyGame Skipped(Action<JsonInfo>? config = null, Action<LoopLand.Engine.Storage.MemoryPreferencesStore>? seed = null) =>
         new(config: j => { j.tutorial_enabled = false; config?.Invoke(j); }, seed: seed);
 
     [Fact]

@@ -1,6 +1,10 @@
-using LoopLand.Game;
 
 namespace LoopLand.Game.Tests;
+
+using LoopLand.Game.Core.Bus;
+using LoopLand.Game.Core.Persistence;
+using LoopLand.Game.Model.Economy;
+using LoopLand.Game.Model.Playflow;
 
 public class PlayFlowTests
 {

@@ -1,6 +1,12 @@
-using LoopLand.Game;
 
 namespace LoopLand.Game.Tests;
+
+using LoopLand.Engine.Storage;
+using LoopLand.Game.Core.Bus;
+using LoopLand.Game.Core.Persistence;
+using LoopLand.Game.Core.Tables;
+using LoopLand.Game.Model.Economy;
+using LoopLand.Game.Model.Ports;
 
 public class SceneTests
 {
@@ -23,7 +29,7 @@ public class SceneTests
         }
     }
 
-    private static EconomyGame Skipped(Action<JsonInfo>? config = null, Action<LoopLand.Engine.MemoryPreferencesStore>? seed = null) =>
+    private static EconomyGame Skipped(Action<JsonInfo>? config = null, Action<LoopLand.Engine.Storage.MemoryPreferencesStore>? seed = null) =>
         new(config: j => { j.tutorial_enabled = false; config?.Invoke(j); }, seed: seed);
 
     [Fact]

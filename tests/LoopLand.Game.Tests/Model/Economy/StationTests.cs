@@ -1,6 +1,9 @@
-using LoopLand.Game;
 
 namespace LoopLand.Game.Tests;
+
+using LoopLand.Game.Core.Bus;
+using LoopLand.Game.Model.Economy;
+using LoopLand.Game.Ui.Main;
 
 public class StationTests
 {

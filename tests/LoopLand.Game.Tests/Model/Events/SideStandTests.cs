@@ -1,7 +1,14 @@
-using LoopLand.Engine;
-using LoopLand.Game;
 
 namespace LoopLand.Game.Tests;
+
+using LoopLand.Engine.Storage;
+using LoopLand.Game.Core.Bus;
+using LoopLand.Game.Core.Persistence;
+using LoopLand.Game.Core.Tables;
+using LoopLand.Game.Model.Activity;
+using LoopLand.Game.Model.Bonuses;
+using LoopLand.Game.Model.Economy;
+using LoopLand.Game.Model.Ports;
 
 public class SideStandTests
 {

@@ -1,6 +1,7 @@
-using LoopLand.Game;
 
 namespace LoopLand.Game.Tests;
+
+using LoopLand.Game.Model.Ports;
 
 /// <summary>Ice-cream stands whose opening and gift rate a test sets per park.</summary>
 internal sealed class TestGifts : IGiftSupply

@@ -1,7 +1,12 @@
-using LoopLand.Engine;
-using LoopLand.Game;
 
 namespace LoopLand.Game.Tests;
+
+using LoopLand.Engine.Storage;
+using LoopLand.Game.Core.Bus;
+using LoopLand.Game.Core.Tables;
+using LoopLand.Game.Model.Economy;
+using LoopLand.Game.Model.Ports;
+using LoopLand.Game.Model.Signin;
 
 public class SignInTests
 {

@@ -1,6 +1,7 @@
-using LoopLand.Game;
 
 namespace LoopLand.Game.Tests;
+
+using LoopLand.Game.Model.Ports;
 
 /// <summary>Records the timed bonuses started without a video.</summary>
 internal sealed class TestBonusTimers : IBonusTimers

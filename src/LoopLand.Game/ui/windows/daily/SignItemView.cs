@@ -1,6 +1,13 @@
-using LoopLand.Engine;
 
-namespace LoopLand.Game;
+namespace LoopLand.Game.Ui.Windows.Daily;
+
+using LoopLand.Engine.Scene;
+using LoopLand.Engine.Ui;
+using LoopLand.Game.Core.Tables;
+using LoopLand.Game.Core.Tools;
+using LoopLand.Game.Model.Economy;
+using LoopLand.Game.Model.Signin;
+using LoopLand.Game.Ui.Windows;
 
 /// <summary>One day cell of the sign-in window: its day, reward, collected mark and highlight.</summary>
 public class SignItemView

@@ -1,4 +1,4 @@
-namespace LoopLand.Game;
+namespace LoopLand.Game.Ui.Windows.Dev;
 
 /// <summary>What a colour row of the cheat window recolours.</summary>
 public enum AdminColorType

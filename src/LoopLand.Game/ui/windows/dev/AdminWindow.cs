@@ -1,6 +1,16 @@
-using LoopLand.Engine;
 
-namespace LoopLand.Game;
+namespace LoopLand.Game.Ui.Windows.Dev;
+
+using LoopLand.Engine.Content;
+using LoopLand.Engine.Logging;
+using LoopLand.Engine.Ui;
+using LoopLand.Game.Core.Bus;
+using LoopLand.Game.Core.Startup;
+using LoopLand.Game.Core.Tools;
+using LoopLand.Game.Core.Windows;
+using LoopLand.Game.Model.Ports;
+using LoopLand.Game.Services;
+using LoopLand.Game.Ui.Windows;
 
 /// <summary>A developer window (only with --dev): the game's or the adverts' log, and advert test buttons.</summary>
 [TemplateComponent]

@@ -1,7 +1,21 @@
 using System.Globalization;
-using LoopLand.Engine;
 
-namespace LoopLand.Game;
+namespace LoopLand.Game.Ui.Windows.Dev;
+
+using LoopLand.Engine.Content;
+using LoopLand.Engine.Logging;
+using LoopLand.Engine.Scene;
+using LoopLand.Engine.Ui;
+using LoopLand.Game.Core.Bus;
+using LoopLand.Game.Core.Sound;
+using LoopLand.Game.Core.Tools;
+using LoopLand.Game.Core.Windows;
+using LoopLand.Game.Model.Bonuses;
+using LoopLand.Game.Model.Decor;
+using LoopLand.Game.Model.Economy;
+using LoopLand.Game.Model.Ports;
+using LoopLand.Game.Services;
+using LoopLand.Game.Ui.Windows;
 
 /// <summary>
 /// A developer window (only with --dev): shortcuts that change the current park's level, coins,

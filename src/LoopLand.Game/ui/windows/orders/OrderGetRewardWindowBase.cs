@@ -1,6 +1,16 @@
-using LoopLand.Engine;
 
-namespace LoopLand.Game;
+namespace LoopLand.Game.Ui.Windows.Orders;
+
+using LoopLand.Engine.Scene;
+using LoopLand.Engine.Ui;
+using LoopLand.Game.Core.Bus;
+using LoopLand.Game.Core.Sound;
+using LoopLand.Game.Core.Tools;
+using LoopLand.Game.Core.Windows;
+using LoopLand.Game.Model.Orders;
+using LoopLand.Game.Model.Playflow;
+using LoopLand.Game.Model.Ports;
+using LoopLand.Game.Ui.Windows;
 
 /// <summary>
 /// A finished order's reward: closing collects it plainly, the video button collects three

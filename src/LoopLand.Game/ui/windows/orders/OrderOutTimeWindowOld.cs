@@ -1,5 +1,6 @@
-using LoopLand.Engine;
-namespace LoopLand.Game;
+namespace LoopLand.Game.Ui.Windows.Orders;
+
+using LoopLand.Engine.Content;
 
 /// <summary>The expired order of the legacy window set.</summary>
 [TemplateComponent]

@@ -1,6 +1,11 @@
-using LoopLand.Engine;
 
-namespace LoopLand.Game;
+namespace LoopLand.Game.Ui.Windows.Orders;
+
+using LoopLand.Engine.Scene;
+using LoopLand.Engine.Ui;
+using LoopLand.Game.Core.Tools;
+using LoopLand.Game.Model.Orders;
+using LoopLand.Game.Ui.Windows;
 
 /// <summary>The running order's header (park, coin, reward) and its goal rows, as the running and
 /// the expired windows show them.</summary>

@@ -1,6 +1,12 @@
-using LoopLand.Engine;
 
-namespace LoopLand.Game;
+namespace LoopLand.Game.Ui.Windows.Orders;
+
+using LoopLand.Engine.Logging;
+using LoopLand.Engine.Scene;
+using LoopLand.Engine.Ui;
+using LoopLand.Game.Core.Tools;
+using LoopLand.Game.Model.Orders;
+using LoopLand.Game.Ui.Windows;
 
 /// <summary>One offered order on the choice window: its duration, goals, park and reward, and the
 /// button that starts it.</summary>

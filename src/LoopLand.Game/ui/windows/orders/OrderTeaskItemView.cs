@@ -1,6 +1,12 @@
-using LoopLand.Engine;
 
-namespace LoopLand.Game;
+namespace LoopLand.Game.Ui.Windows.Orders;
+
+using LoopLand.Engine.Scene;
+using LoopLand.Engine.Ui;
+using LoopLand.Game.Core.Tools;
+using LoopLand.Game.Model.Orders;
+using LoopLand.Game.Model.Ports;
+using LoopLand.Game.Ui.Windows;
 
 /// <summary>
 /// One goal slot on an order card: the goal's icon, amount and what it counts, or an empty slot

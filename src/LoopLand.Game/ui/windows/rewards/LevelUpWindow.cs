@@ -1,5 +1,10 @@
-using LoopLand.Engine;
-namespace LoopLand.Game;
+namespace LoopLand.Game.Ui.Windows.Rewards;
+
+using LoopLand.Engine.Content;
+using LoopLand.Game.Core.Persistence;
+using LoopLand.Game.Core.Tools;
+using LoopLand.Game.Model.Ports;
+using LoopLand.Game.Services;
 
 /// <summary>The reworked level-up reward popup: x3 by video, or once by its close button.</summary>
 [TemplateComponent]

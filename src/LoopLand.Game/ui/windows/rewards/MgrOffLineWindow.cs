@@ -1,6 +1,8 @@
-using LoopLand.Engine;
 
-namespace LoopLand.Game;
+namespace LoopLand.Game.Ui.Windows.Rewards;
+
+using LoopLand.Engine.Content;
+using LoopLand.Game.Ui.Windows;
 
 /// <summary>The manager's offline popup of the reworked set (opened when the manager is on).</summary>
 [TemplateComponent]

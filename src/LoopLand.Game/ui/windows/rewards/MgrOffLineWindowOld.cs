@@ -1,6 +1,11 @@
-using LoopLand.Engine;
 
-namespace LoopLand.Game;
+namespace LoopLand.Game.Ui.Windows.Rewards;
+
+using LoopLand.Engine.Content;
+using LoopLand.Engine.Tweening;
+using LoopLand.Engine.Ui;
+using LoopLand.Game.Core.Persistence;
+using LoopLand.Game.Core.Tools;
 
 /// <summary>The manager's offline popup of the legacy set, with its take-once button (no opener reaches it).</summary>
 [TemplateComponent]

@@ -1,6 +1,10 @@
-using LoopLand.Engine;
 
-namespace LoopLand.Game;
+namespace LoopLand.Game.Ui.Windows.Rewards;
+
+using LoopLand.Engine.Content;
+using LoopLand.Game.Core.Persistence;
+using LoopLand.Game.Core.Tools;
+using LoopLand.Game.Model.Ports;
 
 /// <summary>The reworked popup of the offline earnings and the popcorn cash: x3 by video, or once by its close button.</summary>
 [TemplateComponent]

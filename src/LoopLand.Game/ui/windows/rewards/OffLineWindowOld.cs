@@ -1,7 +1,16 @@
 using System.Numerics;
-using LoopLand.Engine;
 
-namespace LoopLand.Game;
+namespace LoopLand.Game.Ui.Windows.Rewards;
+
+using LoopLand.Engine.Content;
+using LoopLand.Engine.Loop;
+using LoopLand.Engine.Scene;
+using LoopLand.Engine.Tweening;
+using LoopLand.Engine.Ui;
+using LoopLand.Game.Core.Persistence;
+using LoopLand.Game.Core.Tools;
+using LoopLand.Game.Model.Ports;
+using LoopLand.Game.Services;
 
 /// <summary>
 /// The legacy reward popup, one window for the offline earnings ("WELCOME BACK !"), the

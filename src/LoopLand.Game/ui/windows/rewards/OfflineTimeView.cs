@@ -1,7 +1,11 @@
 using System.Globalization;
-using LoopLand.Engine;
 
-namespace LoopLand.Game;
+namespace LoopLand.Game.Ui.Windows.Rewards;
+
+using LoopLand.Engine.Scene;
+using LoopLand.Engine.Ui;
+using LoopLand.Game.Core.Tools;
+using LoopLand.Game.Ui.Windows;
 
 /// <summary>One cell of the offline hour bar: its hour label, and the lock it drops once the manager is hired.</summary>
 public class OfflineTimeView

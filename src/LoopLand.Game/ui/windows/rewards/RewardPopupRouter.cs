@@ -1,6 +1,9 @@
-using LoopLand.Engine;
 
-namespace LoopLand.Game;
+namespace LoopLand.Game.Ui.Windows.Rewards;
+
+using LoopLand.Engine.Scene;
+using LoopLand.Game.Core.Windows;
+using LoopLand.Game.Model.Ports;
 
 /// <summary>Opens the reward popups for the play flow: the legacy popup for all three rewards, or the reworked pair.</summary>
 public sealed class RewardPopupRouter : IRewardPopups

@@ -1,9 +1,23 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
-using LoopLand.Engine;
 
-namespace LoopLand.Game;
+namespace LoopLand.Game.Ui.Windows.Rewards;
+
+using LoopLand.Engine.Logging;
+using LoopLand.Engine.Loop;
+using LoopLand.Engine.Routines;
+using LoopLand.Engine.Tweening;
+using LoopLand.Engine.Ui;
+using LoopLand.Game.Core.Bus;
+using LoopLand.Game.Core.Persistence;
+using LoopLand.Game.Core.Sound;
+using LoopLand.Game.Core.Tools;
+using LoopLand.Game.Core.Windows;
+using LoopLand.Game.Model.Economy;
+using LoopLand.Game.Model.Playflow;
+using LoopLand.Game.Model.Ports;
+using LoopLand.Game.Services;
 
 /// <summary>
 /// What the three reward popups share: they show a lump of coins for the current park and pay

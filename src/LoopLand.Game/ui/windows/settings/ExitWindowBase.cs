@@ -1,6 +1,13 @@
-using LoopLand.Engine;
 
-namespace LoopLand.Game;
+namespace LoopLand.Game.Ui.Windows.Settings;
+
+using LoopLand.Engine.Scene;
+using LoopLand.Engine.Ui;
+using LoopLand.Game.Core.Sound;
+using LoopLand.Game.Core.Tools;
+using LoopLand.Game.Core.Windows;
+using LoopLand.Game.Model.Playflow;
+using LoopLand.Game.Ui.Windows;
 
 /// <summary>Asks before leaving; yes closes the window and leaves through the normal quit path (the game saves).</summary>
 public abstract class ExitWindowBase<T> : BaseWindowWrapper<T> where T : ExitWindowBase<T>

@@ -1,6 +1,7 @@
-using LoopLand.Engine;
 
-namespace LoopLand.Game;
+namespace LoopLand.Game.Ui.Windows.Settings;
+
+using LoopLand.Engine.Content;
 
 /// <summary>The exit confirmation of the legacy window set.</summary>
 [TemplateComponent]

@@ -1,6 +1,13 @@
-using LoopLand.Engine;
 
-namespace LoopLand.Game;
+namespace LoopLand.Game.Ui.Windows.Settings;
+
+using LoopLand.Engine.Scene;
+using LoopLand.Engine.Ui;
+using LoopLand.Game.Core.Sound;
+using LoopLand.Game.Core.Tools;
+using LoopLand.Game.Core.Windows;
+using LoopLand.Game.Services;
+using LoopLand.Game.Ui.Windows;
 
 /// <summary>
 /// The rating prompt: "Do you like the game?", then on yes "rate it 5 stars?", and on the second

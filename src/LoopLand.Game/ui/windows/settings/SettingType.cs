@@ -1,4 +1,4 @@
-namespace LoopLand.Game;
+namespace LoopLand.Game.Ui.Windows.Settings;
 
 /// <summary>The switches of the settings window.</summary>
 public enum SettingType
