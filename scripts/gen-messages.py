@@ -157,23 +157,28 @@ def field(name):
     return "_" + name[0].lower() + name[1:]
 
 
+# The top of both written files: the bus namespace and the namespaces of the payload types.
+HEADER = [
+    "// Written by scripts/gen-messages.py from its message table; edit the table there and run it.",
+    "namespace LoopLand.Game.Core.Bus;",
+    "",
+    "using LoopLand.Engine.Loop;",
+    "using LoopLand.Engine.Scene;",
+    "using LoopLand.Engine.Ui;",
+    "using LoopLand.Game.Core.Tables;",
+    "using LoopLand.Game.Model.Activity;",
+    "using LoopLand.Game.Model.Bonuses;",
+    "using LoopLand.Game.Model.Economy;",
+    "using LoopLand.Game.Model.Orders;",
+    "using LoopLand.Game.Model.Playflow;",
+    "using LoopLand.Game.Model.Ports;",
+    "using LoopLand.Game.Ui.Main;",
+    "",
+]
+
+
 def gen_send():
-    lines = [
-        "// Written by scripts/gen-messages.py from its message table; edit the table there and run it.",
-        "namespace LoopLand.Game.Core.Bus;",
-        "",
-        "using LoopLand.Engine.Loop;",
-        "using LoopLand.Engine.Scene;",
-        "using LoopLand.Engine.Ui;",
-        "using LoopLand.Game.Core.Tables;",
-        "using LoopLand.Game.Model.Activity;",
-        "using LoopLand.Game.Model.Bonuses;",
-        "using LoopLand.Game.Model.Economy;",
-        "using LoopLand.Game.Model.Orders;",
-        "using LoopLand.Game.Model.Playflow;",
-        "using LoopLand.Game.Model.Ports;",
-        "using LoopLand.Game.Ui.Main;",
-        "",
+    lines = HEADER + [
         "/// <summary>",
         "/// The typed sends, one per message. Each fills that message's own payload array, reused for",
         "/// every send (numbers and enumerations in boxes overwritten in place), so sending makes no",
@@ -211,22 +216,7 @@ def gen_send():
 
 
 def gen_listen():
-    lines = [
-        "// Written by scripts/gen-messages.py from its message table; edit the table there and run it.",
-        "namespace LoopLand.Game.Core.Bus;",
-        "",
-        "using LoopLand.Engine.Loop;",
-        "using LoopLand.Engine.Scene;",
-        "using LoopLand.Engine.Ui;",
-        "using LoopLand.Game.Core.Tables;",
-        "using LoopLand.Game.Model.Activity;",
-        "using LoopLand.Game.Model.Bonuses;",
-        "using LoopLand.Game.Model.Economy;",
-        "using LoopLand.Game.Model.Orders;",
-        "using LoopLand.Game.Model.Playflow;",
-        "using LoopLand.Game.Model.Ports;",
-        "using LoopLand.Game.Ui.Main;",
-        "",
+    lines = HEADER + [
         "/// <summary>",
         "/// The typed handlers, one per message: each returns a <see cref=\"Listener\"/> for a class's",
         "/// handler table (<see cref=\"Send.BindMsgs(bool, Listener[])\"/> registers and removes it). A handler",

@@ -24,6 +24,18 @@ public sealed class GameHarness : IDisposable
 {
     public static readonly DateTime DefaultStart = new(2026, 3, 1, 12, 0, 0, DateTimeKind.Utc);
 
+    /// <summary>A game playing past its first guided lap, with swiping between parks on or off.</summary>
+    public static GameHarness PastFirstLap(bool swiping)
+    {
+        var store = new MemoryPreferencesStore();
+        ParkStart.SeedFirstLapDone(store);
+        var config = new[] { new KeyValuePair<string, string>("swiping_navigation", swiping ? "true" : "false") };
+        var game = new GameHarness(config, store);
+        game.StartPlay();
+        game.Frames(2);
+        return game;
+    }
+
     private readonly IReadOnlyList<KeyValuePair<string, string>> _config;
     private readonly int _width;
     private readonly int _height;

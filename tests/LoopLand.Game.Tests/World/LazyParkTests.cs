@@ -14,16 +14,7 @@ using LoopLand.Game.World;
 /// <summary>A start builds only the park play begins in; another park is built the first time it is needed.</summary>
 public class LazyParkTests
 {
-    private static GameHarness Played(bool swiping)
-    {
-        var store = new MemoryPreferencesStore();
-        ParkStart.SeedFirstLapDone(store);
-        var config = new[] { new KeyValuePair<string, string>("swiping_navigation", swiping ? "true" : "false") };
-        var game = new GameHarness(config, store);
-        game.StartPlay();
-        game.Frames(2);
-        return game;
-    }
+    private static GameHarness Played(bool swiping) => GameHarness.PastFirstLap(swiping);
 
     private static SceneGo Record(string name) => SceneCtrl.Instance.sceneList.Single(s => s.scene.Name == name);
 

@@ -17,16 +17,7 @@ using LoopLand.Game.World;
 /// <summary>The parks' layout on the diagonal, the slide between them, the shown park's track level and ornaments.</summary>
 public class WorldSceneTests
 {
-    private static GameHarness Played(bool swiping)
-    {
-        var store = new MemoryPreferencesStore();
-        ParkStart.SeedFirstLapDone(store);
-        var config = new[] { new KeyValuePair<string, string>("swiping_navigation", swiping ? "true" : "false") };
-        var game = new GameHarness(config, store);
-        game.StartPlay();
-        game.Frames(2);
-        return game;
-    }
+    private static GameHarness Played(bool swiping) => GameHarness.PastFirstLap(swiping);
 
     private static SceneObject Park(string name) => SceneCtrl.Instance.GameObject.Find(name)!;
 
