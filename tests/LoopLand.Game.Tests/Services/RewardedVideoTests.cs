@@ -4,6 +4,7 @@ namespace LoopLand.Game.Tests;
 using LoopLand.Engine.Input;
 using LoopLand.Engine.Loop;
 using LoopLand.Engine.Ui;
+using LoopLand.Game.Core.Windows;
 using LoopLand.Game.Model.Playflow;
 using LoopLand.Game.Model.Ports;
 using LoopLand.Game.Services;
@@ -222,6 +223,34 @@ public class RewardedVideoTests
         Assert.Equal(1, exits);
         Assert.False(Input.KeysCaptured);
         Assert.False(BattleMgr.Instance.watchAD);
+    }
+
+    [Theory]
+    [InlineData(false, "en")]
+    [InlineData(true, "en")]
+    [InlineData(false, "zh_CN")]
+    [InlineData(true, "zh_CN")]
+    public void The_back_key_that_closes_a_video_goes_no_further_and_the_next_one_reaches_the_game(bool rework, string language)
+    {
+        // With the splash at start, as the game has it, the advert screen is made before the park's key handler.
+        var ads = SimulatedAdSettings.Deterministic;
+        ads.SplashSeconds = 0.5f;
+        using var game = new GameHarness([KeyValuePair.Create("ui_rework_enabled", rework ? "true" : "false")], language: language, ads: ads);
+        game.StartPlay();
+        game.StepUntil(() => !game.Ads.Network.Screen!.SplashShowing, 2, "the splash to end");
+        game.StepUntil(() => game.Ads.Ready, 2, "the first rewarded video");
+        bool Asking() => WindowMgr.Instance.IsOpen("ExitWindow") || WindowMgr.Instance.IsOpen("ExitWindowOld");
+        new Calls().Request();
+        game.Frames(2);
+
+        game.Host.PressKey(Key.Escape);
+        game.Frames(2);
+        Assert.False(game.Ads.VideoShowing);
+        Assert.False(Asking(), "the key that closed the advert also asked to leave the park");
+
+        game.Host.PressKey(Key.Escape);
+        game.Frames(2);
+        Assert.True(Asking());
     }
 
     [Fact]
