@@ -30,7 +30,8 @@ public class VideoClosedEarlyTests
         (string Key, string Value)[] Config,
         Action<GameHarness, bool> Open,
         Func<bool, string> Path,
-        Func<Func<bool>> Paid);
+        Func<Func<bool>> Paid,
+        bool ReworkedOnly = false);
 
     private static long Gold() => CurrencyMgr.Instance.GetGold(SceneMgr.Instance.CurSceneID);
 
@@ -190,14 +191,81 @@ public class VideoClosedEarlyTests
             },
             rework => (rework ? "OrderGetRewardWindow" : "OrderGetRewardWindowOld") + "/Root/btnCollect",
             GoldRises),
+        ["level-up popup"] = new(
+            null,
+            [("dark_pattern_enabled", "true")],
+            (game, _) =>
+            {
+                var park = SceneMgr.Instance.CurSceneID;
+                game.StepUntil(() =>
+                {
+                    Send.AddExp(park, 100);
+                    return GradeMgr.Instance.CanLvUp(park);
+                }, 5, "a full level bar");
+                BattleMgr.Instance.OpenLevelWindow();
+                game.Step(0.6);
+            },
+            rework => rework ? "LevelUpWindow/imgBG/btnAD" : "OffLineWindowOld/btnPay/btnAD",
+            () =>
+            {
+                var level = GradeMgr.Instance.GetGrade(SceneMgr.Instance.CurSceneID);
+                return () => GradeMgr.Instance.GetGrade(SceneMgr.Instance.CurSceneID) == level + 1;
+            }),
+        ["manager offline window"] = new(
+            null,
+            [("manager_IAP", "true")],
+            (game, _) =>
+            {
+                game.Step(30);
+                game.Pause();
+                game.Host.AdvanceWallClock(TimeSpan.FromHours(2));
+                game.Resume();
+                game.Step(1);
+            },
+            _ => "MgrOffLineWindow/imgBG/offline/btnAD",
+            GoldRises,
+            // The legacy set offers the plain offline popup instead.
+            ReworkedOnly: true),
+        ["new order offers"] = new(
+            s => s.SetInt(OrderMgr.ORDER_TUTORIAL, 0),
+            [("order_enable", "true"), ("order_lvl_unlock", "1")],
+            (game, _) =>
+            {
+                Send.BtnOrderClick();
+                game.Step(1);
+            },
+            rework => (rework ? "OrderSelectWindow" : "OrderSelectWindowOld") + "/Root/btnNew",
+            () =>
+            {
+                var sent = new SentLog();
+                sent.Listen();
+                return () => sent.Of(SendType.NewOrder).Count == 1;
+            }),
+        ["order out of time"] = new(
+            s => s.SetInt(OrderMgr.ORDER_TUTORIAL, 0),
+            [("order_enable", "true"), ("order_lvl_unlock", "1")],
+            (game, rework) =>
+            {
+                Send.BtnOrderClick();
+                game.Step(1);
+                game.Tap((rework ? "OrderSelectWindow" : "OrderSelectWindowOld") + "/Root/oderRoot/orders0/btnUpgrade");
+                game.Step(1);
+                OrderMgr.Instance.OrderTime = 0;
+                game.Step(1);
+            },
+            rework => (rework ? "OrderOutTimeWindow" : "OrderOutTimeWindowOld") + "/Root/btn/btnAddTime",
+            () => () => OrderMgr.Instance.OrderTime > 3000f),
     };
 
     public static TheoryData<string, bool> EachControlInBothSets()
     {
         var data = new TheoryData<string, bool>();
-        foreach (var name in Controls.Keys)
+        foreach (var (name, control) in Controls)
         {
-            data.Add(name, false);
+            if (!control.ReworkedOnly)
+            {
+                data.Add(name, false);
+            }
             data.Add(name, true);
         }
         return data;
@@ -239,5 +307,30 @@ public class VideoClosedEarlyTests
         game.Ads.CompleteVideo();
         game.Step(0.5);
         Assert.True(paid(), "the next video paid nothing");
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_popcorn_video_closed_early_leaves_the_popcorn_offered_in_the_bonus_window_whose_video_pays(bool rework)
+    {
+        using var game = BonusHudTests.Playing(rework, ("flying_behaviour", "forced"), ("flying_duration", "30"), ("permanent_bonus", "false"));
+        var popcorn = MainWin(rework) + "/btnPopcorn";
+        game.StepUntil(() => game.Shown(popcorn), 35, "the popcorn");
+        game.Step(1.5);
+        var value = InComeMgr.Instance.GetPopcornRewardValue(0);
+
+        game.Tap(popcorn);
+        Assert.True(game.Ads.VideoShowing);
+        game.Ads.CloseVideoEarly();
+        game.StepUntil(() => game.Ads.Ready && !TamberSDKMgr.Instance.adPlaying, 5, "the next video");
+        game.Step(0.6);
+
+        var video = rework ? "FlyRewardWindow/imgBG/button/btnAD" : "FlyRewardWindowOld/btnPay/btnAD";
+        Assert.True(game.Shown(video), "the popcorn is lost");
+        var purse = Gold();
+        game.Tap(video);
+        game.Ads.CompleteVideo();
+        Assert.InRange(Gold() - purse, 3 * value, 3 * value + value / 2);
     }
 }
