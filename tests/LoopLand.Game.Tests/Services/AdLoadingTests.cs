@@ -205,7 +205,7 @@ public class AdStartTests
         using var log = new LogProbe();
         using var game = new GameHarness();
         game.StartPlay();
-        TamberSDKMgr.Instance.ShowReward(AdRewardType.Test, () => { }, null);
+        TamberSDKMgr.Instance.ShowReward(AdRewardType.Test, () => { }, () => { });
         game.Ads.CompleteVideo();
 
         var handler = AdsHandler.Instance;

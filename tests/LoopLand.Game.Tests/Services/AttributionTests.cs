@@ -32,7 +32,7 @@ public class AttributionTests : IDisposable
         using var game = new GameHarness();
         game.StartPlay();
         game.StepUntil(() => game.Ads.Ready, 2);
-        TamberSDKMgr.Instance.ShowReward(AdRewardType.Test, () => { }, null);
+        TamberSDKMgr.Instance.ShowReward(AdRewardType.Test, () => { }, () => { });
         game.Ads.CompleteVideo();
 
         var events = Sent.Select(e => e.Name + ":" + Entries(e.Values)).ToList();

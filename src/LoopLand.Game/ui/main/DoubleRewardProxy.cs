@@ -171,7 +171,7 @@ public class DoubleRewardProxy : Component
             return;
         }
         var offered = rewardTime;
-        ModelPorts.Sdk.ShowReward(tag, _pay.Pay(() => SuccessAD(offered)), _pay.Cancel(), _pay.Cancel());
+        ModelPorts.Sdk.ShowReward(tag, _pay.Pay(() => SuccessAD(offered)), _pay.Cancel());
     }
 
     private void SuccessAD(float offered)

@@ -95,7 +95,7 @@ public class AdminWindow : BaseWindowWrapper<AdminWindow>
         {
             return;
         }
-        TamberSDKMgr.Instance.ShowReward(AdRewardType.Test, SuccessRV, null);
+        TamberSDKMgr.Instance.ShowReward(AdRewardType.Test, SuccessRV, NoRewardRV);
     }
 
     public void OnFSClick() => TamberSDKMgr.Instance.ShowInterstitial(InterAdType.Test);
@@ -131,6 +131,11 @@ public class AdminWindow : BaseWindowWrapper<AdminWindow>
     }
 
     private void SuccessRV() => Send.CheckAD();
+
+    // The test button locks nothing, so a video without its reward has nothing to give back.
+    private static void NoRewardRV()
+    {
+    }
 
     private void TestMsg(string log, string detail, string adLog)
     {
