@@ -115,7 +115,7 @@ public sealed class SceneRenderer : IDisposable
             {
                 continue;
             }
-            if (r.Material is { IsTransparent: true })
+            if (r.Material is { } m && (m.IsTransparent || _textures.IsSeeThrough(m.TexturePath)))
             {
                 _transparent.Add((r, Vector3.Dot(r.GameObject.Position - eye, forward)));
             }
