@@ -265,6 +265,9 @@ public sealed class DesktopHost
     {
         var box = _screen.Box;
         _sceneFragments?.Begin();
+        // The park's labels are drawn flat after its 3D pass: like the UI they stay inside the
+        // game's box and out of the bars.
+        BeginScissorMode(box.X, box.Y, box.Width, box.Height);
         try
         {
             _scene!.Draw(world, box);
@@ -272,6 +275,10 @@ public sealed class DesktopHost
         catch (Exception ex)
         {
             Log.Exception(ex, "drawing the world");
+        }
+        finally
+        {
+            EndScissorMode();
         }
         _sceneFragments?.End();
         _uiFragments?.Begin();
