@@ -352,6 +352,50 @@ public class OrderTests
     }
 
     [Fact]
+    public void Each_real_second_away_is_charged_once_after_headless_runs_whose_game_time_ran_ahead()
+    {
+        using var game = new ParkGame(startBattle: false, seed: PastTutorial, live: true);
+        var offer = Choose();
+        double left = offer.GetOrderTime();
+        // A clean quit, then into play, where the frame driver runs the order's clock.
+        game.Leave();
+        game.Restart();
+        // The clock outside the game; a headless run plays a hundred game seconds in one of its seconds.
+        var real = new ManualClock(game.Slate.Clock.UtcNow);
+        var runs = new (bool Headless, int Play, bool Quit, int Away)[]
+        {
+            (true, 120, false, 5),     // a headless run killed after two game minutes, back 5 s later
+            (true, 240, false, 20),    // two in a row
+            (false, 30, false, 12),    // a window run killed
+            (true, 60, true, 40),      // a headless run that quits cleanly
+            (false, 10, true, 8),
+            (true, 30, false, 3),
+        };
+        foreach (var (headless, play, quit, away) in runs)
+        {
+            Platform.RealClock = headless ? real : game.Slate.Clock;
+            for (var second = 0; second < play; second++)
+            {
+                game.Play(1);
+                real.Advance(headless ? 0.01 : 1);
+            }
+            left -= play;
+            if (quit)
+            {
+                // A headless run leaves at the real time, not at the game time it reached.
+                game.Slate.Clock.UtcNow = real.UtcNow;
+                game.Leave();
+            }
+            real.Advance(away);
+            game.Restart(real.UtcNow - game.Slate.Clock.UtcNow);
+            left -= away;
+            Assert.True(Orders.OrderTime >= left - 1.5 && Orders.OrderTime <= left + 0.5,
+                $"after a {(headless ? "headless" : "window")} run, {(quit ? "a quit" : "a kill")} and {away} s away: {Orders.OrderTime} s left, expected {left}");
+        }
+        Assert.Equal(OrderState.Doing, Orders.CurOrderShowInfo.CurOrderState);
+    }
+
+    [Fact]
     public void An_order_runs_out_after_its_full_time_of_frames()
     {
         using var game = Game(PastTutorial);
