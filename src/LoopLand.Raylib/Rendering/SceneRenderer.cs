@@ -2,7 +2,6 @@ using System.Numerics;
 using Raylib_cs;
 using EngineMaterial = LoopLand.Engine.Rendering.Material;
 using RMaterial = Raylib_cs.Material;
-using Color = LoopLand.Engine.Tweening.Color;
 
 namespace LoopLand.Raylib.Rendering;
 
@@ -10,7 +9,6 @@ using LoopLand.Engine.Logging;
 using LoopLand.Engine.Rendering;
 using LoopLand.Engine.Scene;
 using LoopLand.Engine.Tweening;
-using LoopLand.Engine.Ui;
 using LoopLand.Raylib;
 using LoopLand.Raylib.Ui;
 
