@@ -3,6 +3,7 @@ namespace LoopLand.Engine.Rendering;
 using LoopLand.Engine.Content;
 using LoopLand.Engine.Scene;
 using LoopLand.Engine.Tweening;
+using LoopLand.Engine.Ui;
 
 /// <summary>
 /// A label in the 3D scene (floating coin amounts and the like), drawn facing the camera at the

@@ -9,6 +9,7 @@ using LoopLand.Engine.Logging;
 using LoopLand.Engine.Rendering;
 using LoopLand.Engine.Scene;
 using LoopLand.Engine.Tweening;
+using LoopLand.Engine.Ui;
 using LoopLand.Raylib;
 using LoopLand.Raylib.Ui;
 
