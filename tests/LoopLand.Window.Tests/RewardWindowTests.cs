@@ -12,7 +12,6 @@ using LoopLand.Game.Model.Economy;
 using LoopLand.Game.Model.Playflow;
 using LoopLand.Game.Model.Ports;
 using LoopLand.Game.Services;
-using LoopLand.Game.Services.Ads;
 using LoopLand.Game.Ui.Windows.Rewards;
 using LoopLand.Raylib;
 

@@ -2,7 +2,6 @@
 namespace LoopLand.Window.Tests;
 
 using LoopLand.Engine.Content;
-using LoopLand.Engine.Input;
 using LoopLand.Engine.Loop;
 using LoopLand.Engine.Platform;
 using LoopLand.Engine.Scene;
@@ -13,7 +12,6 @@ using LoopLand.Game.Model.Playflow;
 using LoopLand.Game.Services;
 using LoopLand.Game.Services.Ads;
 using LoopLand.Raylib;
-using LoopLand.Raylib.Rendering;
 
 /// <summary>
 /// Plays the game in the real window in this process, booted as the executable boots it: a
