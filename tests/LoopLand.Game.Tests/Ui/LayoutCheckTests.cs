@@ -3,7 +3,6 @@ using Xunit.Abstractions;
 
 namespace LoopLand.Game.Tests;
 
-using LoopLand.Engine.Input;
 using LoopLand.Engine.Logging;
 using LoopLand.Engine.Scene;
 using LoopLand.Engine.Storage;
@@ -13,9 +12,6 @@ using LoopLand.Game.Core.Tools;
 using LoopLand.Game.Core.Windows;
 using LoopLand.Game.Model.Economy;
 using LoopLand.Game.Ui.Main;
-using LoopLand.Game.Ui.Windows;
-using LoopLand.Game.Ui.Windows.Dev;
-using LoopLand.Game.Ui.Windows.Rewards;
 
 /// <summary>
 /// Opens every window template in both window sets and both languages on a booted game, laid out
