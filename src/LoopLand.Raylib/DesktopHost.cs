@@ -154,6 +154,10 @@ public sealed class DesktopHost
         using var uiFragments = stats != null ? new FragmentCounter() : null;
         _sceneFragments = sceneFragments;
         _uiFragments = uiFragments;
+        if (stats != null)
+        {
+            GlDrawCounter.Install();
+        }
         using var longFrames = new LongFrameLog();
         long frameNumber = 0;
         while (true)
@@ -221,7 +225,7 @@ public sealed class DesktopHost
             EndDrawing();
             var frameEnd = FrameStats.Now;
             stats?.Record(FrameStats.Ms(updateStart, updateEnd), FrameStats.Ms(updateEnd, drawEnd), FrameStats.Ms(frameStart, frameEnd), GC.GetAllocatedBytesForCurrentThread() - allocStart, RenderCounters.DrawCalls, RenderCounters.Triangles,
-                RenderCounters.SceneFragments, RenderCounters.UiFragments, RenderCounters.TextCalls);
+                RenderCounters.SceneFragments, RenderCounters.UiFragments, RenderCounters.TextCalls, RenderCounters.SceneDraws, RenderCounters.UiDraws);
             longFrames.End(++frameNumber, FrameStats.Ms(updateStart, updateEnd), FrameStats.Ms(updateEnd, drawEnd), FrameStats.Ms(frameStart, frameEnd));
             if (!_shownFirstFrame)
             {
@@ -264,7 +268,11 @@ public sealed class DesktopHost
     private void DrawGame(World world)
     {
         var box = _screen.Box;
+        var drawsAtStart = GlDrawCounter.Count;
         _sceneFragments?.Begin();
+        // The park's labels are drawn flat after its 3D pass: like the UI they stay inside the
+        // game's box and out of the bars.
+        BeginScissorMode(box.X, box.Y, box.Width, box.Height);
         try
         {
             _scene!.Draw(world, box);
@@ -273,7 +281,14 @@ public sealed class DesktopHost
         {
             Log.Exception(ex, "drawing the world");
         }
+        finally
+        {
+            EndScissorMode();
+        }
         _sceneFragments?.End();
+        // The counts below are the benchmark's; ending a count flushes raylib's batch, so the
+        // draws it queued are made (and counted) in the pass that queued them.
+        var drawsAfterScene = GlDrawCounter.Count;
         _uiFragments?.Begin();
         try
         {
@@ -284,6 +299,8 @@ public sealed class DesktopHost
             Log.Exception(ex, "drawing the UI");
         }
         _uiFragments?.End();
+        RenderCounters.SceneDraws = (int)(drawsAfterScene - drawsAtStart);
+        RenderCounters.UiDraws = (int)(GlDrawCounter.Count - drawsAfterScene);
         RenderCounters.SceneFragments = _sceneFragments?.Last ?? 0;
         RenderCounters.UiFragments = _uiFragments?.Last ?? 0;
     }

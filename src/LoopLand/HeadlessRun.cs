@@ -29,6 +29,7 @@ public static class HeadlessRun
         using var host = new HeadlessHost(new HeadlessOptions
         {
             StartUtc = DateTime.UtcNow,
+            RealClock = new SystemClock(),
             Preferences = Platform.Preferences,
             Notifications = Platform.Notifications,
             Language = Platform.SystemLanguage,

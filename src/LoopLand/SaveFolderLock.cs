@@ -31,17 +31,12 @@ public sealed class SaveFolderLock : IDisposable
             // FileShare.None is an exclusive advisory lock on Unix (flock), which dies with the process.
             return new SaveFolderLock(new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));
         }
-        catch (UnauthorizedAccessException)
+        catch (Exception ex) when (ex is UnauthorizedAccessException or IOException)
         {
+            // Either another copy holds the lock or the file cannot be opened for writing (a
+            // read-only folder or file system): the lock taken through a read-only handle tells
+            // the two apart, since only another holder makes that fail too.
             return TakeReadOnly(path);
-        }
-        catch (IOException) when (File.Exists(path))
-        {
-            return null;
-        }
-        catch (IOException)
-        {
-            return new SaveFolderLock(null);
         }
     }
 

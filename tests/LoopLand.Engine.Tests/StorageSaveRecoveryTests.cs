@@ -144,6 +144,53 @@ public sealed class StorageSaveRecoveryTests : IDisposable
         Assert.Empty(reopened.Troubles);
     }
 
+    public static TheoryData<string, string> JournalsThatAreNotFiles => new()
+    {
+        { "-shm", "folder" },
+        { "-wal", "folder" },
+        { "-wal", "dangling link" },
+        { "-journal", "folder" },
+    };
+
+    [Theory]
+    [MemberData(nameof(JournalsThatAreNotFiles))]
+    public void A_journal_file_that_is_not_a_file_is_moved_aside_once_and_play_saves(string sidecar, string what)
+    {
+        using (var store = Open())
+        {
+            store.SetInt("level", 9);
+        }
+        var path = DbPath + sidecar;
+        if (what == "folder")
+        {
+            Directory.CreateDirectory(Path.Combine(path, "inside"));
+        }
+        else
+        {
+            File.CreateSymbolicLink(path, Path.Combine(_folder, "gone"));
+        }
+        _log.Clear();
+
+        using (var store = Open())
+        {
+            Assert.Equal(9, store.GetInt("level", 0));
+            store.SetInt("level", 10);
+            store.Flush();
+            Assert.False(store.IsReadOnly);
+            Assert.Empty(store.Troubles);
+        }
+        var warning = Assert.Single(Warnings());
+        Assert.Contains(path, warning);
+        var aside = Assert.Single(Directory.GetFileSystemEntries(_folder, "prefs.db" + sidecar + ".damaged-*"));
+        Assert.True(what == "folder" ? Directory.Exists(Path.Combine(aside, "inside")) : new FileInfo(aside).LinkTarget != null);
+
+        _log.Clear();
+        using var again = Open();
+        Assert.Equal(10, again.GetInt("level", 0));
+        Assert.True(again.LoadedCleanly);
+        Assert.Empty(Warnings());
+    }
+
     [Fact]
     public void A_path_that_cannot_be_opened_plays_from_the_backup_in_memory_with_one_warning()
     {

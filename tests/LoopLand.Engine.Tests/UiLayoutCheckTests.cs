@@ -4,6 +4,7 @@ namespace LoopLand.Engine.Tests;
 
 using LoopLand.Engine.Input;
 using LoopLand.Engine.Scene;
+using LoopLand.Engine.Tweening;
 using LoopLand.Engine.Ui;
 
 /// <summary>The layout check on small hand-made trees (headless estimate: 0.55 x size per Latin glyph).</summary>
@@ -110,5 +111,32 @@ public sealed class UiLayoutCheckTests : UiTests
         var findings = Check();
 
         Assert.Equal(new[] { "cut Win/clip/label" }, findings.Select(f => f.Key));
+    }
+
+    // The window is 750x1334 with its centre at (375, 667); the panel is 640x640 in the middle.
+    public static TheoryData<string, string, float, float, float, string> CloseButtonCases => new()
+    {
+        { "on the panel's corner", "btnClose", 302, 302, 84, "" },
+        { "beside the panel, on the screen", "btnClose", 330, 330, 84, "closeout" },
+        { "past the screen's right edge", "btnClose", 356, 200, 84, "closeout,offscreen" },
+        { "on the panel but past the screen", "btnClose", 300, 0, 200, "offscreen" },
+        { "another control past the screen", "btnGo", 360, 0, 84, "offscreen" },
+        { "a control parked wholly off the screen", "btnGo", 500, 0, 84, "" },
+        { "another control beside the panel", "btnGo", 330, 330, 84, "" },
+    };
+
+    [Theory]
+    [MemberData(nameof(CloseButtonCases))]
+    public void A_control_off_the_screen_and_a_close_button_off_its_panel_are_reported(string what, string name, float x, float y, float width, string kinds)
+    {
+        var clicks = new List<string>();
+        Panel(_root, "imgBG", Vector2.Zero, new Vector2(640, 640));
+        // A window-wide backdrop is not a panel a close button can sit on.
+        Panel(_root, "mask", Vector2.Zero, new Vector2(750, 1334)).Color = new Color(0, 0, 0, 0.5f);
+        NewButton(_root, name, new Vector2(x, y), new Vector2(width, 84), clicks);
+
+        var found = Check().Select(f => f.Kind).Order(StringComparer.Ordinal).ToList();
+
+        Assert.True(string.Join(",", found) == kinds, what + ": " + string.Join(",", found));
     }
 }

@@ -116,4 +116,31 @@ public sealed class UiWidgetTests : UiTests
         UiEventSystem.Process(ScreenOf(375, 667), false, Host.World);
         Assert.Equal(1f, image.EffectiveColor.R, 4);
     }
+
+    [Fact]
+    public void A_button_label_is_centred_while_its_icon_is_hidden_and_goes_back_beside_it_when_the_icon_shows()
+    {
+        var canvas = NewCanvas("C");
+        var button = Panel(canvas.GameObject, "btnAD", Vector2.Zero, new Vector2(340, 110));
+        var icon = Panel(button.GameObject, "imgAD", new Vector2(-110, 0), new Vector2(76, 76)).GameObject;
+        var label = new SceneObject("txtLabel", button.GameObject).AddComponent<RectTransform>();
+        label.SetAnchorPreset(AnchorPreset.Stretch);
+        // Insets: 100 on the icon's side, 18 on the other.
+        label.AnchoredPosition = new Vector2(41, 0);
+        label.SizeDelta = new Vector2(-118, -28);
+        var row = button.GameObject.AddComponent<IconLabel>();
+        row.icon = icon;
+        row.label = label;
+        Host.Frame();
+        var beside = label.WorldRect;
+
+        icon.SetActive(false);
+        Host.Frame();
+        Assert.Equal(button.RectTransform.WorldRect.Center.X, label.WorldRect.Center.X, 2);
+        Assert.Equal(button.RectTransform.WorldRect.XMax - 18, label.WorldRect.XMax, 2);
+
+        icon.SetActive(true);
+        Host.Frame();
+        Assert.Equal(beside, label.WorldRect);
+    }
 }

@@ -16,6 +16,8 @@ public class DamagedContentTests
         { "refdata", "refdata/ornament.txt", "Ornaments every park can buy\nIndex\tTaskID\tCost\tOrnamentName\tDesc\tUIName\tOrnType\tMaxGrade\tOrnUpgrade\n" },
         { "refdata", "refdata/scene.txt", "Parks in play order\nIndex\tTaskID\tCost\tSceneName\tDesc\tUIName\tTrainType\tCoinUI\n"
             + "one\t0\t0\tSunny Meadow\tA green valley.\tWorld_Meadow\tNormal\tCoin_Meadow\n" },
+        // The first 300 bytes of the shipped park table: a copy cut off part-way.
+        { "refdata", "refdata/scene.txt", File.ReadAllText(Path.Combine(RepoRoot.Find(), "resources", "refdata", "scene.txt"))[..300] },
     };
 
     [Theory]

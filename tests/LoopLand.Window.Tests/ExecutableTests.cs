@@ -117,6 +117,39 @@ public class ExecutableTests
     }
 
     [Fact]
+    public void A_read_only_save_folder_with_the_lock_file_of_an_earlier_run_plays_from_memory_and_still_keeps_a_second_copy_out()
+    {
+        using var dir = new TempFolder();
+        using var logs = new TempFolder();
+        using (var earlier = GameProcess.Start("--headless", "--quit-after", "5", "--save-dir", dir.Path))
+        {
+            Assert.Equal(0, earlier.WaitForExit(Limit));
+        }
+        Assert.True(File.Exists(dir.File("LoopLand.lock")));
+        var save = File.ReadAllBytes(dir.File("prefs.db"));
+        var listing = Directory.GetFileSystemEntries(dir.Path).Order().ToArray();
+        var log = logs.File("first.log");
+
+        using var first = GameProcess.StartOnReadOnlyMount(dir.Path, "--headless", "--save-dir", dir.Path, "--log", log);
+        GameLog.WaitFor(first, log, "LoadingComplete");
+        // Only a lock another process holds is a second copy.
+        using var second = GameProcess.StartOnReadOnlyMount(dir.Path, "--headless", "--quit-after", "1", "--save-dir", dir.Path, "--log", logs.File("second.log"));
+        Assert.Equal(3, second.WaitForExit(Limit));
+        Assert.Contains("already running with this save folder", second.StdErr);
+        using (var kill = System.Diagnostics.Process.Start("kill", ["-TERM", first.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]))
+        {
+            kill.WaitForExit();
+        }
+
+        Assert.Equal(0, first.WaitForExit(Limit));
+        var text = GameLog.Read(log);
+        Assert.Single(text.Split('\n'), l => l.Contains("cannot be written") && l.Contains("progress of this run will not be kept"));
+        Assert.Contains("LoopLand stopped (0)", text);
+        Assert.Equal(save, File.ReadAllBytes(dir.File("prefs.db")));
+        Assert.Equal(listing, Directory.GetFileSystemEntries(dir.Path).Order());
+    }
+
+    [Fact]
     public void A_damaged_save_is_kept_aside_and_the_game_still_runs()
     {
         using var dir = new TempFolder();

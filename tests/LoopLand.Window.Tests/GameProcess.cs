@@ -38,6 +38,20 @@ public sealed class GameProcess : IDisposable
     public static GameProcess StartWith(IReadOnlyDictionary<string, string?>? environment, params string[] args)
         => StartFrom(null, environment, args);
 
+    /// <summary>
+    /// Starts the game with <paramref name="folder"/> mounted read-only over itself, the way a
+    /// read-only file system looks to it (the folder's modes still say it can be written), in a
+    /// mount namespace of its own (util-linux unshare; no privileges needed where user
+    /// namespaces are allowed).
+    /// </summary>
+    public static GameProcess StartOnReadOnlyMount(string folder, params string[] args)
+    {
+        var (file, prefix) = Locate(null);
+        // sh replaces itself with the game (exec), so the process id stays the game's.
+        var wrapper = new[] { "-rm", "sh", "-c", "mount --bind -o ro \"$0\" \"$0\" && exec \"$@\"", folder, file };
+        return Launch(null, null, false, prefix.Concat(args).ToArray(), ("unshare", wrapper));
+    }
+
     /// <summary>Starts the game from another install folder (see <see cref="InstallCopy"/>), or the build folder when null.</summary>
     public static GameProcess StartFrom(string? installFolder, IReadOnlyDictionary<string, string?>? environment, params string[] args)
         => Launch(installFolder, environment, false, args);
@@ -92,9 +106,10 @@ public sealed class GameProcess : IDisposable
         }
     });
 
-    private static GameProcess Launch(string? installFolder, IReadOnlyDictionary<string, string?>? environment, bool defaultSignals, string[] args)
+    private static GameProcess Launch(string? installFolder, IReadOnlyDictionary<string, string?>? environment, bool defaultSignals, string[] args,
+        (string File, string[] Args)? wrapper = null)
     {
-        var (file, prefix) = Locate(installFolder);
+        var (file, prefix) = wrapper ?? Locate(installFolder);
         if (defaultSignals && !OperatingSystem.IsWindows())
         {
             if (EnvResetsSignals.Value)

@@ -24,9 +24,36 @@ internal static class GameShot
     public static string Take(string name, IEnumerable<KeyValuePair<string, string>> config,
         Action<IPreferencesStore>? seed, Action onPlay, double seconds = 1.5)
     {
-        Xdo.RequireDisplay();
         var shot = Screenshots.PathFor(name);
         File.Delete(shot);
+        // The picture is taken a fixed time after the step, however slow the start; the play
+        // limit only ends a run whose step never came.
+        try
+        {
+            Play(config, seed, () =>
+            {
+                var step = new SceneObject("ShotStep").AddComponent<ShotStep>();
+                step.Step = onPlay;
+                step.Settle = (float)seconds;
+            }, 60, shot);
+        }
+        finally
+        {
+            Screenshots.Publish(shot);
+        }
+        Assert.True(File.Exists(shot), "no screenshot was written");
+        return shot;
+    }
+
+    /// <summary>
+    /// Plays the real game in this process's window on a prepared save: <paramref name="boot"/>
+    /// runs once the game is built (to add what drives the run), and play ends when the game is
+    /// asked to quit or after <paramref name="limit"/> seconds; <paramref name="shot"/> gets the last frame.
+    /// </summary>
+    public static void Play(IEnumerable<KeyValuePair<string, string>> config, Action<IPreferencesStore>? seed, Action boot,
+        double limit, string? shot = null)
+    {
+        Xdo.RequireDisplay();
         EngineStatics.Reset();
         GameStatics.Reset();
         var store = new MemoryPreferencesStore();
@@ -40,21 +67,14 @@ internal static class GameShot
         AdsHandler.NetworkFactory = static () => new SimulatedAdNetwork(AdsHandler.DefaultSettings);
         var all = config.ToList();
         Platform.ClearQuitRequest();
-        // The picture is taken a fixed time after the step, however slow the start; the play
-        // limit only ends a run whose step never came.
-        var host = new DesktopHost(GameWindowOptions.For(60, shot));
+        var host = new DesktopHost(GameWindowOptions.For(limit, shot));
         var code = host.Run(() =>
         {
             GameBoot.Start(all);
-            var step = new SceneObject("ShotStep").AddComponent<ShotStep>();
-            step.Step = onPlay;
-            step.Settle = (float)seconds;
+            boot();
         }, world => world.BroadcastQuit());
         Platform.ClearQuitRequest();
-        Screenshots.Publish(shot);
         Assert.Equal(0, code);
-        Assert.True(File.Exists(shot), "no screenshot was written");
-        return shot;
     }
 
     /// <summary>A save past the first-run tutorial.</summary>

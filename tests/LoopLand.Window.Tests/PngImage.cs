@@ -27,6 +27,9 @@ public sealed class PngImage
         }
     }
 
+    /// <summary>Pixels read from elsewhere (the X screen), 8-bit RGBA by rows.</summary>
+    public static PngImage FromRgba(int width, int height, byte[] rgba) => new(width, height, rgba);
+
     /// <summary>Reads a PNG (any bit depth or colour type the decoder knows) as 8-bit RGBA.</summary>
     public static PngImage Load(string path)
     {
@@ -53,5 +56,55 @@ public sealed class PngImage
             buckets.Add((_pixels[i] / step << 16) | (_pixels[i + 1] / step << 8) | (_pixels[i + 2] / step));
         }
         return buckets.Count;
+    }
+
+    /// <summary>Writes the pixels as an 8-bit RGBA PNG, for a person to look at a frame the game did not save itself.</summary>
+    public void Save(string path)
+    {
+        using var file = File.Create(path);
+        file.Write(new byte[] { 137, 80, 78, 71, 13, 10, 26, 10 });
+        var header = new byte[13];
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(header, Width);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), Height);
+        header[8] = 8;
+        header[9] = 6;
+        Chunk(file, "IHDR", header);
+        using var packed = new MemoryStream();
+        using (var z = new System.IO.Compression.ZLibStream(packed, System.IO.Compression.CompressionLevel.Fastest, leaveOpen: true))
+        {
+            for (var y = 0; y < Height; y++)
+            {
+                z.WriteByte(0);
+                z.Write(_pixels, y * Width * 4, Width * 4);
+            }
+        }
+        Chunk(file, "IDAT", packed.ToArray());
+        Chunk(file, "IEND", Array.Empty<byte>());
+    }
+
+    private static void Chunk(Stream to, string type, byte[] data)
+    {
+        var head = new byte[8];
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(head, data.Length);
+        System.Text.Encoding.ASCII.GetBytes(type, head.AsSpan(4));
+        to.Write(head);
+        to.Write(data);
+        var crc = Crc(Crc(0xFFFFFFFFu, head.AsSpan(4)), data) ^ 0xFFFFFFFFu;
+        var sum = new byte[4];
+        System.Buffers.Binary.BinaryPrimitives.WriteUInt32BigEndian(sum, crc);
+        to.Write(sum);
+    }
+
+    private static uint Crc(uint crc, ReadOnlySpan<byte> bytes)
+    {
+        foreach (var b in bytes)
+        {
+            crc ^= b;
+            for (var k = 0; k < 8; k++)
+            {
+                crc = (crc & 1) != 0 ? 0xEDB88320u ^ (crc >> 1) : crc >> 1;
+            }
+        }
+        return crc;
     }
 }

@@ -94,13 +94,17 @@ public class SceneDrawingTests
         var rows = File.ReadLines(stats)
             .Where(l => !l.StartsWith('#'))
             .Select(l => l.Split(' '))
-            .Select(f => (Frame: int.Parse(f[0], CultureInfo.InvariantCulture), Alloc: long.Parse(f[4], CultureInfo.InvariantCulture), Triangles: int.Parse(f[6], CultureInfo.InvariantCulture)))
+            .Select(f => (Frame: int.Parse(f[0], CultureInfo.InvariantCulture), Alloc: long.Parse(f[4], CultureInfo.InvariantCulture), Triangles: int.Parse(f[6], CultureInfo.InvariantCulture),
+                Calls: int.Parse(f[5], CultureInfo.InvariantCulture), GlDraws: int.Parse(f[10], CultureInfo.InvariantCulture)))
             .ToList();
         var steady = rows.Where(r => r.Frame > 30).ToList();
         Assert.True(steady.Count > 10, $"only {steady.Count} steady frames");
         // The camera sees the near part of the ground: the far tiles are skipped.
         var ground = GroundBoxes * GroundBoxes * 12;
         Assert.All(steady, r => Assert.InRange(r.Triangles, 1, ground * 3 / 4));
+        // The GL itself sees every draw the renderer counted (and the sky's), so the benchmark's
+        // draw counts come from the GL and not from what the renderer believes it asked for.
+        Assert.All(steady, r => Assert.InRange(r.GlDraws, r.Calls + 1, r.Calls + 8));
         // Moving instances, baked tiles, texts with outlines and colour runs: nothing per frame
         // (a rare frame may allocate for its own reasons, such as the engine's once-a-second work).
         var allocating = steady.Where(r => r.Alloc != 0).Select(r => $"frame {r.Frame}: {r.Alloc} B").ToList();

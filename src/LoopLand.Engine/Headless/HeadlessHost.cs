@@ -46,6 +46,7 @@ public sealed class HeadlessHost : IDisposable
         Audio = new RecordingAudio();
         Preferences = options.Preferences ?? new MemoryPreferencesStore();
         Platform.Clock = Clock;
+        Platform.RealClock = options.RealClock ?? Clock;
         Platform.ClearQuitRequest();
         Platform.Screen = Screen;
         Platform.Audio = Audio;

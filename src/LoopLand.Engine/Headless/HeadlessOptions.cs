@@ -29,6 +29,13 @@ public sealed class HeadlessOptions
 
     public float FrameSeconds { get; set; } = 1f / 60f;
 
+    /// <summary>
+    /// <see cref="Platform.RealClock"/>; null: the host's own clock, which moves with game time
+    /// (a test's absences are moved on it by hand). A run that plays faster than real time gives
+    /// the system clock.
+    /// </summary>
+    public IClock? RealClock { get; set; }
+
     /// <summary>Developer shortcuts on (the executable's --dev).</summary>
     public bool Developer { get; set; }
 

@@ -2,8 +2,6 @@ using System.Numerics;
 
 namespace LoopLand.Engine.Input;
 
-using LoopLand.Engine.Ui;
-
 /// <summary>
 /// What the player did this frame: one pointer (mouse or first touch) in screen pixels with
 /// y pointing down as the backend reports it, and keys. Filled by <see cref="InputFeed"/>
@@ -45,12 +43,15 @@ public static class Input
     /// <summary>From now on only <paramref name="owner"/> sees key presses, through the owner overloads.</summary>
     public static void CaptureKeys(object owner) => _keyOwner = owner;
 
-    /// <summary>Gives the keys back, when <paramref name="owner"/> is the one holding them.</summary>
+    /// <summary>Gives the keys back, when <paramref name="owner"/> is the one holding them. The
+    /// presses of this frame were the owner's: nothing later in the frame sees them (the back key
+    /// that closed a full-screen advert must not also reach the game under it).</summary>
     public static void ReleaseKeys(object owner)
     {
         if (ReferenceEquals(_keyOwner, owner))
         {
             _keyOwner = null;
+            Array.Clear(Down);
         }
     }
 

@@ -8,7 +8,7 @@ using LoopLand.Engine.Logging;
 /// <summary>
 /// Per-frame timings for benchmarks: each recorded frame is one line of the stats file
 /// ("frame update_ms draw_ms frame_ms alloc_bytes draw_calls triangles scene_fragments
-/// ui_fragments glyphs"), and <see cref="Summary"/> gives the
+/// ui_fragments glyphs scene_draws ui_draws"), and <see cref="Summary"/> gives the
 /// 50th, 95th and 99th percentile and the worst frame of update + draw. The first frames
 /// (start-up, first uploads) are written but left out of the summary.
 /// </summary>
@@ -34,7 +34,7 @@ public sealed class FrameStats : IDisposable
                 Directory.CreateDirectory(dir);
             }
             _writer = new StreamWriter(path, append: false) { AutoFlush = false };
-            _writer.WriteLine("# frame update_ms draw_ms frame_ms alloc_bytes draw_calls triangles scene_fragments ui_fragments glyphs");
+            _writer.WriteLine("# frame update_ms draw_ms frame_ms alloc_bytes draw_calls triangles scene_fragments ui_fragments glyphs scene_draws ui_draws");
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
@@ -50,12 +50,12 @@ public sealed class FrameStats : IDisposable
 
     /// <summary>Records one frame: times in milliseconds, bytes allocated on this thread during
     /// it, and what it drew (draw calls and triangles of the 3D pass, fragments shaded by the 3D
-    /// pass and by the HUD, the glyphs the HUD drew).</summary>
+    /// pass and by the HUD, the glyphs the HUD drew, the GL draw calls of the 3D pass and of the HUD).</summary>
     public void Record(float updateMs, float drawMs, float frameMs, long allocBytes, int drawCalls = 0, int triangles = 0,
-        long sceneFragments = 0, long uiFragments = 0, int glyphs = 0)
+        long sceneFragments = 0, long uiFragments = 0, int glyphs = 0, int sceneDraws = 0, int uiDraws = 0)
     {
         _count++;
-        _writer?.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{_count} {updateMs:0.000} {drawMs:0.000} {frameMs:0.000} {allocBytes} {drawCalls} {triangles} {sceneFragments} {uiFragments} {glyphs}"));
+        _writer?.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{_count} {updateMs:0.000} {drawMs:0.000} {frameMs:0.000} {allocBytes} {drawCalls} {triangles} {sceneFragments} {uiFragments} {glyphs} {sceneDraws} {uiDraws}"));
         if (_count <= _warmup)
         {
             return;

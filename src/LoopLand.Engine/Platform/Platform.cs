@@ -14,6 +14,20 @@ public static class Platform
 {
     public static IClock Clock { get; set; } = new SystemClock();
 
+    /// <summary>
+    /// The time outside the game: the same as <see cref="Clock"/> unless set, and set apart only
+    /// by a headless run that plays faster than real time, whose <see cref="Clock"/> runs ahead
+    /// with game time while this one stays the system's. A stamp that must still mean something
+    /// to the next run after a kill (how far an absence has been counted) is taken from here.
+    /// </summary>
+    public static IClock RealClock
+    {
+        get => _realClock ?? Clock;
+        set => _realClock = value;
+    }
+
+    private static IClock? _realClock;
+
     public static IScreen Screen { get; set; } = new FixedScreen(UiReference.Width, UiReference.Height);
 
     public static IPreferencesStore Preferences { get; set; } = new MemoryPreferencesStore();
@@ -82,6 +96,7 @@ public static class Platform
     public static void ResetToDefaults()
     {
         Clock = new SystemClock();
+        _realClock = null;
         Screen = new FixedScreen(UiReference.Width, UiReference.Height);
         Preferences = new MemoryPreferencesStore();
         Random = new Random();

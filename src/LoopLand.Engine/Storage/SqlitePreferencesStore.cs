@@ -458,6 +458,7 @@ public sealed class SqlitePreferencesStore : IPreferencesStore, IDisposable
             OpenReadOnly(problem ?? "it is read-only");
             return;
         }
+        MoveAsideJournalsThatAreNotFiles();
         if (missing && AnyBackup())
         {
             // A save that vanished beside its backup is lost progress, not a first start.
@@ -499,6 +500,50 @@ public sealed class SqlitePreferencesStore : IPreferencesStore, IDisposable
             return;
         }
         OpenAndLoad(readOnly: false);
+    }
+
+    /// <summary>
+    /// A folder or a dangling link where SQLite keeps the save's log or shared memory makes every
+    /// write fail as if the save were read-only, though it is not: it is moved aside (kept, as a
+    /// folder at the save path is) and SQLite makes a new one. The save itself is whole without
+    /// it, since nothing that is not a file can hold a log SQLite wrote.
+    /// </summary>
+    private void MoveAsideJournalsThatAreNotFiles()
+    {
+        foreach (var sidecar in new[] { "-wal", "-shm", "-journal" })
+        {
+            var path = Path + sidecar;
+            var info = new FileInfo(path);
+            var dangling = info.LinkTarget != null && !LinkReaches(info);
+            if (!Directory.Exists(path) && !dangling)
+            {
+                continue;
+            }
+            var target = AsideName(path, Stamp());
+            var what = Directory.Exists(path) ? "a folder" : "a link to " + info.LinkTarget + ", which is not there";
+            try
+            {
+                MoveEntry(path, target);
+                Log.Warning("preferences: " + path + " is " + what + ", not a file, so the save could not be written; moved it to " + target);
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                // Opening then fails and says the save cannot be written; play goes on from memory.
+                Log.Warning("preferences: " + path + " is " + what + ", not a file, and could not be moved aside: " + ex.Message);
+            }
+        }
+    }
+
+    private static bool LinkReaches(FileInfo link)
+    {
+        try
+        {
+            return link.ResolveLinkTarget(returnFinalTarget: true) is { Exists: true };
+        }
+        catch (IOException)
+        {
+            return false;
+        }
     }
 
     /// <summary>What is wrong with whatever sits at the save path, or null; <paramref name="missing"/> when nothing does.</summary>

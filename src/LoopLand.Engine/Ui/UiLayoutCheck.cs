@@ -10,8 +10,10 @@ using LoopLand.Engine.Scene;
 /// overlap, or two labels are drawn over each other (unless one is marked <see cref="MayOverlap"/>,
 /// is a window-wide catcher, or holds the other),
 /// a text runs past or is cut by its rectangle or by a mask, a character no face draws, text
-/// drawn smaller than <see cref="MinPixels"/>, and a wrapped text whose last line is one short
-/// word left alone. Findings carry the object path and the rectangles in canvas units.
+/// drawn smaller than <see cref="MinPixels"/>, a wrapped text whose last line is one short
+/// word left alone, a control a tap can only partly reach because it runs off the screen, and a
+/// close button that does not sit on a panel. Findings carry the object path and the rectangles
+/// in canvas units.
 /// </summary>
 public sealed class UiLayoutCheck
 {
@@ -34,13 +36,20 @@ public sealed class UiLayoutCheck
         var canvasRect = root.GetComponent<RectTransform>()?.WorldRect;
         var controls = new List<(SceneObject Obj, Rect Rect)>();
         var labels = new List<(SceneObject Obj, Rect Rect)>();
-        Walk(root, root, findings, controls, labels);
+        var panels = new List<(SceneObject Obj, Rect Rect)>();
+        Walk(root, root, findings, controls, labels, panels);
+        if (canvasRect is { } screen)
+        {
+            CheckOnScreen(root, controls, screen, findings);
+            CheckCloseButtons(root, controls, panels, screen, findings);
+        }
         CheckOverlaps(root, controls, findings, canvasRect, "overlap", "both take taps");
         CheckOverlaps(root, labels, findings, null, "overdraw", "are labels drawn over each other");
         return findings;
     }
 
-    private void Walk(SceneObject root, SceneObject obj, List<LayoutFinding> findings, List<(SceneObject, Rect)> controls, List<(SceneObject, Rect)> labels)
+    private void Walk(SceneObject root, SceneObject obj, List<LayoutFinding> findings, List<(SceneObject, Rect)> controls, List<(SceneObject, Rect)> labels,
+        List<(SceneObject, Rect)> panels)
     {
         if (!obj.ActiveInHierarchy || CanvasGroup.AlphaOf(obj) <= 0.001f)
         {
@@ -58,6 +67,10 @@ public sealed class UiLayoutCheck
                 labels.Add((obj, ink));
             }
         }
+        if (obj.GetComponent<Image>() is { IsVisible: true } image)
+        {
+            panels.Add((obj, image.RectTransform.WorldRect));
+        }
         if (TakesTaps(obj) && CanvasGroup.BlocksAt(obj))
         {
             var rect = obj.GetComponent<RectTransform>()!.WorldRect;
@@ -72,7 +85,7 @@ public sealed class UiLayoutCheck
         }
         foreach (var child in obj.Children)
         {
-            Walk(root, child, findings, controls, labels);
+            Walk(root, child, findings, controls, labels, panels);
         }
     }
 
@@ -120,6 +133,54 @@ public sealed class UiLayoutCheck
                     findings.Add(new LayoutFinding(kind, pa, $"{kind} {pa} | {pb}",
                         $"{pa} {Show(ra)} and {pb} {Show(rb)} {what} and overlap by {Show(overlap)}"));
                 }
+            }
+        }
+    }
+
+    /// <summary>A control running past the screen's edge can only be tapped on the part left on it
+    /// (one parked wholly off the screen, to slide in later, is out of reach by design).</summary>
+    private void CheckOnScreen(SceneObject root, List<(SceneObject Obj, Rect Rect)> controls, Rect screen, List<LayoutFinding> findings)
+    {
+        foreach (var (obj, rect) in controls)
+        {
+            var shown = rect.Intersect(screen);
+            if (shown.Width <= Tolerance || shown.Height <= Tolerance)
+            {
+                continue;
+            }
+            if (rect.X < screen.X - Tolerance || rect.Y < screen.Y - Tolerance || rect.XMax > screen.XMax + Tolerance || rect.YMax > screen.YMax + Tolerance)
+            {
+                var path = PathOf(root, obj);
+                findings.Add(new LayoutFinding("offscreen", path, "offscreen " + path,
+                    $"{path} {Show(rect)} runs off the screen {Show(screen)}"));
+            }
+        }
+    }
+
+    /// <summary>
+    /// A close button belongs on the frame of the panel it closes: its centre inside a panel, an
+    /// image at least twice its size each way that is not the window-wide backdrop. One beside
+    /// the panel reads as a control of whatever is behind it.
+    /// </summary>
+    private static void CheckCloseButtons(SceneObject root, List<(SceneObject Obj, Rect Rect)> controls, List<(SceneObject Obj, Rect Rect)> panels, Rect screen,
+        List<LayoutFinding> findings)
+    {
+        foreach (var (button, rect) in controls)
+        {
+            if (!button.Name.StartsWith("btnClose", StringComparison.OrdinalIgnoreCase))
+            {
+                continue;
+            }
+            var centre = rect.Center;
+            var onPanel = panels.Any(p => p.Obj != button && !p.Obj.IsChildOf(button)
+                && p.Rect.Width >= rect.Width * 2f && p.Rect.Height >= rect.Height * 2f
+                && !(p.Rect.Width >= screen.Width * 0.9f && p.Rect.Height >= screen.Height * 0.9f)
+                && p.Rect.Contains(centre));
+            if (!onPanel)
+            {
+                var path = PathOf(root, button);
+                findings.Add(new LayoutFinding("closeout", path, "closeout " + path,
+                    $"{path} {Show(rect)} is a close button outside every panel"));
             }
         }
     }

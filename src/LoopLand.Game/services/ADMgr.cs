@@ -71,6 +71,11 @@ public class ADMgr : Singleton<ADMgr>
 
     public void ShowReward(Action<string> doneCallBack, Action? cancelCallBack, Action<bool>? closedCallBack)
     {
+        if (_showId != 0)
+        {
+            // The showing before this one never reported its close: its request is over now.
+            EndShowing();
+        }
         rewardDoneCallBack = doneCallBack;
         rewardCancelCallBack = cancelCallBack;
         rewardClosedCallBack = closedCallBack;
@@ -128,6 +133,11 @@ public class ADMgr : Singleton<ADMgr>
         {
             return;
         }
+        EndShowing();
+    }
+
+    private void EndShowing()
+    {
         var rewarded = rewardDoneCallBack == null;
         var closed = rewardClosedCallBack;
         rewardDoneCallBack = null;

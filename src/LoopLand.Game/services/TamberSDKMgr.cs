@@ -139,32 +139,39 @@ public class TamberSDKMgr : SingletonMonoBehavior<TamberSDKMgr>
     public bool IsRewardAdReady() => ADMgr.Instance.IsReadyReward(false);
 
     /// <summary>
-    /// Runs one rewarded video. <paramref name="cancelCallBack"/> runs only when the request is
-    /// refused at once; <paramref name="doneCallBack"/> runs 0.1 s after the reward, once;
-    /// <paramref name="closedCallBack"/> runs when an accepted video ends without a reward, so the
-    /// caller can give back what it disabled.
+    /// Runs one rewarded video and reports exactly one outcome, once. <paramref name="rewarded"/>
+    /// runs 0.1 s after the reward; <paramref name="notRewarded"/> runs at once when the request is
+    /// refused, or when an accepted video ends without a reward (closed early, failed to show, its
+    /// reward failed, or a later request took its place), so the caller gives back what it locked.
     /// </summary>
-    public void ShowReward(AdRewardType type, Action? doneCallBack, Action? cancelCallBack, Action? closedCallBack = null)
+    public void ShowReward(AdRewardType type, Action rewarded, Action notRewarded)
     {
         if (skipAD)
         {
-            doneCallBack?.Invoke();
+            rewarded();
             return;
         }
         if (adPlaying || !IsRewardAdReady())
         {
-            cancelCallBack?.Invoke();
+            notRewarded();
             return;
+        }
+        // A request still waiting for the end of its video (a report that never came) ends now,
+        // unrewarded, so it cannot hold its caller for the rest of the run.
+        if (_request is { } earlier)
+        {
+            Log.Warning("rewarded video " + earlier.Type + " ended unrewarded: a new request came before its video closed");
+            NotRewarded(earlier);
         }
         BattleMgr.Instance.watchAD = true;
         adPlaying = true;
         adPlayingTime = 0f;
         rewardType = type;
-        rewardDoneCallBack = doneCallBack;
-        rewardCancelCallBack = cancelCallBack;
-        var request = new RewardRequest(type, doneCallBack, closedCallBack);
+        rewardDoneCallBack = rewarded;
+        rewardCancelCallBack = notRewarded;
+        var request = new RewardRequest(type, rewarded, notRewarded);
         _request = request;
-        ADMgr.Instance.ShowReward(_ => Pay(request), cancelCallBack, rewarded => VideoClosed(request, rewarded));
+        ADMgr.Instance.ShowReward(_ => Pay(request), () => NotRewarded(request), paid => VideoClosed(request, paid));
     }
 
     /// <summary>The ad manager's done callback of the last request.</summary>
@@ -282,14 +289,14 @@ public class TamberSDKMgr : SingletonMonoBehavior<TamberSDKMgr>
 
     private void Pay(RewardRequest request)
     {
-        if (request.Paid)
+        if (request.Settled)
         {
             return;
         }
-        request.Paid = true;
+        request.Settled = true;
         try
         {
-            request.Done?.Invoke();
+            request.Rewarded();
         }
         finally
         {
@@ -300,27 +307,40 @@ public class TamberSDKMgr : SingletonMonoBehavior<TamberSDKMgr>
         }
     }
 
-    private void VideoClosed(RewardRequest request, bool rewarded)
+    private void NotRewarded(RewardRequest request)
+    {
+        if (request.Settled)
+        {
+            return;
+        }
+        request.Settled = true;
+        Finish(request);
+        Log.Info("rewarded video " + request.Type + " ended without its reward");
+        request.NotRewarded();
+    }
+
+    // A video closed with its reward reported is finished once the reward is paid (0.1 s later).
+    private void VideoClosed(RewardRequest request, bool rewardReported)
     {
         request.VideoClosed = true;
-        if (!rewarded)
+        if (!rewardReported)
         {
-            Finish(request);
-            request.Closed?.Invoke();
+            NotRewarded(request);
         }
-        else if (request.Paid)
+        else if (request.Settled)
         {
             Finish(request);
         }
     }
 
-    // The video is over and its reward (if any) handled: the offline window may open again on a later resume.
+    // The video is over and its outcome reported: the offline window may open again on a later resume.
     private void Finish(RewardRequest request)
     {
-        if (_request == request)
+        if (_request != request)
         {
-            _request = null;
+            return;
         }
+        _request = null;
         BattleMgr.Instance.ADShowOffline();
     }
 
@@ -340,20 +360,21 @@ public class TamberSDKMgr : SingletonMonoBehavior<TamberSDKMgr>
 
     private sealed class RewardRequest
     {
-        public RewardRequest(AdRewardType type, Action? done, Action? closed)
+        public RewardRequest(AdRewardType type, Action rewarded, Action notRewarded)
         {
             Type = type;
-            Done = done;
-            Closed = closed;
+            Rewarded = rewarded;
+            NotRewarded = notRewarded;
         }
 
         public AdRewardType Type { get; }
 
-        public Action? Done { get; }
+        public Action Rewarded { get; }
 
-        public Action? Closed { get; }
+        public Action NotRewarded { get; }
 
-        public bool Paid { get; set; }
+        /// <summary>Its one outcome has been reported.</summary>
+        public bool Settled { get; set; }
 
         public bool VideoClosed { get; set; }
     }

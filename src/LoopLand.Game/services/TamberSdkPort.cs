@@ -33,15 +33,15 @@ public sealed class TamberSdkPort : ISdkFacade
         }
     }
 
-    public void ShowReward(AdRewardType type, Action? doneCallBack, Action? cancelCallBack, Action? closedCallBack = null)
+    public void ShowReward(AdRewardType type, Action rewarded, Action notRewarded)
     {
         if (TamberSDKMgr.HasInstance)
         {
-            TamberSDKMgr.Instance.ShowReward(type, doneCallBack, cancelCallBack, closedCallBack);
+            TamberSDKMgr.Instance.ShowReward(type, rewarded, notRewarded);
         }
         else
         {
-            cancelCallBack?.Invoke();
+            notRewarded();
         }
     }
 }

@@ -16,6 +16,12 @@ public static class RenderCounters
 
     public static long UiFragments { get; set; }
 
+    /// <summary>GL draw calls of the 3D pass (sky, trails and labels included) and of the HUD
+    /// (counted only with --frame-stats).</summary>
+    public static int SceneDraws { get; set; }
+
+    public static int UiDraws { get; set; }
+
     public static void Reset()
     {
         DrawCalls = 0;

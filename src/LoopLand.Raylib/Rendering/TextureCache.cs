@@ -10,9 +10,15 @@ public sealed class TextureCache : IDisposable
 {
     private readonly Dictionary<string, Texture2D?> _textures = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Texture2D?> _mipmapped = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _seeThrough = new(StringComparer.Ordinal);
 
     /// <summary>A texture for the 3D scene, where surfaces shrink with distance: with mipmaps.</summary>
     public Texture2D? Get(string? resourcePath) => Get(resourcePath, mipmaps: true);
+
+    /// <summary>Whether the 3D scene's texture has pixels that let the background show through (a
+    /// round coin on a square picture): such a surface must be drawn with the see-through shapes,
+    /// after what lies behind it and without hiding it in the depth buffer.</summary>
+    public bool IsSeeThrough(string? resourcePath) => Get(resourcePath) != null && _seeThrough.Contains(resourcePath!);
 
     /// <summary>A texture for the UI, drawn near its own size: without mipmaps, which a software GL
     /// takes long to build and which would add a third to the texture's memory.</summary>
@@ -38,12 +44,16 @@ public sealed class TextureCache : IDisposable
         else
         {
             var started = System.Diagnostics.Stopwatch.GetTimestamp();
-            var tex = mipmaps ? LoadMipmapped(full) : LoadTexture(full);
+            var (tex, seeThrough) = mipmaps ? LoadMipmapped(full) : (LoadTexture(full), false);
             if (IsTextureValid(tex))
             {
                 SetTextureFilter(tex, mipmaps ? TextureFilter.Trilinear : TextureFilter.Bilinear);
                 SetTextureWrap(tex, TextureWrap.Clamp);
                 result = tex;
+                if (seeThrough)
+                {
+                    _seeThrough.Add(resourcePath);
+                }
                 Log.Info($"texture {resourcePath} loaded ({tex.Width}x{tex.Height}{(mipmaps ? ", mipmapped" : string.Empty)}) in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:0} ms");
             }
             else
@@ -58,17 +68,58 @@ public sealed class TextureCache : IDisposable
     // The mipmaps are made on the CPU and uploaded with the picture: a software GL's own
     // mipmap generation takes some 60 ms for a small texture, a visible hitch the first time a
     // textured shape appears.
-    private static Texture2D LoadMipmapped(string path)
+    private static (Texture2D Texture, bool SeeThrough) LoadMipmapped(string path)
     {
         var image = LoadImage(path);
         if (!IsImageValid(image))
         {
             return default;
         }
+        var seeThrough = HasSeeThroughPixels(image);
         ImageMipmaps(ref image);
         var tex = LoadTextureFromImage(image);
         UnloadImage(image);
-        return tex;
+        return (tex, seeThrough);
+    }
+
+    /// <summary>Whether any pixel of the picture (its first level) is less than opaque.</summary>
+    internal static unsafe bool HasSeeThroughPixels(Image image)
+    {
+        switch (image.Format)
+        {
+            case PixelFormat.UncompressedGrayscale or PixelFormat.UncompressedR8G8B8 or PixelFormat.UncompressedR5G6B5
+                or PixelFormat.UncompressedR32G32B32 or PixelFormat.UncompressedR16G16B16:
+                return false;
+            case PixelFormat.UncompressedR8G8B8A8:
+                var bytes = (byte*)image.Data;
+                var count = image.Width * image.Height;
+                for (var i = 0; i < count; i++)
+                {
+                    if (bytes[i * 4 + 3] < 255)
+                    {
+                        return true;
+                    }
+                }
+                return false;
+            default:
+                // Other layouts with an alpha channel are read through raylib, pixel by pixel.
+                var colours = LoadImageColors(image);
+                try
+                {
+                    for (var i = 0; i < image.Width * image.Height; i++)
+                    {
+                        if (colours[i].A < 255)
+                        {
+                            return true;
+                        }
+                    }
+                    return false;
+                }
+                finally
+                {
+                    UnloadImageColors(colours);
+                }
+        }
     }
 
     /// <summary>The file below the resource root, trying ".png" when the path has no extension; null outside the root.</summary>

@@ -45,7 +45,7 @@ public sealed class UiRenderer
                 DrawTree(canvas, canvas.GameObject);
             }
         }
-        SetClip(null);
+        EndClip();
         _canvases.Clear();
     }
 
@@ -101,9 +101,12 @@ public sealed class UiRenderer
         return new Vector2(a.X + _box.X, a.Y + _box.Y);
     }
 
+    /// <summary>Scissors drawing to the mask, and always to the game's box: a widget parked or
+    /// sliding past the screen's edge must not show in the bars of a window of another shape.</summary>
     private void SetClip(Rect? clip)
     {
-        var wanted = clip is { } c ? c.Intersect(new Rect(_box.X, _box.Y, _box.Width, _box.Height)) : (Rect?)null;
+        var box = new Rect(_box.X, _box.Y, _box.Width, _box.Height);
+        var wanted = clip is { } c ? c.Intersect(box) : box;
         if (wanted == _scissor)
         {
             return;
@@ -113,9 +116,15 @@ public sealed class UiRenderer
             EndScissorMode();
         }
         _scissor = wanted;
-        if (wanted is { } w)
+        BeginScissorMode((int)MathF.Floor(wanted.X), (int)MathF.Floor(wanted.Y), Math.Max(0, (int)MathF.Ceiling(wanted.Width)), Math.Max(0, (int)MathF.Ceiling(wanted.Height)));
+    }
+
+    private void EndClip()
+    {
+        if (_scissor != null)
         {
-            BeginScissorMode((int)MathF.Floor(w.X), (int)MathF.Floor(w.Y), Math.Max(0, (int)MathF.Ceiling(w.Width)), Math.Max(0, (int)MathF.Ceiling(w.Height)));
+            EndScissorMode();
+            _scissor = null;
         }
     }
 

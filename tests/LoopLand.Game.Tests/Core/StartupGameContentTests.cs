@@ -67,6 +67,9 @@ public sealed class StartupGameContentTests : IDisposable
         { "an empty ornament table", "refdata/ornament.txt", "without its \"Index\" column" },
         { "a park index that is not a number", "refdata/scene.txt", "row 4 has the Index \"2x\"" },
         { "a park index of 0", "refdata/scene.txt", "row 3 has the Index \"0\"" },
+        { "the park table cut off in row 4", "refdata/scene.txt", "cut short in row 4" },
+        { "the language table cut off in row 7", "refdata/language.txt", "cut short in row 7" },
+        { "the ornament table cut off in row 3", "refdata/ornament.txt", "cut short in row 3" },
     };
 
     [Theory]
@@ -99,6 +102,14 @@ public sealed class StartupGameContentTests : IDisposable
                 break;
             case "a park index of 0":
                 EditLine(file, 3, l => "0" + l[l.IndexOf('\t')..]);
+                break;
+            case "the park table cut off in row 4":
+            case "the language table cut off in row 7":
+            case "the ornament table cut off in row 3":
+                // A copy that stopped part-way through a row, as a broken download leaves it.
+                var row = int.Parse(damage.Split(' ')[^1], System.Globalization.CultureInfo.InvariantCulture);
+                var lines = File.ReadAllText(File_(file)).Split('\n');
+                File.WriteAllText(File_(file), string.Join('\n', lines.Take(row - 1)) + "\n" + lines[row - 1][..(lines[row - 1].Length / 2)]);
                 break;
         }
 

@@ -3,7 +3,6 @@ namespace LoopLand.Game.Tests;
 
 using LoopLand.Engine.Input;
 using LoopLand.Engine.Loop;
-using LoopLand.Engine.Ui;
 using LoopLand.Game.Core.Startup;
 using LoopLand.Game.Model.Ports;
 using LoopLand.Game.Services;
@@ -205,7 +204,7 @@ public class AdStartTests
         using var log = new LogProbe();
         using var game = new GameHarness();
         game.StartPlay();
-        TamberSDKMgr.Instance.ShowReward(AdRewardType.Test, () => { }, null);
+        TamberSDKMgr.Instance.ShowReward(AdRewardType.Test, () => { }, () => { });
         game.Ads.CompleteVideo();
 
         var handler = AdsHandler.Instance;

@@ -2,7 +2,6 @@ using System.Text.Json;
 
 namespace LoopLand.Game.Tests;
 
-using LoopLand.Engine.Input;
 using LoopLand.Engine.Ui;
 using LoopLand.Game.Core.Bus;
 using LoopLand.Game.Model.Ports;
@@ -32,7 +31,7 @@ public class AttributionTests : IDisposable
         using var game = new GameHarness();
         game.StartPlay();
         game.StepUntil(() => game.Ads.Ready, 2);
-        TamberSDKMgr.Instance.ShowReward(AdRewardType.Test, () => { }, null);
+        TamberSDKMgr.Instance.ShowReward(AdRewardType.Test, () => { }, () => { });
         game.Ads.CompleteVideo();
 
         var events = Sent.Select(e => e.Name + ":" + Entries(e.Values)).ToList();

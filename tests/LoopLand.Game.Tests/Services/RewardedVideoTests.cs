@@ -3,7 +3,7 @@ namespace LoopLand.Game.Tests;
 
 using LoopLand.Engine.Input;
 using LoopLand.Engine.Loop;
-using LoopLand.Engine.Ui;
+using LoopLand.Game.Core.Windows;
 using LoopLand.Game.Model.Playflow;
 using LoopLand.Game.Model.Ports;
 using LoopLand.Game.Services;
@@ -15,12 +15,11 @@ public class RewardedVideoTests
     private sealed class Calls
     {
         public int Done;
-        public int Cancel;
-        public int Closed;
+        public int NotRewarded;
         public double DoneAt = -1;
 
         public void Request(AdRewardType type = AdRewardType.Test) =>
-            TamberSDKMgr.Instance.ShowReward(type, () => { Done++; DoneAt = Time.TimeSinceStart; }, () => Cancel++, () => Closed++);
+            TamberSDKMgr.Instance.ShowReward(type, () => { Done++; DoneAt = Time.TimeSinceStart; }, () => NotRewarded++);
     }
 
     private static GameHarness Playing()
@@ -42,13 +41,12 @@ public class RewardedVideoTests
         calls.Request(AdRewardType.Offline);
         Assert.True(BattleMgr.Instance.watchAD);
         Assert.True(game.Ads.VideoShowing);
-        Assert.Equal(0, calls.Cancel);
+        Assert.Equal(0, calls.NotRewarded);
 
         game.Ads.CompleteVideo();
 
         Assert.Equal(1, calls.Done);
-        Assert.Equal(0, calls.Cancel);
-        Assert.Equal(0, calls.Closed);
+        Assert.Equal(0, calls.NotRewarded);
         Assert.True(calls.DoneAt - rewardedAt >= ADMgr.RewardDelay - 1e-6, $"paid {calls.DoneAt - rewardedAt:0.###} s after the reward");
         Assert.False(BattleMgr.Instance.watchAD);
         Assert.False(TamberSDKMgr.Instance.RewardPending);
@@ -59,7 +57,7 @@ public class RewardedVideoTests
     }
 
     [Fact]
-    public void A_video_closed_early_pays_nothing_cancels_nothing_and_leaves_nothing_stuck()
+    public void A_video_closed_early_pays_nothing_ends_unrewarded_once_and_leaves_nothing_stuck()
     {
         using var game = Playing();
         var calls = new Calls();
@@ -68,13 +66,60 @@ public class RewardedVideoTests
         game.Ads.CloseVideoEarly();
 
         Assert.Equal(0, calls.Done);
-        Assert.Equal(0, calls.Cancel);
-        Assert.Equal(1, calls.Closed);
+        Assert.Equal(1, calls.NotRewarded);
         Assert.False(BattleMgr.Instance.watchAD);
         Assert.False(game.Ads.VideoShowing);
         game.Step(3);
         Assert.False(TamberSDKMgr.Instance.adPlaying);
         Assert.Equal(0, calls.Done);
+    }
+
+    public static TheoryData<string, bool> Endings => new()
+    {
+        // how the request ends, whether it is rewarded
+        { "the video runs to its end", true },
+        { "the player closes it early", false },
+        { "its reward fails", false },
+        { "nothing is loaded", false },
+        { "the advert screen goes with the video on it", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Endings))]
+    public void Every_request_ends_in_exactly_one_outcome_and_leaves_no_request_waiting(string ending, bool rewarded)
+    {
+        using var game = Playing();
+        var calls = new Calls();
+        if (ending == "nothing is loaded")
+        {
+            game.Ads.NoFill();
+            new Calls().Request();
+            game.Ads.CloseVideoEarly();
+            game.Step(3);
+        }
+
+        calls.Request();
+        switch (ending)
+        {
+            case "the video runs to its end":
+                game.Ads.CompleteVideo();
+                break;
+            case "the player closes it early":
+                game.Ads.CloseVideoEarly();
+                break;
+            case "its reward fails":
+                game.Ads.Network.FailNextReward();
+                game.Ads.CompleteVideo();
+                break;
+            case "the advert screen goes with the video on it":
+                game.Ads.Network.Screen!.GameObject.Destroy();
+                break;
+        }
+        game.Step(3);
+
+        Assert.Equal((rewarded ? 1 : 0, rewarded ? 0 : 1), (calls.Done, calls.NotRewarded));
+        Assert.False(TamberSDKMgr.Instance.RewardPending);
+        Assert.False(BattleMgr.Instance.watchAD);
     }
 
     [Fact]
@@ -117,7 +162,7 @@ public class RewardedVideoTests
 
     public static TheoryData<string, int, int> Refusals => new()
     {
-        // what happens before the request, cancels expected, whether a video shows
+        // what happens before the request, unrewarded ends expected at once, whether a video shows
         { "nothing loaded", 1, 0 },
         { "a second request in the same frame", 1, 1 },
         { "2.9 s after an accepted request", 1, 0 },
@@ -126,7 +171,7 @@ public class RewardedVideoTests
 
     [Theory]
     [MemberData(nameof(Refusals))]
-    public void Requests_are_refused_at_once_through_cancel_when_no_video_is_ready_or_one_was_just_accepted(string before, int cancels, int showing)
+    public void Requests_are_refused_at_once_unrewarded_when_no_video_is_ready_or_one_was_just_accepted(string before, int refusals, int showing)
     {
         using var game = Playing();
         var calls = new Calls();
@@ -153,24 +198,27 @@ public class RewardedVideoTests
 
         calls.Request();
 
-        Assert.Equal(cancels, calls.Cancel);
+        Assert.Equal(refusals, calls.NotRewarded);
         Assert.Equal(showing == 1, game.Ads.VideoShowing);
         Assert.Equal(0, calls.Done);
     }
 
     [Fact]
-    public void A_refused_request_without_a_cancel_callback_changes_nothing()
+    public void A_refused_request_changes_nothing_but_its_own_unrewarded_end()
     {
         using var game = Playing();
         game.Ads.NoFill();
         new Calls().Request();
         game.Ads.CloseVideoEarly();
         game.Step(3);
+        var refused = 0;
 
-        TamberSDKMgr.Instance.ShowReward(AdRewardType.Test, () => throw new InvalidOperationException("paid"), null);
+        TamberSDKMgr.Instance.ShowReward(AdRewardType.Test, () => throw new InvalidOperationException("paid"), () => refused++);
 
+        Assert.Equal(1, refused);
         Assert.False(BattleMgr.Instance.watchAD);
         Assert.False(TamberSDKMgr.Instance.adPlaying);
+        Assert.False(TamberSDKMgr.Instance.RewardPending);
     }
 
     [Fact]
@@ -198,7 +246,7 @@ public class RewardedVideoTests
         Assert.IsType<TamberSdkPort>(ModelPorts.Sdk);
         Assert.True(ModelPorts.Sdk.IsRewardAdReady());
         var paid = 0;
-        ModelPorts.Sdk.ShowReward(AdRewardType.Popcorn, () => paid++, null);
+        ModelPorts.Sdk.ShowReward(AdRewardType.Popcorn, () => paid++, () => { });
         game.Ads.CompleteVideo();
         Assert.Equal(1, paid);
     }
@@ -224,6 +272,34 @@ public class RewardedVideoTests
         Assert.False(BattleMgr.Instance.watchAD);
     }
 
+    [Theory]
+    [InlineData(false, "en")]
+    [InlineData(true, "en")]
+    [InlineData(false, "zh_CN")]
+    [InlineData(true, "zh_CN")]
+    public void The_back_key_that_closes_a_video_goes_no_further_and_the_next_one_reaches_the_game(bool rework, string language)
+    {
+        // With the splash at start, as the game has it, the advert screen is made before the park's key handler.
+        var ads = SimulatedAdSettings.Deterministic;
+        ads.SplashSeconds = 0.5f;
+        using var game = new GameHarness([KeyValuePair.Create("ui_rework_enabled", rework ? "true" : "false")], language: language, ads: ads);
+        game.StartPlay();
+        game.StepUntil(() => !game.Ads.Network.Screen!.SplashShowing, 2, "the splash to end");
+        game.StepUntil(() => game.Ads.Ready, 2, "the first rewarded video");
+        bool Asking() => WindowMgr.Instance.IsOpen("ExitWindow") || WindowMgr.Instance.IsOpen("ExitWindowOld");
+        new Calls().Request();
+        game.Frames(2);
+
+        game.Host.PressKey(Key.Escape);
+        game.Frames(2);
+        Assert.False(game.Ads.VideoShowing);
+        Assert.False(Asking(), "the key that closed the advert also asked to leave the park");
+
+        game.Host.PressKey(Key.Escape);
+        game.Frames(2);
+        Assert.True(Asking());
+    }
+
     [Fact]
     public void A_failed_reward_pays_nothing_and_counts_as_a_failed_load()
     {
@@ -237,7 +313,7 @@ public class RewardedVideoTests
         game.Ads.CompleteVideo();
 
         Assert.Equal(0, calls.Done);
-        Assert.Equal(1, calls.Closed);
+        Assert.Equal(1, calls.NotRewarded);
         // With no back-off left the failure loads at once, and the close loads again.
         Assert.Equal(2, loads);
         Assert.True(game.Ads.Ready);

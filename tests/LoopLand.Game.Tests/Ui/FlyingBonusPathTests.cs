@@ -229,7 +229,7 @@ public class FlyingBonusPathTests
         Arrive(game, rework);
         // The video the popcorn was offered with is gone by the tap, and no other loads.
         game.Ads.NoFill();
-        ModelPorts.Sdk.ShowReward(AdRewardType.Test, () => { }, null, null);
+        ModelPorts.Sdk.ShowReward(AdRewardType.Test, () => { }, () => { });
         game.Ads.CompleteVideo();
         game.Step(movement == 1 ? 3 : 10);
         Assert.False(game.Ads.Ready);

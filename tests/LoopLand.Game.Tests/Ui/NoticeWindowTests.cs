@@ -110,4 +110,23 @@ public class NoticeWindowTests
         game.Step(0.6);
         Assert.DoesNotContain(rework ? "WorldTipWindow" : "WorldTipWindowOld", WindowMgr.Instance.openList);
     }
+
+    public static TheoryData<TipType> EveryNotice => new() { TipType.SceneUnlock, TipType.OrderUnlock, TipType.OrbitUp, TipType.Saboteur, TipType.OrnamentUnlock };
+
+    [Theory]
+    [MemberData(nameof(EveryNotice))]
+    public void The_legacy_event_notice_ends_its_panel_just_under_what_it_shows_with_or_without_its_button(TipType type)
+    {
+        using var game = Playing(false);
+        BattleMgr.Instance.OpenOrbitUpWindow(type, "Face");
+        game.Step(1.0);
+
+        var panel = game.Find("OrbitUpWindowOld/imgBG")!.GetComponent<RectTransform>()!.WorldRect;
+        var lowest = new[] { "txtDesc", "btnGot", "imgIcon", "imgRotate" }
+            .Where(n => game.Shown("OrbitUpWindowOld/" + n))
+            .Min(n => game.Find("OrbitUpWindowOld/" + n)!.GetComponent<RectTransform>()!.WorldRect.Y);
+        // About 70 px at the default window: a margin, not an empty band.
+        Assert.InRange(lowest - panel.Y, 20f, 100f);
+        Assert.Equal(OrbitUpWindowOld.ShowsGot(type), game.Shown("OrbitUpWindowOld/btnGot"));
+    }
 }

@@ -180,7 +180,7 @@ public class RewardPopupTests
 
         game.Step(3);
         var paid = 0;
-        TamberSDKMgr.Instance.ShowReward(AdRewardType.Test, () => paid++, null);
+        TamberSDKMgr.Instance.ShowReward(AdRewardType.Test, () => paid++, () => { });
         game.Host.AdvanceWallClock(TimeSpan.FromHours(1));
         game.Ads.CompleteVideo();
         Assert.Equal(1, paid);

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace LoopLand.Game.Core.Persistence;
 
 using LoopLand.Game.Model.Economy;
@@ -21,11 +19,11 @@ public static class SaveProgress
             {
                 parks++;
             }
-            else if (key.StartsWith(GoldInfo.GOLD_KEY, StringComparison.Ordinal) && value is string text
-                && double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var gold)
-                && double.IsFinite(gold) && gold > 0)
+            else if (key.StartsWith(GoldInfo.GOLD_KEY, StringComparison.Ordinal) && value is string text)
             {
-                coins += gold;
+                // Read exactly as the purse reads it: a text the game takes for no coins must
+                // not make a backup look richer than the one it would replace.
+                coins += GoldInfo.Read(text, CurrencyMgr.Limit, out _);
             }
         }
         long level = values.TryGetValue(GradeMgr.GRADE, out var grade) && grade is int g && g > 0 ? g : 0;

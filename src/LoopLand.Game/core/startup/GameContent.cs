@@ -68,7 +68,7 @@ public static class GameContent
     }
 
     /// <summary>
-    /// A table with at least one row, the named columns (the first is the key, which must be a
+    /// A whole table (its last row ended) with at least one row, the named columns (the first is the key, which must be a
     /// park or row number when it is "Index") and every row keyed.
     /// </summary>
     private static OrderedDictionary<string, Dictionary<string, string>>? RequireRows(string table, out (string, string)? problem, params string[] columns)
@@ -81,6 +81,13 @@ public static class GameContent
             return null;
         }
         var lines = text.Split('\n');
+        if (text.Length > 0 && !text.EndsWith('\n'))
+        {
+            // Every table ends its last row with a line break: one that stops without it was cut
+            // off part-way (a broken copy or download) and would play with rows missing.
+            problem = (path, "cut short in row " + lines.Length.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            return null;
+        }
         var header = lines.Length > 1 ? lines[1].Split('\t').Select(c => c.Trim()).ToArray() : [];
         foreach (var column in columns)
         {

@@ -86,6 +86,12 @@ public class TimeMgr : Singleton<TimeMgr>
             : (long)Math.Round(span.TotalMilliseconds, MidpointRounding.ToEven);
     }
 
+    /// <summary>
+    /// Now on the clock outside the game, in whole Unix seconds: the same as
+    /// <see cref="GetTimeStamp"/> except in a headless run that plays faster than real time.
+    /// </summary>
+    public static long GetRealTimeStamp() => (long)Math.Round((Platform.RealClock.UtcNow - Epoch).TotalSeconds, MidpointRounding.ToEven);
+
     public static string GetTimeDesc() => LocalNow().ToString(CultureInfo.CurrentCulture);
 
     public void Init()
@@ -153,6 +159,14 @@ public class TimeMgr : Singleton<TimeMgr>
         {
             // Missing on a first start; unreadable after damage, when counting starts over
             // rather than staying stuck on a date that never parses.
+            first = today;
+            FirstLoginTime = LocalSave.FormatDate(today);
+        }
+        else if (first < Epoch)
+        {
+            // No device clock gives a date before 1970, so no first start can have been then;
+            // counting from it would make every later start a day thousands of years on.
+            LocalSave.WarnOnce(FIRST_LOGIN_TIME, $"TimeMgr: \"{FIRST_LOGIN_TIME}\" holds {first_login_Time}, before any clock can date a start; using today");
             first = today;
             FirstLoginTime = LocalSave.FormatDate(today);
         }

@@ -56,35 +56,50 @@ public class GoldInfo
     private long Load()
     {
         var text = LocalSave.GetString(Key, "0");
-        if (text.Length > limit)
+        var gold = Read(text, limit, out var reading);
+        switch (reading)
         {
-            // Too many digits for a purse: a positive amount is clamped to the cap and stored so
-            // the next start reads the same. A debt no purse can run up is damage, not progress:
-            // it reads as an empty purse and stays stored until the next change.
-            if (BigInteger.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var big))
-            {
-                if (big.Sign < 0)
-                {
-                    LocalSave.WarnOnce(Key, $"Purse {Key} holds {text}, beyond what a purse can hold; using 0");
-                    return 0;
-                }
-                LocalSave.WarnOnce(Key, $"Purse {Key} holds {text}, more than a purse can hold; using {ToText(CurrencyMgr.CapValue)}");
-                LocalSave.SetString(Key, ToText(CurrencyMgr.CapValue));
-                return CurrencyMgr.CapValue;
-            }
-            Log.Warning($"Purse {Key} holds unreadable text \"{text}\"; it counts as 0 until the next change");
-            return 0;
-        }
-        if (long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var gold))
-        {
-            if (gold < 0)
-            {
+            case PurseReading.Debt:
                 // Kept as it is (it is paid back by play), but a purse below zero means damage.
                 LocalSave.WarnOnce(Key, $"Purse {Key} holds {text}, below zero");
+                break;
+            case PurseReading.DebtBeyondReach:
+                LocalSave.WarnOnce(Key, $"Purse {Key} holds {text}, beyond what a purse can hold; using 0");
+                break;
+            case PurseReading.Capped:
+                // Stored clamped, so the next start reads the same.
+                LocalSave.WarnOnce(Key, $"Purse {Key} holds {text}, more than a purse can hold; using {ToText(gold)}");
+                LocalSave.SetString(Key, ToText(gold));
+                break;
+            case PurseReading.Unreadable:
+                Log.Warning($"Purse {Key} holds unreadable text \"{text}\"; it counts as 0 until the next change");
+                break;
+        }
+        return gold;
+    }
+
+    /// <summary>
+    /// The coins a stored purse text holds, as the game reads it: decimal digits with an
+    /// optional sign. Too many digits for a purse is clamped to the cap when positive; a debt no
+    /// purse can run up, and anything else ("1e308", "12abc"), reads as an empty purse. The
+    /// save's backups are ranked with this same reading.
+    /// </summary>
+    public static long Read(string text, int limit, out PurseReading reading)
+    {
+        if (text.Length > limit)
+        {
+            if (BigInteger.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var big))
+            {
+                reading = big.Sign < 0 ? PurseReading.DebtBeyondReach : PurseReading.Capped;
+                return big.Sign < 0 ? 0 : CurrencyMgr.CapValue;
             }
+        }
+        else if (long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var gold))
+        {
+            reading = gold < 0 ? PurseReading.Debt : PurseReading.Coins;
             return gold;
         }
-        Log.Warning($"Purse {Key} holds unreadable text \"{text}\"; it counts as 0 until the next change");
+        reading = PurseReading.Unreadable;
         return 0;
     }
 }

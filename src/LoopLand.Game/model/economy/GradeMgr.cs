@@ -60,6 +60,24 @@ public class GradeMgr : Singleton<GradeMgr>
         {
             gradeDic[row.Index] = new GradeInfo(row.Index);
         }
+        if (LocalSave.HasKey(NEW_VERSION_GRADE_KEY))
+        {
+            // Already split over the parks: the old bar can have held at most a little over the
+            // biggest bar there is, as each park's own bar can.
+            var biggest = gradeDic.Values.Select(g => g.m_maxExp).Append(DefaultMaxExp).Max();
+            m_curExp = OldBarExp(biggest);
+        }
+    }
+
+    // More than twice the bar it fills is damage, as for a park's own bar: read as that bar, full.
+    private int OldBarExp(int bar)
+    {
+        if (bar <= 0 || m_curExp <= 2L * bar)
+        {
+            return m_curExp;
+        }
+        LocalSave.WarnOnce(EXP, $"LocalSave: \"{EXP}\" holds {m_curExp}, more than twice the bar of {bar}; using {bar}");
+        return bar;
     }
 
     public void Clear()
@@ -199,7 +217,7 @@ public class GradeMgr : Singleton<GradeMgr>
                 if (rest > 0)
                 {
                     info.SetGrade(rest);
-                    info.CurExp = m_curExp;
+                    info.CurExp = OldBarExp(info.m_maxExp);
                 }
                 break;
             }

@@ -38,8 +38,10 @@ public class SceneInfo
         if (m_roadLv < 1 || m_roadLv > maxRoadLv)
         {
             // No track exists for such a level and the park's cars would stand still for good.
-            Log.Warning($"Park {row.Index} has road level {m_roadLv} stored; using the nearest valid level");
-            m_roadLv = Math.Clamp(m_roadLv, 1, maxRoadLv);
+            var key = SCENE_ROAD_LV_KEY + Suffix;
+            var read = Math.Clamp(m_roadLv, 1, maxRoadLv);
+            LocalSave.WarnOnce(key, $"LocalSave: \"{key}\" holds {m_roadLv}, outside 1..{maxRoadLv}: park {row.Index} has no track for road level {m_roadLv}; using {read}");
+            m_roadLv = read;
         }
         unlockLevel = GradeMgr.Instance.roundLevel * (row.Index - 1);
         m_firstTip = LocalSave.GetBool(FIRST_TIP_KEY + Suffix, false);

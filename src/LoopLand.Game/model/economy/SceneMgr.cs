@@ -57,6 +57,10 @@ public class SceneMgr : Singleton<SceneMgr>
             LocalSave.WarnOnce(LAST_SCENE_ID_KEY, $"LocalSave: \"{LAST_SCENE_ID_KEY}\" holds {m_lastID}, not a park; using 1");
             m_lastID = 1;
         }
+        if (GetSceneInfo(m_curID) == null)
+        {
+            LocalSave.WarnOnce(CUR_SCENE_ID_KEY, $"LocalSave: \"{CUR_SCENE_ID_KEY}\" holds {m_curID}, not a park; using the last open park");
+        }
         if (GetSceneInfo(m_curID) is not { IsUnlock: true })
         {
             CurSceneID = LastCanUseScene()?.Index ?? 1;

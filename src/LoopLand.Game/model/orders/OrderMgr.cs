@@ -30,7 +30,11 @@ public class OrderMgr : Singleton<OrderMgr>
     public const string ORDER_SHOW_JSON_NAME = "ORDER_SHOW_JSON_NAME";
     public const string ORDER_TIME = "ORDER_TIME";
 
-    /// <summary>The Unix second up to which the running order's clock has counted, absences included.</summary>
+    /// <summary>
+    /// The Unix second up to which the running order's clock has counted, absences included, on
+    /// the real clock: a headless run's game time runs ahead of it, and a stamp in game time
+    /// would look like one from the future to the next start.
+    /// </summary>
     public const string ORDER_CLOCK_STAMP = "ORDER_CLOCK_STAMP";
     public const string ORDER_TUTORIAL = "Order_Tutorial";
 
@@ -165,7 +169,7 @@ public class OrderMgr : Singleton<OrderMgr>
         if (CurOrderShowInfo.CurOrderState == OrderState.Doing && m_orderTime > 0f && deltaTime > 0f)
         {
             SetTimeLeft(TimeLeft - deltaTime);
-            StampClock(TimeMgr.GetTimeStamp());
+            StampClock(TimeMgr.GetRealTimeStamp());
         }
         if (Platform.DeveloperMode && Input.GetKeyDown(Key.H))
         {
@@ -642,7 +646,7 @@ public class OrderMgr : Singleton<OrderMgr>
     private void OnCheckOffline()
     {
         var away = Math.Max(0L, TimeMgr.Instance.GetOffTime());
-        var now = TimeMgr.GetTimeStamp();
+        var now = TimeMgr.GetRealTimeStamp();
         // The time away counts from the last clean leave; after a kill that leave is older than
         // the run that was killed, whose play and whose own absence the clock has counted
         // already. Only the time since the clock last counted is charged.

@@ -19,9 +19,11 @@ public interface ISdkFacade
     void ShowUpgrade();
 
     /// <summary>
-    /// Runs a rewarded video: cancel only when refused at once, done once after the reward,
-    /// closed when an accepted video ends without a reward. Without a facade it is refused.
+    /// Runs one rewarded video and reports exactly one outcome, once: <paramref name="rewarded"/>
+    /// after the player earned the reward, or <paramref name="notRewarded"/> when the request was
+    /// refused, the video could not be shown, was closed before its end, its reward failed, or a
+    /// later request took its place. Whatever the caller locked for the request is given back by
+    /// that outcome. Without a facade every request is refused.
     /// </summary>
-    void ShowReward(AdRewardType type, Action? doneCallBack, Action? cancelCallBack, Action? closedCallBack = null) =>
-        cancelCallBack?.Invoke();
+    void ShowReward(AdRewardType type, Action rewarded, Action notRewarded) => notRewarded();
 }

@@ -144,6 +144,12 @@ public sealed class SimulatedAdScreen : Component
     public override void OnDestroy()
     {
         Input.ReleaseKeys(this);
+        if (_placement is { } placement)
+        {
+            // The screen went with the video on it: the video is over, so nobody waits on it.
+            _placement = null;
+            network?.VideoClosed(placement, _showId);
+        }
     }
 
     private void ReportFinished()

@@ -229,7 +229,7 @@ public class AdRewardPlane : Component
             BattleMgr.Instance.OpenFlyGreypatternWindow(slot.type);
             return;
         }
-        ModelPorts.Sdk.ShowReward(slot.type, _pay.Pay(() => SuccessAD(slot)), _pay.Cancel(), _pay.Cancel());
+        ModelPorts.Sdk.ShowReward(slot.type, _pay.Pay(() => SuccessAD(slot)), _pay.Cancel());
         // Refused or closed early: the offer comes back and drains on from where it stopped.
         if (!_pay.Busy && slot.state == AdState.Show)
         {

@@ -4,7 +4,6 @@ using System.Numerics;
 namespace LoopLand.Game.Ui.Main;
 
 using LoopLand.Engine.Content;
-using LoopLand.Engine.Loop;
 using LoopLand.Engine.Scene;
 using LoopLand.Engine.Tweening;
 using LoopLand.Engine.Ui;
@@ -171,7 +170,7 @@ public class DoubleRewardProxy : Component
             return;
         }
         var offered = rewardTime;
-        ModelPorts.Sdk.ShowReward(tag, _pay.Pay(() => SuccessAD(offered)), _pay.Cancel(), _pay.Cancel());
+        ModelPorts.Sdk.ShowReward(tag, _pay.Pay(() => SuccessAD(offered)), _pay.Cancel());
     }
 
     private void SuccessAD(float offered)

@@ -235,8 +235,8 @@ public abstract class FlyRewardProxyBase : Component, IFlyReward, IPointerDownHa
             case "forced":
             case "valuedisplay":
                 var paid = false;
-                // A video that cannot start now (none loaded, or one just watched) still leaves the
-                // player the offer, so a tap on the popcorn never comes to nothing.
+                // A video that pays nothing (none loaded, one just watched, or closed before its
+                // end) still leaves the player the offer, so a tap on the popcorn never comes to nothing.
                 ModelPorts.Sdk.ShowReward(AdRewardType.Popcorn, () =>
                 {
                     if (paid)
@@ -246,7 +246,7 @@ public abstract class FlyRewardProxyBase : Component, IFlyReward, IPointerDownHa
                     paid = true;
                     Collect(3);
                     Send.CheckAD();
-                }, () => BattleMgr.Instance.OpenFlyGreypatternWindow(AdRewardType.Popcorn), null);
+                }, () => BattleMgr.Instance.OpenFlyGreypatternWindow(AdRewardType.Popcorn));
                 break;
             case "not forced":
                 BattleMgr.Instance.OpenPopcornWindow();

@@ -36,7 +36,10 @@ public class IncomePlane : Component
         startPosX = body?.LocalPosition.X ?? 0f;
         if (body != null && GradeMgr.Instance.CurGrade == 1 && BattleMgr.Instance.tutorialEnable)
         {
+            // Parked off the screen's edge it is not drawn: a window wider than the game would
+            // show it in the bar.
             body.LocalPosition = new Vector3(offsetX, 0, 0);
+            body.SetActive(false);
         }
         RefreshImg();
         _listening = true;
@@ -100,6 +103,7 @@ public class IncomePlane : Component
         {
             _slide.Kill(false);
         }
+        body.SetActive(true);
         _slide = body.TweenLocalMoveX(startPosX, 0.5f);
     }
 

@@ -64,6 +64,9 @@ public class OrderProxy : Component, IOrderBadge
         {
             btnOrder.Interactable = false;
         }
+        // Up out of view the badge is not drawn at all: in a window taller than the game the
+        // space above the screen is the bar, and with orders off there is nothing to show.
+        GameObject.SetActive(false);
     }
 
     public void OnOpen()
@@ -139,6 +142,7 @@ public class OrderProxy : Component, IOrderBadge
             return;
         }
         SetY(HIDE_POS);
+        GameObject.SetActive(true);
         moveTW = Tweens.To(() => rt?.AnchoredPosition.Y ?? HIDE_POS, SetY, SHOW_POS, MOVE_TIME, this)
             .OnComplete(() =>
             {
@@ -161,6 +165,7 @@ public class OrderProxy : Component, IOrderBadge
         moveTW = null;
         btnOrder.Interactable = false;
         SetY(HIDE_POS);
+        GameObject.SetActive(false);
     }
 
     public void SetData()

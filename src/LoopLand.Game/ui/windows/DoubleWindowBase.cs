@@ -109,7 +109,7 @@ public abstract class DoubleWindowBase<T> : BaseWindowWrapper<T> where T : Doubl
         }
         SoundMgr.Instance.PlaySound("click");
         var offer = _offer;
-        ModelPorts.Sdk.ShowReward(AdRewardType.Boost_4hours, _pay.Pay(() => SuccessAD(offer)), _pay.Cancel(), _pay.Cancel());
+        ModelPorts.Sdk.ShowReward(AdRewardType.Boost_4hours, _pay.Pay(() => SuccessAD(offer)), _pay.Cancel());
     }
 
     private void SuccessAD(int offer)

@@ -4,7 +4,7 @@ using LoopLand.Engine.Content;
 using LoopLand.Game.Core.Tools;
 using LoopLand.Game.Model.Ports;
 
-/// <summary>The bonus offer of the reworked set: shown as filled, icons from one atlas.</summary>
+/// <summary>The bonus offer of the reworked set: shown as filled.</summary>
 [TemplateComponent]
 public class FlyRewardWindow : FlyRewardWindowBase<FlyRewardWindow>
 {
@@ -19,18 +19,19 @@ public class FlyRewardWindow : FlyRewardWindowBase<FlyRewardWindow>
 
     protected override void SetIcon()
     {
-        var name = type switch
+        // Cash shows the legacy set's cash picture; the level-up picture belongs to levelling up.
+        var (name, atlas) = type switch
         {
-            AdRewardType.InCome => "bonus_money",
-            AdRewardType.Speed => "bonus_speed",
-            AdRewardType.Exp => "bonus_xp",
-            AdRewardType.Popcorn or AdRewardType.Mascot => "illu_lvlup",
-            AdRewardType.Saboteur => "repair",
-            _ => string.Empty,
+            AdRewardType.InCome => ("bonus_money", "NewUI"),
+            AdRewardType.Speed => ("bonus_speed", "NewUI"),
+            AdRewardType.Exp => ("bonus_xp", "NewUI"),
+            AdRewardType.Popcorn or AdRewardType.Mascot => ("Cash", "UI_02"),
+            AdRewardType.Saboteur => ("repair", "NewUI"),
+            _ => (string.Empty, string.Empty),
         };
         if (name.Length > 0)
         {
-            ToolMgr.Instance.SetSprite(imgIcon, name, "NewUI");
+            ToolMgr.Instance.SetSprite(imgIcon, name, atlas);
         }
     }
 }

@@ -212,7 +212,7 @@ public abstract class FlyRewardWindowBase<T> : BaseWindowWrapper<T> where T : Fl
             {
                 Send.CheckAD();
             }
-        }), _pay.Cancel(), _pay.Cancel());
+        }), _pay.Cancel());
     }
 
     /// <summary>Pays the offer <paramref name="offer"/> once; false when that offer is no longer open.</summary>

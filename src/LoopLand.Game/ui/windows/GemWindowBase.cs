@@ -131,7 +131,7 @@ public abstract class GemWindowBase<T> : BaseWindowWrapper<T> where T : GemWindo
             }
             return;
         }
-        ModelPorts.Sdk.ShowReward(AdRewardType.FreeGem, _pay.Pay(() => SucessAD(offer)), _pay.Cancel(), _pay.Cancel());
+        ModelPorts.Sdk.ShowReward(AdRewardType.FreeGem, _pay.Pay(() => SucessAD(offer)), _pay.Cancel());
     }
 
     private void SucessAD(int offer)

@@ -1,3 +1,4 @@
+using System.Numerics;
 
 namespace LoopLand.Game.Ui.Windows;
 
@@ -10,8 +11,16 @@ using LoopLand.Game.Model.Playflow;
 [TemplateComponent]
 public class OrbitUpWindowOld : OrbitUpWindowBase<OrbitUpWindowOld>
 {
+    /// <summary>How much of the panel's foot holds the acknowledge button; a notice without it ends
+    /// that much higher, so no empty band is left under its text.</summary>
+    public const float ButtonStrip = 140f;
+
     public Image? imgRotate;
     public Image? imgUp;
+
+    private RectTransform? _panel;
+    private Vector2 _panelPos;
+    private Vector2 _panelSize;
 
     protected override string Root => string.Empty;
 
@@ -22,6 +31,27 @@ public class OrbitUpWindowOld : OrbitUpWindowBase<OrbitUpWindowOld>
         base.InitCtrl();
         imgRotate = Util.GetChildControl<Image>(GameObject, "imgRotate");
         imgUp = Util.GetChildControl<Image>(GameObject, "imgUp");
+        _panel = Util.GetChildControl<RectTransform>(GameObject, "imgBG");
+        if (_panel != null)
+        {
+            _panelPos = _panel.AnchoredPosition;
+            _panelSize = _panel.SizeDelta;
+        }
+    }
+
+    /// <summary>The acknowledge button shows for these notices only; the others close by the cross.</summary>
+    public static bool ShowsGot(TipType type) => type is TipType.SceneUnlock or TipType.OrderUnlock;
+
+    // Sized as soon as the kind is known, before the pop-in, so the panel never jumps.
+    public override void RefreshUI(TipType type, string icon)
+    {
+        base.RefreshUI(type, icon);
+        if (_panel != null)
+        {
+            var cut = ShowsGot(type) ? 0f : ButtonStrip;
+            _panel.SizeDelta = _panelSize - new Vector2(0, cut);
+            _panel.AnchoredPosition = _panelPos + new Vector2(0, cut / 2f);
+        }
     }
 
     public override void OnPreOpen()
@@ -40,7 +70,7 @@ public class OrbitUpWindowOld : OrbitUpWindowBase<OrbitUpWindowOld>
         imgRotate?.GameObject.SetActive(true);
         imgIcon?.GameObject.SetActive(true);
         imgUp?.GameObject.SetActive(tipType is TipType.OrbitUp or TipType.OrnamentUnlock);
-        btnGot?.GameObject.SetActive(tipType is TipType.SceneUnlock or TipType.OrderUnlock);
+        btnGot?.GameObject.SetActive(ShowsGot(tipType));
         btnClose?.GameObject.SetActive(tipType != TipType.SceneUnlock);
     }
 }

@@ -24,15 +24,15 @@ internal sealed class TestSdk : ISdkFacade
     {
     }
 
-    /// <summary>The callbacks of the video request shown last, for the test to finish or cancel.</summary>
+    /// <summary>The two outcomes of the video request shown last, for the test to report one (or, to test a caller's guard, both).</summary>
     public (AdRewardType Type, Action? Done, Action? Cancel)? Video { get; private set; }
 
     /// <summary>How many video requests were made.</summary>
     public int Shown { get; private set; }
 
-    public void ShowReward(AdRewardType type, Action? doneCallBack, Action? cancelCallBack, Action? closedCallBack = null)
+    public void ShowReward(AdRewardType type, Action rewarded, Action notRewarded)
     {
         Shown++;
-        Video = (type, doneCallBack, cancelCallBack);
+        Video = (type, rewarded, notRewarded);
     }
 }

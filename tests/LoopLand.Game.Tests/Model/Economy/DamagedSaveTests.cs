@@ -61,6 +61,13 @@ public class DamagedSaveTests
         { BattleMgr.TUTORIAL_INDEX_KEY, 0, 99, () => BattleMgr.Instance.TutorialIndex, 3 },
         { SceneMgr.LAST_SCENE_ID_KEY, 0, 99, () => SceneMgr.Instance.LastSceneID, 1 },
         { TimeMgr.LAST_LOGIN_DAY, 0, 5000, () => TimeMgr.Instance.Last_Login_Day, 0 },
+        // Values no play can reach: an old level bar far past any bar, a current park that is
+        // no park, a first start before any clock, a road level without a track.
+        { GradeMgr.EXP, 0, int.MaxValue, () => GradeMgr.Instance.m_curExp, 100 },
+        { SceneMgr.CUR_SCENE_ID_KEY, 0, -5, () => SceneMgr.Instance.CurSceneID, 1 },
+        { SceneMgr.CUR_SCENE_ID_KEY, 0, int.MaxValue, () => SceneMgr.Instance.CurSceneID, 1 },
+        { TimeMgr.FIRST_LOGIN_TIME, 2, "0001-01-02", () => TimeMgr.Instance.Last_Login_Day, 0 },
+        { SceneInfo.SCENE_ROAD_LV_KEY + "2", 0, 40, () => SceneMgr.Instance.GetSceneInfo(2)!.RoadLv, 5 },
     };
 
     [Theory]

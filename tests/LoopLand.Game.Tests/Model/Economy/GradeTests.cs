@@ -1,6 +1,7 @@
 
 namespace LoopLand.Game.Tests;
 
+using LoopLand.Engine.Logging;
 using LoopLand.Engine.Storage;
 using LoopLand.Game.Core.Bus;
 using LoopLand.Game.Core.Persistence;
@@ -83,7 +84,7 @@ public class GradeTests
     public void After_prestige_the_total_counts_the_best_level_until_the_park_passes_it()
     {
         using var game = Skipped(seed: s => { s.SetInt("Grade1", 5); s.SetInt("Grade", 5); });
-        Send.PrestigeLvUp(1);
+        ParkPrestige.Run(1);
         Assert.Equal(1, GradeMgr.Instance.GetGrade(1));
         Assert.Equal(5, GradeMgr.Instance.GetInfo(1)!.RealGrade);
 
@@ -121,6 +122,15 @@ public class GradeTests
         game.Store.SetInt("Grade3", 1);
         using var again = game.Restart(startBattle: false);
         Assert.Equal(1, GradeMgr.Instance.GetGrade(3));
+    }
+
+    [Fact]
+    public void An_old_level_bar_far_past_any_bar_splits_as_a_full_bar_with_one_warning()
+    {
+        using var game = new EconomyGame(startBattle: false, seed: s => { s.SetInt("Grade", 45); s.SetInt("Exp", int.MaxValue); }, migrated: false);
+        Assert.Equal(5, GradeMgr.Instance.GetGrade(3));
+        Assert.Equal(500, GradeMgr.Instance.GetInfo(3)!.CurExp);
+        Assert.Single(game.Slate.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains("\"Exp\""));
     }
 
     [Fact]

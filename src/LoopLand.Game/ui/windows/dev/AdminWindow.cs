@@ -2,7 +2,6 @@
 namespace LoopLand.Game.Ui.Windows.Dev;
 
 using LoopLand.Engine.Content;
-using LoopLand.Engine.Logging;
 using LoopLand.Engine.Ui;
 using LoopLand.Game.Core.Bus;
 using LoopLand.Game.Core.Startup;
@@ -95,7 +94,7 @@ public class AdminWindow : BaseWindowWrapper<AdminWindow>
         {
             return;
         }
-        TamberSDKMgr.Instance.ShowReward(AdRewardType.Test, SuccessRV, null);
+        TamberSDKMgr.Instance.ShowReward(AdRewardType.Test, SuccessRV, NoRewardRV);
     }
 
     public void OnFSClick() => TamberSDKMgr.Instance.ShowInterstitial(InterAdType.Test);
@@ -131,6 +130,11 @@ public class AdminWindow : BaseWindowWrapper<AdminWindow>
     }
 
     private void SuccessRV() => Send.CheckAD();
+
+    // The test button locks nothing, so a video without its reward has nothing to give back.
+    private static void NoRewardRV()
+    {
+    }
 
     private void TestMsg(string log, string detail, string adLog)
     {

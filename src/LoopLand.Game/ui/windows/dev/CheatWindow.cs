@@ -188,7 +188,7 @@ public class CheatWindow : BaseWindowWrapper<CheatWindow>
     {
         if (TamberSDKMgr.Instance.IsRewardAdReady())
         {
-            TamberSDKMgr.Instance.ShowReward(AdRewardType.Test, SuccessRV, null);
+            TamberSDKMgr.Instance.ShowReward(AdRewardType.Test, SuccessRV, NoRewardRV);
         }
     }
 
@@ -198,6 +198,11 @@ public class CheatWindow : BaseWindowWrapper<CheatWindow>
     {
         Log.Error("Test_Rv_Success");
         Send.CheckAD();
+    }
+
+    // The test button locks nothing, so a video without its reward has nothing to give back.
+    private static void NoRewardRV()
+    {
     }
 
     // A number that is not whole is left in its field.

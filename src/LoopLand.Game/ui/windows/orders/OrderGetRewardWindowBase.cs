@@ -120,7 +120,7 @@ public abstract class OrderGetRewardWindowBase<T> : BaseWindowWrapper<T> where T
         {
             CollectGold(AD_REWARD_MUL);
             Send.CheckAD();
-        }), _pay.Cancel(), _pay.Cancel());
+        }), _pay.Cancel());
     }
 
     private void CollectGold(int mul)

@@ -119,7 +119,7 @@ public abstract class OrderOutTimeWindowBase<T> : BaseWindowWrapper<T> where T :
             BattleMgr.Instance.OpenOrderOutTimeWindow(false);
             Send.AddOrderTime();
             Send.CheckAD();
-        }), _pay.Cancel(), _pay.Cancel());
+        }), _pay.Cancel());
     }
 
     private void OnBtnCancelClick()

@@ -183,7 +183,7 @@ public abstract class OrderSelectWindowBase<T> : BaseWindowWrapper<T> where T : 
             return;
         }
         SoundMgr.Instance.PlaySound("click");
-        ModelPorts.Sdk.ShowReward(AdRewardType.NewOrder, _pay.Pay(Reward), _pay.Cancel(), _pay.Cancel());
+        ModelPorts.Sdk.ShowReward(AdRewardType.NewOrder, _pay.Pay(Reward), _pay.Cancel());
     }
 
     private void Reward()

@@ -243,7 +243,7 @@ public abstract class RewardPopupWindow<T> : BaseWindowWrapper<T> where T : Rewa
         {
             Collect(3);
             Send.CheckAD();
-        }), cancel, cancel);
+        }), cancel);
     }
 
     public override void OnCloseClick()
