@@ -4,7 +4,6 @@ namespace LoopLand.Engine.Content;
 
 using LoopLand.Engine.Logging;
 using LoopLand.Engine.Platform;
-using LoopLand.Engine.Ui;
 
 /// <summary>
 /// Merges fragments into templates: a node with "use": "frag/Name" starts from

@@ -3,8 +3,6 @@ using System.Text.Json;
 
 namespace LoopLand.Game.Tests;
 
-using LoopLand.Engine.Ui;
-
 /// <summary>
 /// Every window that exists in both sets (ui/Win_X and ui/Win_XOld) keeps the layout the two
 /// share in one source. A pair's own part (one under ui/parts that no other window names) is
