@@ -2,7 +2,6 @@ using System.Numerics;
 using Raylib_cs;
 using EngineMaterial = LoopLand.Engine.Rendering.Material;
 using RMaterial = Raylib_cs.Material;
-using Color = LoopLand.Engine.Tweening.Color;
 
 namespace LoopLand.Raylib.Rendering;
 

@@ -4,7 +4,6 @@ namespace LoopLand.Game.Tests;
 
 using LoopLand.Engine.Platform;
 using LoopLand.Engine.Rendering;
-using LoopLand.Engine.Scene;
 using LoopLand.Engine.Storage;
 using LoopLand.Engine.Ui;
 using LoopLand.Game.Core.Bus;

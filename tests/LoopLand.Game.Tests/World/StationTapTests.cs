@@ -2,10 +2,7 @@ using System.Numerics;
 
 namespace LoopLand.Game.Tests;
 
-using LoopLand.Engine.Physics;
 using LoopLand.Engine.Platform;
-using LoopLand.Engine.Rendering;
-using LoopLand.Engine.Scene;
 using LoopLand.Engine.Storage;
 using LoopLand.Game.Model.Economy;
 using LoopLand.Game.World;
