@@ -657,10 +657,11 @@ def effects():
          'startColors': ['#FF4A6A', '#FFD23A', '#3DBB3A', '#2E8BEF', '#B07AFF', '#FFFFFF'], 'endColor': '#FFFFFF00'}]})
     write('Prefab/FX/coin.json', {'name': 'coin', 'components': [
         {'type': 'MeshRenderer', 'primitive': 'Plane', 'materialPath': 'Materials/Coin_Meadow'}],
-        'rotation': [-61, 0, 0], 'scale': [0.26, 1, 0.26],
-        'children': [{'name': 'txtCoin', 'position': [9.5, 0, 0], 'scale': [1, 1, 1],
-                      'components': [{'type': 'TextMesh3D', 'fontName': 'Teko-Bold', 'characterSize': 2.2, 'color': '#FFFFFF',
-                                      'outline': True, 'outlineColor': '#5A3A00C0'}]}]})
+        'rotation': [-61, 0, 0], 'scale': [0.34, 1, 0.34],
+        # The amount starts just right of the coin, however long it is.
+        'children': [{'name': 'txtCoin', 'position': [5.8, 0, 0], 'scale': [1, 1, 1],
+                      'components': [{'type': 'TextMesh3D', 'fontName': 'Teko-Bold', 'characterSize': 3.6, 'anchor': 'MiddleLeft',
+                                      'color': '#FFFFFF', 'outline': True, 'outlineColor': '#5A3A00C0'}]}]})
     bursts = []
     for i, (x, y, z, c) in enumerate([(-14, 26, 30, ['#FF4A6A', '#FFD23A']), (12, 30, 40, ['#3AF0FF', '#FFFFFF']),
                                       (0, 34, 55, ['#B07AFF', '#FF9AD0']), (-24, 30, 60, ['#3DBB3A', '#FFF27A']),
@@ -720,20 +721,26 @@ def park_world():
             {'name': 'PeopleCtrl', 'components': [{'type': 'PeopleCtrl'}], 'children': [
                 {'name': 'Pool'}, {'name': 'InFinal', 'position': r3(IN_FINAL)}, {'name': 'OutSpawn', 'position': r3(OUT_SPAWN)},
                 {'name': 'OutFinal', 'position': r3(OUT_FINAL)}, {'name': 'Road', 'components': [{'type': 'RoadPath'}]},
-                {'name': 'QueueTap', 'tag': 'PeopleAcc', 'layer': 'Ray', 'position': [0, 1.2, -18],
-                 'components': [{'type': 'BoxCollider', 'size': [30, 2.6, 36]}]}]},
+                # Over the queue's rows, ending in front of the station. Nearer the station it is low and
+                # leaves out its left corner, so a tap from above on the ticket booth or a counter's pole
+                # does not reach the queue first.
+                {'name': 'QueueTap', 'tag': 'PeopleAcc', 'layer': 'Ray', 'position': [0, 1.2, -25.25],
+                 'components': [{'type': 'BoxCollider', 'size': [30, 2.6, 21.5]}]},
+                {'name': 'QueueTapFront', 'tag': 'PeopleAcc', 'layer': 'Ray', 'position': [2.3, 0.45, -11.55],
+                 'components': [{'type': 'BoxCollider', 'size': [25.4, 1.1, 5.9]}]}]},
             {'name': 'PasserCtrl', 'components': [{'type': 'PasserCtrl', 'count': 7}], 'children': [
                 tourist(),
                 {'name': 'Road', 'children': [
                     {'name': 'Path_%d' % i, 'components': [{'type': 'RoadPath', 'points': [r3(p) for p in path]}]}
                     for i, path in enumerate(PASSER_PATHS)]}]},
             {'name': 'StationCtrl', 'position': [0, 6.5, -2.5], 'components': [{'type': 'StationCtrl'}], 'children': [
-                {'name': 'Boards', 'components': [mr('Meshes/CounterBoards', 'Materials/Scene_Props')]},
-                {'name': 'txtStation', 'position': [7.0, -0.6, -3.2],
-                 'components': [{'type': 'TextMesh3D', 'fontName': 'Teko-Bold', 'characterSize': 2.6, 'color': '#FFFFFF',
+                {'name': 'Boards', 'components': [mr('Meshes/CounterBoards', 'Materials/Scene_Props')],
+                 'children': counter_taps()},
+                {'name': 'txtStation', 'position': r3(COUNTERS[0][:3]),
+                 'components': [{'type': 'TextMesh3D', 'fontName': 'Teko-Bold', 'characterSize': COUNTER_TEXT, 'color': '#FFFFFF',
                                  'outline': True, 'outlineColor': '#1A3A6AD0'}]},
-                {'name': 'txtWait', 'position': [-13.0, -2.6, -8.0],
-                 'components': [{'type': 'TextMesh3D', 'fontName': 'Teko-Bold', 'characterSize': 2.6, 'color': '#FFFFFF',
+                {'name': 'txtWait', 'position': r3(COUNTERS[1][:3]),
+                 'components': [{'type': 'TextMesh3D', 'fontName': 'Teko-Bold', 'characterSize': COUNTER_TEXT, 'color': '#FFFFFF',
                                  'outline': True, 'outlineColor': '#1A3A6AD0'}]},
                 {'name': 'UpButton', 'position': [0, 3.2, -1], 'children': [
                     {'name': 'Arrow', 'components': [mr('Meshes/UpArrow', 'Materials/Scene_Props'),
@@ -910,14 +917,34 @@ def ornament_meshes():
     mesh('Airship', [ball((0, 0, 0), (4, 3.2, 11), '#F2F2F2', 2), box((0, -2, 0), (1.5, 1.0, 3), '#E8344E'),
                      box((0, 0, 5.2), (0.2, 2.6, 1.8), '#E8344E'), box((0, 0, 5.2), (2.6, 0.2, 1.8), '#E8344E'),
                      box((0, 0.2, 0), (4.05, 0.5, 6), '#2E8BEF')])
-    # Sign boards behind the two counters (in StationCtrl's space, which sits at (0, 6.5, -2.5)).
     boards = []
-    for (x, y, z, h) in [(7.0, -0.6, -3.2, 6.1), (-13.0, -2.6, -8.0, 4.1)]:
-        boards += [box((x, y, z + 0.5), (4.6, 2.6, 0.25), '#1E3A6A', (-20, 0, 0)),
-                   box((x, y, z + 0.45), (4.2, 2.2, 0.2), '#2E5AA0', (-20, 0, 0)),
+    for (x, y, z, h) in COUNTERS:
+        boards += [box((x, y, z + 0.5), BOARD, '#1E3A6A', (BOARD_TILT, 0, 0)),
+                   box((x, y, z + 0.45), (BOARD[0] - 0.4, BOARD[1] - 0.4, 0.2), '#2E5AA0', (BOARD_TILT, 0, 0)),
                    cyl((x, y - h / 2 - 1.2, z + 0.9), (0.3, h, 0.3), '#DDDDDD', 6)]
     mesh('CounterBoards', boards)
     mesh('UpArrow', [cone((0, 1.2, 0), (2.4, 1.6, 2.4), '#3DDB4A', 4, (0, 45, 0)), box((0, -0.2, 0), (1.0, 1.6, 1.0), '#3DDB4A')])
+
+
+# The station's two counters, in StationCtrl's space (which sits at (0, 6.5, -2.5)): the text's
+# point and the height of the board's pole. Both stand in front of the canopy and its posts, so
+# nothing of the station is drawn across them, and the boards hold "25/25" at the text's size
+# (about 20 px at the default window).
+COUNTERS = [(6.0, -0.6, -5.6, 6.1), (-13.0, -2.6, -8.0, 4.1)]
+COUNTER_TEXT = 3.6
+BOARD = (8.4, 5.0, 0.25)
+BOARD_TILT = 30
+
+
+def counter_taps():
+    """The counters' boards and poles take a tap as the station does."""
+    taps = []
+    for i, (x, y, z, h) in enumerate(COUNTERS):
+        taps.append({'name': 'BoardTap_%d' % i, 'tag': 'Station', 'layer': 'Ray', 'position': r3((x, y, z + 0.5)),
+                     'rotation': [BOARD_TILT, 0, 0], 'components': [{'type': 'BoxCollider', 'size': [BOARD[0], BOARD[1], 0.6]}]})
+        taps.append({'name': 'PoleTap_%d' % i, 'tag': 'Station', 'layer': 'Ray', 'position': r3((x, y - h / 2 - 1.2, z + 0.9)),
+                     'components': [{'type': 'BoxCollider', 'size': [0.8, h, 0.8]}]})
+    return taps
 
 
 def track_levels(t):
@@ -1005,9 +1032,12 @@ def park(t, variant=None, seed_shift=0):
             {'name': 'Road', 'children': track_levels(t)},
             {'name': 'Batch', 'children': batch},
             {'name': 'Station', 'tag': 'Station', 'layer': 'Ray',
-             'components': [{'type': 'BoxCollider', 'size': [19, 5, 8], 'center': [0, 2.5, -2.6]}],
+             # Taps anywhere on what is drawn: the platform, posts, canopy and its flags, and the ticket booth with its roof.
+             'components': [{'type': 'BoxCollider', 'size': [20.8, 8.4, 8.4], 'center': [0.65, 4.2, -1.7]}],
              'children': [{'name': 'Building', 'components': [mr('Meshes/Station_' + t['key'], 'Materials/Scene_Props')]},
-                          {'name': 'Canopy', 'components': [mr('Meshes/Canopy_' + t['key'], 'Materials/Station_Roof')]}]},
+                          {'name': 'Canopy', 'components': [mr('Meshes/Canopy_' + t['key'], 'Materials/Station_Roof')]},
+                          {'name': 'BoothTap', 'tag': 'Station', 'layer': 'Ray', 'position': [-13, 2.55, -6],
+                           'components': [{'type': 'BoxCollider', 'size': [5.0, 5.1, 5.0]}]}]},
             # The haze over a park not open yet (LockVeil builds the sheet; its corners carry the colour).
             {'name': 'Mask', 'active': False,
              'components': [{'type': 'MeshRenderer', 'materialPath': 'Materials/Mask'}, {'type': 'LockVeil'}]},

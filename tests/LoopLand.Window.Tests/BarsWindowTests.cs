@@ -1,6 +1,3 @@
-using System.Buffers.Binary;
-using System.Diagnostics;
-
 namespace LoopLand.Window.Tests;
 
 using LoopLand.Engine.Ui;
@@ -37,8 +34,9 @@ public class BarsWindowTests
             Xdo.Run("windowmove", "--sync", window, "0", "0");
             // A few frames at the new size, the main screen's slides over.
             Thread.Sleep(2500);
-            var grab = Screenshots.PathFor($"bars-{shape}-{set}.xwd");
-            var screen = XwdImage.GrabRoot(grab);
+            var screen = XScreen.Grab(0, 0, w, h);
+            var grab = Screenshots.PathFor($"bars-{shape}-{set}.png");
+            screen.Save(grab);
             Screenshots.Publish(grab);
             var box = Letterbox.Fit(w, h, UiReference.Size);
             var (bars, inGame) = (0, 0);
@@ -46,7 +44,7 @@ public class BarsWindowTests
             {
                 for (var x = 0; x < w; x++)
                 {
-                    var (r, g, b) = screen[x, y];
+                    var (r, g, b, _) = screen[x, y];
                     var ink = Math.Max(r, Math.Max(g, b)) > 16;
                     // One pixel of slack at the box's edge for rounding.
                     var inBox = x >= box.X - 1 && x <= box.X + box.Width && y >= box.Y - 1 && y <= box.Y + box.Height;
@@ -68,69 +66,5 @@ public class BarsWindowTests
         }
         Assert.True(inked.Count == 0, string.Join("\n", inked));
         Assert.Equal(0, game.WaitForExit(Limit));
-    }
-
-    /// <summary>The X display's root window as xwd writes it: a big-endian header, the colour map,
-    /// then 24- or 32-bit pixels in the server's byte order with the channel masks of its visual.</summary>
-    private sealed class XwdImage
-    {
-        private readonly byte[] _data;
-        private readonly int _offset;
-        private readonly int _stride;
-        private readonly int _bytesPerPixel;
-        private readonly bool _littleEndian;
-        private readonly uint[] _masks;
-
-        private XwdImage(byte[] data)
-        {
-            _data = data;
-            uint Field(int i) => BinaryPrimitives.ReadUInt32BigEndian(data.AsSpan(i * 4, 4));
-            var headerSize = (int)Field(0);
-            Width = (int)Field(4);
-            Height = (int)Field(5);
-            _littleEndian = Field(7) == 0;
-            _bytesPerPixel = (int)Field(11) / 8;
-            _stride = (int)Field(12);
-            _masks = new[] { Field(14), Field(15), Field(16) };
-            _offset = headerSize + (int)Field(19) * 12;
-            if (_bytesPerPixel is not (3 or 4) || _offset + _stride * Height > data.Length)
-            {
-                throw new InvalidDataException($"an xwd grab of {Width}x{Height} at {_bytesPerPixel * 8} bits per pixel that this reader does not take");
-            }
-        }
-
-        public int Width { get; }
-
-        public int Height { get; }
-
-        public (int R, int G, int B) this[int x, int y]
-        {
-            get
-            {
-                var at = _offset + y * _stride + x * _bytesPerPixel;
-                uint pixel = 0;
-                for (var i = 0; i < _bytesPerPixel; i++)
-                {
-                    pixel |= (uint)_data[at + i] << (8 * (_littleEndian ? i : _bytesPerPixel - 1 - i));
-                }
-                int Channel(uint mask) => mask == 0 ? 0 : (int)((pixel & mask) >> System.Numerics.BitOperations.TrailingZeroCount(mask)) & 0xff;
-                return (Channel(_masks[0]), Channel(_masks[1]), Channel(_masks[2]));
-            }
-        }
-
-        public static XwdImage GrabRoot(string path)
-        {
-            File.Delete(path);
-            var info = new ProcessStartInfo("xwd") { UseShellExecute = false, RedirectStandardError = true };
-            foreach (var a in new[] { "-root", "-silent", "-out", path })
-            {
-                info.ArgumentList.Add(a);
-            }
-            using var process = Process.Start(info) ?? throw new InvalidOperationException("xwd did not start");
-            var err = process.StandardError.ReadToEnd();
-            process.WaitForExit();
-            Assert.True(process.ExitCode == 0 && File.Exists(path), $"xwd -root failed ({process.ExitCode}): {err}");
-            return new XwdImage(File.ReadAllBytes(path));
-        }
     }
 }

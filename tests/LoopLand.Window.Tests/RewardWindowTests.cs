@@ -10,8 +10,8 @@ using LoopLand.Game.Core.Startup;
 using LoopLand.Game.Core.Windows;
 using LoopLand.Game.Model.Economy;
 using LoopLand.Game.Model.Playflow;
+using LoopLand.Game.Model.Ports;
 using LoopLand.Game.Services;
-using LoopLand.Game.Services.Ads;
 using LoopLand.Game.Ui.Windows.Rewards;
 using LoopLand.Raylib;
 
@@ -165,6 +165,43 @@ public class RewardWindowTests
         Assert.True(offerOpen, "the offer went away");
         Assert.Equal(goldBefore, goldAfter);
         AssertPicture(shot, v => v.AssertWindow("OffLineWindowOld", "WELCOME BACK !"));
+    }
+
+    [Theory]
+    [InlineData(false, "en")]
+    [InlineData(true, "en")]
+    [InlineData(false, "zh")]
+    [InlineData(true, "zh")]
+    public void Esc_closes_the_simulated_advert_and_goes_no_further(bool reworked, string language)
+    {
+        Xdo.RequireDisplay();
+        var shot = Screenshots.PathFor($"advert-esc-{(reworked ? "reworked" : "legacy")}-{language}.png");
+        File.Delete(shot);
+        var exit = reworked ? "ExitWindow" : "ExitWindowOld";
+        var notRewarded = 0;
+        var closed = false;
+        var asked = true;
+        double closedAt = 0;
+
+        // With the splash at start, as the game has it: the advert screen is made before the park.
+        var code = ScriptedPlay.Play(shot, Set(reworked), run =>
+        {
+            run.Then(() => GameStateMgr.Instance.curState == GameState.Main && TamberSDKMgr.Instance.IsRewardAdReady()
+                && !AdsHandler.Instance.Network!.Screen!.SplashShowing && run.Now > 1.5,
+                () => TamberSDKMgr.Instance.ShowReward(AdRewardType.Test, () => { }, () => notRewarded++));
+            run.Then(() => AdsHandler.Instance.Network!.VideoShowing && BattleMgr.Instance.watchAD, () => run.Press("Escape"));
+            run.Then(() => !AdsHandler.Instance.Network!.VideoShowing, () => { closed = true; closedAt = run.Now; });
+            run.Then(() => run.Now - closedAt > 1.2, () =>
+            {
+                asked = IsOpen(exit);
+                run.Done = true;
+            });
+        }, limit: 30, language: language, adSettings: ads => ads.SplashSeconds = 1);
+
+        Assert.Equal(0, code);
+        Assert.True(closed, "Esc did not close the advert");
+        Assert.False(asked, "the Esc that closed the advert also asked to leave the park");
+        Assert.Equal(1, notRewarded);
     }
 
     private static void AssertPicture(string shot, Action<ShotView> shows)

@@ -2,7 +2,6 @@
 namespace LoopLand.Window.Tests;
 
 using LoopLand.Engine.Content;
-using LoopLand.Engine.Input;
 using LoopLand.Engine.Loop;
 using LoopLand.Engine.Platform;
 using LoopLand.Engine.Scene;
@@ -13,7 +12,6 @@ using LoopLand.Game.Model.Playflow;
 using LoopLand.Game.Services;
 using LoopLand.Game.Services.Ads;
 using LoopLand.Raylib;
-using LoopLand.Raylib.Rendering;
 
 /// <summary>
 /// Plays the game in the real window in this process, booted as the executable boots it: a
@@ -106,7 +104,7 @@ internal sealed class ScriptedPlay
 
     /// <summary>Plays until the script sets <see cref="Done"/> or the limit passes; the exit code of the run.</summary>
     public static int Play(string? shot, IEnumerable<KeyValuePair<string, string>> config, Action<ScriptedPlay> script,
-        double limit = 20, string language = "en", Action<IPreferencesStore>? seed = null)
+        double limit = 20, string language = "en", Action<IPreferencesStore>? seed = null, Action<SimulatedAdSettings>? adSettings = null)
     {
         var run = new ScriptedPlay();
         var host = new DesktopHost(GameWindowOptions.For(limit, shot, () => run.Done));
@@ -125,6 +123,7 @@ internal sealed class ScriptedPlay
                 AttributionService.EventFolder = null;
                 var ads = SimulatedAdSettings.Deterministic;
                 ads.VideoSeconds = 5;
+                adSettings?.Invoke(ads);
                 AdsHandler.NetworkFactory = () => new SimulatedAdNetwork(ads);
                 GameBoot.Start(config);
                 run._script = new SceneObject("TestScript").AddComponent<Script>();

@@ -2,8 +2,6 @@ using System.Numerics;
 
 namespace LoopLand.Engine.Input;
 
-using LoopLand.Engine.Ui;
-
 /// <summary>
 /// What the player did this frame: one pointer (mouse or first touch) in screen pixels with
 /// y pointing down as the backend reports it, and keys. Filled by <see cref="InputFeed"/>

@@ -20,6 +20,10 @@ public sealed class TextMesh3D : Component
     /// <summary>Height of a line in world units.</summary>
     public float CharacterSize { get; set; } = 0.5f;
 
+    /// <summary>Where the object's point sits on the drawn text: its centre, or the middle of its left
+    /// edge for a text that must start beside something whatever its length.</summary>
+    public TextAnchor Anchor { get; set; } = TextAnchor.MiddleCenter;
+
     public Color Color { get; set; } = Color.White;
 
     public bool Outline { get; set; } = true;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Raylib_cs;
 using EngineMaterial = LoopLand.Engine.Rendering.Material;
 using RMaterial = Raylib_cs.Material;
-using Color = LoopLand.Engine.Tweening.Color;
 
 namespace LoopLand.Raylib.Rendering;
 
@@ -400,7 +399,7 @@ public sealed class SceneRenderer : IDisposable
             }
             var font = _fonts.Get(label.FontName, label.Text);
             var measured = MeasureTextEx(font, label.Text, size, 0);
-            var at = new Vector2(box.X + p.X - measured.X / 2, box.Y + p.Y - measured.Y / 2);
+            var at = new Vector2(box.X + p.X - measured.X * Across(label.Anchor), box.Y + p.Y - measured.Y * Down(label.Anchor));
             if (label.Outline)
             {
                 var oc = label.OutlineColor.ToRaylib();
@@ -414,6 +413,22 @@ public sealed class SceneRenderer : IDisposable
             DrawTextEx(font, label.Text, at, size, 0, label.Color.ToRaylib());
         }
     }
+
+    /// <summary>The share of the text's width left of its anchor point.</summary>
+    private static float Across(TextAnchor anchor) => anchor switch
+    {
+        TextAnchor.UpperLeft or TextAnchor.MiddleLeft or TextAnchor.LowerLeft => 0f,
+        TextAnchor.UpperRight or TextAnchor.MiddleRight or TextAnchor.LowerRight => 1f,
+        _ => 0.5f,
+    };
+
+    /// <summary>The share of the text's height above its anchor point.</summary>
+    private static float Down(TextAnchor anchor) => anchor switch
+    {
+        TextAnchor.UpperLeft or TextAnchor.UpperCenter or TextAnchor.UpperRight => 0f,
+        TextAnchor.LowerLeft or TextAnchor.LowerCenter or TextAnchor.LowerRight => 1f,
+        _ => 0.5f,
+    };
 
     private static Texture2D WhiteTexture => new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
 

@@ -3,7 +3,6 @@ namespace LoopLand.Game.Tests;
 
 using LoopLand.Engine.Input;
 using LoopLand.Engine.Loop;
-using LoopLand.Engine.Ui;
 using LoopLand.Game.Core.Startup;
 using LoopLand.Game.Model.Ports;
 using LoopLand.Game.Services;

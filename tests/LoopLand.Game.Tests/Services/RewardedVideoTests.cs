@@ -3,7 +3,6 @@ namespace LoopLand.Game.Tests;
 
 using LoopLand.Engine.Input;
 using LoopLand.Engine.Loop;
-using LoopLand.Engine.Ui;
 using LoopLand.Game.Core.Windows;
 using LoopLand.Game.Model.Playflow;
 using LoopLand.Game.Model.Ports;

@@ -18,7 +18,7 @@ using LoopLand.Game.Ui.Windows.Rewards;
 /// <summary>
 /// Opens every window template in both window sets and both languages on a booted game, laid out
 /// at the default window (0.72 of the design size, the real font widths), and runs the layout check
-/// over it. Known faults sit in layout-known-violations.txt, one per line: a new fault fails, and so
+/// over it, and over the main screen at moments that show its widgets (<see cref="HudLayoutCheck"/>). Known faults sit in layout-known-violations.txt, one per line: a new fault fails, and so
 /// does a listed one that no longer occurs, so the list only shrinks as windows are mended.
 /// Set LOOPLAND_LAYOUT_REPORT to a file name to get the full report with the rectangles.
 /// </summary>
@@ -85,6 +85,7 @@ public class LayoutCheckTests
             foreach (var language in Languages)
             {
                 results.AddRange(CheckSet(reworked, language));
+                results.AddRange(HudLayoutCheck.CheckSet(reworked, language, DefaultWindowScale));
             }
         }
         return results;

@@ -204,6 +204,37 @@ public class ParkWindowsTests
         Assert.False(WindowMgr.Instance.IsOpen(reworked ? "SceneWindow" : "SceneWindowOld"));
     }
 
+    // With prestige on, a park bought long ago but past the level reached still shows the level
+    // gate; whatever row it is on, the gate reads a number, never the bare key.
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    public void Every_level_gate_shown_on_the_park_list_names_its_level(bool reworked, bool prestige)
+    {
+        using var run = Start(reworked, s =>
+        {
+            for (var park = 2; park <= 12; park++)
+            {
+                s.SetInt(SceneInfo.SCENE_UNLOCK_KEY + park, prestige ? 1 : 0);
+            }
+        }, ("prestige_enabled", prestige ? "true" : "false"), ("prestige_design", reworked ? "2" : "1"));
+        var game = run.Game;
+        BattleMgr.Instance.OpenSceneWindow(true);
+        game.Step(0.6);
+        var rows = (reworked ? "SceneWindow/imgBG/" : "SceneWindowOld/") + "plane/sr/list/";
+
+        var gates = Enumerable.Range(0, SceneMgr.Instance.infoList.Count)
+            .Select(i => rows + "scene" + i + "/Buttons/btnLock/imgLock/txt/txtLock")
+            .Where(game.Shown).ToList();
+        Assert.NotEmpty(gates);
+        foreach (var gate in gates)
+        {
+            Assert.Matches(@"^Lv\.\d+$", game.Text(gate));
+        }
+    }
+
     private static readonly string[] RowButtons = { "btnSelect", "btnReady", "btnBuy", "btnPrestige", "btnLock" };
 
     // Park 1 current, park 2 bought, park 3 buyable or not, park 4 behind a locked park; each row

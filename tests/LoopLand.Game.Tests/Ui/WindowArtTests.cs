@@ -4,13 +4,14 @@ namespace LoopLand.Game.Tests;
 using LoopLand.Engine.Storage;
 using LoopLand.Engine.Ui;
 using LoopLand.Game.Core.Tools;
+using LoopLand.Game.Core.Windows;
 using LoopLand.Game.Model.Economy;
 using LoopLand.Game.Model.Playflow;
 
 /// <summary>The pictures and labels windows show, opened the way the developer opener fills them.</summary>
 public class WindowArtTests
 {
-    private static GameHarness Open(bool reworked, string request, Action<MemoryPreferencesStore>? seed = null)
+    private static GameHarness Open(bool reworked, string? request, Action<MemoryPreferencesStore>? seed = null)
     {
         var store = new MemoryPreferencesStore();
         store.SetInt(GradeMgr.NEW_VERSION_GRADE_KEY, 1);
@@ -19,8 +20,11 @@ public class WindowArtTests
         var game = new GameHarness([new("ui_rework_enabled", reworked ? "true" : "false")], store);
         game.StartPlay();
         game.Step(0.5);
-        Assert.Null(DevWindowOpener.Open(request));
-        game.Step(1.5);
+        if (request != null)
+        {
+            Assert.Null(DevWindowOpener.Open(request));
+            game.Step(1.5);
+        }
         return game;
     }
 
@@ -66,5 +70,26 @@ public class WindowArtTests
         Assert.True(text.PlainText.Length > 0, button);
         var labelRect = text.RectTransform.WorldRect;
         Assert.InRange(labelRect.Center.X - buttonRect.Center.X, -1f, 1f);
+    }
+
+    // The reworked card keeps its sentence hidden; the legacy one shows it above the hour bar.
+    [Theory]
+    [InlineData(false, "MgrOffLineWindowOld")]
+    [InlineData(true, "MgrOffLineWindow")]
+    public void The_manager_card_of_the_offline_popup_ends_close_around_what_it_shows(bool reworked, string window)
+    {
+        using var game = Open(reworked, null);
+        WindowMgr.Instance.OpenWindow(window);
+        game.Step(1.5);
+
+        var card = game.Find(window + "/imgBG/ManagerIAP")!;
+        var cardRect = card.GetComponent<RectTransform>()!.WorldRect;
+        var shown = card.GetComponentsInChildren<Graphic>().Where(g => g.IsVisible && g.GameObject != card && g is not Text { PlainText.Length: 0 })
+            .Select(g => g.RectTransform.WorldRect).ToList();
+        var top = shown.Max(r => r.YMax);
+        var bottom = shown.Min(r => r.Y);
+        // About 20 px at the default window: a margin, not an empty band.
+        Assert.InRange(cardRect.YMax - top, 0f, 30f);
+        Assert.InRange(bottom - cardRect.Y, 0f, 30f);
     }
 }

@@ -4,7 +4,6 @@ using System.Numerics;
 namespace LoopLand.Game.Ui.Main;
 
 using LoopLand.Engine.Content;
-using LoopLand.Engine.Loop;
 using LoopLand.Engine.Scene;
 using LoopLand.Engine.Tweening;
 using LoopLand.Engine.Ui;

@@ -135,9 +135,10 @@ public abstract class SceneRow
         if (!unlocked)
         {
             ShowBuyState(info.CanUnlock());
-            Util.SetText(txtLock, "Lv.{0}", json.prestige_enabled ? GradeMgr.Instance.roundLevel : info.unlockLevel);
             ViewTools.Plain(txtCost, ToolMgr.Instance.AcCoin(info.GetCost(), 1));
         }
+        // With prestige on, a park already bought can show the level gate too; it always names its level.
+        Util.SetText(txtLock, "Lv.{0}", json.prestige_enabled ? GradeMgr.Instance.roundLevel : info.unlockLevel);
         ViewTools.Show(trCoin, unlocked);
         ViewTools.Show(txtLockDesc, !unlocked);
         if (!unlocked)

@@ -119,7 +119,7 @@ public class OrnamentTests
         Assert.True(Ornament(2, OrnType.Icecream).CanBuy());
         Assert.False(Ornament(2, OrnType.Icecream).CanShowAD());
 
-        Send.PrestigeLvUp(2);
+        ParkPrestige.Run(2);
         Assert.False(Ornament(2, OrnType.Icecream).CanBuy());
         Assert.Equal(0, again.Store.GetInt("2_OrnamentCanBuyKey_2", 1));
     }

@@ -84,7 +84,7 @@ public class GradeTests
     public void After_prestige_the_total_counts_the_best_level_until_the_park_passes_it()
     {
         using var game = Skipped(seed: s => { s.SetInt("Grade1", 5); s.SetInt("Grade", 5); });
-        Send.PrestigeLvUp(1);
+        ParkPrestige.Run(1);
         Assert.Equal(1, GradeMgr.Instance.GetGrade(1));
         Assert.Equal(5, GradeMgr.Instance.GetInfo(1)!.RealGrade);
 

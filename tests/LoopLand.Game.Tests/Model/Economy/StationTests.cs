@@ -53,7 +53,7 @@ public class StationTests
     public void Prestige_clears_the_station()
     {
         using var game = new EconomyGame(seed: s => { s.SetInt("3_QueuingArea", 4); s.SetInt("3_Customers", 2); });
-        Send.PrestigeLvUp(3);
+        ParkPrestige.Run(3);
         Assert.Equal((0, 45), StationMgr.Instance.GetTotalLv(3));
     }
 }

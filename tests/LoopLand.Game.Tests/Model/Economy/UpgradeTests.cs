@@ -231,7 +231,7 @@ public class UpgradeTests
         game.Store.SetInt("2_Ticket", 7);
         game.Store.SetInt("2_Cars", 9);
         game.Sent.Clear();
-        Send.PrestigeLvUp(2);
+        ParkPrestige.Run(2);
         Assert.Equal(1, EconomyGame.Upgrades(2).GetLv(UpgradeType.Ticket));
         Assert.Equal(1, EconomyGame.Upgrades(2).GetLv(UpgradeType.Cars));
         Assert.Equal(3, game.Messages(SendType.Upgrade).Count);

@@ -178,7 +178,7 @@ public class SideStandTests
             game.Play(61);
             Assert.NotEmpty(stand.moveList);
 
-            Send.PrestigeLvUp(1);
+            ParkPrestige.Run(1);
             Assert.False(stand.isUnlcok);
             Assert.Empty(stand.moveList);
             Assert.False(stand.showGift);

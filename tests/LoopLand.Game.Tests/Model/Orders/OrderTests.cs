@@ -128,17 +128,29 @@ public class OrderTests
         Assert.Equal(expected, Orders.GetTaskCount(target, 1, type, goals));
     }
 
-    [Fact]
-    public void Lap_and_coin_amounts_follow_the_park_rate_and_the_difficulty()
+    // Park 1 at ticket 5, cars 3, speed 11: 310 coins a car, 3 cars, 10 s laps, so 18 cars and
+    // 5,580 coins a minute. Low orders last 90 minutes, medium 140, super 240.
+    [Theory]
+    [InlineData(OrderTarget.Coin, OrderType.Low, 1, 1f, 502_200L)]       // 90 x 5,580
+    [InlineData(OrderTarget.Coin, OrderType.Low, 2, 1f, 251_100L)]       // split over two goals
+    [InlineData(OrderTarget.Coin, OrderType.Medium, 2, 0.75f, 292_950L)] // 140 x 5,580 / 2 x 0.75
+    [InlineData(OrderTarget.Coin, OrderType.Super, 2, 1.5f, 1_004_400L)] // 240 x 5,580 / 2 x 1.5
+    [InlineData(OrderTarget.Carts, OrderType.Low, 1, 1f, 1_620L)]        // 90 x 18
+    [InlineData(OrderTarget.Carts, OrderType.Low, 2, 0.75f, 607L)]       // 90 x 18 / 2 x 0.75, rounded down
+    [InlineData(OrderTarget.Carts, OrderType.Super, 2, 1.5f, 3_240L)]    // 240 x 18 / 2 x 1.5
+    public void Lap_and_coin_amounts_are_the_park_rate_over_the_order_time_split_over_the_goals(
+        OrderTarget target, OrderType type, int goals, float difficulty, long expected)
     {
-        using var game = Game(PastTutorial, j => j.order_difficulty_low = 0.75f);
-        var laps = SceneMgr.Instance.GetMinCart(1);
-        var coins = InComeMgr.Instance.GetMinIncome(1);
-        Assert.True(laps > 0 && coins > 0);
+        using var game = Game(s =>
+        {
+            PastTutorial(s);
+            s.SetInt("1_Ticket", 5);
+            s.SetInt("1_Cars", 3);
+            s.SetInt("1_Speed", 11);
+        }, j => j.order_difficulty_low = j.order_difficulty_medium = j.order_difficulty_super = difficulty);
 
-        Assert.Equal((long)(0.75f * ((long)(90f * laps) / 2)), Orders.GetTaskCount(OrderTarget.Carts, 1, OrderType.Low, 2));
-        Assert.Equal((long)(0.75f * (long)(90f * coins)), Orders.GetTaskCount(OrderTarget.Coin, 1, OrderType.Low, 1));
-        Assert.Equal(1L, Orders.GetTaskCount(OrderTarget.Carts, 99, OrderType.Low, 1));
+        Assert.Equal(expected, Orders.GetTaskCount(target, 1, type, goals));
+        Assert.Equal(1L, Orders.GetTaskCount(target, 99, type, goals));
     }
 
     [Fact]

@@ -2,7 +2,6 @@
 namespace LoopLand.Game.Ui.Windows.Dev;
 
 using LoopLand.Engine.Content;
-using LoopLand.Engine.Logging;
 using LoopLand.Engine.Ui;
 using LoopLand.Game.Core.Bus;
 using LoopLand.Game.Core.Startup;
