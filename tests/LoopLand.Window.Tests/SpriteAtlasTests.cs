@@ -17,7 +17,6 @@ public class SpriteAtlasTests
     public void A_packed_picture_draws_as_from_a_texture_of_its_own()
     {
         Xdo.RequireDisplay();
-        SetTraceLogLevel(TraceLogLevel.Warning);
         InitWindow(480, 240, "atlas");
         try
         {
