@@ -930,7 +930,7 @@ def ornament_meshes():
 # point and the height of the board's pole. Both stand in front of the canopy and its posts, so
 # nothing of the station is drawn across them, and the boards hold "25/25" at the text's size
 # (about 20 px at the default window).
-COUNTERS = [(6.0, -0.6, -5.6, 6.1), (-13.0, -2.6, -8.0, 4.1)]
+COUNTERS = [(6.0, -0.6, -5.6, 6.1), (-17.5, -2.6, -8.0, 4.1)]
 COUNTER_TEXT = 3.6
 BOARD = (8.4, 5.0, 0.25)
 BOARD_TILT = 30

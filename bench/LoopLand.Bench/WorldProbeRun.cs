@@ -2,9 +2,6 @@ using System.Diagnostics;
 
 namespace LoopLand.Bench;
 
-using LoopLand.Engine.Scene;
-using LoopLand.Game.Core.Bus;
-
 /// <summary>A quick look without BenchmarkDotNet: the full game's headless frame time, the
 /// bytes it allocates per frame and the size of the scene the trigger check walks.</summary>
 internal static class WorldProbeRun

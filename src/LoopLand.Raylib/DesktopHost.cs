@@ -10,7 +10,6 @@ using LoopLand.Engine.Scene;
 using LoopLand.Engine.Ui;
 using LoopLand.Raylib.Rendering;
 using LoopLand.Raylib.Ui;
-using LoopLand.Raylib.X11;
 
 /// <summary>
 /// The desktop window: owns the raylib window, feeds input and time to the game loop, draws the

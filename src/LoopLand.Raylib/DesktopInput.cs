@@ -6,8 +6,6 @@ namespace LoopLand.Raylib;
 
 using LoopLand.Engine.Input;
 using LoopLand.Engine.Logging;
-using LoopLand.Engine.Ui;
-using LoopLand.Raylib.Rendering;
 using LoopLand.Raylib.X11;
 
 /// <summary>

@@ -1,9 +1,5 @@
 namespace LoopLand.Raylib;
 
-using LoopLand.Engine.Loop;
-using LoopLand.Engine.Tweening;
-using LoopLand.Engine.Ui;
-
 public sealed class DesktopRunOptions
 {
     public string Title { get; init; } = "LoopLand";

@@ -1,4 +1,3 @@
 global using static Raylib_cs.Raylib;
 global using RColor = Raylib_cs.Color;
 global using RRectangle = Raylib_cs.Rectangle;
-global using RKey = Raylib_cs.KeyboardKey;

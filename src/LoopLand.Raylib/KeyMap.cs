@@ -3,7 +3,6 @@ using Raylib_cs;
 namespace LoopLand.Raylib;
 
 using LoopLand.Engine.Input;
-using LoopLand.Raylib.Rendering;
 
 /// <summary>Which raylib keys report which game keys. Escape also reports the device back key.</summary>
 public static class KeyMap

@@ -5,8 +5,6 @@ using LoopLand.Engine.Headless;
 using LoopLand.Engine.Logging;
 using LoopLand.Engine.Loop;
 using LoopLand.Engine.Platform;
-using LoopLand.Engine.Scene;
-using LoopLand.Raylib;
 
 /// <summary>
 /// Plays the game with no window: each frame advances game time and the clock by 1/60 s,

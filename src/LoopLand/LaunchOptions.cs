@@ -2,10 +2,6 @@ using System.Globalization;
 
 namespace LoopLand;
 
-using LoopLand.Engine.Loop;
-using LoopLand.Game.Ui.Windows;
-using LoopLand.Raylib;
-
 /// <summary>What the player or a script asked for on the command line.</summary>
 /// <remarks>
 /// Parsed by hand on purpose: the usage text, the one-line reason for a mistake and the exit

@@ -7,7 +7,6 @@ using LoopLand.Engine.Notifications;
 using LoopLand.Engine.Platform;
 using LoopLand.Game.Core.Singleton;
 using LoopLand.Game.Core.Startup;
-using LoopLand.Game.Services;
 
 public static class Program
 {

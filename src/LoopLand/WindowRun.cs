@@ -1,9 +1,6 @@
 
 namespace LoopLand;
 
-using LoopLand.Engine.Logging;
-using LoopLand.Engine.Loop;
-using LoopLand.Engine.Platform;
 using LoopLand.Game.Core.Startup;
 using LoopLand.Game.World;
 using LoopLand.Raylib;

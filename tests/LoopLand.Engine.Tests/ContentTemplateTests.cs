@@ -3,7 +3,6 @@ using System.Numerics;
 namespace LoopLand.Engine.Tests;
 
 using LoopLand.Engine.Content;
-using LoopLand.Engine.Input;
 using LoopLand.Engine.Rendering;
 using LoopLand.Engine.Scene;
 using LoopLand.Engine.Tweening;
@@ -117,6 +116,25 @@ public sealed class ContentTemplateTests : ContentTests
         Assert.NotNull(triple.Find("badge"));
         Assert.Null(ad.Find("badge"));
         Assert.Equal(3, triple.ChildCount);
+        Assert.Empty(Errors);
+    }
+
+    [Theory]
+    [InlineData("""{ "name": "glow", "before": "label" }""", "glow,label,icon")]
+    [InlineData("""{ "name": "glow", "before": "icon" }""", "label,glow,icon")]
+    [InlineData("""{ "use": "frag/Icon", "name": "glow", "before": "label" }""", "glow,label,icon")]
+    [InlineData("""{ "name": "glow", "before": "nosuch" }""", "label,icon,glow")]
+    [InlineData("""{ "name": "glow" }""", "label,icon,glow")]
+    [InlineData("""{ "name": "label", "before": "icon", "text": { "value": "x3" } }""", "label,icon")]
+    public void AChildAddedOverAFragmentGoesInFrontOfTheOneItNames(string added, string order)
+    {
+        Write("frag/Icon.json", """{ "name": "icon", "image": {} }""");
+        Write("frag/Card.json", """{ "name": "card", "children": [ { "name": "label", "text": { "value": "WATCH" } }, { "use": "frag/Icon" } ] }""");
+        Write("ui/Win_Card.json", $$"""{ "name": "Win_Card", "children": [ { "use": "frag/Card", "children": [ {{added}} ] } ] }""");
+
+        var card = Resources.LoadTemplate("ui/Win_Card")!.Instantiate(null).Find("card")!;
+
+        Assert.Equal(order, string.Join(",", Enumerable.Range(0, card.ChildCount).Select(i => card.GetChild(i)!.Name)));
         Assert.Empty(Errors);
     }
 

@@ -4,7 +4,6 @@ namespace LoopLand.Engine.Tests;
 
 using LoopLand.Engine.Animation;
 using LoopLand.Engine.Headless;
-using LoopLand.Engine.Loop;
 using LoopLand.Engine.Platform;
 using LoopLand.Engine.Scene;
 using LoopLand.Engine.Ui;

@@ -11,7 +11,6 @@ using LoopLand.Engine.Physics;
 using LoopLand.Engine.Platform;
 using LoopLand.Engine.Scene;
 using LoopLand.Engine.Tweening;
-using LoopLand.Engine.Ui;
 
 public sealed class GameLoopTests : IDisposable
 {

@@ -8,7 +8,6 @@ using LoopLand.Engine.Logging;
 using LoopLand.Engine.Loop;
 using LoopLand.Engine.Routines;
 using LoopLand.Engine.Scene;
-using LoopLand.Engine.Ui;
 
 public sealed class RoutineTests : IDisposable
 {

@@ -3,7 +3,6 @@ using System.Text.Json;
 
 namespace LoopLand.Engine.Tests;
 
-using LoopLand.Engine.Input;
 using LoopLand.Engine.Scene;
 using LoopLand.Engine.Tweening;
 using LoopLand.Engine.Ui;

@@ -7,7 +7,6 @@ namespace LoopLand.Engine.Tests;
 using LoopLand.Engine.Logging;
 using LoopLand.Engine.Platform;
 using LoopLand.Engine.Storage;
-using LoopLand.Engine.Ui;
 
 /// <summary>
 /// What the store does when the save is gone, empty, not a file, or backed up by a copy that

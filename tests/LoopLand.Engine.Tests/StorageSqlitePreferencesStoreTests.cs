@@ -3,11 +3,9 @@ using System.Globalization;
 
 namespace LoopLand.Engine.Tests;
 
-using LoopLand.Engine.Input;
 using LoopLand.Engine.Logging;
 using LoopLand.Engine.Platform;
 using LoopLand.Engine.Storage;
-using LoopLand.Engine.Ui;
 
 public sealed class StorageSqlitePreferencesStoreTests : IDisposable
 {

@@ -3,7 +3,6 @@ using System.Text.Json;
 namespace LoopLand.Engine.Tests;
 
 using LoopLand.Engine.Content;
-using LoopLand.Engine.Ui;
 
 /// <summary>docs/template.schema.json is what the template table generates, so editor hints never
 /// promise a key the reader rejects or miss one it reads.</summary>

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace LoopLand.Engine.Tests;
 
 using LoopLand.Engine.Platform;

@@ -2,7 +2,6 @@ using System.Numerics;
 
 namespace LoopLand.Engine.Tests;
 
-using LoopLand.Engine.Input;
 using LoopLand.Engine.Scene;
 using LoopLand.Engine.Tweening;
 using LoopLand.Engine.Ui;

@@ -2,7 +2,6 @@ using System.Numerics;
 
 namespace LoopLand.Engine.Tests;
 
-using LoopLand.Engine.Scene;
 using LoopLand.Engine.Ui;
 
 public sealed class UiLayoutTests : UiTests

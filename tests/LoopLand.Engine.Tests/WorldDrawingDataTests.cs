@@ -9,7 +9,6 @@ using LoopLand.Engine.Loop;
 using LoopLand.Engine.Rendering;
 using LoopLand.Engine.Scene;
 using LoopLand.Engine.Tweening;
-using LoopLand.Engine.Ui;
 
 /// <summary>Meshes built from shapes, static batching, particles and the procedural animator.</summary>
 public sealed class WorldDrawingDataTests : IDisposable

@@ -3,7 +3,6 @@ using System.Buffers.Binary;
 namespace LoopLand.Game.Tests;
 
 using LoopLand.Engine.Content;
-using LoopLand.Engine.Ui;
 
 /// <summary>
 /// Every sprite, sound and font the game asks for by name is shipped, and the fonts can draw the

@@ -2,10 +2,7 @@
 namespace LoopLand.Game.Tests;
 
 using LoopLand.Engine.Content;
-using LoopLand.Engine.Input;
 using LoopLand.Engine.Logging;
-using LoopLand.Engine.Loop;
-using LoopLand.Engine.Ui;
 using LoopLand.Game.Core.Language;
 using LoopLand.Game.Core.Persistence;
 using LoopLand.Game.Core.Tables;

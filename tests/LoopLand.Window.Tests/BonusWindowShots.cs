@@ -4,7 +4,6 @@ namespace LoopLand.Window.Tests;
 using LoopLand.Game.Core.Language;
 using LoopLand.Game.Model.Playflow;
 using LoopLand.Game.Model.Ports;
-using LoopLand.Game.Ui.Windows;
 
 /// <summary>The bonus offers and notices drawn in both window sets, for a person to look at.</summary>
 public class BonusWindowShots

@@ -1,8 +1,5 @@
 namespace LoopLand.Window.Tests;
 
-using LoopLand.Engine.Rendering;
-using LoopLand.Engine.Storage;
-
 /// <summary>An install with broken game data says so, exits with an error and leaves the save alone.</summary>
 public class DamagedContentTests
 {

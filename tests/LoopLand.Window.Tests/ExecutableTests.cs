@@ -1,7 +1,5 @@
 namespace LoopLand.Window.Tests;
 
-using LoopLand.Engine.Storage;
-
 /// <summary>The executable's contract with scripts: exit codes, usage text, headless play and its log.</summary>
 public class ExecutableTests
 {

@@ -5,7 +5,6 @@ using LoopLand.Engine.Platform;
 using LoopLand.Game.Core.Startup;
 using LoopLand.Game.Core.Time;
 using LoopLand.Game.Core.Windows;
-using LoopLand.Game.Ui.Windows.Settings;
 
 /// <summary>The back key and the exit question in the real window, pressed and clicked like a player.</summary>
 public class ExitWindowTests

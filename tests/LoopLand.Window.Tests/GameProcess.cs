@@ -3,9 +3,6 @@ using System.Text;
 
 namespace LoopLand.Window.Tests;
 
-using LoopLand.Engine.Ui;
-using LoopLand.Game.Core.Startup;
-
 /// <summary>Starts the built game executable as a child process and collects what it prints.</summary>
 public sealed class GameProcess : IDisposable
 {

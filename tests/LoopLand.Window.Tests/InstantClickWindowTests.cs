@@ -11,8 +11,6 @@ using LoopLand.Game.Core.Startup;
 using LoopLand.Game.Core.Windows;
 using LoopLand.Game.Model.Economy;
 using LoopLand.Game.Model.Ports;
-using LoopLand.Game.Ui.Main;
-using LoopLand.Game.Ui.Windows;
 using LoopLand.Game.World;
 
 /// <summary>

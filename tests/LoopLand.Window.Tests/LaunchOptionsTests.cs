@@ -1,9 +1,6 @@
 namespace LoopLand.Window.Tests;
 
 using LoopLand;
-using LoopLand.Game.Ui.Windows;
-using LoopLand.Game.Ui.Windows.Rewards;
-using LoopLand.Raylib;
 
 public class LaunchOptionsTests
 {

@@ -1,7 +1,6 @@
 
 namespace LoopLand.Window.Tests;
 
-using LoopLand.Engine.Ui;
 using LoopLand.Raylib;
 
 public class LetterboxTests

@@ -9,9 +9,6 @@ using LoopLand.Game.Model.Economy;
 using LoopLand.Game.Model.Orders;
 using LoopLand.Game.Model.Playflow;
 using LoopLand.Game.Model.Prestige;
-using LoopLand.Game.Ui.Windows;
-using LoopLand.Game.Ui.Windows.Daily;
-using LoopLand.Game.Ui.Windows.Orders;
 
 /// <summary>
 /// The park list, prestige, daily reward and order windows in both window sets and both

@@ -14,7 +14,6 @@ using LoopLand.Game.Core.Tools;
 using LoopLand.Game.Core.Windows;
 using LoopLand.Game.Model.Economy;
 using LoopLand.Game.Model.Playflow;
-using LoopLand.Game.Ui.Main;
 using LoopLand.Raylib;
 
 /// <summary>

@@ -3,7 +3,6 @@ namespace LoopLand.Window.Tests;
 
 using LoopLand.Game.Core.Windows;
 using LoopLand.Game.Model.Economy;
-using LoopLand.Game.Ui.Windows.Rewards;
 
 /// <summary>The manager's offline popup with its hour bar in both window sets.</summary>
 public class OfflineWindowShots

@@ -1,8 +1,5 @@
-using System.Globalization;
-
 namespace LoopLand.Window.Tests;
 
-using LoopLand.Engine.Input;
 using LoopLand.Engine.Loop;
 using LoopLand.Engine.Notifications;
 using LoopLand.Engine.Platform;
@@ -16,9 +13,7 @@ using LoopLand.Game.Model.Orders;
 using LoopLand.Game.Services;
 using LoopLand.Game.Services.Ads;
 using LoopLand.Game.Ui.Main;
-using LoopLand.Game.Ui.Windows.Orders;
 using LoopLand.Raylib;
-using LoopLand.Raylib.Rendering;
 
 /// <summary>
 /// The order badge in the real window, in this process: a save with a running order, the orders

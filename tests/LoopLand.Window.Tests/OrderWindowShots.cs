@@ -5,7 +5,6 @@ using LoopLand.Engine.Storage;
 using LoopLand.Game.Core.Bus;
 using LoopLand.Game.Model.Orders;
 using LoopLand.Game.Model.Playflow;
-using LoopLand.Game.Ui.Windows.Orders;
 
 /// <summary>The order windows drawn in both window sets, for a person to look at.</summary>
 public class OrderWindowShots

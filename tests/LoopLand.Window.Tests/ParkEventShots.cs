@@ -1,8 +1,6 @@
 
 namespace LoopLand.Window.Tests;
 
-using LoopLand.Game.Ui.Main;
-
 /// <summary>The park's short events with their switches on, drawn for a person to look at.</summary>
 public class ParkEventShots
 {

@@ -1,14 +1,11 @@
 
 namespace LoopLand.Window.Tests;
 
-using LoopLand.Engine.Input;
 using LoopLand.Engine.Platform;
 using LoopLand.Engine.Storage;
 using LoopLand.Game.Core.Bus;
 using LoopLand.Game.Model.Economy;
 using LoopLand.Game.Model.Playflow;
-using LoopLand.Game.Ui.Main;
-using LoopLand.Raylib.Rendering;
 
 /// <summary>
 /// The park as the player sees it, in both window sets: a short and a long track, a locked park

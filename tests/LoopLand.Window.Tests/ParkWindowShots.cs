@@ -12,7 +12,6 @@ using LoopLand.Game.Model.Economy;
 using LoopLand.Game.Model.Playflow;
 using LoopLand.Game.Model.Prestige;
 using LoopLand.Game.Ui.Main;
-using LoopLand.Game.Ui.Windows;
 using LoopLand.Game.World;
 
 /// <summary>The station, ornament, park list, prestige and skin windows drawn in both window sets, for a person to look at.</summary>

@@ -8,7 +8,6 @@ using LoopLand.Engine.Loop;
 using LoopLand.Engine.Rendering;
 using LoopLand.Engine.Scene;
 using LoopLand.Engine.Tweening;
-using LoopLand.Raylib.Rendering;
 
 /// <summary>The scene data the renderer draws: materials from files, custom meshes, trails.</summary>
 public class RenderingDataTests

@@ -7,8 +7,6 @@ using LoopLand.Game.Core.Persistence;
 using LoopLand.Game.Core.Startup;
 using LoopLand.Game.Core.Windows;
 using LoopLand.Game.Services;
-using LoopLand.Game.Ui.Windows;
-using LoopLand.Game.Ui.Windows.Rewards;
 
 /// <summary>The save warnings drawn in both window sets and both languages, for a person to look at.</summary>
 public class SaveNoticeShots

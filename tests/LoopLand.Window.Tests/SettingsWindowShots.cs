@@ -2,13 +2,9 @@
 namespace LoopLand.Window.Tests;
 
 using LoopLand.Engine.Platform;
-using LoopLand.Engine.Ui;
 using LoopLand.Game.Core.Sound;
 using LoopLand.Game.Core.Windows;
 using LoopLand.Game.Services;
-using LoopLand.Game.Ui.Windows.Daily;
-using LoopLand.Game.Ui.Windows.Dev;
-using LoopLand.Game.Ui.Windows.Settings;
 
 /// <summary>The sign-in, settings, rating and exit windows drawn, for a person to look at.</summary>
 public class SettingsWindowShots

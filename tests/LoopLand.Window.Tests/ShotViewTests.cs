@@ -1,10 +1,8 @@
 
 namespace LoopLand.Window.Tests;
 
-using LoopLand.Engine.Ui;
 using LoopLand.Game.Core.Windows;
 using LoopLand.Game.Model.Playflow;
-using LoopLand.Game.Ui.Windows;
 
 /// <summary>The window tests' picture checks themselves: they pass on a drawn window and fail
 /// when the window is hidden or its picture shows only the park.</summary>

@@ -2,8 +2,6 @@ using System.Diagnostics;
 
 namespace LoopLand.Window.Tests;
 
-using LoopLand.Engine.Ui;
-
 /// <summary>
 /// A window manager on the test display, as a desktop has one: openbox, started for the test
 /// when none runs and stopped again afterwards (one already running is left alone).

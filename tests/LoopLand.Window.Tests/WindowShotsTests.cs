@@ -1,7 +1,5 @@
 namespace LoopLand.Window.Tests;
 
-using LoopLand.Game.Ui.Windows;
-
 /// <summary>The one-window screenshot loop that every window's own picture test uses.</summary>
 public class WindowShotsTests
 {

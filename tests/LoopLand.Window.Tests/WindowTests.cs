@@ -1,7 +1,5 @@
 namespace LoopLand.Window.Tests;
 
-using LoopLand.Game.Core.Startup;
-
 /// <summary>The real window under the test display: what it draws and how it treats the keyboard.</summary>
 public class WindowTests
 {

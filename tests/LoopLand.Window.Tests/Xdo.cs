@@ -4,11 +4,9 @@ using System.Numerics;
 
 namespace LoopLand.Window.Tests;
 
-using LoopLand.Engine.Input;
 using LoopLand.Engine.Scene;
 using LoopLand.Engine.Ui;
 using LoopLand.Raylib;
-using LoopLand.Raylib.Rendering;
 
 /// <summary>Drives the X display with xdotool, as a player's keyboard would.</summary>
 public static class Xdo

@@ -3,7 +3,6 @@ using System.Numerics;
 namespace LoopLand.Engine.Animation;
 
 using LoopLand.Engine.Content;
-using LoopLand.Engine.Loop;
 using LoopLand.Engine.Platform;
 using LoopLand.Engine.Scene;
 

@@ -6,7 +6,6 @@ namespace LoopLand.Engine.Content;
 using LoopLand.Engine.Logging;
 using LoopLand.Engine.Platform;
 using LoopLand.Engine.Scene;
-using LoopLand.Engine.Ui;
 
 /// <summary>
 /// The component classes templates can name ("WindowInfo", "Launch"): the classes marked

@@ -3,8 +3,6 @@ using System.Text.Json;
 
 namespace LoopLand.Engine.Content;
 
-using LoopLand.Engine.Ui;
-
 /// <summary>Reads vectors written as JSON arrays of finite numbers ([x, y, z]).</summary>
 public static class JsonVectors
 {

@@ -6,7 +6,6 @@ namespace LoopLand.Engine.Content;
 using LoopLand.Engine.Logging;
 using LoopLand.Engine.Platform;
 using LoopLand.Engine.Scene;
-using LoopLand.Engine.Ui;
 
 /// <summary>
 /// A parsed template: a JSON tree of nodes (see docs/TEMPLATES.md) with its fragments ("use")

@@ -4,7 +4,6 @@ using System.Text.Json.Nodes;
 
 namespace LoopLand.Engine.Content;
 
-using LoopLand.Engine.Input;
 using LoopLand.Engine.Logging;
 using LoopLand.Engine.Physics;
 using LoopLand.Engine.Scene;

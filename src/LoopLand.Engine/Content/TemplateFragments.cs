@@ -4,12 +4,12 @@ namespace LoopLand.Engine.Content;
 
 using LoopLand.Engine.Logging;
 using LoopLand.Engine.Platform;
-using LoopLand.Engine.Ui;
 
 /// <summary>
 /// Merges fragments into templates: a node with "use": "frag/Name" starts from
 /// resources/frag/Name.json and the node's own keys override it. Sections (rect, image, text...)
-/// merge key by key, components merge by type, children merge by name (others are appended).
+/// merge key by key, components merge by type, children merge by name (others are appended, or
+/// put in front of the fragment's child that their "before" names).
 /// A text section with "style": "Name" starts from the "text" section of resources/frag/Name.json
 /// and its own keys override it, so a label names its look instead of repeating it.
 /// </summary>
@@ -111,6 +111,26 @@ internal static class TemplateFragments
         }
     }
 
+    /// <summary>
+    /// Adds a child the fragment does not have: after the fragment's own children, or, when it
+    /// names one of them with "before", in front of that one, so a twin can put its own piece
+    /// under a shared one (children are drawn in order).
+    /// </summary>
+    private static void Insert(JsonArray children, JsonNode? child)
+    {
+        if (child is JsonObject obj && obj["before"] is JsonValue beforeValue && beforeValue.TryGetValue<string>(out var before))
+        {
+            obj.Remove("before");
+            var at = children.OfType<JsonObject>().FirstOrDefault(b => b["name"]?.ToString() == before);
+            if (at != null)
+            {
+                children.Insert(children.IndexOf(at), obj);
+                return;
+            }
+        }
+        children.Add(child);
+    }
+
     /// <summary>A copy of <paramref name="baseNode"/> with <paramref name="overlay"/> laid over it.</summary>
     public static JsonObject Merge(JsonObject baseNode, JsonObject overlay)
     {
@@ -159,7 +179,7 @@ internal static class TemplateFragments
                     }
                     else
                     {
-                        baseChildren.Add(child?.DeepClone());
+                        Insert(baseChildren, child?.DeepClone());
                     }
                 }
             }

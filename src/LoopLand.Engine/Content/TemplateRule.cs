@@ -4,8 +4,6 @@ using System.Text.Json.Nodes;
 
 namespace LoopLand.Engine.Content;
 
-using LoopLand.Engine.Ui;
-
 /// <summary>
 /// One kind of authored template value: how it is read and how it is described, both to an
 /// author in a warning and to an editor in the generated JSON Schema.

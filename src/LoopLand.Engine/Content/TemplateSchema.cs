@@ -141,6 +141,7 @@ public static class TemplateSchema
         .Add("rotation", TemplateRule.Rotation, "local rotation: degrees about the view axis, or euler degrees [x, y, z]")
         .Add("scale", TemplateRule.Scale, "local scale: one number, [x, y] or [x, y, z]")
         .Add("use", TemplateRule.Text, "\"frag/Name\": start from that fragment; this node's keys override it")
+        .Add("before", TemplateRule.Text, "in a child laid over a fragment's children: the name of the fragment's child it goes in front of (default: after them all)")
         .Add("canvas", Canvas.Rule, "makes this node a canvas")
         .Add("rect", Rect.Rule, "the UI rectangle")
         .Add("image", Image.Rule, "an image")

@@ -2,9 +2,6 @@ using System.Text.Json.Nodes;
 
 namespace LoopLand.Engine.Content;
 
-using LoopLand.Engine.Input;
-using LoopLand.Engine.Ui;
-
 /// <summary>
 /// One section of a template node ("rect", "image", ...) or the node itself: its known keys, each
 /// with the rule that reads it. Reading warns on a key it does not know and on a value its rule

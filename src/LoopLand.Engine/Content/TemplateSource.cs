@@ -3,7 +3,6 @@ using System.Text.Json.Nodes;
 namespace LoopLand.Engine.Content;
 
 using LoopLand.Engine.Scene;
-using LoopLand.Engine.Ui;
 
 /// <summary>What an object was built from: the template and its node (kept in <see cref="SceneObject.Source"/>).</summary>
 public sealed class TemplateSource

@@ -10,14 +10,13 @@ using LoopLand.Engine.Notifications;
 using LoopLand.Engine.Platform;
 using LoopLand.Engine.Scene;
 using LoopLand.Engine.Storage;
-using LoopLand.Engine.Tweening;
 using LoopLand.Engine.Ui;
 
 /// <summary>
 /// Runs a world with no window: a manual clock that moves with game time, a fixed screen, an
 /// in-memory (or given) preferences store, a seeded random source, recorded audio and log, and
 /// a pointer and keys injected by the test. Pointer calls queue events that the next
-/// <see cref="Frame"/> delivers; <see cref="Tap"/> and <see cref="PressKey"/> run their frames.
+/// <see cref="Frame()"/> delivers; <see cref="Tap"/> and <see cref="PressKey"/> run their frames.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {

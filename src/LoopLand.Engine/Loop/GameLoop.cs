@@ -1,6 +1,5 @@
 namespace LoopLand.Engine.Loop;
 
-using LoopLand.Engine.Input;
 using LoopLand.Engine.Physics;
 using LoopLand.Engine.Platform;
 using LoopLand.Engine.Scene;

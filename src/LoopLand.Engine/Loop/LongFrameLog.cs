@@ -5,7 +5,6 @@ namespace LoopLand.Engine.Loop;
 
 using LoopLand.Engine.Content;
 using LoopLand.Engine.Logging;
-using LoopLand.Engine.Ui;
 
 /// <summary>
 /// Logs every frame that took longer than <see cref="ThresholdMs"/> with what happened in it:

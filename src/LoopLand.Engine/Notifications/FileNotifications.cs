@@ -3,7 +3,6 @@ using System.Text.Json;
 namespace LoopLand.Engine.Notifications;
 
 using LoopLand.Engine.Logging;
-using LoopLand.Engine.Ui;
 
 /// <summary>
 /// The desktop stand-in: nothing pops up, the schedule is kept in a JSON file (removed when it

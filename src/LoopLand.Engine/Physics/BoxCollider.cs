@@ -3,7 +3,6 @@ using System.Numerics;
 namespace LoopLand.Engine.Physics;
 
 using LoopLand.Engine.Content;
-using LoopLand.Engine.Scene;
 
 /// <summary>A box of <see cref="Size"/> around <see cref="Collider.Center"/>, turned and scaled with its object.</summary>
 [TemplateComponent]

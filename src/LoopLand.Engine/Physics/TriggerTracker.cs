@@ -2,7 +2,6 @@ using System.Numerics;
 
 namespace LoopLand.Engine.Physics;
 
-using LoopLand.Engine.Input;
 using LoopLand.Engine.Logging;
 using LoopLand.Engine.Scene;
 

@@ -5,7 +5,6 @@ namespace LoopLand.Engine.Rendering;
 
 using LoopLand.Engine.Logging;
 using LoopLand.Engine.Tweening;
-using LoopLand.Engine.Ui;
 
 /// <summary>
 /// How a surface looks: a main colour, an optional texture, an emission colour, a shader name,

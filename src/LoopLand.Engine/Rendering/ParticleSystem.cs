@@ -4,7 +4,6 @@ using System.Runtime.CompilerServices;
 namespace LoopLand.Engine.Rendering;
 
 using LoopLand.Engine.Content;
-using LoopLand.Engine.Loop;
 using LoopLand.Engine.Scene;
 using LoopLand.Engine.Tweening;
 

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 
@@ -8,7 +7,6 @@ using LoopLand.Engine.Content;
 using LoopLand.Engine.Logging;
 using LoopLand.Engine.Scene;
 using LoopLand.Engine.Tweening;
-using LoopLand.Engine.Ui;
 
 /// <summary>
 /// A mesh described as data: a list of coloured unit shapes, each moved, turned and sized.

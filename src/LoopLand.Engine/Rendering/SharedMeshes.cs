@@ -1,7 +1,6 @@
 namespace LoopLand.Engine.Rendering;
 
 using LoopLand.Engine.Content;
-using LoopLand.Engine.Physics;
 
 /// <summary>
 /// Shape-mesh files (<see cref="ShapeMesh"/>, "Meshes/Tree.json") loaded once per path and shared,

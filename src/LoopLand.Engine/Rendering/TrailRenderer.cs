@@ -1,7 +1,6 @@
 namespace LoopLand.Engine.Rendering;
 
 using LoopLand.Engine.Content;
-using LoopLand.Engine.Loop;
 using LoopLand.Engine.Scene;
 using LoopLand.Engine.Tweening;
 

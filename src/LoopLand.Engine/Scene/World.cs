@@ -1,7 +1,6 @@
 namespace LoopLand.Engine.Scene;
 
 using LoopLand.Engine.Logging;
-using LoopLand.Engine.Loop;
 using LoopLand.Engine.Physics;
 using LoopLand.Engine.Rendering;
 using LoopLand.Engine.Routines;

@@ -1,7 +1,5 @@
 namespace LoopLand.Engine.Storage;
 
-using LoopLand.Engine.Input;
-
 /// <summary>
 /// Key-value store of ints, floats and texts. Every Set is durable when it returns, unless the
 /// store groups writes, when it is durable after the next <see cref="Commit"/>. A key holds one

@@ -4,9 +4,7 @@ using Microsoft.Data.Sqlite;
 namespace LoopLand.Engine.Storage;
 
 using LoopLand.Engine.Logging;
-using LoopLand.Engine.Loop;
 using LoopLand.Engine.Platform;
-using LoopLand.Engine.Ui;
 
 /// <summary>
 /// The preferences store on disk: one SQLite file with a table of key, type and value. Reads

@@ -3,7 +3,6 @@ using System.Numerics;
 namespace LoopLand.Engine.Ui;
 
 using LoopLand.Engine.Content;
-using LoopLand.Engine.Physics;
 
 /// <summary>Children in equal cells, filled row by row from the top-left.</summary>
 [TemplateComponent]

@@ -6,7 +6,7 @@ using LoopLand.Engine.Scene;
 
 /// <summary>
 /// Places the active children of its object (those with a rect) one after another. Runs in
-/// <see cref="UiLayout.Update"/>; children get top-left anchors and their positions from here.
+/// <see cref="UiLayout.Update(World)"/>; children get top-left anchors and their positions from here.
 /// </summary>
 public abstract class LayoutGroup : Component
 {

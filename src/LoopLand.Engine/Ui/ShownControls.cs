@@ -3,7 +3,6 @@ using System.Text.Json;
 
 namespace LoopLand.Engine.Ui;
 
-using LoopLand.Engine.Input;
 using LoopLand.Engine.Logging;
 using LoopLand.Engine.Scene;
 using LoopLand.Engine.Tweening;

@@ -3,7 +3,6 @@ using System.Numerics;
 namespace LoopLand.Engine.Ui;
 
 using LoopLand.Engine.Content;
-using LoopLand.Engine.Input;
 using LoopLand.Engine.Tweening;
 
 /// <summary>

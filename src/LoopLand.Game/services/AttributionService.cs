@@ -5,7 +5,6 @@ namespace LoopLand.Game.Services;
 
 using LoopLand.Engine.Logging;
 using LoopLand.Engine.Platform;
-using LoopLand.Engine.Ui;
 using LoopLand.Game.Core.Singleton;
 using LoopLand.Game.Core.Time;
 using LoopLand.Game.Services.Ads;

@@ -6,7 +6,6 @@ using LoopLand.Engine.Content;
 using LoopLand.Engine.Logging;
 using LoopLand.Engine.Notifications;
 using LoopLand.Engine.Platform;
-using LoopLand.Engine.Ui;
 using LoopLand.Game.Core.Singleton;
 using LoopLand.Game.Core.Tools;
 

@@ -5,7 +5,6 @@ using LoopLand.Engine.Content;
 using LoopLand.Engine.Input;
 using LoopLand.Engine.Loop;
 using LoopLand.Engine.Platform;
-using LoopLand.Engine.Scene;
 using LoopLand.Game.Core.Bus;
 using LoopLand.Game.Core.Singleton;
 using LoopLand.Game.Core.Tools;
@@ -15,7 +14,6 @@ using LoopLand.Game.Model.Economy;
 using LoopLand.Game.Model.Playflow;
 using LoopLand.Game.Model.Ports;
 using LoopLand.Game.Services;
-using LoopLand.Game.Ui.Windows.Dev;
 
 /// <summary>
 /// The model's clock: once play has started it runs the managers' frame steps in their fixed

@@ -7,7 +7,6 @@ using LoopLand.Engine.Content;
 using LoopLand.Engine.Logging;
 using LoopLand.Engine.Physics;
 using LoopLand.Engine.Rendering;
-using LoopLand.Engine.Scene;
 using LoopLand.Engine.Tweening;
 using LoopLand.Engine.Ui;
 using LoopLand.Game.Core.Adapt;

@@ -1,7 +1,5 @@
 namespace LoopLand.Game.World;
 
-using LoopLand.Engine.Scene;
-
 /// <summary>Which park renderers a <see cref="ChangeRoadMaterial"/> belongs to.</summary>
 public enum ChangeType
 {

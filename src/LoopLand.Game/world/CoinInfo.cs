@@ -5,7 +5,6 @@ namespace LoopLand.Game.World;
 using LoopLand.Engine.Rendering;
 using LoopLand.Engine.Scene;
 using LoopLand.Engine.Tweening;
-using LoopLand.Engine.Ui;
 using LoopLand.Game.Core.Resources;
 using LoopLand.Game.Core.Tools;
 using LoopLand.Game.Model.Economy;

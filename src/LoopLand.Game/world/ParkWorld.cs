@@ -6,7 +6,6 @@ using LoopLand.Engine.Content;
 using LoopLand.Engine.Logging;
 using LoopLand.Engine.Physics;
 using LoopLand.Engine.Scene;
-using LoopLand.Engine.Ui;
 
 /// <summary>
 /// Builds the park world from its content: the rig, the sun and the drawing components from

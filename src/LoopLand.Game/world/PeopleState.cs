@@ -1,7 +1,5 @@
 namespace LoopLand.Game.World;
 
-using LoopLand.Engine.Scene;
-
 /// <summary>What a drawn queueing visitor is doing.</summary>
 public enum PeopleState
 {

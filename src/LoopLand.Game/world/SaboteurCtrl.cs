@@ -7,7 +7,6 @@ using LoopLand.Engine.Content;
 using LoopLand.Engine.Logging;
 using LoopLand.Engine.Paths;
 using LoopLand.Engine.Scene;
-using LoopLand.Engine.Ui;
 using LoopLand.Game.Core.Bus;
 using LoopLand.Game.Core.Persistence;
 using LoopLand.Game.Core.Resources;

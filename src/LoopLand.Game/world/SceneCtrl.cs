@@ -3,7 +3,6 @@ using System.Numerics;
 namespace LoopLand.Game.World;
 
 using LoopLand.Engine.Content;
-using LoopLand.Engine.Scene;
 using LoopLand.Engine.Tweening;
 using LoopLand.Game.Core.Bus;
 using LoopLand.Game.Core.Persistence;

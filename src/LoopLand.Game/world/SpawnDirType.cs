@@ -1,7 +1,5 @@
 namespace LoopLand.Game.World;
 
-using LoopLand.Engine.Scene;
-
 /// <summary>How <see cref="SpawnCircle"/> turns its clones.</summary>
 public enum SpawnDirType
 {

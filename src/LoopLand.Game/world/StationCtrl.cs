@@ -4,7 +4,6 @@ namespace LoopLand.Game.World;
 using LoopLand.Engine.Content;
 using LoopLand.Engine.Rendering;
 using LoopLand.Engine.Scene;
-using LoopLand.Engine.Ui;
 using LoopLand.Game.Core.Bus;
 using LoopLand.Game.Core.Resources;
 using LoopLand.Game.Core.Singleton;

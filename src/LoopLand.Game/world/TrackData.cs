@@ -1,7 +1,5 @@
 namespace LoopLand.Game.World;
 
-using LoopLand.Engine.Scene;
-
 /// <summary>
 /// The parks' track paths and the shared queue path as authored in resources/world/tracks.json.
 /// The same data feeds the lap lengths of the model and the drawn rails, so the two never disagree.

@@ -6,8 +6,6 @@ namespace LoopLand.Game.World;
 
 using LoopLand.Engine.Content;
 using LoopLand.Engine.Logging;
-using LoopLand.Engine.Scene;
-using LoopLand.Engine.Ui;
 
 /// <summary>
 /// Reads the authored track and queue paths. A damaged entry is logged and skipped so the

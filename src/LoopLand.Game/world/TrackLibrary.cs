@@ -2,7 +2,6 @@
 namespace LoopLand.Game.World;
 
 using LoopLand.Engine.Paths;
-using LoopLand.Engine.Scene;
 using LoopLand.Game.Core.Singleton;
 
 /// <summary>

@@ -2,8 +2,6 @@ using System.Numerics;
 
 namespace LoopLand.Game.World;
 
-using LoopLand.Engine.Scene;
-
 /// <summary>One authored path: the control points of a park's track at one road level, or of the queue.</summary>
 public sealed class TrackPathData
 {

@@ -9,7 +9,6 @@ using LoopLand.Engine.Loop;
 using LoopLand.Engine.Physics;
 using LoopLand.Engine.Platform;
 using LoopLand.Engine.Scene;
-using LoopLand.Engine.Ui;
 using LoopLand.Game.Model.Economy;
 
 /// <summary>

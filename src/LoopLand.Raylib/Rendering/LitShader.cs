@@ -3,8 +3,6 @@ using Raylib_cs;
 
 namespace LoopLand.Raylib.Rendering;
 
-using LoopLand.Engine.Rendering;
-
 /// <summary>
 /// The 3D shader for shapes that move: the lighting of <see cref="SceneLight"/> worked out on
 /// the GL, plus emission; unlit materials skip the lighting. The instanced variant takes each

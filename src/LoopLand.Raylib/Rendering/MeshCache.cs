@@ -1,5 +1,4 @@
 using System.Numerics;
-using Raylib_cs;
 using EngineMesh = LoopLand.Engine.Rendering.Mesh;
 using RMesh = Raylib_cs.Mesh;
 

@@ -1,12 +1,10 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
-using Raylib_cs;
 using EngineMesh = LoopLand.Engine.Rendering.Mesh;
 using EngineMaterial = LoopLand.Engine.Rendering.Material;
 
 namespace LoopLand.Raylib.Rendering;
 
-using LoopLand.Engine.Input;
 using LoopLand.Engine.Rendering;
 
 /// <summary>

@@ -2,8 +2,6 @@ using System.Runtime.InteropServices;
 
 namespace LoopLand.Raylib.Rendering;
 
-using LoopLand.Engine.Logging;
-
 /// <summary>
 /// Hands the C heap's free pages back to the system. Uploading meshes and textures leaves
 /// megabytes of freed staging arrays that glibc would otherwise keep resident for good; other

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Raylib_cs;
 using EngineMaterial = LoopLand.Engine.Rendering.Material;
 using EngineMesh = LoopLand.Engine.Rendering.Mesh;
 using RMesh = Raylib_cs.Mesh;
@@ -8,9 +7,6 @@ namespace LoopLand.Raylib.Rendering;
 
 using LoopLand.Engine.Logging;
 using LoopLand.Engine.Rendering;
-using LoopLand.Engine.Scene;
-using LoopLand.Engine.Tweening;
-using LoopLand.Raylib.Ui;
 
 /// <summary>
 /// The big meshes that stay put (a park's ground, props, track and queue rails) drawn for what

@@ -3,9 +3,7 @@ using Raylib_cs;
 namespace LoopLand.Raylib.Ui;
 
 using LoopLand.Engine.Logging;
-using LoopLand.Engine.Tweening;
 using LoopLand.Engine.Ui;
-using LoopLand.Raylib.Rendering;
 
 /// <summary>
 /// One glyph atlas per font file, baked only with the characters that face draws and at the sizes

@@ -1,13 +1,10 @@
 using System.Numerics;
 using Raylib_cs;
-using Image = LoopLand.Engine.Ui.Image;
-using Text = LoopLand.Engine.Ui.Text;
 
 namespace LoopLand.Raylib.Ui;
 
 using LoopLand.Engine.Logging;
 using LoopLand.Engine.Scene;
-using LoopLand.Engine.Tweening;
 using LoopLand.Engine.Ui;
 using LoopLand.Raylib;
 using LoopLand.Raylib.Rendering;

@@ -2,8 +2,6 @@ using System.Runtime.InteropServices;
 
 namespace LoopLand.Raylib.X11;
 
-using LoopLand.Engine.Loop;
-
 /// <summary>The few Xlib and XInput2 calls the desktop input needs, on a connection of its own.</summary>
 internal static unsafe partial class Xlib
 {

@@ -3,17 +3,12 @@ namespace LoopLand.Game.Tests;
 
 using LoopLand.Engine.Scene;
 using LoopLand.Engine.Ui;
-using LoopLand.Game;
 using LoopLand.Game.Core.Language;
-using LoopLand.Game.Core.Startup;
 using LoopLand.Game.Core.Tools;
 using LoopLand.Game.Core.Windows;
 using LoopLand.Game.Model.Economy;
-using LoopLand.Game.Model.Playflow;
 using LoopLand.Game.Model.Ports;
-using LoopLand.Game.Ui.Main;
 using LoopLand.Game.Ui.Windows;
-using LoopLand.Game.Ui.Windows.Orders;
 using LoopLand.Game.Ui.Windows.Rewards;
 
 /// <summary>

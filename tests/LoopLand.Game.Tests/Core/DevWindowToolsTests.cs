@@ -2,11 +2,8 @@
 namespace LoopLand.Game.Tests;
 
 using LoopLand.Engine.Content;
-using LoopLand.Engine.Scene;
 using LoopLand.Game.Core.Tools;
 using LoopLand.Game.Core.Windows;
-using LoopLand.Game.Ui.Windows;
-using LoopLand.Game.Ui.Windows.Settings;
 
 public class DevWindowToolsTests
 {

@@ -1,7 +1,6 @@
 
 namespace LoopLand.Game.Tests;
 
-using LoopLand.Engine.Input;
 using LoopLand.Engine.Logging;
 using LoopLand.Engine.Scene;
 using LoopLand.Engine.Ui;

@@ -4,16 +4,7 @@ using System.Runtime.CompilerServices;
 namespace LoopLand.Game.Tests;
 
 using LoopLand.Engine.Scene;
-using LoopLand.Engine.Ui;
 using LoopLand.Game.Core.Bus;
-using LoopLand.Game.Core.Tables;
-using LoopLand.Game.Model.Activity;
-using LoopLand.Game.Model.Bonuses;
-using LoopLand.Game.Model.Economy;
-using LoopLand.Game.Model.Orders;
-using LoopLand.Game.Model.Playflow;
-using LoopLand.Game.Model.Ports;
-using LoopLand.Game.Ui.Main;
 
 /// <summary>
 /// Every message has one typed send and one typed listener whose payload is the message table's,

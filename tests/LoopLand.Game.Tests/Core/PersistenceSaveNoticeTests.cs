@@ -3,10 +3,8 @@ namespace LoopLand.Game.Tests;
 
 using LoopLand.Engine.Platform;
 using LoopLand.Engine.Storage;
-using LoopLand.Engine.Ui;
 using LoopLand.Game.Core.Windows;
 using LoopLand.Game.Model.Economy;
-using LoopLand.Game.Ui.Windows;
 
 /// <summary>The player hears, in the window and in their language, when their progress is at risk.</summary>
 public class PersistenceSaveNoticeTests

@@ -5,7 +5,6 @@ using LoopLand.Engine.Audio;
 using LoopLand.Engine.Content;
 using LoopLand.Engine.Logging;
 using LoopLand.Engine.Platform;
-using LoopLand.Engine.Rendering;
 using LoopLand.Engine.Tweening;
 using LoopLand.Engine.Ui;
 using LoopLand.Game.Core.Resources;

@@ -4,7 +4,6 @@ namespace LoopLand.Game.Tests;
 using LoopLand.Engine.Audio;
 using LoopLand.Engine.Platform;
 using LoopLand.Engine.Scene;
-using LoopLand.Engine.Ui;
 using LoopLand.Game.Core.Persistence;
 using LoopLand.Game.Core.Singleton;
 using LoopLand.Game.Core.Sound;

@@ -1,10 +1,6 @@
-using System.Text;
-
 namespace LoopLand.Game.Tests;
 
-using LoopLand.Engine.Input;
 using LoopLand.Engine.Platform;
-using LoopLand.Engine.Ui;
 using LoopLand.Game.Core.Startup;
 using LoopLand.Game.World;
 

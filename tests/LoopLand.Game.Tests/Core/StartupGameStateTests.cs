@@ -1,7 +1,6 @@
 
 namespace LoopLand.Game.Tests;
 
-using LoopLand.Engine.Content;
 using LoopLand.Game.Core.Startup;
 using LoopLand.Game.Core.Windows;
 

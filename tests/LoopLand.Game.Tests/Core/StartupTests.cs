@@ -8,7 +8,6 @@ using LoopLand.Engine.Ui;
 using LoopLand.Game.Core.Bus;
 using LoopLand.Game.Core.Persistence;
 using LoopLand.Game.Core.Startup;
-using LoopLand.Game.Core.Tables;
 using LoopLand.Game.Core.Time;
 using LoopLand.Game.Core.Windows;
 using LoopLand.Game.Model.Economy;

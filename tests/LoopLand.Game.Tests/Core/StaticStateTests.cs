@@ -7,9 +7,7 @@ using System.Text;
 namespace LoopLand.Game.Tests;
 
 using LoopLand.Engine.Platform;
-using LoopLand.Engine.Ui;
 using LoopLand.Game.Core.Singleton;
-using LoopLand.Game.Core.Windows;
 using LoopLand.Game.Model.Ports;
 
 /// <summary>

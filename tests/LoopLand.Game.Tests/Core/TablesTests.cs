@@ -2,10 +2,8 @@ using System.Collections;
 
 namespace LoopLand.Game.Tests;
 
-using LoopLand.Engine.Input;
 using LoopLand.Engine.Logging;
 using LoopLand.Engine.Platform;
-using LoopLand.Engine.Ui;
 using LoopLand.Game.Core.Language;
 using LoopLand.Game.Core.Singleton;
 using LoopLand.Game.Core.Tables;

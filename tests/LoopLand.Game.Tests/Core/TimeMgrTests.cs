@@ -3,7 +3,6 @@ namespace LoopLand.Game.Tests;
 
 using LoopLand.Engine.Logging;
 using LoopLand.Engine.Storage;
-using LoopLand.Engine.Ui;
 using LoopLand.Game.Core.Bus;
 using LoopLand.Game.Core.Persistence;
 using LoopLand.Game.Core.Singleton;

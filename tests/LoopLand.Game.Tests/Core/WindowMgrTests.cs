@@ -2,10 +2,8 @@ using System.Numerics;
 
 namespace LoopLand.Game.Tests;
 
-using LoopLand.Engine.Content;
 using LoopLand.Engine.Logging;
 using LoopLand.Engine.Loop;
-using LoopLand.Engine.Scene;
 using LoopLand.Engine.Ui;
 using LoopLand.Game.Core.Windows;
 

@@ -2,7 +2,6 @@
 namespace LoopLand.Game.Tests;
 
 using LoopLand.Engine.Content;
-using LoopLand.Engine.Input;
 using LoopLand.Engine.Scene;
 using LoopLand.Engine.Ui;
 using LoopLand.Game.Core.Language;

@@ -7,7 +7,6 @@ using LoopLand.Engine.Loop;
 using LoopLand.Engine.Platform;
 using LoopLand.Engine.Scene;
 using LoopLand.Engine.Storage;
-using LoopLand.Engine.Ui;
 using LoopLand.Game.Core.Singleton;
 
 /// <summary>

@@ -2,7 +2,6 @@
 namespace LoopLand.Game.Tests;
 
 using LoopLand.Engine.Logging;
-using LoopLand.Engine.Ui;
 
 /// <summary>Records the log lines written while it lives.</summary>
 public sealed class LogProbe : IDisposable

@@ -2,16 +2,10 @@
 namespace LoopLand.Game.Tests;
 
 using LoopLand.Engine.Storage;
-using LoopLand.Game.Core.Adapt;
-using LoopLand.Game.Core.Sound;
 using LoopLand.Game.Core.Startup;
 using LoopLand.Game.Core.Tables;
 using LoopLand.Game.Core.Windows;
-using LoopLand.Game.Model.Decor;
-using LoopLand.Game.Model.Economy;
 using LoopLand.Game.Model.Playflow;
-using LoopLand.Game.Model.Prestige;
-using LoopLand.Game.Ui.Main;
 
 /// <summary>
 /// Starts the park model the way the launcher does, without the sound and screen managers, so

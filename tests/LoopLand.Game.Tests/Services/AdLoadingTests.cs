@@ -3,7 +3,6 @@ namespace LoopLand.Game.Tests;
 
 using LoopLand.Engine.Input;
 using LoopLand.Engine.Loop;
-using LoopLand.Game.Core.Startup;
 using LoopLand.Game.Model.Ports;
 using LoopLand.Game.Services;
 using LoopLand.Game.Services.Ads;

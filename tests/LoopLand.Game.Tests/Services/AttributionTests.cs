@@ -2,7 +2,6 @@ using System.Text.Json;
 
 namespace LoopLand.Game.Tests;
 
-using LoopLand.Engine.Ui;
 using LoopLand.Game.Core.Bus;
 using LoopLand.Game.Model.Ports;
 using LoopLand.Game.Services;

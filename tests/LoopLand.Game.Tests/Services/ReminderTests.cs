@@ -4,7 +4,6 @@ namespace LoopLand.Game.Tests;
 using LoopLand.Engine.Logging;
 using LoopLand.Engine.Notifications;
 using LoopLand.Engine.Platform;
-using LoopLand.Engine.Ui;
 using LoopLand.Game.Services;
 
 public class ReminderTests

@@ -2,9 +2,6 @@ using System.Globalization;
 
 namespace LoopLand.Game.Tests;
 
-using LoopLand.Engine.Input;
-using LoopLand.Engine.Loop;
-using LoopLand.Engine.Scene;
 using LoopLand.Engine.Storage;
 using LoopLand.Engine.Ui;
 using LoopLand.Game.Core.Bus;

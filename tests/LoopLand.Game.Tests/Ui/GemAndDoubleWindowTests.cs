@@ -8,7 +8,6 @@ using LoopLand.Game.Model.Bonuses;
 using LoopLand.Game.Model.Economy;
 using LoopLand.Game.Model.Playflow;
 using LoopLand.Game.Services;
-using LoopLand.Game.Ui.Windows;
 
 public class GemAndDoubleWindowTests
 {

@@ -2,12 +2,9 @@
 namespace LoopLand.Game.Tests;
 
 using LoopLand.Engine.Scene;
-using LoopLand.Engine.Ui;
 using LoopLand.Game.Core.Windows;
 using LoopLand.Game.Model.Economy;
 using LoopLand.Game.Model.Playflow;
-using LoopLand.Game.Ui.Main;
-using LoopLand.Game.Ui.Windows;
 
 /// <summary>
 /// The whole game started on the main screen of one window set, with the paths of the HUD's

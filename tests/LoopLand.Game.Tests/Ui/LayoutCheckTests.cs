@@ -3,17 +3,15 @@ using Xunit.Abstractions;
 
 namespace LoopLand.Game.Tests;
 
-using LoopLand.Engine.Input;
 using LoopLand.Engine.Logging;
 using LoopLand.Engine.Scene;
+using LoopLand.Engine.Storage;
 using LoopLand.Engine.Ui;
 using LoopLand.Game.Core.Startup;
 using LoopLand.Game.Core.Tools;
 using LoopLand.Game.Core.Windows;
+using LoopLand.Game.Model.Economy;
 using LoopLand.Game.Ui.Main;
-using LoopLand.Game.Ui.Windows;
-using LoopLand.Game.Ui.Windows.Dev;
-using LoopLand.Game.Ui.Windows.Rewards;
 
 /// <summary>
 /// Opens every window template in both window sets and both languages on a booted game, laid out
@@ -76,6 +74,14 @@ public class LayoutCheckTests
         }
     }
 
+    /// <summary>
+    /// The windows whose rows and badges change with prestige on, checked again in a game with it
+    /// on and every park bought: the park list's level gates (their second line shows only then)
+    /// and the prestige window. They are named with the kind "prestige".
+    /// </summary>
+    public static IEnumerable<string> PrestigeWindowsOf(bool reworked) =>
+        reworked ? new[] { "SceneWindow", "PrestigeWindow" } : new[] { "SceneWindowOld", "PrestigeWindowOld" };
+
     /// <summary>Every finding as (stable key line, full report line).</summary>
     public static List<(string Key, string Report)> RunCheck()
     {
@@ -84,23 +90,34 @@ public class LayoutCheckTests
         {
             foreach (var language in Languages)
             {
-                results.AddRange(CheckSet(reworked, language));
+                results.AddRange(CheckSet(reworked, language, prestige: false));
+                results.AddRange(CheckSet(reworked, language, prestige: true));
                 results.AddRange(HudLayoutCheck.CheckSet(reworked, language, DefaultWindowScale));
             }
         }
         return results;
     }
 
-    private static IEnumerable<(string Key, string Report)> CheckSet(bool reworked, string language)
+    private static IEnumerable<(string Key, string Report)> CheckSet(bool reworked, string language, bool prestige)
     {
         var set = reworked ? "reworked" : "legacy";
         var lang = language.StartsWith("zh", StringComparison.Ordinal) ? "zh" : "en";
         var results = new List<(string, string)>();
-        var config = new[]
+        var config = new List<KeyValuePair<string, string>>
         {
             KeyValuePair.Create("ui_rework_enabled", reworked ? "true" : "false"),
         };
-        using var game = new GameHarness(config, width: 540, height: 960, language: language, developer: true);
+        var store = new MemoryPreferencesStore();
+        if (prestige)
+        {
+            config.Add(KeyValuePair.Create("prestige_enabled", "true"));
+            config.Add(KeyValuePair.Create("prestige_design", reworked ? "2" : "1"));
+            for (var park = 2; park <= 12; park++)
+            {
+                store.SetInt(SceneInfo.SCENE_UNLOCK_KEY + park, 1);
+            }
+        }
+        using var game = new GameHarness(config, store, width: 540, height: 960, language: language, developer: true);
         var fonts = new FontLibrary(GameDisplay.FallbackFonts);
         TextMetrics.Measurer = new FontTextMeasurer(fonts);
         var check = new UiLayoutCheck { Fonts = fonts, PixelsPerUnit = DefaultWindowScale };
@@ -114,16 +131,17 @@ public class LayoutCheckTests
 
         // The loading window is only ever shown by the boot itself.
         game.Frames(2);
-        if (WindowMgr.Instance.GetWindow(nameof(LoadingWindow)) is { } loading && loading.GameObject.ActiveInHierarchy)
+        if (!prestige && WindowMgr.Instance.GetWindow(nameof(LoadingWindow)) is { } loading && loading.GameObject.ActiveInHierarchy)
         {
             Report("ui/Win_LoadingWindow.json", loading.GameObject);
         }
         game.StartPlay();
         game.Step(1);
-        foreach (var request in WindowsOf(reworked).Where(n => n != nameof(LoadingWindow)).Concat(KindsOf(reworked)))
+        var requests = prestige ? PrestigeWindowsOf(reworked) : WindowsOf(reworked).Where(n => n != nameof(LoadingWindow)).Concat(KindsOf(reworked));
+        foreach (var request in requests)
         {
             var name = request.Split(':')[0];
-            var file = "ui/Win_" + name + ".json" + (request == name ? string.Empty : request[name.Length..]);
+            var file = "ui/Win_" + name + ".json" + (request == name ? string.Empty : request[name.Length..]) + (prestige ? ":prestige" : string.Empty);
             var main = reworked ? nameof(MainWindow) : nameof(MainWindowOld);
             foreach (var open in WindowMgr.Instance.openList.Where(n => n != main).ToList())
             {

@@ -2,8 +2,6 @@ using System.Numerics;
 
 namespace LoopLand.Game.Tests;
 
-using LoopLand.Engine.Scene;
-using LoopLand.Engine.Tweening;
 using LoopLand.Engine.Ui;
 using LoopLand.Game.Core.Bus;
 using LoopLand.Game.Core.Language;
@@ -13,11 +11,6 @@ using LoopLand.Game.Model.Economy;
 using LoopLand.Game.Model.Orders;
 using LoopLand.Game.Model.Playflow;
 using LoopLand.Game.Ui.Main;
-using LoopLand.Game.Ui.Windows;
-using LoopLand.Game.Ui.Windows.Daily;
-using LoopLand.Game.Ui.Windows.Orders;
-using LoopLand.Game.Ui.Windows.Rewards;
-using LoopLand.Game.Ui.Windows.Settings;
 using LoopLand.Game.World;
 
 /// <summary>The main loop played from the HUD through the real hit test, in both window sets.</summary>
@@ -241,7 +234,6 @@ public class MainScreenTests
         Assert.Equal(open, WindowMgr.Instance.openList.Count);
     }
 
-
     [Theory]
     [MemberData(nameof(BothSets))]
     public void The_level_bar_is_guarded_against_an_empty_target_and_never_overfills(bool rework)
@@ -360,7 +352,6 @@ public class MainScreenTests
         Assert.Equal(park.X, shown.X, 0);
         Assert.Equal(park.Y, shown.Y, 0);
     }
-
 
     [Theory]
     [MemberData(nameof(BothSets))]

@@ -12,7 +12,6 @@ using LoopLand.Game.Model.Economy;
 using LoopLand.Game.Model.Playflow;
 using LoopLand.Game.Model.Ports;
 using LoopLand.Game.Model.Prestige;
-using LoopLand.Game.Ui.Windows;
 
 /// <summary>The station, ornament, park list, prestige and skin windows driven through the real hit test.</summary>
 public class ParkWindowsTests

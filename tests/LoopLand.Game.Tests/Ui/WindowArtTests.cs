@@ -3,6 +3,7 @@ namespace LoopLand.Game.Tests;
 
 using LoopLand.Engine.Storage;
 using LoopLand.Engine.Ui;
+using LoopLand.Game.Core.Startup;
 using LoopLand.Game.Core.Tools;
 using LoopLand.Game.Core.Windows;
 using LoopLand.Game.Model.Economy;
@@ -91,5 +92,51 @@ public class WindowArtTests
         // About 20 px at the default window: a margin, not an empty band.
         Assert.InRange(cardRect.YMax - top, 0f, 30f);
         Assert.InRange(bottom - cardRect.Y, 0f, 30f);
+    }
+
+    // Small labels the player has to read (a badge, a level gate's second line, the hour chips,
+    // the count of offers left) are drawn no smaller than the body text of their windows: size 30
+    // at the default window of a 1080-line screen, 21.6 px; in Chinese the condensed Latin face's
+    // labels are drawn 5 smaller in the Chinese face, so 18 px.
+    public static TheoryData<bool, string, string, string> SmallLabels => new()
+    {
+        { false, "en", "PrestigeWindowOld", "PrestigeWindowOld/imgBG/Cur/txtCount/imgCountTip/Text" },
+        { true, "zh_CN", "PrestigeWindow", "PrestigeWindow/imgBG/Cur/txtCount/imgCountTip/Text" },
+        { false, "en", "SceneWindowOld", "SceneWindowOld/plane/sr/list/scene2/Buttons/btnLock/imgLock/txt/txtDesc" },
+        { true, "zh_CN", "SceneWindow", "SceneWindow/imgBG/plane/sr/list/scene2/Buttons/btnLock/imgLock/txt/txtDesc" },
+        { true, "en", "MgrOffLineWindow", "MgrOffLineWindow/imgBG/ManagerIAP/time/timeProgress/imgTime5/txtTime" },
+        { false, "zh_CN", "MgrOffLineWindowOld", "MgrOffLineWindowOld/imgBG/ManagerIAP/time/timeProgress/imgTime5/txtTime" },
+        { false, "en", "DoubleWindowOld", "DoubleWindowOld/imgBG/txtCount" },
+        { true, "zh_CN", "DoubleWindow", "DoubleWindow/imgBG/txtCount" },
+    };
+
+    [Theory]
+    [MemberData(nameof(SmallLabels))]
+    public void Badge_chip_gate_and_count_labels_read_at_body_size(bool reworked, string language, string window, string label)
+    {
+        var store = new MemoryPreferencesStore();
+        store.SetInt(GradeMgr.NEW_VERSION_GRADE_KEY, 1);
+        store.SetInt(BattleMgr.NEW_VERSION_KEY, 1);
+        for (var park = 2; park <= 12; park++)
+        {
+            store.SetInt(SceneInfo.SCENE_UNLOCK_KEY + park, 1);
+        }
+        using var game = new GameHarness([new("ui_rework_enabled", reworked ? "true" : "false"), new("prestige_enabled", "true"),
+            new("prestige_design", reworked ? "2" : "1")], store, width: 540, height: 960, language: language, developer: true);
+        var fonts = new FontLibrary(GameDisplay.FallbackFonts);
+        TextMetrics.Measurer = new FontTextMeasurer(fonts);
+        game.StartPlay();
+        game.Step(0.5);
+        if (DevWindowOpener.Open(window) != null)
+        {
+            WindowMgr.Instance.OpenWindow(window);
+        }
+        game.Step(1.5);
+
+        Assert.True(game.Shown(label), label);
+        var text = game.Find(label)!.GetComponent<Text>()!;
+        var least = language == "en" ? 21.6f : 18f;
+        Assert.True(text.DrawFontSize * LayoutCheckTests.DefaultWindowScale >= least - 0.01f,
+            $"\"{text.PlainText}\" is {text.DrawFontSize * LayoutCheckTests.DefaultWindowScale} px");
     }
 }

@@ -3,9 +3,6 @@ using System.Text.Json.Nodes;
 namespace LoopLand.Game.Tests;
 
 using LoopLand.Engine.Content;
-using LoopLand.Engine.Input;
-using LoopLand.Engine.Scene;
-using LoopLand.Engine.Ui;
 
 /// <summary>
 /// A legacy window and its reworked twin take the layout they share from one part under ui/parts,

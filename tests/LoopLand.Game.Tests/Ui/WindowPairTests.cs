@@ -3,8 +3,6 @@ using System.Text.Json;
 
 namespace LoopLand.Game.Tests;
 
-using LoopLand.Engine.Ui;
-
 /// <summary>
 /// Every window that exists in both sets (ui/Win_X and ui/Win_XOld) keeps the layout the two
 /// share in one source. A pair's own part (one under ui/parts that no other window names) is
@@ -15,6 +13,13 @@ using LoopLand.Engine.Ui;
 public class WindowPairTests
 {
     private const int DuplicateBlockNodes = 5;
+
+    /// <summary>
+    /// The longest run of identical lines two twins may share. Blocks of four nodes or fewer pass
+    /// <see cref="A_pair_states_no_block_twice"/>, so a chain of small sibling blocks copied from
+    /// one twin to the other would pass it; a run of lines catches that copy too.
+    /// </summary>
+    private const int RepeatedRunLines = 10;
 
     /// <summary>Where the layouts live that both sets of a window share.</summary>
     private const string PairParts = "ui/parts/";
@@ -199,5 +204,55 @@ public class WindowPairTests
         Assert.True(topmost.Count == 0,
             $"Win_{window} and Win_{window}Old both spell out {string.Join(", ", topmost)}: " +
             "move the block to a part both use (ui/parts/, see docs/TEMPLATES.md) so a fix is made once");
+    }
+
+    /// <summary>The lines of a template that say something: trimmed, without a trailing comma, brackets alone left out.</summary>
+    private static List<string> Said(string window) =>
+        File.ReadAllLines(Path.Combine(ResourceRoot, "ui", "Win_" + window + ".json"))
+            .Select(l => l.Trim().TrimEnd(','))
+            .Where(l => l.Any(char.IsLetterOrDigit))
+            .ToList();
+
+    /// <summary>The longest run of lines found in the same order in both lists, with where it starts in the first.</summary>
+    internal static (int Length, int Start) LongestCommonRun(IReadOnlyList<string> a, IReadOnlyList<string> b)
+    {
+        var best = (Length: 0, Start: 0);
+        var previous = new int[b.Count + 1];
+        for (var i = 1; i <= a.Count; i++)
+        {
+            var current = new int[b.Count + 1];
+            for (var j = 1; j <= b.Count; j++)
+            {
+                if (string.Equals(a[i - 1], b[j - 1], StringComparison.Ordinal))
+                {
+                    current[j] = previous[j - 1] + 1;
+                    if (current[j] > best.Length)
+                    {
+                        best = (current[j], i - current[j]);
+                    }
+                }
+            }
+            previous = current;
+        }
+        return best;
+    }
+
+    [Theory]
+    [InlineData("a b c d", "x a b c d y", 4)]
+    [InlineData("a b x c d", "a b c d", 2)]
+    [InlineData("a b", "c d", 0)]
+    [InlineData("a a a", "a a", 2)]
+    public void The_longest_common_run_is_the_longest_stretch_in_the_same_order(string a, string b, int expected) =>
+        Assert.Equal(expected, LongestCommonRun(a.Split(' '), b.Split(' ')).Length);
+
+    [Theory]
+    [MemberData(nameof(Pairs))]
+    public void A_pair_repeats_no_run_of_lines(string window)
+    {
+        var legacy = Said(window + "Old");
+        var (length, start) = LongestCommonRun(legacy, Said(window));
+        Assert.True(length < RepeatedRunLines,
+            $"Win_{window}Old and Win_{window} repeat {length} lines in a row, from \"{legacy[start]}\" to \"{legacy[start + length - 1]}\": " +
+            "move what both state to a part both use (ui/parts/, see docs/TEMPLATES.md) and keep only what differs");
     }
 }

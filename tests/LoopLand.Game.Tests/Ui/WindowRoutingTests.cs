@@ -2,16 +2,11 @@
 namespace LoopLand.Game.Tests;
 
 using LoopLand.Engine.Platform;
-using LoopLand.Engine.Ui;
 using LoopLand.Game.Core.Time;
 using LoopLand.Game.Core.Windows;
 using LoopLand.Game.Model.Economy;
 using LoopLand.Game.Model.Playflow;
 using LoopLand.Game.Model.Ports;
-using LoopLand.Game.Ui.Windows;
-using LoopLand.Game.Ui.Windows.Orders;
-using LoopLand.Game.Ui.Windows.Rewards;
-using LoopLand.Game.Ui.Windows.Settings;
 
 public class WindowRoutingTests
 {

@@ -3,9 +3,7 @@ namespace LoopLand.Game.Tests;
 
 using LoopLand.Engine.Input;
 using LoopLand.Engine.Platform;
-using LoopLand.Engine.Tweening;
 using LoopLand.Engine.Ui;
-using LoopLand.Game.Core.Startup;
 using LoopLand.Game.Core.Windows;
 using LoopLand.Game.Model.Activity;
 using LoopLand.Game.Model.Decor;

@@ -3,7 +3,6 @@ namespace LoopLand.Game.Tests;
 
 using LoopLand.Engine.Input;
 using LoopLand.Engine.Platform;
-using LoopLand.Engine.Ui;
 using LoopLand.Game.Core.Persistence;
 using LoopLand.Game.Core.Sound;
 using LoopLand.Game.Core.Tables;
@@ -14,7 +13,6 @@ using LoopLand.Game.Model.Playflow;
 using LoopLand.Game.Model.Signin;
 using LoopLand.Game.Services;
 using LoopLand.Game.Ui.Windows.Daily;
-using LoopLand.Game.Ui.Windows.Settings;
 
 public class DailyAndSettingsWindowTests
 {

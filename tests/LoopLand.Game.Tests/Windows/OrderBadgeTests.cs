@@ -5,13 +5,11 @@ using LoopLand.Engine.Content;
 using LoopLand.Engine.Tweening;
 using LoopLand.Engine.Ui;
 using LoopLand.Game.Core.Bus;
-using LoopLand.Game.Core.Startup;
 using LoopLand.Game.Core.Windows;
 using LoopLand.Game.Model.Orders;
 using LoopLand.Game.Model.Playflow;
 using LoopLand.Game.Model.Ports;
 using LoopLand.Game.Ui.Main;
-using LoopLand.Game.Ui.Windows.Orders;
 
 public class OrderBadgeTests
 {

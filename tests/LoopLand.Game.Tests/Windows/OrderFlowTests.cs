@@ -8,8 +8,6 @@ using LoopLand.Game.Model.Orders;
 using LoopLand.Game.Model.Playflow;
 using LoopLand.Game.Model.Ports;
 using LoopLand.Game.Ui.Main;
-using LoopLand.Game.Ui.Windows.Orders;
-using LoopLand.Game.Ui.Windows.Rewards;
 
 /// <summary>
 /// One player's orders from start to end, as played: the order button, three offers, laps of the

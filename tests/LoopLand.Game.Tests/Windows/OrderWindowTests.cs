@@ -1,7 +1,6 @@
 
 namespace LoopLand.Game.Tests;
 
-using LoopLand.Engine.Loop;
 using LoopLand.Engine.Ui;
 using LoopLand.Game.Core.Bus;
 using LoopLand.Game.Core.Tools;

@@ -3,7 +3,6 @@ namespace LoopLand.Game.Tests;
 
 using LoopLand.Engine.Rendering;
 using LoopLand.Engine.Storage;
-using LoopLand.Engine.Ui;
 using LoopLand.Game.Model.Economy;
 using LoopLand.Game.Model.Playflow;
 using LoopLand.Game.World;

@@ -7,13 +7,11 @@ using LoopLand.Engine.Platform;
 using LoopLand.Engine.Rendering;
 using LoopLand.Engine.Scene;
 using LoopLand.Engine.Storage;
-using LoopLand.Engine.Tweening;
 using LoopLand.Engine.Ui;
 using LoopLand.Game.Core.Bus;
 using LoopLand.Game.Core.Windows;
 using LoopLand.Game.Model.Economy;
 using LoopLand.Game.Model.Playflow;
-using LoopLand.Game.Ui.Windows;
 using LoopLand.Game.World;
 
 /// <summary>Taps resolved by a ray from the park camera, swipes between parks, the slide and the tutorial finger.</summary>

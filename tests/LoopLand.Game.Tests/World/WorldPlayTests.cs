@@ -6,8 +6,6 @@ using LoopLand.Engine.Animation;
 using LoopLand.Engine.Rendering;
 using LoopLand.Engine.Scene;
 using LoopLand.Engine.Storage;
-using LoopLand.Engine.Tweening;
-using LoopLand.Engine.Ui;
 using LoopLand.Game.Core.Bus;
 using LoopLand.Game.Core.Resources;
 using LoopLand.Game.Core.Tools;

@@ -3,10 +3,7 @@ using System.Numerics;
 namespace LoopLand.Game.Tests;
 
 using LoopLand.Engine.Physics;
-using LoopLand.Engine.Rendering;
 using LoopLand.Engine.Scene;
-using LoopLand.Engine.Storage;
-using LoopLand.Engine.Tweening;
 using LoopLand.Game.Core.Bus;
 using LoopLand.Game.Core.Resources;
 using LoopLand.Game.Core.Tables;

@@ -1,7 +1,6 @@
 // Written by scripts/gen-messages.py from its message table; edit the table there and run it.
 namespace LoopLand.Game.Core.Bus;
 
-using LoopLand.Engine.Loop;
 using LoopLand.Engine.Scene;
 using LoopLand.Engine.Ui;
 using LoopLand.Game.Core.Tables;
@@ -11,7 +10,6 @@ using LoopLand.Game.Model.Economy;
 using LoopLand.Game.Model.Orders;
 using LoopLand.Game.Model.Playflow;
 using LoopLand.Game.Model.Ports;
-using LoopLand.Game.Ui.Main;
 
 /// <summary>
 /// The typed handlers, one per message: each returns a <see cref="Listener"/> for a class's

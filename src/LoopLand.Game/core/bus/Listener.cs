@@ -1,7 +1,5 @@
 namespace LoopLand.Game.Core.Bus;
 
-using LoopLand.Engine.Logging;
-
 /// <summary>
 /// One typed handler of one message, made by <see cref="Listen"/>. It is identified by its message
 /// and its handler (the owner and the method, as delegates compare), so a table built afresh

@@ -1,8 +1,5 @@
 namespace LoopLand.Game.Core.Bus;
 
-using LoopLand.Game.Model.Activity;
-using LoopLand.Game.Ui.Main;
-
 /// <summary>Message identifiers of the bus; the values are fixed.</summary>
 public enum SendType
 {

@@ -2,7 +2,6 @@
 namespace LoopLand.Game.Core.Language;
 
 using LoopLand.Engine.Content;
-using LoopLand.Engine.Input;
 using LoopLand.Engine.Logging;
 using LoopLand.Engine.Scene;
 using LoopLand.Engine.Ui;

@@ -1,7 +1,6 @@
 
 namespace LoopLand.Game.Core.Language;
 
-using LoopLand.Engine.Input;
 using LoopLand.Engine.Logging;
 using LoopLand.Engine.Platform;
 using LoopLand.Game.Core.Bus;

@@ -2,7 +2,6 @@ using System.Globalization;
 
 namespace LoopLand.Game.Core.Persistence;
 
-using LoopLand.Engine.Input;
 using LoopLand.Engine.Logging;
 using LoopLand.Game.Core.Singleton;
 

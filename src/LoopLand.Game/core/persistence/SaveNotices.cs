@@ -5,7 +5,6 @@ using LoopLand.Engine.Content;
 using LoopLand.Engine.Platform;
 using LoopLand.Engine.Scene;
 using LoopLand.Engine.Storage;
-using LoopLand.Engine.Ui;
 using LoopLand.Game.Core.Language;
 using LoopLand.Game.Core.Startup;
 using LoopLand.Game.Model.Playflow;

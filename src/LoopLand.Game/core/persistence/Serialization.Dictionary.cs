@@ -2,8 +2,6 @@ using System.Text.Json.Serialization;
 
 namespace LoopLand.Game.Core.Persistence;
 
-using LoopLand.Engine.Ui;
-
 /// <summary>
 /// Stores a dictionary as two parallel lists, {"keys":[...],"values":[...]}, and rebuilds it
 /// on reading; pairs beyond the shorter list are dropped rather than failing.

@@ -2,8 +2,6 @@ using System.Text.Json.Serialization;
 
 namespace LoopLand.Game.Core.Persistence;
 
-using LoopLand.Engine.Ui;
-
 /// <summary>
 /// Wraps a list so it can be stored as one JSON object: {"target":[...]}. The orders keep
 /// their lists in the preferences store in this shape.

@@ -3,8 +3,6 @@ using System.Text;
 namespace LoopLand.Game.Core.Startup;
 
 using LoopLand.Engine.Content;
-using LoopLand.Engine.Input;
-using LoopLand.Engine.Ui;
 using LoopLand.Game.Core.Tables;
 using LoopLand.Game.World;
 

@@ -3,7 +3,6 @@ using System.Globalization;
 namespace LoopLand.Game.Core.Tables;
 
 using LoopLand.Engine.Logging;
-using LoopLand.Game.World;
 
 /// <summary>
 /// Parser of the tab-separated data tables: a description line, a header line of column

@@ -4,7 +4,6 @@ namespace LoopLand.Game.Core.Tables;
 
 using LoopLand.Engine.Logging;
 using LoopLand.Engine.Platform;
-using LoopLand.Game.World;
 
 /// <summary>
 /// One row of a data table. A row class names its key column and reads its cells from

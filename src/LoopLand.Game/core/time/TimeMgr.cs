@@ -2,7 +2,6 @@ using System.Globalization;
 
 namespace LoopLand.Game.Core.Time;
 
-using LoopLand.Engine.Loop;
 using LoopLand.Engine.Platform;
 using LoopLand.Game.Core.Bus;
 using LoopLand.Game.Core.Persistence;

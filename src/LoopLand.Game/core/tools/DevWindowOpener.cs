@@ -1,7 +1,6 @@
 
 namespace LoopLand.Game.Core.Tools;
 
-using LoopLand.Game;
 using LoopLand.Game.Core.Startup;
 using LoopLand.Game.Core.Windows;
 using LoopLand.Game.Model.Economy;

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace LoopLand.Game.Core.Windows;
 
 using LoopLand.Engine.Logging;

@@ -5,7 +5,6 @@ using LoopLand.Engine.Logging;
 using LoopLand.Game.Core.Resources;
 using LoopLand.Game.Core.Singleton;
 using LoopLand.Game.Model.Playflow;
-using LoopLand.Game.Ui.Windows.Settings;
 
 /// <summary>
 /// Creates each window from its template on first use and keeps it for the run, opens and

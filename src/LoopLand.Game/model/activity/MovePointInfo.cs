@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace LoopLand.Game.Model.Activity;
 
 using LoopLand.Game.Core.Bus;

@@ -4,7 +4,6 @@ namespace LoopLand.Game.Model.Activity;
 using LoopLand.Game.Core.Bus;
 using LoopLand.Game.Model.Economy;
 using LoopLand.Game.Model.Ports;
-using LoopLand.Game.Ui.Main;
 
 /// <summary>Runs the visitors of every park, one group per park, every frame.</summary>
 public class PeopleMgr : ParkStepMgr<PeopleMgr>

@@ -1,6 +1,5 @@
 namespace LoopLand.Game.Model.Activity;
 
-using LoopLand.Engine.Platform;
 using LoopLand.Game.Core.Bus;
 using LoopLand.Game.Model.Economy;
 

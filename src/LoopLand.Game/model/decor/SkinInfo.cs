@@ -2,7 +2,6 @@ using System.Globalization;
 
 namespace LoopLand.Game.Model.Decor;
 
-using LoopLand.Engine.Input;
 using LoopLand.Engine.Logging;
 using LoopLand.Game.Core.Bus;
 using LoopLand.Game.Core.Persistence;

@@ -3,7 +3,6 @@ using System.Numerics;
 
 namespace LoopLand.Game.Model.Economy;
 
-using LoopLand.Engine.Input;
 using LoopLand.Engine.Logging;
 using LoopLand.Game.Core.Bus;
 using LoopLand.Game.Core.Persistence;

@@ -2,11 +2,9 @@ using System.Globalization;
 
 namespace LoopLand.Game.Model.Economy;
 
-using LoopLand.Engine.Input;
 using LoopLand.Game.Core.Bus;
 using LoopLand.Game.Core.Persistence;
 using LoopLand.Game.Model.Ports;
-using LoopLand.Game.Ui.Main;
 
 /// <summary>
 /// One park's station upgrades. The levels live only in the preferences store, under

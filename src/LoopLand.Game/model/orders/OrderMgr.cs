@@ -5,7 +5,6 @@ namespace LoopLand.Game.Model.Orders;
 using LoopLand.Engine.Input;
 using LoopLand.Engine.Logging;
 using LoopLand.Engine.Platform;
-using LoopLand.Engine.Ui;
 using LoopLand.Game.Core.Bus;
 using LoopLand.Game.Core.Persistence;
 using LoopLand.Game.Core.Singleton;

@@ -2,8 +2,6 @@ using System.Text.Json.Serialization;
 
 namespace LoopLand.Game.Model.Orders;
 
-using LoopLand.Engine.Ui;
-using LoopLand.Game.Core.Persistence;
 using LoopLand.Game.Model.Ports;
 
 /// <summary>

@@ -1,7 +1,6 @@
 
 namespace LoopLand.Game.Model.Orders;
 
-using LoopLand.Engine.Input;
 using LoopLand.Engine.Logging;
 using LoopLand.Game.Core.Bus;
 using LoopLand.Game.Core.Persistence;

@@ -1,7 +1,5 @@
 namespace LoopLand.Game.Model.Playflow;
 
-using LoopLand.Game.Ui.Main;
-
 public partial class BattleMgr
 {
     /// <summary>The heads-up display over the park, opened once at play start.</summary>

@@ -3,7 +3,6 @@ namespace LoopLand.Game.Model.Playflow;
 using LoopLand.Game.Core.Persistence;
 using LoopLand.Game.Model.Economy;
 using LoopLand.Game.Model.Ports;
-using LoopLand.Game.Ui.Windows.Rewards;
 
 public partial class BattleMgr
 {

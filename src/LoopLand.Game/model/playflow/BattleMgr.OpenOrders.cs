@@ -1,7 +1,5 @@
 namespace LoopLand.Game.Model.Playflow;
 
-using LoopLand.Game.Ui.Windows.Orders;
-
 public partial class BattleMgr
 {
     // Each order opener shows its window, or closes it when told false.

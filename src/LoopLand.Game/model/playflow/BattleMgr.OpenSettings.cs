@@ -1,7 +1,5 @@
 namespace LoopLand.Game.Model.Playflow;
 
-using LoopLand.Game.Ui.Windows.Settings;
-
 public partial class BattleMgr
 {
     public void OpenSettingWindow() => ShowWindow(PickWindow("SettingWindow", "SettingWindowOld"));

@@ -1,7 +1,5 @@
 namespace LoopLand.Game.Model.Playflow;
 
-using LoopLand.Game.Ui.Windows;
-
 public partial class BattleMgr
 {
     public void OpenGemWindow() => ShowWindow(PickWindow("GemWindow", "GemWindowOld"));

@@ -1,7 +1,5 @@
 namespace LoopLand.Game.Model.Ports;
 
-using LoopLand.Game.Core.Tables;
-
 /// <summary>How far each ornament of a park is built, as the park drawing shows its stages.</summary>
 public interface IOrnamentGrades
 {

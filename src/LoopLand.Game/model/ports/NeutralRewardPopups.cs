@@ -1,7 +1,6 @@
 namespace LoopLand.Game.Model.Ports;
 
 using LoopLand.Game.Model.Playflow;
-using LoopLand.Game.Ui.Windows.Rewards;
 
 /// <summary>No reward popups: the request leaves one line in the log.</summary>
 public sealed class NeutralRewardPopups : IRewardPopups

@@ -7,7 +7,6 @@ using LoopLand.Game.Core.Bus;
 using LoopLand.Game.Core.Persistence;
 using LoopLand.Game.Core.Singleton;
 using LoopLand.Game.Model.Economy;
-using LoopLand.Game.Ui.Main;
 
 /// <summary>
 /// Every park's prestige record and the flag that the prestige controls have been shown. A

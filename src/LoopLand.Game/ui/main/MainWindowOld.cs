@@ -7,7 +7,6 @@ using LoopLand.Game.Core.Bus;
 using LoopLand.Game.Core.Sound;
 using LoopLand.Game.Core.Tools;
 using LoopLand.Game.Model.Playflow;
-using LoopLand.Game.Ui.Windows.Daily;
 
 /// <summary>The main screen of the legacy window set (the default): it has the daily sign-in button.</summary>
 [TemplateComponent]

@@ -4,7 +4,6 @@ namespace LoopLand.Game.Ui.Main;
 
 using LoopLand.Engine.Content;
 using LoopLand.Engine.Logging;
-using LoopLand.Engine.Loop;
 using LoopLand.Engine.Scene;
 using LoopLand.Engine.Tweening;
 using LoopLand.Engine.Ui;

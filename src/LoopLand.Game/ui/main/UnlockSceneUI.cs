@@ -3,7 +3,6 @@ namespace LoopLand.Game.Ui.Main;
 
 using LoopLand.Engine.Content;
 using LoopLand.Engine.Scene;
-using LoopLand.Engine.Tweening;
 using LoopLand.Engine.Ui;
 using LoopLand.Game.Core.Bus;
 using LoopLand.Game.Core.Sound;

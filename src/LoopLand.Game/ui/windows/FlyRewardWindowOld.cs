@@ -3,7 +3,6 @@ namespace LoopLand.Game.Ui.Windows;
 
 using LoopLand.Engine.Content;
 using LoopLand.Engine.Scene;
-using LoopLand.Engine.Tweening;
 using LoopLand.Engine.Ui;
 using LoopLand.Game.Core.Tools;
 using LoopLand.Game.Model.Economy;

@@ -3,7 +3,6 @@ namespace LoopLand.Game.Ui.Windows;
 
 using LoopLand.Engine.Scene;
 using LoopLand.Engine.Ui;
-using LoopLand.Game.Core.Tables;
 using LoopLand.Game.Core.Tools;
 using LoopLand.Game.Model.Decor;
 using LoopLand.Game.Model.Ports;

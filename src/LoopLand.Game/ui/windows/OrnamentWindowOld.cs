@@ -1,7 +1,6 @@
 namespace LoopLand.Game.Ui.Windows;
 
 using LoopLand.Engine.Content;
-using LoopLand.Engine.Scene;
 
 /// <summary>The legacy ornament window (the default set).</summary>
 [TemplateComponent]

@@ -2,7 +2,6 @@
 namespace LoopLand.Game.Ui.Windows;
 
 using LoopLand.Engine.Scene;
-using LoopLand.Engine.Ui;
 
 /// <summary>A reworked park row: buy and prestige buttons show their state by sprite.</summary>
 public class SceneListView : SceneRow

@@ -1,7 +1,6 @@
 namespace LoopLand.Game.Ui.Windows;
 
 using LoopLand.Engine.Content;
-using LoopLand.Engine.Scene;
 
 /// <summary>The reworked park list.</summary>
 [TemplateComponent]

@@ -1,6 +1,5 @@
 namespace LoopLand.Game.Ui.Windows;
 
-using LoopLand.Engine.Scene;
 using LoopLand.Game.Core.Bus;
 using LoopLand.Game.Model.Economy;
 

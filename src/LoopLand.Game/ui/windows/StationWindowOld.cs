@@ -1,7 +1,6 @@
 namespace LoopLand.Game.Ui.Windows;
 
 using LoopLand.Engine.Content;
-using LoopLand.Engine.Scene;
 using LoopLand.Game.Model.Economy;
 
 /// <summary>The legacy station window (the default set).</summary>

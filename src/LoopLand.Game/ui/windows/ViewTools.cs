@@ -2,7 +2,6 @@
 namespace LoopLand.Game.Ui.Windows;
 
 using LoopLand.Engine.Scene;
-using LoopLand.Engine.Tweening;
 using LoopLand.Engine.Ui;
 using LoopLand.Game.Core.Tools;
 

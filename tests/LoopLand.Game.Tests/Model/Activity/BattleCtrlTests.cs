@@ -4,7 +4,6 @@ namespace LoopLand.Game.Tests;
 using LoopLand.Engine.Input;
 using LoopLand.Engine.Platform;
 using LoopLand.Game.Core.Bus;
-using LoopLand.Game.Model.Activity;
 using LoopLand.Game.Model.Economy;
 using LoopLand.Game.Model.Ports;
 using LoopLand.Game.World;

@@ -6,7 +6,6 @@ using LoopLand.Game.Core.Tables;
 using LoopLand.Game.Model.Activity;
 using LoopLand.Game.Model.Economy;
 using LoopLand.Game.Model.Ports;
-using LoopLand.Game.Ui.Main;
 using LoopLand.Game.World;
 
 public class PeopleTests

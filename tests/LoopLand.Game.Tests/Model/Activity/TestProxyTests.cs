@@ -4,7 +4,6 @@ namespace LoopLand.Game.Tests;
 using LoopLand.Engine.Logging;
 using LoopLand.Engine.Scene;
 using LoopLand.Engine.Storage;
-using LoopLand.Engine.Ui;
 using LoopLand.Game.Core.Tables;
 using LoopLand.Game.Model.Decor;
 using LoopLand.Game.Model.Economy;

@@ -2,7 +2,6 @@
 namespace LoopLand.Game.Tests;
 
 using LoopLand.Engine.Logging;
-using LoopLand.Engine.Ui;
 using LoopLand.Game.Core.Bus;
 using LoopLand.Game.Model.Economy;
 using LoopLand.Game.Model.Ports;

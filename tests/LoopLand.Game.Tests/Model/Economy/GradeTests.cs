@@ -2,7 +2,6 @@
 namespace LoopLand.Game.Tests;
 
 using LoopLand.Engine.Logging;
-using LoopLand.Engine.Storage;
 using LoopLand.Game.Core.Bus;
 using LoopLand.Game.Core.Persistence;
 using LoopLand.Game.Core.Tables;

@@ -1,7 +1,6 @@
 
 namespace LoopLand.Game.Tests;
 
-using LoopLand.Engine.Storage;
 using LoopLand.Game.Core.Bus;
 using LoopLand.Game.Core.Persistence;
 using LoopLand.Game.Core.Tables;

@@ -3,7 +3,6 @@ namespace LoopLand.Game.Tests;
 
 using LoopLand.Game.Core.Bus;
 using LoopLand.Game.Model.Economy;
-using LoopLand.Game.Ui.Main;
 
 public class StationTests
 {

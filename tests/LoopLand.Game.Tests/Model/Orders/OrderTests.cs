@@ -6,7 +6,6 @@ using LoopLand.Engine.Input;
 using LoopLand.Engine.Logging;
 using LoopLand.Engine.Platform;
 using LoopLand.Engine.Storage;
-using LoopLand.Engine.Ui;
 using LoopLand.Game.Core.Bus;
 using LoopLand.Game.Core.Persistence;
 using LoopLand.Game.Core.Time;

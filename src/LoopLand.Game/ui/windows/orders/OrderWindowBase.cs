@@ -1,7 +1,6 @@
 
 namespace LoopLand.Game.Ui.Windows.Orders;
 
-using LoopLand.Engine.Loop;
 using LoopLand.Engine.Scene;
 using LoopLand.Engine.Ui;
 using LoopLand.Game.Core.Bus;

@@ -2,7 +2,6 @@
 namespace LoopLand.Game.Ui.Windows.Rewards;
 
 using LoopLand.Engine.Content;
-using LoopLand.Engine.Tweening;
 using LoopLand.Engine.Ui;
 using LoopLand.Game.Core.Persistence;
 using LoopLand.Game.Core.Tools;
