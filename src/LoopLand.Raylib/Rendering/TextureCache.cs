@@ -11,6 +11,8 @@ public sealed class TextureCache : IDisposable
     private readonly Dictionary<string, Texture2D?> _textures = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Texture2D?> _mipmapped = new(StringComparer.Ordinal);
     private readonly HashSet<string> _seeThrough = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, (Texture2D Texture, System.Numerics.Vector2 Offset)?> _sprites = new(StringComparer.Ordinal);
+    private readonly SpriteAtlas _atlas = new();
 
     /// <summary>A texture for the 3D scene, where surfaces shrink with distance: with mipmaps.</summary>
     public Texture2D? Get(string? resourcePath) => Get(resourcePath, mipmaps: true);
@@ -23,6 +25,37 @@ public sealed class TextureCache : IDisposable
     /// <summary>A texture for the UI, drawn near its own size: without mipmaps, which a software GL
     /// takes long to build and which would add a third to the texture's memory.</summary>
     public Texture2D? GetFlat(string? resourcePath) => Get(resourcePath, mipmaps: false);
+
+    /// <summary>A UI picture for drawing: from a page shared with the other small UI pictures where
+    /// it fits (see <see cref="SpriteAtlas"/>), else a texture of its own; with where the picture's
+    /// own pixel (0, 0) sits in that texture.</summary>
+    public (Texture2D Texture, System.Numerics.Vector2 Offset)? GetSprite(string? resourcePath)
+    {
+        if (string.IsNullOrEmpty(resourcePath))
+        {
+            return null;
+        }
+        if (_sprites.TryGetValue(resourcePath, out var known))
+        {
+            return known;
+        }
+        (Texture2D, System.Numerics.Vector2)? result = null;
+        if (Resolve(resourcePath) is { } full)
+        {
+            var image = LoadImage(full);
+            if (IsImageValid(image))
+            {
+                result = _atlas.Add(image);
+                UnloadImage(image);
+            }
+        }
+        if (result == null && GetFlat(resourcePath) is { } own)
+        {
+            result = (own, System.Numerics.Vector2.Zero);
+        }
+        _sprites[resourcePath] = result;
+        return result;
+    }
 
     private Texture2D? Get(string? resourcePath, bool mipmaps)
     {
@@ -147,5 +180,7 @@ public sealed class TextureCache : IDisposable
         }
         _textures.Clear();
         _mipmapped.Clear();
+        _sprites.Clear();
+        _atlas.Dispose();
     }
 }

@@ -136,8 +136,9 @@ public sealed class UiRenderer
         }
         var colour = image.EffectiveColor.ToRaylib();
         var sprite = image.Sprite;
-        var tex = sprite != null ? _textures.GetFlat(sprite.TexturePath) : null;
-        var source = sprite?.Region ?? new Rect(0, 0, 1, 1);
+        var packed = sprite != null ? _textures.GetSprite(sprite.TexturePath) : null;
+        var tex = packed?.Texture;
+        var source = InTexture(sprite?.Region ?? new Rect(0, 0, 1, 1), packed);
         var angle = image.RectTransform.WorldAngle;
 
         if (image.Type == ImageType.Filled)
@@ -395,8 +396,9 @@ public sealed class UiRenderer
 
     private void DrawParticles(Canvas canvas, UiParticleEmitter emitter)
     {
-        var tex = emitter.Sprite != null ? _textures.GetFlat(emitter.Sprite.TexturePath) : null;
-        var src = emitter.Sprite?.Region ?? new Rect(0, 0, 1, 1);
+        var packed = emitter.Sprite != null ? _textures.GetSprite(emitter.Sprite.TexturePath) : null;
+        var tex = packed?.Texture;
+        var src = InTexture(emitter.Sprite?.Region ?? new Rect(0, 0, 1, 1), packed);
         var scale = canvas.ScaleFactor;
         var groupAlpha = emitter.EffectiveAlpha / Math.Max(1e-6f, emitter.Color.A);
         foreach (var p in emitter.Particles)
@@ -416,6 +418,10 @@ public sealed class UiRenderer
             }
         }
     }
+
+    /// <summary>A sprite's region moved to where its picture sits in the texture it is drawn from.</summary>
+    private static Rect InTexture(Rect region, (Texture2D Texture, Vector2 Offset)? packed) =>
+        packed is { Offset: var o } ? new Rect(region.X + o.X, region.Y + o.Y, region.Width, region.Height) : region;
 
     private static RRectangle ToRl(Rect r) => new(r.X, r.Y, r.Width, r.Height);
 
