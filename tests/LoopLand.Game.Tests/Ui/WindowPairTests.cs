@@ -17,7 +17,7 @@ public class WindowPairTests
     /// <summary>
     /// The longest run of identical lines two twins may share. Blocks of four nodes or fewer pass
     /// <see cref="A_pair_states_no_block_twice"/>, so a chain of small sibling blocks copied from
-    /// one twin to the other would pass it; a run of lines catches that copy too.
+    /// one twin to the other would pass it; a run of statements (see <see cref="Said(JsonElement)"/>) catches that copy too.
     /// </summary>
     private const int RepeatedRunLines = 10;
 
@@ -206,12 +206,60 @@ public class WindowPairTests
             "move the block to a part both use (ui/parts/, see docs/TEMPLATES.md) so a fix is made once");
     }
 
-    /// <summary>The lines of a template that say something: trimmed, without a trailing comma, brackets alone left out.</summary>
-    private static List<string> Said(string window) =>
-        File.ReadAllLines(Path.Combine(ResourceRoot, "ui", "Win_" + window + ".json"))
-            .Select(l => l.Trim().TrimEnd(','))
-            .Where(l => l.Any(char.IsLetterOrDigit))
-            .ToList();
+    /// <summary>
+    /// What a template says, one statement a line whatever the file's layout: each value with its
+    /// key (a list of plain values as one statement), each object or list under its key, and no
+    /// brackets. Reflowing a file, one node a line or one number a line, neither hides a copied
+    /// run nor makes one out of closing brackets.
+    /// </summary>
+    internal static List<string> Said(JsonElement template)
+    {
+        var said = new List<string>();
+        void Walk(string? key, JsonElement e)
+        {
+            var prefix = key == null ? "" : key + ": ";
+            switch (e.ValueKind)
+            {
+                case JsonValueKind.Object:
+                    if (key != null)
+                    {
+                        said.Add(prefix + "{");
+                    }
+                    foreach (var p in e.EnumerateObject())
+                    {
+                        Walk(p.Name, p.Value);
+                    }
+                    break;
+                case JsonValueKind.Array when e.EnumerateArray().All(i => i.ValueKind is not (JsonValueKind.Object or JsonValueKind.Array)):
+                    said.Add(prefix + "[" + string.Join(", ", e.EnumerateArray().Select(i => i.GetRawText())) + "]");
+                    break;
+                case JsonValueKind.Array:
+                    said.Add(prefix + "[");
+                    foreach (var i in e.EnumerateArray())
+                    {
+                        Walk(null, i);
+                    }
+                    break;
+                default:
+                    said.Add(prefix + e.GetRawText());
+                    break;
+            }
+        }
+        Walk(null, template);
+        return said;
+    }
+
+    private static List<string> Said(string window) => Said(Raw(window));
+
+    [Fact]
+    public void What_a_template_says_does_not_depend_on_its_layout()
+    {
+        static JsonElement Parse(string json) => JsonDocument.Parse(json, Reading).RootElement.Clone();
+        var spread = Parse("{\n \"name\": \"a\",\n \"rect\": {\n  \"size\": [\n   640,\n   760\n  ]\n },\n \"children\": [\n  {\n   \"name\": \"b\"\n  }\n ]\n}");
+        var packed = Parse("{\"name\":\"a\",\"rect\":{\"size\":[640,760]},\"children\":[{\"name\":\"b\"}]}");
+        Assert.Equal(Said(spread), Said(packed));
+        Assert.Equal(["name: \"a\"", "rect: {", "size: [640, 760]", "children: [", "name: \"b\""], Said(packed));
+    }
 
     /// <summary>The longest run of lines found in the same order in both lists, with where it starts in the first.</summary>
     internal static (int Length, int Start) LongestCommonRun(IReadOnlyList<string> a, IReadOnlyList<string> b)
@@ -252,7 +300,7 @@ public class WindowPairTests
         var legacy = Said(window + "Old");
         var (length, start) = LongestCommonRun(legacy, Said(window));
         Assert.True(length < RepeatedRunLines,
-            $"Win_{window}Old and Win_{window} repeat {length} lines in a row, from \"{legacy[start]}\" to \"{legacy[start + length - 1]}\": " +
+            $"Win_{window}Old and Win_{window} repeat {length} statements in a row, from \"{legacy[start]}\" to \"{legacy[start + length - 1]}\": " +
             "move what both state to a part both use (ui/parts/, see docs/TEMPLATES.md) and keep only what differs");
     }
 }
