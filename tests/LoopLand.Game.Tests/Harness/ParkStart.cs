@@ -5,6 +5,7 @@ using LoopLand.Engine.Storage;
 using LoopLand.Game.Core.Startup;
 using LoopLand.Game.Core.Tables;
 using LoopLand.Game.Core.Windows;
+using LoopLand.Game.Model.Economy;
 using LoopLand.Game.Model.Playflow;
 
 /// <summary>
@@ -27,6 +28,25 @@ internal static class ParkStart
     {
         store.SetInt(BattleMgr.FORCE_TUTORIAL_KEY, 1);
         store.SetInt(BattleMgr.TUTORIAL_INDEX_KEY, 3);
+    }
+
+    /// <summary>A game in play on a save where the first lap is done and every one of the first
+    /// <paramref name="parks"/> parks is bought and past its first tip, two frames in.</summary>
+    public static GameHarness PlayWithEveryParkOpen(int parks, IEnumerable<KeyValuePair<string, string>>? config = null)
+    {
+        var store = new MemoryPreferencesStore();
+        SeedFirstLapDone(store);
+        store.SetInt("GameTimes", 1);
+        for (var p = 1; p <= parks; p++)
+        {
+            store.SetInt(SceneInfo.SCENE_UNLOCK_KEY + p, 1);
+            store.SetInt(SceneInfo.SCENE_CAN_BUY_KEY + p, 1);
+            store.SetInt("FirstTipKey_" + p, 1);
+        }
+        var game = new GameHarness(config, store);
+        game.StartPlay();
+        game.Frames(2);
+        return game;
     }
 
     /// <summary>The launcher's steps a model test game leaves out: sound and screen settings.</summary>

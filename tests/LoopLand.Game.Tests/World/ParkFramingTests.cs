@@ -4,7 +4,6 @@ namespace LoopLand.Game.Tests;
 
 using LoopLand.Engine.Physics;
 using LoopLand.Engine.Platform;
-using LoopLand.Engine.Storage;
 using LoopLand.Engine.Ui;
 using LoopLand.Game.Model.Economy;
 using LoopLand.Game.World;
@@ -17,22 +16,8 @@ public class ParkFramingTests
     private const int Parks = 10;
     private const int Levels = 5;
 
-    private static GameHarness Open(bool rework)
-    {
-        var store = new MemoryPreferencesStore();
-        ParkStart.SeedFirstLapDone(store);
-        store.SetInt("GameTimes", 1);
-        for (var p = 1; p <= Parks; p++)
-        {
-            store.SetInt(SceneInfo.SCENE_UNLOCK_KEY + p, 1);
-            store.SetInt(SceneInfo.SCENE_CAN_BUY_KEY + p, 1);
-            store.SetInt("FirstTipKey_" + p, 1);
-        }
-        var game = new GameHarness(new[] { KeyValuePair.Create("ui_rework_enabled", rework ? "true" : "false") }, store);
-        game.StartPlay();
-        game.Frames(2);
-        return game;
-    }
+    private static GameHarness Open(bool rework) =>
+        ParkStart.PlayWithEveryParkOpen(Parks, new[] { KeyValuePair.Create("ui_rework_enabled", rework ? "true" : "false") });
 
     /// <summary>Screen rows (y down) between the lowest edge of the top bar and the highest edge of the bottom cards.</summary>
     private static (float Top, float Bottom) FreeRows(GameHarness game, bool rework)

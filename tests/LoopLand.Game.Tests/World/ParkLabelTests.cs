@@ -4,7 +4,6 @@ namespace LoopLand.Game.Tests;
 
 using LoopLand.Engine.Platform;
 using LoopLand.Engine.Rendering;
-using LoopLand.Engine.Storage;
 using LoopLand.Engine.Ui;
 using LoopLand.Game.Core.Bus;
 using LoopLand.Game.Core.Startup;
@@ -21,22 +20,7 @@ public class ParkLabelTests
     private const int Parks = 10;
     private const int Levels = 5;
 
-    private static GameHarness Open()
-    {
-        var store = new MemoryPreferencesStore();
-        ParkStart.SeedFirstLapDone(store);
-        store.SetInt("GameTimes", 1);
-        for (var p = 1; p <= Parks; p++)
-        {
-            store.SetInt(SceneInfo.SCENE_UNLOCK_KEY + p, 1);
-            store.SetInt(SceneInfo.SCENE_CAN_BUY_KEY + p, 1);
-            store.SetInt("FirstTipKey_" + p, 1);
-        }
-        var game = new GameHarness(null, store);
-        game.StartPlay();
-        game.Frames(2);
-        return game;
-    }
+    private static GameHarness Open() => ParkStart.PlayWithEveryParkOpen(Parks);
 
     /// <summary>The label's letter size on the default window's screen, in pixels: its character
     /// size in the world, upright at its point, projected.</summary>

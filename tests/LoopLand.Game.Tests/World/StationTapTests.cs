@@ -3,7 +3,6 @@ using System.Numerics;
 namespace LoopLand.Game.Tests;
 
 using LoopLand.Engine.Platform;
-using LoopLand.Engine.Storage;
 using LoopLand.Game.Model.Economy;
 using LoopLand.Game.World;
 
@@ -15,22 +14,7 @@ public class StationTapTests
     private const int Parks = 10;
     private const int Levels = 5;
 
-    private static GameHarness Open()
-    {
-        var store = new MemoryPreferencesStore();
-        ParkStart.SeedFirstLapDone(store);
-        store.SetInt("GameTimes", 1);
-        for (var p = 1; p <= Parks; p++)
-        {
-            store.SetInt(SceneInfo.SCENE_UNLOCK_KEY + p, 1);
-            store.SetInt(SceneInfo.SCENE_CAN_BUY_KEY + p, 1);
-            store.SetInt("FirstTipKey_" + p, 1);
-        }
-        var game = new GameHarness(null, store);
-        game.StartPlay();
-        game.Frames(2);
-        return game;
-    }
+    private static GameHarness Open() => ParkStart.PlayWithEveryParkOpen(Parks);
 
     [Fact]
     public void Every_point_where_the_station_is_drawn_is_a_station_tap_at_every_road_level_of_every_park()
