@@ -179,10 +179,7 @@ public class VideoClosedEarlyTests
             [("order_enable", "true"), ("order_lvl_unlock", "1")],
             (game, rework) =>
             {
-                Send.BtnOrderClick();
-                game.Step(1);
-                game.Tap((rework ? "OrderSelectWindow" : "OrderSelectWindowOld") + "/Root/oderRoot/orders0/btnUpgrade");
-                game.Step(1);
+                TakeFirstOrder(game, rework);
                 foreach (var task in OrderMgr.Instance.CurOrderInfo.taskInfoList.ToList())
                 {
                     Send.TryAddOrderCount(task.target, task.WorldID, task.TargetCount);
@@ -246,16 +243,22 @@ public class VideoClosedEarlyTests
             [("order_enable", "true"), ("order_lvl_unlock", "1")],
             (game, rework) =>
             {
-                Send.BtnOrderClick();
-                game.Step(1);
-                game.Tap((rework ? "OrderSelectWindow" : "OrderSelectWindowOld") + "/Root/oderRoot/orders0/btnUpgrade");
-                game.Step(1);
+                TakeFirstOrder(game, rework);
                 OrderMgr.Instance.OrderTime = 0;
                 game.Step(1);
             },
             rework => (rework ? "OrderOutTimeWindow" : "OrderOutTimeWindowOld") + "/Root/btn/btnAddTime",
             () => () => OrderMgr.Instance.OrderTime > 3000f),
     };
+
+    /// <summary>Opens the order offers and takes the first one.</summary>
+    private static void TakeFirstOrder(GameHarness game, bool rework)
+    {
+        Send.BtnOrderClick();
+        game.Step(1);
+        game.Tap((rework ? "OrderSelectWindow" : "OrderSelectWindowOld") + "/Root/oderRoot/orders0/btnUpgrade");
+        game.Step(1);
+    }
 
     public static TheoryData<string, bool> EachControlInBothSets()
     {
