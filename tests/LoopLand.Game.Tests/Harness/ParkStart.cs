@@ -49,6 +49,22 @@ internal static class ParkStart
         return game;
     }
 
+    /// <summary>Shows each of the first <paramref name="parks"/> parks at each road level up to
+    /// <paramref name="levels"/> in turn, stepping until its camera has settled before each yield.</summary>
+    public static IEnumerable<(int Park, int Level)> EveryParkAndRoadLevel(GameHarness game, int parks, int levels)
+    {
+        for (var park = 1; park <= parks; park++)
+        {
+            SceneMgr.Instance.ChangeScene(park);
+            for (var level = 1; level <= levels; level++)
+            {
+                SceneMgr.Instance.GetSceneInfo(park)!.RefreshRoadLv(level, false);
+                game.Step(1.2);
+                yield return (park, level);
+            }
+        }
+    }
+
     /// <summary>The launcher's steps a model test game leaves out: sound and screen settings.</summary>
     private static readonly HashSet<string> NotInModel = new(StringComparer.Ordinal) { "SettingsMgr.Init", "AdaptMgr.Init" };
 

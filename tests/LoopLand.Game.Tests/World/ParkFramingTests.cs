@@ -93,33 +93,27 @@ public class ParkFramingTests
         var screen = Platform.Screen;
         var camera = CameraProxy.Instance.m_camera!;
         var faults = new List<string>();
-        for (var park = 1; park <= Parks; park++)
+        foreach (var (park, level) in ParkStart.EveryParkAndRoadLevel(game, Parks, Levels))
         {
-            SceneMgr.Instance.ChangeScene(park);
-            for (var level = 1; level <= Levels; level++)
+            float minX = float.MaxValue, maxX = float.MinValue, minY = float.MaxValue, maxY = float.MinValue;
+            foreach (var (what, at) in MustSee())
             {
-                SceneMgr.Instance.GetSceneInfo(park)!.RefreshRoadLv(level, false);
-                game.Step(1.2);
-                float minX = float.MaxValue, maxX = float.MinValue, minY = float.MaxValue, maxY = float.MinValue;
-                foreach (var (what, at) in MustSee())
+                var p = camera.WorldToScreenPointWithDepth(at);
+                minX = MathF.Min(minX, p.X);
+                maxX = MathF.Max(maxX, p.X);
+                minY = MathF.Min(minY, p.Y);
+                maxY = MathF.Max(maxY, p.Y);
+                if (p.Z <= 0f || p.X < 0f || p.X > screen.Width || p.Y < freeTop || p.Y > freeBottom)
                 {
-                    var p = camera.WorldToScreenPointWithDepth(at);
-                    minX = MathF.Min(minX, p.X);
-                    maxX = MathF.Max(maxX, p.X);
-                    minY = MathF.Min(minY, p.Y);
-                    maxY = MathF.Max(maxY, p.Y);
-                    if (p.Z <= 0f || p.X < 0f || p.X > screen.Width || p.Y < freeTop || p.Y > freeBottom)
-                    {
-                        faults.Add($"park {park} level {level}: {what} at {at} is drawn at ({p.X:0}, {p.Y:0}), outside 0..{screen.Width} x {freeTop:0}..{freeBottom:0}");
-                        break;
-                    }
+                    faults.Add($"park {park} level {level}: {what} at {at} is drawn at ({p.X:0}, {p.Y:0}), outside 0..{screen.Width} x {freeTop:0}..{freeBottom:0}");
+                    break;
                 }
-                // As large as it fits: the park spans nearly the whole width or the whole free height.
-                var fill = MathF.Max((maxX - minX) / screen.Width, (maxY - minY) / (freeBottom - freeTop));
-                if (fill < 0.85f)
-                {
-                    faults.Add($"park {park} level {level}: the park spans only {fill:P0} of the free area");
-                }
+            }
+            // As large as it fits: the park spans nearly the whole width or the whole free height.
+            var fill = MathF.Max((maxX - minX) / screen.Width, (maxY - minY) / (freeBottom - freeTop));
+            if (fill < 0.85f)
+            {
+                faults.Add($"park {park} level {level}: the park spans only {fill:P0} of the free area");
             }
         }
         Assert.True(faults.Count == 0, string.Join("\n", faults));

@@ -7,7 +7,6 @@ using LoopLand.Engine.Rendering;
 using LoopLand.Engine.Ui;
 using LoopLand.Game.Core.Bus;
 using LoopLand.Game.Core.Startup;
-using LoopLand.Game.Model.Economy;
 using LoopLand.Game.World;
 
 /// <summary>
@@ -43,36 +42,30 @@ public class ParkLabelTests
         var coin = station.coinList.Single().txtCoin!;
         var small = new List<string>();
         var sizes = new List<float>();
-        for (var park = 1; park <= Parks; park++)
+        foreach (var (park, level) in ParkStart.EveryParkAndRoadLevel(game, Parks, Levels))
         {
-            SceneMgr.Instance.ChangeScene(park);
-            for (var level = 1; level <= Levels; level++)
+            var start = station.GameObject.Position + (coin.GameObject.Position - coin.GameObject.Parent!.Position);
+            var shown = new (string What, TextMesh3D Label, Vector3 At)[]
             {
-                SceneMgr.Instance.GetSceneInfo(park)!.RefreshRoadLv(level, false);
-                game.Step(1.2);
-                var start = station.GameObject.Position + (coin.GameObject.Position - coin.GameObject.Parent!.Position);
-                var shown = new (string What, TextMesh3D Label, Vector3 At)[]
+                ("station counter", station.txtStation!, station.txtStation!.GameObject.Position),
+                ("queue counter", station.txtWait!, station.txtWait!.GameObject.Position),
+                ("coin text as it leaves the station", coin, start),
+                ("coin text at the top of its rise", coin, start + new Vector3(0, 10, 0)),
+            };
+            foreach (var (what, label, at) in shown)
+            {
+                // Letters as the layout check counts them at every level; where a park is first
+                // shown, the digits themselves (Teko's stand 0.7 of the letter size).
+                Assert.Equal("Teko-Bold", label.FontName);
+                var px = Pixels(camera, label, at);
+                sizes.Add(px);
+                if (px < 16f)
                 {
-                    ("station counter", station.txtStation!, station.txtStation!.GameObject.Position),
-                    ("queue counter", station.txtWait!, station.txtWait!.GameObject.Position),
-                    ("coin text as it leaves the station", coin, start),
-                    ("coin text at the top of its rise", coin, start + new Vector3(0, 10, 0)),
-                };
-                foreach (var (what, label, at) in shown)
+                    small.Add($"park {park} level {level}: the {what} is {px:0.0} px");
+                }
+                else if (level == 1 && px * 0.7f < 16f)
                 {
-                    // Letters as the layout check counts them at every level; where a park is first
-                    // shown, the digits themselves (Teko's stand 0.7 of the letter size).
-                    Assert.Equal("Teko-Bold", label.FontName);
-                    var px = Pixels(camera, label, at);
-                    sizes.Add(px);
-                    if (px < 16f)
-                    {
-                        small.Add($"park {park} level {level}: the {what} is {px:0.0} px");
-                    }
-                    else if (level == 1 && px * 0.7f < 16f)
-                    {
-                        small.Add($"park {park} level {level}: the digits of the {what} are {px * 0.7f:0.0} px");
-                    }
+                    small.Add($"park {park} level {level}: the digits of the {what} are {px * 0.7f:0.0} px");
                 }
             }
         }
@@ -87,44 +80,38 @@ public class ParkLabelTests
         var station = StationCtrl.Instance;
         var fonts = new FontLibrary(GameDisplay.FallbackFonts);
         var faults = new List<string>();
-        for (var park = 1; park <= Parks; park++)
+        foreach (var (park, level) in ParkStart.EveryParkAndRoadLevel(game, Parks, Levels))
         {
-            SceneMgr.Instance.ChangeScene(park);
-            for (var level = 1; level <= Levels; level++)
+            var parts = StationDrawing.Parts();
+            foreach (var (what, label) in new[] { ("station counter", station.txtStation!), ("queue counter", station.txtWait!) })
             {
-                SceneMgr.Instance.GetSceneInfo(park)!.RefreshRoadLv(level, false);
-                game.Step(1.2);
-                var parts = StationDrawing.Parts();
-                foreach (var (what, label) in new[] { ("station counter", station.txtStation!), ("queue counter", station.txtWait!) })
+                // The widest the counters read: two digits each side.
+                const string text = "25/25";
+                var face = fonts.Face(label.FontName)!;
+                var size = Vector2.Distance(camera.WorldToScreenPoint(label.GameObject.Position),
+                    camera.WorldToScreenPoint(label.GameObject.Position + camera.GameObject.Up * label.CharacterSize * label.GameObject.LossyScale.Y));
+                var width = text.Sum(c => face.Advance(c)) * size;
+                var centre = camera.WorldToScreenPoint(label.GameObject.Position);
+                var bad = 0;
+                var first = string.Empty;
+                for (var ix = 0; ix <= 8; ix++)
                 {
-                    // The widest the counters read: two digits each side.
-                    const string text = "25/25";
-                    var face = fonts.Face(label.FontName)!;
-                    var size = Vector2.Distance(camera.WorldToScreenPoint(label.GameObject.Position),
-                        camera.WorldToScreenPoint(label.GameObject.Position + camera.GameObject.Up * label.CharacterSize * label.GameObject.LossyScale.Y));
-                    var width = text.Sum(c => face.Advance(c)) * size;
-                    var centre = camera.WorldToScreenPoint(label.GameObject.Position);
-                    var bad = 0;
-                    var first = string.Empty;
-                    for (var ix = 0; ix <= 8; ix++)
+                    for (var iy = 0; iy <= 4; iy++)
                     {
-                        for (var iy = 0; iy <= 4; iy++)
+                        var point = centre + new Vector2(width * (ix / 8f - 0.5f), size * (iy / 4f - 0.5f));
+                        var hit = StationDrawing.First(camera.ScreenPointToRay(point), parts);
+                        // The board's faces lean towards the camera; its pole and the station's posts stand upright.
+                        var onBoard = hit is { } h && h.Part.Name == "counter boards" && MathF.Abs(h.Normal.Y) is > 0.2f and < 0.95f;
+                        if (!onBoard)
                         {
-                            var point = centre + new Vector2(width * (ix / 8f - 0.5f), size * (iy / 4f - 0.5f));
-                            var hit = StationDrawing.First(camera.ScreenPointToRay(point), parts);
-                            // The board's faces lean towards the camera; its pole and the station's posts stand upright.
-                            var onBoard = hit is { } h && h.Part.Name == "counter boards" && MathF.Abs(h.Normal.Y) is > 0.2f and < 0.95f;
-                            if (!onBoard)
-                            {
-                                bad++;
-                                first = first.Length > 0 ? first : $"({point.X:0}, {point.Y:0}) shows {(hit == null ? "no part of the station" : "the " + hit.Value.Part.Name)}";
-                            }
+                            bad++;
+                            first = first.Length > 0 ? first : $"({point.X:0}, {point.Y:0}) shows {(hit == null ? "no part of the station" : "the " + hit.Value.Part.Name)}";
                         }
                     }
-                    if (bad > 0)
-                    {
-                        faults.Add($"park {park} level {level}: {bad} of 45 points of the {what} \"{text}\" are off its board, first {first}");
-                    }
+                }
+                if (bad > 0)
+                {
+                    faults.Add($"park {park} level {level}: {bad} of 45 points of the {what} \"{text}\" are off its board, first {first}");
                 }
             }
         }
