@@ -5,14 +5,13 @@ using LoopLand.Engine.Storage;
 using LoopLand.Game.Core.Startup;
 using LoopLand.Game.Core.Tables;
 using LoopLand.Game.Core.Windows;
-using LoopLand.Game.Model.Economy;
 using LoopLand.Game.Model.Playflow;
 
 /// <summary>
 /// Starts the park model the way the launcher does, without the sound and screen managers, so
 /// the test games and the benchmark run the same start-up.
 /// </summary>
-internal static class ParkStart
+internal static partial class ParkStart
 {
     /// <summary>Loads a table unless an earlier game in this process already did.</summary>
     public static void EnsureTable<TRow>(OrderedDictionary<int, TRow> table) where TRow : RefBase, new()
@@ -28,41 +27,6 @@ internal static class ParkStart
     {
         store.SetInt(BattleMgr.FORCE_TUTORIAL_KEY, 1);
         store.SetInt(BattleMgr.TUTORIAL_INDEX_KEY, 3);
-    }
-
-    /// <summary>A game in play on a save where the first lap is done and every one of the first
-    /// <paramref name="parks"/> parks is bought and past its first tip, two frames in.</summary>
-    public static GameHarness PlayWithEveryParkOpen(int parks, IEnumerable<KeyValuePair<string, string>>? config = null)
-    {
-        var store = new MemoryPreferencesStore();
-        SeedFirstLapDone(store);
-        store.SetInt("GameTimes", 1);
-        for (var p = 1; p <= parks; p++)
-        {
-            store.SetInt(SceneInfo.SCENE_UNLOCK_KEY + p, 1);
-            store.SetInt(SceneInfo.SCENE_CAN_BUY_KEY + p, 1);
-            store.SetInt("FirstTipKey_" + p, 1);
-        }
-        var game = new GameHarness(config, store);
-        game.StartPlay();
-        game.Frames(2);
-        return game;
-    }
-
-    /// <summary>Shows each of the first <paramref name="parks"/> parks at each road level up to
-    /// <paramref name="levels"/> in turn, stepping until its camera has settled before each yield.</summary>
-    public static IEnumerable<(int Park, int Level)> EveryParkAndRoadLevel(GameHarness game, int parks, int levels)
-    {
-        for (var park = 1; park <= parks; park++)
-        {
-            SceneMgr.Instance.ChangeScene(park);
-            for (var level = 1; level <= levels; level++)
-            {
-                SceneMgr.Instance.GetSceneInfo(park)!.RefreshRoadLv(level, false);
-                game.Step(1.2);
-                yield return (park, level);
-            }
-        }
     }
 
     /// <summary>The launcher's steps a model test game leaves out: sound and screen settings.</summary>
