@@ -127,6 +127,8 @@ public class NoticeWindowTests
             .Min(n => game.Find("OrbitUpWindowOld/" + n)!.GetComponent<RectTransform>()!.WorldRect.Y);
         // About 70 px at the default window: a margin, not an empty band.
         Assert.InRange(lowest - panel.Y, 20f, 100f);
-        Assert.Equal(OrbitUpWindowOld.ShowsGot(type), game.Shown("OrbitUpWindowOld/btnGot"));
+        // Only the new-park notice, which has no cross, is acknowledged with the button.
+        Assert.Equal(type == TipType.SceneUnlock, game.Shown("OrbitUpWindowOld/btnGot"));
+        Assert.Equal(type != TipType.SceneUnlock, game.Shown("OrbitUpWindowOld/btnClose"));
     }
 }

@@ -39,8 +39,8 @@ public class OrbitUpWindowOld : OrbitUpWindowBase<OrbitUpWindowOld>
         }
     }
 
-    /// <summary>The acknowledge button shows for these notices only; the others close by the cross.</summary>
-    public static bool ShowsGot(TipType type) => type is TipType.SceneUnlock or TipType.OrderUnlock;
+    /// <summary>The acknowledge button shows for the new-park notice only, which has no cross; the others close by the cross.</summary>
+    public static bool ShowsGot(TipType type) => type is TipType.SceneUnlock;
 
     // Sized as soon as the kind is known, before the pop-in, so the panel never jumps.
     public override void RefreshUI(TipType type, string icon)
